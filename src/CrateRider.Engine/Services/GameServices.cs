@@ -1,0 +1,31 @@
+using CrateRider.Engine.Storage;
+
+namespace CrateRider.Engine.Services;
+
+/// <summary>
+/// The services a world runs with. The desktop host passes the real ones; tests pass scripted
+/// doubles. Held for the world's whole life.
+/// </summary>
+public sealed class GameServices
+{
+    /// <summary>Stored settings.</summary>
+    public required ISettingsStore Settings { get; init; }
+
+    /// <summary>The local date and time.</summary>
+    public required IClock Clock { get; init; }
+
+    /// <summary>Random numbers.</summary>
+    public required IRandom Random { get; init; }
+
+    /// <summary>The log.</summary>
+    public required ILog Log { get; init; }
+
+    /// <summary>The device.</summary>
+    public required IDevice Device { get; init; }
+
+    /// <summary>Adverts.</summary>
+    public required IAdvertising Ads { get; init; }
+
+    /// <summary>Analytics.</summary>
+    public required IAnalytics Analytics { get; init; }
+}

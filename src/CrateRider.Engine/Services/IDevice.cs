@@ -1,0 +1,14 @@
+namespace CrateRider.Engine.Services;
+
+/// <summary>What the device offers the game besides input and output.</summary>
+public interface IDevice
+{
+    /// <summary>
+    /// Opens <paramref name="address"/> (a web or store address) with the system's handler. The text
+    /// is never passed through a shell; an address that cannot be opened is logged, nothing more.
+    /// </summary>
+    void OpenUrl(string address);
+
+    /// <summary>The application's package identifier.</summary>
+    string PackageIdentifier { get; }
+}

@@ -1,0 +1,39 @@
+namespace CrateRider.Engine.Storage;
+
+/// <summary>
+/// Named 32-bit integers and texts that outlive the program. Reads take a default for a key that
+/// was never written; every write is visible to every later read at once. Keys are never deleted.
+/// Called on the main thread only.
+/// </summary>
+public interface ISettingsStore
+{
+    /// <summary>The stored integer under <paramref name="key"/>, or <paramref name="defaultValue"/> if none is stored.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, visible to the next read at once.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>The stored text under <paramref name="key"/>, or <paramref name="defaultValue"/> if none is stored.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, visible to the next read at once.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>True when an integer is stored under <paramref name="key"/>.</summary>
+    bool HasInt(string key);
+
+    /// <summary>True when a text is stored under <paramref name="key"/>.</summary>
+    bool HasString(string key);
+
+    /// <summary>A copy of every stored integer, ordered by key; for dumps and tools, not for play.</summary>
+    IReadOnlyDictionary<string, int> SnapshotInts();
+
+    /// <summary>A copy of every stored text, ordered by key; for dumps and tools, not for play.</summary>
+    IReadOnlyDictionary<string, string> SnapshotStrings();
+
+    /// <summary>
+    /// Makes the writes so far durable. The engine calls it at the end of every frame; a store with
+    /// nothing new to write does nothing.
+    /// </summary>
+    void Flush();
+}
