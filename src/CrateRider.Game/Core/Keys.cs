@@ -1,0 +1,73 @@
+using System.Globalization;
+
+namespace CrateRider.Game.Core;
+
+/// <summary>
+/// Every stored key of the game, with its default. No other code spells a key: read and write
+/// through these names so that a typo cannot silently start a second counter.
+/// </summary>
+public static class Keys
+{
+    /// <summary>The current level, counted from 1 over the player's whole history.</summary>
+    public const string Level = "level";
+
+    /// <summary>Default of <see cref="Level"/>.</summary>
+    public const int LevelDefault = 1;
+
+    /// <summary>The coin balance.</summary>
+    public const string Gem = "GEM";
+
+    /// <summary>Level of the coin-yield upgrade, 0 to <see cref="UpgradeMax"/>.</summary>
+    public const string MultiGem = "MULTIGEM";
+
+    /// <summary>Level of the start-box upgrade, 0 to <see cref="UpgradeMax"/>.</summary>
+    public const string BoxPlayGame = "BOXPLAYGAME";
+
+    /// <summary>The highest level of either upgrade.</summary>
+    public const int UpgradeMax = 4;
+
+    /// <summary>Index of the chosen box skin.</summary>
+    public const string MaterialBox = "MATERIALBOX";
+
+    /// <summary>Index of the chosen character.</summary>
+    public const string Characters = "CHARACTERS";
+
+    /// <summary>1 for sound on, 0 for muted; also the volume of the sound-effect source.</summary>
+    public const string Sound = "Sound";
+
+    /// <summary>Default of <see cref="Sound"/>.</summary>
+    public const int SoundDefault = 1;
+
+    /// <summary>1 once the rating prompt is done with.</summary>
+    public const string RateGame = "RATEGAME";
+
+    /// <summary>The date ("MM/dd/yyyy") on which the day counter last advanced.</summary>
+    public const string DateNow = "DATENOW";
+
+    /// <summary>Default of <see cref="DateNow"/>.</summary>
+    public const string DateNowDefault = "01/01/0001";
+
+    /// <summary>Day of the current seven-day reward cycle.</summary>
+    public const string CountDay = "COUNTDAY";
+
+    /// <summary>Daily rewards already claimed in the current cycle.</summary>
+    public const string CountDayDone = "COUNTDAYDONE";
+
+    /// <summary>Number of box skins.</summary>
+    public const int BoxSkinCount = 9;
+
+    /// <summary>Number of characters.</summary>
+    public const int CharacterCount = 18;
+
+    /// <summary>Videos watched towards the free start-box upgrade from level <paramref name="level"/> (1 to 3).</summary>
+    public static string BoxUp(int level) => "BOXUP" + Decimal(level);
+
+    /// <summary>1 when box skin <paramref name="index"/> is owned.</summary>
+    public static string Box(int index) => "BOX_" + Decimal(index);
+
+    /// <summary>1 when character <paramref name="index"/> is owned.</summary>
+    public static string Human(int index) => "HUMAN_" + Decimal(index);
+
+    // Plain decimal, no separator, no leading zeros, whatever the machine's culture.
+    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
