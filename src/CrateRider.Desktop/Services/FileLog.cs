@@ -13,7 +13,7 @@ internal sealed class FileLog : ILog, IDisposable
     public const string FileName = "craterider.log";
 
     // The log is for looking back at recent sessions; beyond this the old part is kept once, then dropped.
-    private const long rollOverBytes = 4 * 1024 * 1024;
+    private const long RollOverBytes = 4 * 1024 * 1024;
 
     private readonly StreamWriter? file;
     private readonly ILog lines;
@@ -53,7 +53,7 @@ internal sealed class FileLog : ILog, IDisposable
     private static void RollOver(string path)
     {
         var info = new FileInfo(path);
-        if (info.Exists && info.Length > rollOverBytes)
+        if (info.Exists && info.Length > RollOverBytes)
         {
             File.Move(path, Path.ChangeExtension(path, ".old.log"), overwrite: true);
         }

@@ -9,7 +9,7 @@ namespace CrateRider.Engine.Services;
 public static class Addresses
 {
     // Long enough for any store or web page the game links to; an address beyond it is not ours.
-    private const int maxLength = 2048;
+    private const int MaxLength = 2048;
 
     /// <summary>
     /// True when <paramref name="address"/> may be handed to the system's opener; <paramref name="uri"/>
@@ -19,7 +19,7 @@ public static class Addresses
     public static bool TryParseOpenable(string? address, [NotNullWhen(true)] out Uri? uri)
     {
         uri = null;
-        if (string.IsNullOrEmpty(address) || address.Length > maxLength)
+        if (string.IsNullOrEmpty(address) || address.Length > MaxLength)
         {
             return false;
         }

@@ -8,7 +8,7 @@ namespace CrateRider.Engine.Services;
 public sealed class SeededRandom : IRandom
 {
     // 2^24 steps is the resolution of a float's mantissa in [0, 1]; one more step reaches 1 itself.
-    private const int floatSteps = 1 << 24;
+    private const int FloatSteps = 1 << 24;
 
     private readonly Random random;
 
@@ -40,7 +40,7 @@ public sealed class SeededRandom : IRandom
     /// </summary>
     public float Range(float min, float max)
     {
-        var t = random.Next(floatSteps + 1) / (double)floatSteps;
+        var t = random.Next(FloatSteps + 1) / (double)FloatSteps;
         var value = (float)(min + ((max - (double)min) * t));
         // Rounding to float can land a hair outside the ends.
         return Math.Clamp(value, Math.Min(min, max), Math.Max(min, max));

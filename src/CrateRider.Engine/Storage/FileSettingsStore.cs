@@ -20,10 +20,10 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The name of the settings file inside the data folder.</summary>
     public const string FileName = "settings.json";
 
-    private const string tempFileName = FileName + ".tmp";
+    private const string TempFileName = FileName + ".tmp";
 
     // After a failed write, try again only every so many flushes: a full disk must not cost I/O every frame.
-    private const int retryEveryFlushes = 60;
+    private const int RetryEveryFlushes = 60;
 
     private readonly SettingsTable table = new();
     private readonly string tempPath;
@@ -44,7 +44,7 @@ public sealed class FileSettingsStore : ISettingsStore
         this.log = log;
         DataFolder = dataFolder;
         FilePath = Path.Combine(dataFolder, FileName);
-        tempPath = Path.Combine(dataFolder, tempFileName);
+        tempPath = Path.Combine(dataFolder, TempFileName);
         RemoveUnfinishedWrite();
         Persistent = Load(clock);
         table.MarkClean();
@@ -120,7 +120,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            flushesUntilRetry = retryEveryFlushes;
+            flushesUntilRetry = RetryEveryFlushes;
             if (!failing)
             {
                 failing = true;

@@ -14,7 +14,7 @@ internal static class SettingsFile
     public const string IntsProperty = "ints";
     public const string StringsProperty = "strings";
 
-    private static readonly JsonWriterOptions writerOptions = new()
+    private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
         NewLine = "\n",
@@ -23,7 +23,7 @@ internal static class SettingsFile
     };
 
     // Hand edits are welcome, so forgive what editors and people commonly add.
-    private static readonly JsonDocumentOptions readerOptions = new()
+    private static readonly JsonDocumentOptions ReaderOptions = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
@@ -33,7 +33,7 @@ internal static class SettingsFile
     public static byte[] Serialize(SettingsTable table)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
             writer.WriteStartObject(IntsProperty);
@@ -71,7 +71,7 @@ internal static class SettingsFile
 
         try
         {
-            using var document = JsonDocument.Parse(bytes, readerOptions);
+            using var document = JsonDocument.Parse(bytes, ReaderOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
