@@ -77,10 +77,13 @@ public sealed class FileSettingsStoreTests : IDisposable
         // With the file gone, any write at all would bring it back.
         File.Delete(SettingsPath);
         store.Flush();
+        Assert.False(File.Exists(SettingsPath));
         store.SetInt("level", 2);
+        store.Flush();
+        Assert.False(File.Exists(SettingsPath));
+
         store.SetString("DATENOW", "x");
         store.SetString("DATENOW", "y");
-        Assert.False(File.Exists(SettingsPath));
         store.Flush();
 
         Assert.True(File.Exists(SettingsPath));
