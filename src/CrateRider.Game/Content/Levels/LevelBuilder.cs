@@ -18,6 +18,10 @@ public static class LevelBuilder
     public const string GroundTag = "BoxGround";
 
     private const float WaterMargin = 300f;
+    private const float MaxSlabLength = 120f;
+    private const float MaxSideways = 0.5f;
+    private const float MaxUpDown = 0.02f;
+    private const float SlabOverlap = 0.5f;
 
     /// <summary>Builds <paramref name="layout"/> (a checked one) in <paramref name="world"/> and returns its root.</summary>
     public static GameObject Build(World world, LevelLayout layout, LevelAssets assets)
@@ -69,18 +73,41 @@ public static class LevelBuilder
         renderer.CastShadows = false;
     }
 
-    // Slabs a little longer than their spacing, so the seams between them never catch a box.
+    // Straight slabs along the road, each as long as the curve lets it be: a slab ends where the
+    // centre line would leave it by more than a kerb's width sideways or a hair up or down. Fewer
+    // slabs make a layout quicker to put into the physics world. They overlap a little, so the
+    // seams never catch a box.
     private static void RoadSlabs(World world, GameObject root, Track track)
     {
         var slabs = new GameObject(world, "RoadColliders", root.Transform);
-        int count = Math.Max(1, (int)Math.Ceiling(track.Length / LevelGeometry.RoadPieceLength));
-        float piece = (float)(track.Length / count);
-        for (int i = 0; i < count; i++)
+        double length = track.Length;
+        double start = 0;
+        int index = 0;
+        while (start < length - 1e-3)
         {
-            var f = track.FrameAtDistance((i + 0.5) * piece);
-            var slab = new GameObject(world, "Road_" + i, slabs.Transform) { Tag = GroundTag };
+            double end = Math.Min(length, start + LevelGeometry.RoadPieceLength);
+            while (end < length && end - start < MaxSlabLength && Fits(track, start, Math.Min(length, end + LevelGeometry.RoadPieceLength))) end = Math.Min(length, end + LevelGeometry.RoadPieceLength);
+            var a = track.FrameAtDistance(start).Position;
+            var b = track.FrameAtDistance(end).Position;
+            var f = Track.MakeFrame((a + b) / 2, Vector3.Normalize(b - a));
+            var slab = new GameObject(world, "Road_" + index++, slabs.Transform) { Tag = GroundTag };
             slab.Transform.SetPositionAndRotation(f.Position - (f.Up * (LevelGeometry.RoadDepth + (LevelGeometry.RoadThickness / 2))), f.Rotation);
-            slab.AddComponent<BoxCollider>().Size = new Vector3(2 * LevelGeometry.RoadHalfWidth, LevelGeometry.RoadThickness, piece + 0.5f);
+            slab.AddComponent<BoxCollider>().Size = new Vector3(2 * LevelGeometry.RoadHalfWidth, LevelGeometry.RoadThickness, Vector3.Distance(a, b) + SlabOverlap);
+            start = end;
         }
+    }
+
+    private static bool Fits(Track track, double from, double to)
+    {
+        var a = track.FrameAtDistance(from).Position;
+        var b = track.FrameAtDistance(to).Position;
+        var f = Track.MakeFrame(a, Vector3.Normalize(b - a));
+        for (double s = from; s <= to; s += LevelGeometry.RoadPieceLength / 2)
+        {
+            var d = track.FrameAtDistance(s).Position - a;
+            if (MathF.Abs(Vector3.Dot(d, f.Right)) > MaxSideways || MathF.Abs(Vector3.Dot(d, f.Up)) > MaxUpDown) return false;
+        }
+
+        return true;
     }
 }
