@@ -8,12 +8,13 @@ internal static class TestWorld
 {
     public const float Frame = 1f / 60f;
 
-    public static World Create() => new(new GameServices
+    /// <summary>A world that rethrows; pass <paramref name="log"/> to test the exception guard with it.</summary>
+    public static World Create(ILog? log = null) => new(new GameServices
     {
         Settings = new NullStore(),
         Clock = new NullClock(),
         Random = new NullRandom(),
-        Log = new ThrowingLog(),
+        Log = log ?? new ThrowingLog(),
         Device = new NullDevice(),
         Ads = new NullAds(),
         Analytics = new NullAnalytics(),
