@@ -3,93 +3,17 @@ using CrateRider.Engine.Storage;
 
 namespace CrateRider.Bench.Foundation;
 
-/// <summary>Services that do nothing, so a benchmark measures the engine and not them.</summary>
+/// <summary>The scripted services the tests use, so a benchmark measures the engine and not them.</summary>
 internal static class BenchServices
 {
     public static GameServices Create() => new()
     {
-        Settings = new Store(),
-        Clock = new Clock(),
-        Random = new Dice(),
-        Log = new Log(),
-        Device = new Device(),
-        Ads = new Ads(),
-        Analytics = new Analytics(),
+        Settings = new InMemorySettingsStore(),
+        Clock = new FixedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
+        Random = new SeededRandom(1),
+        Log = new MemoryLog(),
+        Device = new ScriptedDevice(),
+        Ads = new ScriptedAdvertising(AdMode.Complete),
+        Analytics = new ScriptedAnalytics(0),
     };
-
-    private sealed class Store : ISettingsStore
-    {
-        private readonly Dictionary<string, int> ints = [];
-        private readonly Dictionary<string, string> strings = [];
-
-        public int GetInt(string key, int defaultValue = 0) => ints.GetValueOrDefault(key, defaultValue);
-
-        public void SetInt(string key, int value) => ints[key] = value;
-
-        public string GetString(string key, string defaultValue = "") => strings.GetValueOrDefault(key, defaultValue);
-
-        public void SetString(string key, string value) => strings[key] = value;
-
-        public bool HasInt(string key) => ints.ContainsKey(key);
-
-        public bool HasString(string key) => strings.ContainsKey(key);
-
-        public IReadOnlyDictionary<string, int> SnapshotInts() => new SortedDictionary<string, int>(ints);
-
-        public IReadOnlyDictionary<string, string> SnapshotStrings() => new SortedDictionary<string, string>(strings);
-
-        public void Flush() { }
-    }
-
-    private sealed class Clock : IClock
-    {
-        public DateTime Now => new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
-    }
-
-    private sealed class Dice : IRandom
-    {
-        public int Range(int minInclusive, int maxInclusive) => minInclusive;
-
-        public float Range(float min, float max) => min;
-    }
-
-    private sealed class Log : ILog
-    {
-        public void Info(string message) { }
-
-        public void Error(string message) => throw new InvalidOperationException(message);
-    }
-
-    private sealed class Device : IDevice
-    {
-        public string PackageIdentifier => "bench";
-
-        public void OpenUrl(string address) { }
-    }
-
-    private sealed class Ads : IAdvertising
-    {
-        public bool IsShowing => false;
-
-        public void InitializeNetwork(Action completed) { }
-
-        public void Initialize() { }
-
-        public void ShowBanner(BannerPosition position) { }
-
-        public void HideBanner() { }
-
-        public void ShowInterstitial(Action<string> closed) { }
-
-        public void ShowRewardedVideo(Action<bool, string> completed) { }
-    }
-
-    private sealed class Analytics : IAnalytics
-    {
-        public bool CollectionEnabled { get; private set; }
-
-        public Task<int> CheckAndFixDependenciesAsync() => Task.FromResult(0);
-
-        public void SetCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
-    }
 }

@@ -178,9 +178,9 @@ public sealed class TweenerTests
     [Fact]
     public void CompletionCallback_ThatThrows_IsLoggedAndPlayGoesOn_WhenNotRethrowing()
     {
-        var log = new ErrorLog();
-        var guarded = TestWorld.Create(log);
+        var guarded = TestWorld.Create();
         guarded.RethrowExceptions = false;
+        var log = (MemoryLog)guarded.Log;
         var a = new GameObject(guarded, "A").Transform;
         var b = new GameObject(guarded, "B").Transform;
         a.TweenLocalMoveX(1f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
@@ -201,14 +201,5 @@ public sealed class TweenerTests
         public Tweener? Tween { get; private set; }
 
         protected override void Update() => Tween ??= Transform.TweenLocalMoveX(1f, 1f).SetEase(Ease.Linear);
-    }
-
-    private sealed class ErrorLog : ILog
-    {
-        public List<string> Errors { get; } = [];
-
-        public void Info(string message) { }
-
-        public void Error(string message) => Errors.Add(message);
     }
 }

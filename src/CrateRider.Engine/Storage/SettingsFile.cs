@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using CrateRider.Engine.Services;
+
+namespace CrateRider.Engine.Storage;
+
+/// <summary>
+/// The text form of the settings file: <c>{"ints": {KEY: number, ...}, "strings": {KEY: text, ...}}</c>,
+/// keys sorted, indented, so that a person can read, diff and edit it.
+/// </summary>
+internal static class SettingsFile
+{
+    public const string IntsProperty = "ints";
+    public const string StringsProperty = "strings";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        NewLine = "\n",
+        // The file is read by people, not embedded in a page: keep non-ASCII text and '+' as typed.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    // Hand edits are welcome, so forgive what editors and people commonly add.
+    private static readonly JsonDocumentOptions ReaderOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 16,
+    };
+
+    public static byte[] Serialize(SettingsTable table)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject(IntsProperty);
+            foreach (var (key, value) in table.Ints)
+            {
+                writer.WriteNumber(key, value);
+            }
+
+            writer.WriteEndObject();
+            writer.WriteStartObject(StringsProperty);
+            foreach (var (key, value) in table.Strings)
+            {
+                writer.WriteString(key, value);
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Reads <paramref name="bytes"/> into <paramref name="table"/>. Returns null when the text is
+    /// usable (single values of the wrong type are skipped and logged), or why the whole file is not.
+    /// </summary>
+    public static string? TryParse(ReadOnlyMemory<byte> bytes, SettingsTable table, ILog log)
+    {
+        // Some editors save a byte-order mark, which the JSON reader does not accept.
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, ReaderOptions);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return $"the top level is {Describe(root.ValueKind)}, not an object";
+            }
+
+            foreach (var section in root.EnumerateObject())
+            {
+                var known = section.NameEquals(IntsProperty) || section.NameEquals(StringsProperty);
+                if (known && section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    return $"\"{section.Name}\" is {Describe(section.Value.ValueKind)}, not an object";
+                }
+
+                if (!known)
+                {
+                    log.Error($"settings: ignored the unknown entry \"{section.Name}\": {Excerpt(section.Value)}");
+                }
+            }
+
+            // Sections are checked before any value is taken, so a rejected file leaves the table untouched.
+            if (root.TryGetProperty(IntsProperty, out var ints))
+            {
+                ReadInts(ints, table, log);
+            }
+
+            if (root.TryGetProperty(StringsProperty, out var strings))
+            {
+                ReadStrings(strings, table, log);
+            }
+
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Text that is not valid UTF-8 surfaces here when a string is decoded.
+            return e.Message;
+        }
+    }
+
+    private static void ReadInts(JsonElement section, SettingsTable table, ILog log)
+    {
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
+            {
+                table.SetInt(entry.Name, value);
+            }
+            else
+            {
+                log.Error($"settings: ignored ints.\"{entry.Name}\": {Excerpt(entry.Value)} is not a 32-bit whole number");
+            }
+        }
+    }
+
+    private static void ReadStrings(JsonElement section, SettingsTable table, ILog log)
+    {
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (entry.Value.ValueKind == JsonValueKind.String)
+            {
+                table.SetString(entry.Name, entry.Value.GetString()!);
+            }
+            else
+            {
+                log.Error($"settings: ignored strings.\"{entry.Name}\": {Excerpt(entry.Value)} is not a text");
+            }
+        }
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => kind.ToString().ToLower(CultureInfo.InvariantCulture),
+    };
+
+    // The raw text goes into the log so that a value dropped from the file can still be recovered by hand.
+    private static string Excerpt(JsonElement value)
+    {
+        var text = value.GetRawText();
+        return text.Length <= 200 ? text : string.Concat(text.AsSpan(0, 200), "...");
+    }
+}
