@@ -77,7 +77,8 @@ public abstract class Tween
     /// <summary>
     /// Puts the tween at <paramref name="elapsed"/> seconds (delay included), as if that much game
     /// time had passed; reaching the end completes it. For tests and tools. Not for a step of a
-    /// sequence: move the sequence instead.
+    /// sequence: move the sequence instead. A sequence moved back leaves its finished steps and
+    /// called callbacks as they are.
     /// </summary>
     public void Goto(double elapsed)
     {
