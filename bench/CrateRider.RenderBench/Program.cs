@@ -14,10 +14,10 @@ internal static class Program
         string? shot = args.Length > 2 ? args[2] : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(576, 1024, "render bench");
-        var (p, n, uv, t) = TestCube.Build();
-        var cube = GpuMesh.Upload(p, n, uv, t);
+        var shape = PrimitiveMeshes.Cube();
+        var cube = GpuMesh.Upload(shape.Positions, shape.Normals, shape.Uvs, shape.Triangles);
         var pipeline = new LitPipeline(shadows: args.Length < 4);
-        var batch = new InstanceBatch(cube, 0);
+        var batch = new InstanceBatch(cube, 0, true);
         var batches = new List<InstanceBatch> { batch };
         var times = new List<double>(frames);
         var sw = new Stopwatch();
@@ -25,6 +25,7 @@ internal static class Program
         {
             sw.Restart();
             batch.Clear();
+            batch.Add(Matrix4x4.CreateScale(30, 0.2f, 90) * Matrix4x4.CreateTranslation(0, -0.1f, 40), new Vector3(0.95f, 0.85f, 0.7f), false);
             for (int i = 0; i < 400; i++)
             {
                 float x = ((i % 8) - 3.5f) * 1.6f, z = (i / 8) * 1.6f;

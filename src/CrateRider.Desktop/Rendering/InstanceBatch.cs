@@ -11,11 +11,14 @@ internal sealed class InstanceBatch
 {
     private Matrix4x4[] matrices = new Matrix4x4[16];
 
-    public InstanceBatch(Mesh mesh, uint textureId)
+    public InstanceBatch(Mesh mesh, uint textureId, bool castsShadows)
     {
         Mesh = mesh;
         TextureId = textureId;
+        CastsShadows = castsShadows;
     }
+
+    public bool CastsShadows { get; }
 
     public Mesh Mesh { get; }
 

@@ -81,9 +81,10 @@ internal sealed unsafe class LitPipeline : IDisposable
         Begin3D(Matrix4x4.Identity, lightViewProj);
         // The light's view does not mirror z like the camera's, so both faces go in.
         Rlgl.DisableBackfaceCulling();
-        foreach (var batch in batches)
+        for (int i = 0; i < batches.Count; i++)
         {
-            if (batch.Count > 0) Raylib.DrawMeshInstanced(batch.Mesh, depthMaterial, batch.Matrices, batch.Count);
+            var batch = batches[i];
+            if (batch.Count > 0 && batch.CastsShadows) Raylib.DrawMeshInstanced(batch.Mesh, depthMaterial, batch.Matrices, batch.Count);
         }
 
         Rlgl.EnableBackfaceCulling();
@@ -97,8 +98,11 @@ internal sealed unsafe class LitPipeline : IDisposable
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(Shadows ? shadowTarget.Depth.Id : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
-        foreach (var batch in batches)
+        // Engine meshes are counter-clockwise in left-handed axes; the view's mirror turns that into
+        // counter-clockwise for GL, so raylib's default back-face culling holds.
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (batch.Count > 0) Raylib.DrawMeshInstanced(batch.Mesh, MaterialFor(batch.TextureId), batch.Matrices, batch.Count);
         }
     }

@@ -9,10 +9,10 @@ internal static class RenderTheme
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
 
     /// <summary>Warm direct light.</summary>
-    public static readonly Vector3 LightColor = new(0.78f, 0.74f, 0.66f);
+    public static readonly Vector3 LightColor = new(0.72f, 0.68f, 0.6f);
 
     /// <summary>Ambient from above: a cool, bright sky keeps shaded sides colourful.</summary>
-    public static readonly Vector3 SkyAmbient = new(0.52f, 0.56f, 0.66f);
+    public static readonly Vector3 SkyAmbient = new(0.46f, 0.5f, 0.6f);
 
     /// <summary>Ambient from below, bounced off a sunny ground.</summary>
     public static readonly Vector3 GroundAmbient = new(0.38f, 0.34f, 0.32f);
