@@ -1,4 +1,5 @@
 using System.Numerics;
+using CrateRider.Engine.Rendering;
 using Raylib_cs;
 
 namespace CrateRider.Desktop.Rendering;
@@ -56,14 +57,20 @@ internal sealed unsafe class LitPipeline : IDisposable
     }
 
     /// <summary>Sets the frame's light, fog and camera uniforms.</summary>
-    public void SetFrame(Vector3 cameraPosition, Vector3 fogColor, Vector3 shadowFocus)
+    public void SetFrame(Vector3 cameraPosition, Vector3 fogColor, Vector3 shadowFocus, Light? light = null)
     {
-        lightViewProj = ViewMatrices.LightViewProjection(shadowFocus, RenderTheme.LightDirection, RenderTheme.ShadowHalfExtent, RenderTheme.ShadowMapSize);
+        // A scene's own sun wins; the theme's values light scenes that have none.
+        var direction = light is null ? RenderTheme.LightDirection : Vector3.Normalize(light.Direction);
+        var color = light is null ? RenderTheme.LightColor : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity * RenderTheme.LightScale;
+        var ambient = light is null ? RenderTheme.SkyAmbient : new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B);
+        var sky = light is null ? RenderTheme.SkyAmbient : ambient * RenderTheme.SkyAmbientScale;
+        var ground = light is null ? RenderTheme.GroundAmbient : ambient * RenderTheme.GroundAmbientScale;
+        lightViewProj = ViewMatrices.LightViewProjection(shadowFocus, direction, RenderTheme.ShadowHalfExtent, RenderTheme.ShadowMapSize);
         Raylib.SetShaderValueMatrix(lit, locLightViewProj, Matrix4x4.Transpose(lightViewProj));
-        Raylib.SetShaderValue(lit, locLightDir, RenderTheme.LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, locLightColor, RenderTheme.LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, locSky, RenderTheme.SkyAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, locGround, RenderTheme.GroundAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, locLightDir, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, locLightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, locSky, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, locGround, ground, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, locViewPos, cameraPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, locFogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, locFogRange, RenderTheme.FogRange, ShaderUniformDataType.Vec2);

@@ -17,6 +17,15 @@ internal static class RenderTheme
     /// <summary>Ambient from below, bounced off a sunny ground.</summary>
     public static readonly Vector3 GroundAmbient = new(0.38f, 0.34f, 0.32f);
 
+    /// <summary>A scene light's colour times intensity is scaled by this: the half-Lambert term already brightens.</summary>
+    public const float LightScale = 0.72f;
+
+    /// <summary>A scene light's single ambient colour, brightened for surfaces facing the sky.</summary>
+    public const float SkyAmbientScale = 1.1f;
+
+    /// <summary>A scene light's ambient colour, darkened for surfaces facing the ground.</summary>
+    public const float GroundAmbientScale = 0.8f;
+
     /// <summary>Distance from the camera where fog starts and where it has swallowed everything.</summary>
     public static readonly Vector2 FogRange = new(45f, 120f);
 
