@@ -1,5 +1,5 @@
 using System.Numerics;
-using CrateRider.Engine.Rendering;
+using Light = CrateRider.Engine.Rendering.Light;
 using Raylib_cs;
 
 namespace CrateRider.Desktop.Rendering;
