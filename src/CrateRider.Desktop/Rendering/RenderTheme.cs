@@ -18,7 +18,7 @@ internal static class RenderTheme
     public static readonly Vector3 GroundAmbient = new(0.38f, 0.34f, 0.32f);
 
     /// <summary>A scene light's colour times intensity is scaled by this: the half-Lambert term already brightens.</summary>
-    public const float LightScale = 0.72f;
+    public const float LightScale = 0.6f;
 
     /// <summary>A scene light's single ambient colour, brightened for surfaces facing the sky.</summary>
     public const float SkyAmbientScale = 1.1f;
@@ -30,13 +30,13 @@ internal static class RenderTheme
     public static readonly Vector2 FogRange = new(45f, 120f);
 
     /// <summary>Side of the square shadow map in texels.</summary>
-    public const int ShadowMapSize = 2048;
+    public const int ShadowMapSize = 1024;
 
     /// <summary>Half the width of the square area around the camera's focus that casts shadows, in world units.</summary>
-    public const float ShadowHalfExtent = 28f;
+    public const float ShadowHalfExtent = 20f;
 
     /// <summary>How far in front of the camera the shadowed area is centred.</summary>
-    public const float ShadowFocusDistance = 18f;
+    public const float ShadowFocusDistance = 14f;
 
     /// <summary>How dark a full shadow is: 1 takes all the direct light away.</summary>
     public const float ShadowStrength = 0.8f;

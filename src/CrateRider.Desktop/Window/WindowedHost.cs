@@ -64,7 +64,7 @@ public sealed class WindowedHost
     private int Loop()
     {
         using var window = new NativeWindow();
-        window.Open(options.Title);
+        window.Open(options.Title, options.Size);
         var screen = Screen.Of(world);
         var touch = TouchInput.Of(world);
         var input = new RaylibInputSource(screen);
@@ -117,7 +117,7 @@ public sealed class WindowedHost
 
                 Raylib.BeginDrawing();
                 scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
-                ui.Draw(world, uiTarget);
+                if (options.DrawUi) ui.Draw(world, uiTarget);
                 if (touch.IsPaused) overlay.Draw(overlayTarget, screen.Scaling);
                 while (screenshots.TryDequeue(out var path)) Capture(path);
                 Raylib.EndDrawing();

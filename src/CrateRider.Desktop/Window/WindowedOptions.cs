@@ -27,6 +27,12 @@ public sealed class WindowedOptions
     /// <summary>Pauses when the window loses focus; scripted runs switch it off.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 
+    /// <summary>A fixed window size in pixels (benchmarks, screenshots); null fits a portrait window to the screen.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Draws the UI; benchmarks switch it off to time the 3D view alone.</summary>
+    public bool DrawUi { get; init; } = true;
+
     /// <summary>Where log lines go.</summary>
     public Action<string> Log { get; init; } = Console.Error.WriteLine;
 }
