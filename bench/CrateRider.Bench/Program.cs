@@ -1,12 +1,19 @@
 using BenchmarkDotNet.Running;
+using CrateRider.Bench.Physics;
 
 namespace CrateRider.Bench;
 
+/// <summary>Benchmarks: <c>physics-steps</c> for the per-step physics measurement, <c>levels-memory [n]</c> for the layout replacement soak, anything else for BenchmarkDotNet.</summary>
 internal static class Program
 {
-    // "levels-memory" runs the replacement soak; anything else goes to BenchmarkDotNet's switcher.
     private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "physics-steps")
+        {
+            PhysicsStepMeasurement.Run(Console.Out);
+            return 0;
+        }
+
         if (args is ["levels-memory", ..]) return Levels.ReplacementMemory.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 500);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
