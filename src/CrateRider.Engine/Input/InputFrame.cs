@@ -1,0 +1,68 @@
+using System.Numerics;
+using CrateRider.Engine.Rendering;
+
+namespace CrateRider.Engine.Input;
+
+/// <summary>
+/// The raw input of one frame, written by the <see cref="IInputSource"/>s and read by
+/// <see cref="TouchInput"/>. Sources combine: the pointer is held if any source holds it (the first
+/// to set it gives the position), movements and steering add up, keys are or-ed together.
+/// </summary>
+public sealed class InputFrame
+{
+    /// <summary>The frame's real duration in seconds.</summary>
+    public float DeltaTime { get; internal set; }
+
+    /// <summary>True when a pointer (mouse button or finger) is held.</summary>
+    public bool PointerDown { get; set; }
+
+    /// <summary>True when the pointer is over the window (a mouse hovering), held or not.</summary>
+    public bool PointerPresent { get; set; }
+
+    /// <summary>The pointer in canvas pixels.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The pointer's movement since the last frame in reference pixels (1080 across the window).</summary>
+    public Vector2 PointerDelta { get; set; }
+
+    /// <summary>Keys held now.</summary>
+    public InputKeys HeldKeys { get; set; }
+
+    /// <summary>Keys pressed since the last frame, even if already released again.</summary>
+    public InputKeys PressedKeys { get; set; }
+
+    /// <summary>Analog steering from −1 (left) to 1 (right), e.g. a gamepad stick; keys add to it.</summary>
+    public float Steer { get; set; }
+
+    /// <summary>Mouse wheel movement this frame in notches, positive away from the user.</summary>
+    public float Scroll { get; set; }
+
+    /// <summary>Sets the pointer from screen pixels, converting with <paramref name="screen"/>; a held pointer stays held.</summary>
+    public void SetPointerFromScreen(Screen screen, bool down, Vector2 screenPosition, Vector2 screenDelta)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        SetPointer(down, screen.ScreenToCanvas(screenPosition), screen.ScreenDeltaToReference(screenDelta));
+    }
+
+    /// <summary>Sets the pointer in canvas pixels with a movement in reference pixels.</summary>
+    public void SetPointer(bool down, Vector2 canvasPosition, Vector2 referenceDelta)
+    {
+        if (!PointerPresent || (down && !PointerDown)) PointerPosition = canvasPosition;
+        PointerPresent = true;
+        PointerDown |= down;
+        PointerDelta += referenceDelta;
+    }
+
+    internal void Clear(float dt)
+    {
+        DeltaTime = dt;
+        PointerDown = false;
+        PointerPresent = false;
+        PointerPosition = default;
+        PointerDelta = default;
+        HeldKeys = InputKeys.None;
+        PressedKeys = InputKeys.None;
+        Steer = 0f;
+        Scroll = 0f;
+    }
+}

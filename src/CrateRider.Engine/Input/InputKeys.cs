@@ -1,0 +1,24 @@
+namespace CrateRider.Engine.Input;
+
+/// <summary>The keys the game knows, as flags; backends map physical keys onto them (A onto left, D onto right).</summary>
+[Flags]
+public enum InputKeys
+{
+    /// <summary>No key.</summary>
+    None = 0,
+
+    /// <summary>Steer left (← or A).</summary>
+    Left = 1,
+
+    /// <summary>Steer right (→ or D).</summary>
+    Right = 2,
+
+    /// <summary>Space: the main button.</summary>
+    Space = 4,
+
+    /// <summary>Enter: the main button.</summary>
+    Enter = 8,
+
+    /// <summary>Escape: back, or pause.</summary>
+    Escape = 16,
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using CrateRider.Engine.Rendering;
+using CrateRider.Engine.UI;
+
+namespace CrateRider.Engine.Input;
+
+/// <summary>
+/// The game's view of input: at most one touch (a finger or the held mouse, or steering from the
+/// keyboard or a gamepad as a steady horizontal drag through the same path), the keys, the pause
+/// state, and the delivery of button clicks. Runs in the input stage of each frame, before physics
+/// and components: it polls the sources, lays out the UI, tests the pointer against it and calls
+/// click handlers; what it reports stays the same for the rest of the frame.
+/// </summary>
+public sealed partial class TouchInput : IWorldSystem
+{
+    // Feel constants: the drag rate of keyboard and gamepad steering, and how far a press may move
+    // before it is steering rather than a click.
+    /// <summary>Default for <see cref="KeyboardSteerRate"/>, in reference pixels per second.</summary>
+    public const float DefaultKeyboardSteerRate = 600f;
+
+    /// <summary>Default for <see cref="ClickDragThreshold"/>, in canvas pixels.</summary>
+    public const float DefaultClickDragThreshold = 24f;
+
+    private readonly World world;
+    private readonly List<IInputSource> sources = [];
+    private readonly List<Button> queuedClicks = [];
+    private readonly InputFrame frame = new();
+    private Touch touch;
+    private int touchCount;
+    private bool wasDown;
+
+    private TouchInput(World world) => this.world = world;
+
+    /// <summary>Speed of the synthetic drag while a steering key is held (or the stick is full over), in reference pixels per second.</summary>
+    public float KeyboardSteerRate { get; set; } = DefaultKeyboardSteerRate;
+
+    /// <summary>A press that moves farther than this from where it began (canvas pixels) is steering and no longer a click.</summary>
+    public float ClickDragThreshold { get; set; } = DefaultClickDragThreshold;
+
+    /// <summary>Canvas pixels the content of a scroll view moves per wheel notch.</summary>
+    public float WheelScrollStep { get; set; } = 120f;
+
+    /// <summary>Number of touches this frame: 0 or 1 (a second finger is not reported).</summary>
+    public int TouchCount => touchCount;
+
+    /// <summary>The keys held this frame.</summary>
+    public InputKeys HeldKeys { get; private set; }
+
+    /// <summary>The keys pressed since the last frame.</summary>
+    public InputKeys PressedKeys { get; private set; }
+
+    /// <summary>The input of <paramref name="world"/>, added to it on first use.</summary>
+    public static TouchInput Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var found = world.GetSystem<TouchInput>();
+        if (found is not null) return found;
+        var created = new TouchInput(world);
+        world.AddSystem(created);
+        return created;
+    }
+
+    /// <summary>The touch at <paramref name="index"/> this frame; only index 0 exists, and only while <see cref="TouchCount"/> is 1.</summary>
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || touchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), $"There are {touchCount} touches.");
+        return touch;
+    }
+
+    /// <summary>True when all of <paramref name="keys"/> are held this frame.</summary>
+    public bool IsHeld(InputKeys keys) => (HeldKeys & keys) == keys && keys != InputKeys.None;
+
+    /// <summary>True when any of <paramref name="keys"/> was pressed since the last frame.</summary>
+    public bool WasPressed(InputKeys keys) => (PressedKeys & keys) != InputKeys.None;
+
+    /// <summary>Adds a source, polled after those added before it.</summary>
+    public void AddSource(IInputSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    /// <summary>Removes a source.</summary>
+    public void RemoveSource(IInputSource source) => sources.Remove(source);
+
+    /// <summary>Clicks <paramref name="button"/> in the input stage of the next frame, as a tap on it would (if it can still be clicked then).</summary>
+    public void QueueClick(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        queuedClicks.Add(button);
+    }
+
+    /// <inheritdoc />
+    public void OnInput(float unscaledDeltaTime)
+    {
+        frame.Clear(unscaledDeltaTime);
+        for (int i = 0; i < sources.Count; i++) sources[i].Poll(frame);
+        HeldKeys = frame.HeldKeys;
+        PressedKeys = frame.PressedKeys | (frame.HeldKeys & ~previousHeld);
+        previousHeld = frame.HeldKeys;
+
+        var ui = UiSystem.Of(world);
+        ui.Layout(Screen.Of(world).Scaling.CanvasSize);
+
+        if (HandleKeysAndPause(ui)) return;
+        UpdateTouch(unscaledDeltaTime);
+        UpdatePointer(ui);
+        DeliverQueuedClicks();
+    }
+
+    private InputKeys previousHeld;
+
+    private void UpdateTouch(float dt)
+    {
+        float steer = frame.Steer;
+        if ((frame.HeldKeys & InputKeys.Left) != 0) steer -= 1f;
+        if ((frame.HeldKeys & InputKeys.Right) != 0) steer += 1f;
+        steer = Math.Clamp(steer, -1f, 1f);
+
+        bool down = frame.PointerDown || steer != 0f;
+        var delta = frame.PointerDelta + new Vector2(steer * KeyboardSteerRate * dt, 0f);
+        var position = frame.PointerDown ? frame.PointerPosition : SteerAnchor(delta);
+
+        if (down && !wasDown)
+        {
+            touch = new Touch(TouchPhase.Began, position, Vector2.Zero);
+            touchCount = 1;
+        }
+        else if (down)
+        {
+            touch = new Touch(delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, position, delta);
+            touchCount = 1;
+        }
+        else if (wasDown)
+        {
+            touch = new Touch(TouchPhase.Ended, touch.Position, Vector2.Zero);
+            touchCount = 1;
+        }
+        else
+        {
+            touchCount = 0;
+        }
+
+        wasDown = down;
+    }
+
+    // A steering touch without a pointer sits in the lower middle of the canvas and moves with the drag.
+    private Vector2 SteerAnchor(Vector2 delta)
+    {
+        if (wasDown) return touch.Position + delta;
+        var size = Screen.Of(world).Scaling.CanvasSize;
+        return new Vector2(size.X * 0.5f, size.Y * 0.75f);
+    }
+
+    private void DeliverQueuedClicks()
+    {
+        for (int i = 0; i < queuedClicks.Count; i++) queuedClicks[i].Click();
+        queuedClicks.Clear();
+    }
+}

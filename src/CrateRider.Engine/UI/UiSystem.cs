@@ -1,0 +1,200 @@
+using System.Numerics;
+using CrateRider.Engine.Rendering;
+
+namespace CrateRider.Engine.UI;
+
+/// <summary>
+/// Lays out every live canvas of a world and answers pointer hits. <see cref="Layout()"/> runs in the
+/// input stage (before hits are tested) and the renderer calls it again after the tick, so what is
+/// drawn is the state the frame ended with. Both reuse their buffers: no allocation per frame once
+/// the buffers have grown to the UI's size.
+/// </summary>
+public sealed class UiSystem : IWorldSystem
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Button> buttons = [];
+    private UiNode[] nodes = new UiNode[256];
+    private int nodeCount;
+    private readonly Dictionary<Canvas, (int Start, int Count)> ranges = [];
+    private readonly World world;
+
+    private UiSystem(World world) => this.world = world;
+
+    /// <summary>Live, enabled canvases in draw order (after the last layout: by sort order, then the order they became live).</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The buttons laid out by the last layout, live and enabled, in draw order (topmost last).</summary>
+    public IReadOnlyList<Button> Buttons => buttons;
+
+    /// <summary>Every canvas's nodes from the last layout, canvases in draw order.</summary>
+    public ReadOnlySpan<UiNode> AllNodes => nodes.AsSpan(0, nodeCount);
+
+    /// <summary>The UI of <paramref name="world"/>, added to it on first use.</summary>
+    public static UiSystem Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var found = world.GetSystem<UiSystem>();
+        if (found is not null) return found;
+        var created = new UiSystem(world);
+        world.AddSystem(created);
+        return created;
+    }
+
+    /// <summary>Computes every rect and the draw lists for the world's current <see cref="Screen"/>.</summary>
+    public void Layout() => Layout(Screen.Of(world).Scaling.CanvasSize);
+
+    /// <summary>Computes every rect and the draw lists for a canvas of <paramref name="canvasSize"/> canvas pixels.</summary>
+    public void Layout(Vector2 canvasSize)
+    {
+        SortCanvases();
+        nodeCount = 0;
+        buttons.Clear();
+        var full = new UiRect(0f, 0f, canvasSize.X, canvasSize.Y);
+        foreach (var canvas in canvases)
+        {
+            int start = nodeCount;
+            Visit(canvas.GameObject, full, Vector2.One, Vector2.Zero, UiRect.Unbounded, null, isCanvasRoot: true);
+            ranges[canvas] = (start, nodeCount - start);
+        }
+    }
+
+    /// <summary>
+    /// The button a press at <paramref name="canvasPoint"/> goes to, from the last layout: the
+    /// topmost hit target under the point decides; it gives its button when that button can be
+    /// clicked, and null when it has none or the button is not interactable (a panel or a disabled
+    /// button on top blocks what lies below).
+    /// </summary>
+    public Button? HitTest(Vector2 canvasPoint)
+    {
+        for (int i = nodeCount - 1; i >= 0; i--)
+        {
+            ref readonly var n = ref nodes[i];
+            if (!n.IsHitTarget || !n.Rect.Contains(canvasPoint) || !n.Clip.Contains(canvasPoint)) continue;
+            return n.Button is { CanClick: true } b ? b : null;
+        }
+
+        return null;
+    }
+
+    /// <summary>The topmost laid-out scroll view whose viewport contains <paramref name="canvasPoint"/>, or null.</summary>
+    public ScrollView? ScrollViewAt(Vector2 canvasPoint)
+    {
+        for (int i = nodeCount - 1; i >= 0; i--)
+        {
+            ref readonly var n = ref nodes[i];
+            if (!n.Clip.Contains(canvasPoint)) continue;
+            for (var t = n.Object.Transform; t is not null; t = t.Parent)
+            {
+                var sv = t.GameObject.GetComponent<ScrollView>();
+                if (sv is not null && sv.IsActiveAndEnabled && (t.GameObject.GetComponent<RectTransform>()?.Rect.Contains(canvasPoint) ?? false)) return sv;
+                if (t.GameObject.GetComponent<Canvas>() is not null) break;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The topmost laid-out main button that can be clicked, or null.</summary>
+    public Button? MainButton()
+    {
+        for (int i = buttons.Count - 1; i >= 0; i--)
+        {
+            if (buttons[i].IsMainButton && buttons[i].CanClick) return buttons[i];
+        }
+
+        return null;
+    }
+
+    internal ReadOnlySpan<UiNode> NodesOf(Canvas canvas) =>
+        ranges.TryGetValue(canvas, out var r) && canvases.Contains(canvas) ? nodes.AsSpan(r.Start, r.Count) : [];
+
+    internal void Add(Canvas canvas) => canvases.Add(canvas);
+
+    internal void Remove(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        ranges.Remove(canvas);
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is almost always sorted already.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = c;
+        }
+    }
+
+    // frameScale/frameOffset map this object's local units to canvas pixels: canvas = offset + scale * local.
+    private void Visit(GameObject obj, UiRect parentLocal, Vector2 frameScale, Vector2 frameOffset, UiRect clip, Button? button, bool isCanvasRoot)
+    {
+        var local = parentLocal;
+        var scale = frameScale;
+        var offset = frameOffset;
+        var rt = isCanvasRoot ? null : obj.GetComponent<RectTransform>();
+        if (rt is not null)
+        {
+            local = rt.ComputeLocalRect(parentLocal);
+            var k = new Vector2(obj.Transform.LocalScale.X, obj.Transform.LocalScale.Y);
+            var pivot = new Vector2(local.X + (rt.Pivot.X * local.Width), local.Y + (rt.Pivot.Y * local.Height));
+            offset = frameOffset + (frameScale * pivot * (Vector2.One - k));
+            scale = frameScale * k;
+        }
+
+        var rect = new UiRect(offset.X + (scale.X * local.X), offset.Y + (scale.Y * local.Y), scale.X * local.Width, scale.Y * local.Height);
+        if (rt is not null)
+        {
+            rt.Rect = rect;
+            rt.LayoutScale = scale;
+        }
+
+        var ownButton = obj.GetComponent<Button>();
+        bool hasButton = ownButton is not null && ownButton.Enabled;
+        if (hasButton)
+        {
+            button = ownButton;
+            buttons.Add(ownButton!);
+        }
+
+        bool drewGraphic = false;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed)
+            {
+                Append(new UiNode(obj, g, button, rect, clip, scale));
+                drewGraphic = true;
+            }
+        }
+
+        if (hasButton && !drewGraphic) Append(new UiNode(obj, null, button, rect, clip, scale));
+
+        var scroll = obj.GetComponent<ScrollView>();
+        if (scroll is not null && scroll.Enabled) clip = clip.Intersect(rect);
+
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+
+            // A canvas below a canvas is laid out on its own, in its own sort order.
+            if (child.GetComponent<Canvas>() is { Enabled: true }) continue;
+            Visit(child, local, scale, offset, clip, button, isCanvasRoot: false);
+        }
+    }
+
+    private void Append(in UiNode node)
+    {
+        if (nodeCount == nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);
+        nodes[nodeCount++] = node;
+    }
+}
