@@ -11,7 +11,7 @@ namespace CrateRider.Engine.Physics;
 /// its root object. Each step the column is sorted bottom first and solved in one upward pass:
 /// a body integrates gravity and its forces along the root's up axis, then is placed no lower than
 /// what is under it (the column body below, already solved this step, or the top of level
-/// geometry under its footprint). Landing is inelastic: the body takes the velocity of what it
+/// geometry or of a free body under its footprint). Landing is inelastic: the body takes the velocity of what it
 /// lands on. So a column never overlaps itself, never rebounds, closes a gap exactly when gravity
 /// brings it down, and costs one pass over its members plus one tree query per member.
 /// </summary>
@@ -175,7 +175,8 @@ public sealed partial class PhysicsSystem
         {
             float f = float.NaN;
             var s = m.Nearby[k];
-            if (s.Mode == BodyMode.Static && !s.IsTrigger && !m.IsTrigger)
+            // Level geometry, and free bodies too (a crate just knocked out from under the column).
+            if (s.Mode is BodyMode.Static or BodyMode.Free && !s.IsTrigger && !m.IsTrigger)
             {
                 var box = s.WorldBox();
                 float top = Vector3.Dot(box.Center - group.RootPosition, group.Up) + box.Radius(group.Up);
@@ -241,7 +242,7 @@ public sealed partial class PhysicsSystem
 
             // Level geometry and anything trigger-related; solid moving bodies are Jitter2's business,
             // the column's own members the solver's.
-            bool wanted = other.Mode == BodyMode.Static || other.IsTrigger || self.IsTrigger;
+            bool wanted = other.Mode == BodyMode.Static || other.IsTrigger || self.IsTrigger || (group is not null && other.Mode == BodyMode.Free);
             if (group is not null && other.Group == group && other.Mode == BodyMode.Column && !other.IsTrigger && !self.IsTrigger) wanted = false;
             if (wanted) self.Nearby.Add(other);
         }

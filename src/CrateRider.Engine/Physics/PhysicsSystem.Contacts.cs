@@ -28,7 +28,7 @@ public sealed partial class PhysicsSystem
         ulong key = Key(a, b);
         if (pairs.TryGetValue(key, out var pair))
         {
-            pair.Stamp = stepIndex;
+            pair.Stamp = Math.Max(pair.Stamp, stepIndex);
             return;
         }
 
@@ -75,8 +75,18 @@ public sealed partial class PhysicsSystem
                 continue;
             }
 
+            // Resting counts for geometry it stands on; a wall top flush with a crate that stands on
+            // another crate is not touched.
+            if (other.Mode == BodyMode.Free)
+            {
+                // Side contacts with free bodies are Jitter2's; standing on one is the solver's.
+                if (m.Support == other) Touch(m, other, trigger: false);
+                continue;
+            }
+
             float floorAt = m.NearbyFloor[k];
-            bool resting = !float.IsNaN(floorAt) && MathF.Abs(m.SNew - floorAt) <= PhysicsTuning.ContactMargin;
+            bool onGeometry = m.Support is { Mode: BodyMode.Static };
+            bool resting = onGeometry && !float.IsNaN(floorAt) && MathF.Abs(m.SNew - floorAt) <= PhysicsTuning.ContactMargin;
             if (resting || Obb.Overlap(box, otherBox, -PhysicsTuning.SideSlop)) Touch(m, other, trigger: false);
         }
     }
@@ -99,7 +109,8 @@ public sealed partial class PhysicsSystem
         staleKeys.Clear();
         foreach (var (key, pair) in pairs)
         {
-            if (pair.Stamp == stepIndex) continue;
+            // A silenced pair waits a step longer: Jitter2 reports a newly free body's contacts a step late.
+            if (pair.Stamp >= stepIndex || (pair.Suppressed && pair.Stamp == stepIndex - 1)) continue;
             staleKeys.Add(key);
             if (!pair.Trigger && !pair.Suppressed) stepEnds.Add(new ContactEvent(ContactKind.End, pair.A, pair.B));
         }
@@ -119,6 +130,20 @@ public sealed partial class PhysicsSystem
         }
 
         body.Group = null;
+        KeepPairsThroughSwitch(body);
+    }
+
+    /// <summary>
+    /// A body changing kind keeps its other pairs through this step and the next, so that the source
+    /// that reports them from now on (Jitter2's arbiters, which appear a step or two after a body
+    /// turns dynamic) can take over without a spurious end and begin.
+    /// </summary>
+    private void KeepPairsThroughSwitch(PhysicsBody body)
+    {
+        foreach (var (_, pair) in pairs)
+        {
+            if (pair.A == body || pair.B == body) pair.Stamp = stepIndex + 1;
+        }
     }
 
     /// <summary>A body leaves physics: every solid pair of it ends.</summary>

@@ -111,7 +111,7 @@ public sealed partial class PhysicsSystem
         if (j.AffectedByGravity != rb.UseGravity) j.AffectedByGravity = rb.UseGravity;
         j.Friction = Math.Max(0f, rb.Friction);
         j.Restitution = Math.Clamp(rb.Bounciness, 0f, 1f);
-        var allowed = MapConstraints(rb.Constraints, t.Parent?.Rotation ?? Quaternion.Identity);
+        var allowed = t.Parent is null ? MotionAxes.All : MapConstraints(rb.Constraints, t.Parent.Rotation);
         if (j.AllowedMotion != allowed) j.AllowedMotion = allowed;
 
         var dv = rb.PendingVelocityChange;
@@ -155,7 +155,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>Free bodies: each axis frozen in the parent's frame is frozen about the world axis nearest to it.</summary>
+    /// <summary>Free bodies under a parent: each axis frozen in the parent's frame is frozen about the world axis nearest to it.</summary>
     private static MotionAxes MapConstraints(RigidbodyConstraints c, Quaternion parentRotation)
     {
         if (c == RigidbodyConstraints.None) return MotionAxes.All;

@@ -19,7 +19,7 @@ namespace CrateRider.Engine.Physics;
 /// <item><b>Kinematic</b> (<see cref="IsKinematic"/>, or every axis frozen): goes where its
 /// transform goes and pushes free bodies out of its way.</item>
 /// <item><b>Free</b>: everything else, simulated by Jitter2 (it tumbles, bounces, rolls). Its
-/// constraints are applied about the world axes nearest to its parent's axes. A free body under a
+/// constraints are applied about the world axes nearest to its parent's axes (a root body has none). A free body under a
 /// moving parent is carried by it: a transform moved by anything else than physics is taken as
 /// the body's new pose before the next step.</item>
 /// </list>
@@ -61,7 +61,11 @@ public sealed class Rigidbody : Component
         set => isKinematic = value;
     }
 
-    /// <summary>Frozen axes, in the parent's frame. See the class remarks for the column case.</summary>
+    /// <summary>
+    /// Frozen axes, in the parent's frame. They bind a body to its parent: a root object's body is
+    /// free whatever they say, so a crate knocked out of the stack (detached) tumbles. See the class
+    /// remarks for the column case.
+    /// </summary>
     public RigidbodyConstraints Constraints
     {
         get => constraints;
