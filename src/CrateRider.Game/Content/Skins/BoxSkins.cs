@@ -25,7 +25,7 @@ public static class BoxSkins
     private static readonly Rgba IceRim = Rgba.FromHex(0x143E78), IceFace = Rgba.FromHex(0xB4ECFF), IceCrack = Rgba.FromHex(0xFFFFFF);
     private static readonly Rgba CandyRim = Rgba.FromHex(0x7A0E2E), CandyRed = Rgba.FromHex(0xFF3F62), CandyCream = Rgba.FromHex(0xFFF4F0);
     private static readonly Rgba StoneRim = Rgba.FromHex(0x2E2E2A), StoneFace = Rgba.FromHex(0xB4B2A6), StoneMortar = Rgba.FromHex(0x5E5C54);
-    private static readonly Rgba NeonRim = Rgba.FromHex(0x0E0820), NeonPink = Rgba.FromHex(0xFF3EC8), NeonCyan = Rgba.FromHex(0x3EF0FF);
+    private static readonly Rgba NeonRim = Rgba.FromHex(0x0E0820), NeonPink = Rgba.FromHex(0xFF6EE0), NeonCyan = Rgba.FromHex(0x3EF0FF);
     private static readonly Rgba CamoRim = Rgba.FromHex(0x1E2410), CamoLight = Rgba.FromHex(0xB8B070), CamoGreen = Rgba.FromHex(0x6E8A3A), CamoDark = Rgba.FromHex(0x3C4A22);
     private static readonly Rgba CheckRim = Rgba.FromHex(0x1A1A1A), CheckLight = Rgba.FromHex(0xF7F7F2), CheckFrame = Rgba.FromHex(0xFF8A1E);
 
@@ -152,8 +152,8 @@ public static class BoxSkins
     {
         int e = EdgeDistance(x, y, Size);
         if (e < Rim) return NeonRim;
-        if (e < 8) return NeonPink;
-        if (e >= 16 && e < 21) return NeonCyan;
+        if (e < 10) return NeonPink;
+        if (e >= 16 && e < 22) return NeonCyan;
         bool core = e >= 27;
         return core ? Shade(NeonPink, 0.3f) : Shade(NeonRim, 0.08f);
     }
@@ -163,8 +163,8 @@ public static class BoxSkins
         int e = EdgeDistance(x, y, Size);
         if (e < Rim) return CamoRim;
         float a = Noise(x, y, 14f, 71u, 64 / 14);
-        float b = Noise(x + 31, y + 17, 9f, 73u);
-        if (b > 0.66f) return CamoDark;
+        float b = Noise(x + 31, y + 17, 11f, 73u);
+        if (b > 0.62f) return CamoDark;
         return a > 0.55f ? CamoGreen : CamoLight;
     }
 
