@@ -1,15 +1,149 @@
-using CrateRider.Desktop.CommandLine;
+using System.Diagnostics;
+using CrateRider.Desktop.Audio;
+using CrateRider.Desktop.Input;
+using CrateRider.Desktop.Rendering;
+using CrateRider.Desktop.Ui;
+using CrateRider.Engine;
+using CrateRider.Engine.Audio;
+using CrateRider.Engine.Input;
+using CrateRider.Engine.Rendering;
+using Raylib_cs;
 
 namespace CrateRider.Desktop.Window;
 
-/// <summary>The windowed host: the Raylib window, renderer, input and audio around a <see cref="Headless.HostSession"/>.</summary>
-internal static class WindowedHost
+/// <summary>
+/// The windowed game: a raylib window, the world ticked on a fixed step, the 3D view and the UI
+/// drawn after each tick, input and audio through the engine's backends. Main thread only.
+/// </summary>
+public sealed class WindowedHost
 {
-    /// <summary>Runs the game in a window; returns the exit code.</summary>
-    public static int Run(CommandLineOptions options)
+    private const double Step = 1.0 / 60.0;
+    private const int MaxCatchUp = 4;
+    private readonly World world;
+    private readonly WindowedOptions options;
+    private readonly Queue<string> screenshots = new();
+    private bool quit;
+
+    private WindowedHost(World world, WindowedOptions options)
     {
-        _ = options;
-        Console.Error.WriteLine("CrateRider: windowed mode not available yet; use --headless");
-        return 1;
+        this.world = world;
+        this.options = options;
+    }
+
+    /// <summary>Drawn frames so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Milliseconds from process start to the first presented frame.</summary>
+    public double StartupMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Runs <paramref name="world"/> (its first scene already loaded) in a window until it is
+    /// closed, <see cref="WindowedOptions.MaxFrames"/> pass or the driver stops. Returns the exit
+    /// code: 0, or 2 when there is no display to open a window on.
+    /// </summary>
+    public static int Run(World world, WindowedOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        if (!NativeWindow.DisplayAvailable())
+        {
+            // raylib would abort the whole process without a word.
+            Console.Error.WriteLine("error: no display to open a window on (DISPLAY is not set); use --headless");
+            return 2;
+        }
+
+        return new WindowedHost(world, options).Loop();
+    }
+
+    /// <summary>Saves the window as a PNG at <paramref name="path"/> after the next frame is drawn.</summary>
+    public void RequestScreenshot(string path) => screenshots.Enqueue(Path.GetFullPath(path));
+
+    /// <summary>Ends the run after the current frame.</summary>
+    public void Quit() => quit = true;
+
+    private int Loop()
+    {
+        using var window = new NativeWindow();
+        window.Open(options.Title, options.Size);
+        var screen = Screen.Of(world);
+        var touch = TouchInput.Of(world);
+        var input = new RaylibInputSource(screen);
+        touch.AddSource(input);
+        using var audio = new RaylibAudioBackend(options.Log);
+        AudioOutput.Of(world).Backend = audio;
+        using var cache = new GpuCache();
+        using var scene = new SceneRenderer(cache, options.Shadows);
+        using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf"), options.Log);
+        var painter = new UiPainter(font);
+        var ui = new UiRenderer(painter, cache, options.Log);
+        using var uiTarget = new UiTarget();
+        using var overlayTarget = new UiTarget();
+        var overlay = new PauseOverlay(painter);
+        var stepper = new FrameStepper(Step, MaxCatchUp);
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        bool wasFocused = Raylib.IsWindowFocused();
+        options.Started?.Invoke(this);
+
+        try
+        {
+            while (!quit && !Raylib.WindowShouldClose())
+            {
+                window.ApplyTargetFrameRate(world.TargetFrameRate);
+                screen.SetSize(NativeWindow.Width, NativeWindow.Height);
+                input.BeginFrame();
+                for (int i = 0; i < input.PressedKeys.Count; i++)
+                {
+                    if (NativeWindow.FullscreenKeyPressed(input.PressedKeys[i])) window.ToggleFullscreen();
+                }
+
+                bool focused = Raylib.IsWindowFocused();
+                if (options.PauseOnFocusLoss && wasFocused && !focused) touch.SetPaused(true);
+                wasFocused = focused;
+
+                double now = clock.Elapsed.TotalSeconds;
+                int ticks = options.Lockstep ? 1 : stepper.Advance(now - last);
+                last = now;
+                for (int i = 0; i < ticks && !quit; i++)
+                {
+                    if (options.BeforeTick is { } before && !before())
+                    {
+                        quit = true;
+                        break;
+                    }
+
+                    world.Tick((float)Step);
+                }
+
+                Raylib.BeginDrawing();
+                scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
+                if (options.DrawUi) ui.Draw(world, uiTarget);
+                if (touch.IsPaused) overlay.Draw(overlayTarget, screen.Scaling);
+                while (screenshots.TryDequeue(out var path)) Capture(path);
+                Raylib.EndDrawing();
+
+                FramesDrawn++;
+                if (FramesDrawn == 1) StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                if (options.MaxFrames > 0 && FramesDrawn >= options.MaxFrames) quit = true;
+            }
+        }
+        finally
+        {
+            // Closing the window must never lose what the player earned.
+            world.Services.Settings.Flush();
+            touch.RemoveSource(input);
+            AudioOutput.Of(world).Backend = null!;
+        }
+
+        return 0;
+    }
+
+    private void Capture(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(path) ?? ".");
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) options.Log($"Could not write the screenshot '{path}'.");
     }
 }

@@ -1,21 +1,21 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace CrateRider.Engine.Physics;
 
-/// <summary>Which component types override which physics callbacks, found once per type, so that events skip components that do not listen.</summary>
+/// <summary>
+/// Which component types override which physics callbacks, found once per type, so that events
+/// skip components that do not listen. Shared by every world, hence safe for worlds on several
+/// threads (tests run in parallel).
+/// </summary>
 internal static class ListenerCache
 {
-    private static readonly Dictionary<Type, int> Flags = [];
+    private static readonly ConcurrentDictionary<Type, int> Flags = new();
 
     public static bool Listens(Component c, ContactKind kind)
     {
-        var type = c.GetType();
-        if (!Flags.TryGetValue(type, out int flags))
-        {
-            flags = (Overrides(type, "OnCollisionEnter") ? 1 : 0) | (Overrides(type, "OnCollisionExit") ? 2 : 0) | (Overrides(type, "OnTriggerEnter") ? 4 : 0);
-            Flags[type] = flags;
-        }
-
+        int flags = Flags.GetOrAdd(c.GetType(), static type =>
+            (Overrides(type, "OnCollisionEnter") ? 1 : 0) | (Overrides(type, "OnCollisionExit") ? 2 : 0) | (Overrides(type, "OnTriggerEnter") ? 4 : 0));
         int bit = kind switch
         {
             ContactKind.Begin => 1,

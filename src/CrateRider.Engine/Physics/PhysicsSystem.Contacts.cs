@@ -18,6 +18,9 @@ public sealed partial class PhysicsSystem
     /// <summary>Number of pairs touching after the last step (solid and trigger).</summary>
     public int PairCount => pairs.Count;
 
+    /// <summary>Number of trigger entries recorded since the system was created.</summary>
+    public int TriggerEntries { get; private set; }
+
     private static ulong Key(PhysicsBody a, PhysicsBody b) =>
         a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
 
@@ -39,6 +42,7 @@ public sealed partial class PhysicsSystem
         pair.Suppressed = false;
         pair.Stamp = stepIndex;
         pairs.Add(key, pair);
+        if (trigger) TriggerEntries++;
         (trigger ? stepTriggers : stepBegins).Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.Begin, pair.A, pair.B));
     }
 
@@ -208,18 +212,25 @@ public sealed partial class PhysicsSystem
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled || !ListenerCache.Listens(c, kind)) continue;
-            switch (kind)
-            {
-                case ContactKind.Begin:
-                    world.Invoke(c, x => x.CallCollisionEnter(other), "OnCollisionEnter");
-                    break;
-                case ContactKind.End:
-                    world.Invoke(c, x => x.CallCollisionExit(other), "OnCollisionExit");
-                    break;
-                default:
-                    world.Invoke(c, x => x.CallTriggerEnter(other), "OnTriggerEnter");
-                    break;
-            }
+            Invoke(c, kind, other);
+        }
+    }
+
+    // Kept apart from Deliver: the closure over `other` is allocated on entry to the method that
+    // declares it, and most deliveries find no listener.
+    private void Invoke(Component c, ContactKind kind, GameObject other)
+    {
+        switch (kind)
+        {
+            case ContactKind.Begin:
+                world.Invoke(c, x => x.CallCollisionEnter(other), "OnCollisionEnter");
+                break;
+            case ContactKind.End:
+                world.Invoke(c, x => x.CallCollisionExit(other), "OnCollisionExit");
+                break;
+            default:
+                world.Invoke(c, x => x.CallTriggerEnter(other), "OnTriggerEnter");
+                break;
         }
     }
 }

@@ -35,8 +35,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(
             new CommandLineOptions
             {
-                Headless = true, ScriptPath = "s.txt", DumpPath = "d.json", Autopilot = true, DataDir = "dd",
-                Now = new DateTime(2026, 3, 1, 8, 30, 0, DateTimeKind.Local), Seed = -7, Ads = AdsOption.Instant, Frames = 90, Scene = "sandbox",
+                Headless = true,
+                ScriptPath = "s.txt",
+                DumpPath = "d.json",
+                Autopilot = true,
+                DataDir = "dd",
+                Now = new DateTime(2026, 3, 1, 8, 30, 0, DateTimeKind.Local),
+                Seed = -7,
+                Ads = AdsOption.Instant,
+                Frames = 90,
+                Scene = "sandbox",
             },
             o);
         Assert.Equal(DateTimeKind.Local, o.Now!.Value.Kind);

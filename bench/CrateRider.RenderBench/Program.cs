@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using CrateRider.Desktop.Rendering;
+using CrateRider.Desktop.Window;
+using CrateRider.Engine.Rendering;
+using CrateRider.Game.Content.Sandbox;
+using Raylib_cs;
+
+namespace CrateRider.RenderBench;
+
+/// <summary>
+/// Renderer against a bare raylib loop, both at 576 × 1024 under a real window:
+///   bare [frames]            the sandbox's 400 crates drawn straight with the same shader and meshes
+///   renderer [frames]        the sandbox scene with 400 crates through the windowed host
+///   renderer3d [frames]      the same without the UI, to compare the 3D path alone
+///   sandbox [frames] [png]   the default sandbox, with a screenshot of the last frame
+/// </summary>
+internal static class Program
+{
+    private const int Crates = 400;
+
+    private static int Main(string[] args)
+    {
+        string mode = args.Length > 0 ? args[0] : "renderer";
+        int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+        return mode switch
+        {
+            "bare" => Bare(frames),
+            "renderer" => Renderer(frames, Crates, null),
+            "renderer3d" => Renderer(frames, Crates, null, drawUi: false),
+            "sandbox" => Renderer(frames, SandboxScene.DefaultCrates, args.Length > 2 ? args[2] : "/tmp/sandbox.png"),
+            _ => 2,
+        };
+    }
+
+    private static int Renderer(int frames, int crates, string? shot, bool drawUi = true)
+    {
+        var world = BenchServices.CreateWorld();
+        world.Scenes.Register(0, SandboxScene.Name, w => SandboxScene.Build(w, crates));
+        world.LoadSceneNow(0);
+        // Uncapped, so the times measure drawing and not the frame-rate limiter.
+        world.TargetFrameRate = 1000;
+        var times = new List<double>(frames);
+        var sw = new Stopwatch();
+        long allocated = 0;
+        WindowedHost? host = null;
+        int ticks = 0;
+        var options = new WindowedOptions
+        {
+            MaxFrames = frames,
+            Size = (576, 1024),
+            DrawUi = drawUi,
+            Lockstep = true,
+            PauseOnFocusLoss = false,
+            Started = h => host = h,
+            BeforeTick = () =>
+            {
+                // Time one whole frame: from this tick to the next, which spans the draw and the swap.
+                if (ticks > 0) times.Add(sw.Elapsed.TotalMilliseconds);
+                if (ticks == frames / 2) allocated = GC.GetAllocatedBytesForCurrentThread();
+                if (shot is not null && ticks == frames - 2) host!.RequestScreenshot(shot);
+                ticks++;
+                sw.Restart();
+                return true;
+            },
+        };
+        int rc = WindowedHost.Run(world, options);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Math.Max(1, frames - (frames / 2));
+        Report($"renderer ({crates} crates{(drawUi ? ", with UI" : ", 3D only")})", times, perFrame);
+        Console.WriteLine($"first frame {host?.StartupMilliseconds:F0} ms after process start");
+        return rc;
+    }
+
+    private static int Bare(int frames)
+    {
+        // The same crate placements, meshes and shader as the renderer, without world, registry or UI.
+        var world = BenchServices.CreateWorld();
+        world.Scenes.Register(0, SandboxScene.Name, w => SandboxScene.Build(w, Crates));
+        world.LoadSceneNow(0);
+        var registry = RenderRegistry.Of(world);
+        var camera = Camera.Main(world)!;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+        Raylib.InitWindow(576, 1024, "bare raylib loop");
+        var cache = new GpuCache();
+        var pipeline = new LitPipeline(shadows: true);
+        var batches = new List<InstanceBatch>();
+        var byKey = new Dictionary<(int, uint), InstanceBatch>();
+        foreach (var r in registry.MeshRenderers)
+        {
+            uint tex = cache.TextureFor(r.Material?.Texture);
+            var key = (GpuCache.KeyOf(r), tex);
+            if (!byKey.TryGetValue(key, out var b))
+            {
+                b = new InstanceBatch(cache.MeshFor(r), tex, r.CastShadows);
+                byKey[key] = b;
+                batches.Add(b);
+            }
+
+            var c = r.Material?.Color ?? Rgba.White;
+            b.Add(r.Transform.LocalToWorld, new Vector3(c.R, c.G, c.B), r.Material?.Emissive ?? false);
+        }
+
+        var times = new List<double>(frames);
+        var sw = new Stopwatch();
+        var eye = camera.Transform.Position;
+        var vp = camera.ViewProjection(576f / 1024f);
+        var bg = camera.BackgroundColor;
+        sw.Start();
+        for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+        {
+            pipeline.SetFrame(eye, new Vector3(bg.R, bg.G, bg.B), eye + (camera.Transform.Forward * RenderTheme.ShadowFocusDistance), registry.Lights[0]);
+            Raylib.BeginDrawing();
+            pipeline.DrawShadowPass(batches);
+            Raylib.ClearBackground(SceneRenderer.ToColor(bg));
+            LitPipeline.Begin3D(Matrix4x4.Identity, vp);
+            pipeline.DrawLit(batches);
+            LitPipeline.End3D();
+            Raylib.EndDrawing();
+            if (f > 0) times.Add(sw.Elapsed.TotalMilliseconds);
+            sw.Restart();
+        }
+
+        Report("bare loop (400 crates)", times, 0);
+        pipeline.Dispose();
+        cache.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Report(string what, List<double> times, long bytesPerFrame)
+    {
+        if (times.Count == 0) return;
+        // The first frames compile shaders and upload meshes: leave them out.
+        var steady = times.Skip(Math.Min(30, times.Count / 4)).Order().ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: median {steady[steady.Count / 2]:F2} ms, p99 {steady[(int)(steady.Count * 0.99)]:F2} ms over {steady.Count} frames, {bytesPerFrame} bytes allocated per frame"));
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using CrateRider.Engine.Input;
+using CrateRider.Engine.Rendering;
+using Raylib_cs;
+
+namespace CrateRider.Desktop.Input;
+
+/// <summary>
+/// Mouse, touch screen, keyboard and gamepad from raylib, fed to the engine's touch input. The
+/// host calls <see cref="BeginFrame"/> once per drawn frame; the engine may poll several times
+/// per drawn frame (catch-up ticks), and presses and movement reach only the first poll.
+/// </summary>
+internal sealed class RaylibInputSource : IInputSource
+{
+    private const float StickDeadZone = 0.2f;
+    private readonly Screen screen;
+    private readonly List<KeyboardKey> pressedThisFrame = [];
+    private InputKeys pressed;
+    private Vector2 position;
+    private Vector2 delta;
+    private Vector2? lastPosition;
+    private float scroll;
+    private bool down;
+    private bool fresh;
+
+    public RaylibInputSource(Screen screen) => this.screen = screen;
+
+    /// <summary>Keys pressed in this drawn frame, in order (the window's shortcuts read them too).</summary>
+    public IReadOnlyList<KeyboardKey> PressedKeys => pressedThisFrame;
+
+    /// <summary>Samples raylib once for this drawn frame.</summary>
+    public void BeginFrame()
+    {
+        // IsKeyPressed misses a key tapped within one frame; the queue does not, so drain it whole.
+        pressedThisFrame.Clear();
+        pressed = InputKeys.None;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            pressedThisFrame.Add(key);
+            pressed |= Map(key);
+        }
+
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        var now = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        // Measured from our own last sample: raylib's first mouse delta is a jump from wherever it began.
+        delta = lastPosition is { } last ? now - last : Vector2.Zero;
+        lastPosition = now;
+        position = now;
+        down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        scroll = Raylib.GetMouseWheelMove();
+        fresh = true;
+    }
+
+    /// <inheritdoc />
+    public void Poll(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var pixelDelta = fresh ? delta : Vector2.Zero;
+        if (Raylib.IsCursorOnScreen() || down) frame.SetPointerFromScreen(screen, down, position, pixelDelta);
+        frame.HeldKeys |= Held();
+        if (fresh)
+        {
+            frame.PressedKeys |= pressed;
+            frame.Scroll += scroll;
+        }
+
+        frame.Steer += Stick();
+        fresh = false;
+    }
+
+    private static InputKeys Held()
+    {
+        var keys = InputKeys.None;
+        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) keys |= InputKeys.Left;
+        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) keys |= InputKeys.Right;
+        if (Raylib.IsKeyDown(KeyboardKey.Space)) keys |= InputKeys.Space;
+        if (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)) keys |= InputKeys.Enter;
+        if (Raylib.IsKeyDown(KeyboardKey.Escape)) keys |= InputKeys.Escape;
+        return keys;
+    }
+
+    private static InputKeys Map(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Left or KeyboardKey.A => InputKeys.Left,
+        KeyboardKey.Right or KeyboardKey.D => InputKeys.Right,
+        KeyboardKey.Space => InputKeys.Space,
+        // Alt+Enter is the fullscreen shortcut, not the main button.
+        KeyboardKey.Enter or KeyboardKey.KpEnter when !Raylib.IsKeyDown(KeyboardKey.LeftAlt) && !Raylib.IsKeyDown(KeyboardKey.RightAlt) => InputKeys.Enter,
+        KeyboardKey.Escape => InputKeys.Escape,
+        _ => InputKeys.None,
+    };
+
+    private static float Stick()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return 0f;
+        float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        float pad = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? -1f : 0f) + (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f);
+        return Math.Abs(x) < StickDeadZone ? pad : x;
+    }
+}

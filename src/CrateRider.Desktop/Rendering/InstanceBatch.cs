@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CrateRider.Desktop.Rendering;
+
+/// <summary>
+/// The instances of one mesh with one texture gathered for a frame, drawn in a single call. The
+/// matrix array grows and is then reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class InstanceBatch
+{
+    private Matrix4x4[] matrices = new Matrix4x4[16];
+
+    public InstanceBatch(Mesh mesh, uint textureId, bool castsShadows)
+    {
+        Mesh = mesh;
+        TextureId = textureId;
+        CastsShadows = castsShadows;
+    }
+
+    public bool CastsShadows { get; }
+
+    public Mesh Mesh { get; }
+
+    public uint TextureId { get; }
+
+    public int Count { get; private set; }
+
+    /// <summary>The packed matrices, ready for raylib (see <see cref="ShaderSources"/> for the layout).</summary>
+    public Matrix4x4[] Matrices => matrices;
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Adds an instance placed by the row-vector <paramref name="localToWorld"/>, tinted with linear <paramref name="tint"/>.</summary>
+    public void Add(in Matrix4x4 localToWorld, Vector3 tint, bool emissive)
+    {
+        if (Count == matrices.Length) Array.Resize(ref matrices, matrices.Length * 2);
+        matrices[Count++] = Pack(localToWorld, tint, emissive);
+    }
+
+    /// <summary>Puts the tint and the emissive mark in the unused bottom row and transposes to raylib's order.</summary>
+    public static Matrix4x4 Pack(in Matrix4x4 localToWorld, Vector3 tint, bool emissive)
+    {
+        var m = localToWorld;
+        m.M14 = tint.X;
+        m.M24 = tint.Y;
+        m.M34 = tint.Z;
+        m.M44 = emissive ? 2f : 1f;
+        return Matrix4x4.Transpose(m);
+    }
+}

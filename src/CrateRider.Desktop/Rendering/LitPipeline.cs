@@ -1,0 +1,174 @@
+using System.Numerics;
+using Light = CrateRider.Engine.Rendering.Light;
+using Raylib_cs;
+
+namespace CrateRider.Desktop.Rendering;
+
+/// <summary>
+/// The lit look: one instanced shader for every opaque mesh, a depth pass into a shadow map and
+/// the frame's light and fog uniforms. Owns its GL objects; needs the GL context.
+/// </summary>
+internal sealed unsafe class LitPipeline : IDisposable
+{
+    private const int ShadowSlot = 5;
+    private readonly Dictionary<uint, Material> litMaterials = [];
+    private readonly Shader lit;
+    private readonly Shader depth;
+    private readonly Material depthMaterial;
+    private readonly RenderTexture2D shadowTarget;
+    private readonly int locLightViewProj, locLightDir, locLightColor, locSky, locGround, locViewPos, locFogColor, locFogRange, locShadowMap, locShadowTexel, locShadowStrength;
+    private Matrix4x4 lightViewProj = Matrix4x4.Identity;
+
+    public LitPipeline(bool shadows)
+    {
+        lit = LoadInstanced(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        depth = LoadInstanced(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depth;
+
+        locLightViewProj = Raylib.GetShaderLocation(lit, "lightViewProj");
+        locLightDir = Raylib.GetShaderLocation(lit, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(lit, "lightColor");
+        locSky = Raylib.GetShaderLocation(lit, "skyAmbient");
+        locGround = Raylib.GetShaderLocation(lit, "groundAmbient");
+        locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
+        locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
+        locShadowMap = Raylib.GetShaderLocation(lit, "shadowMap");
+        locShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
+        locShadowStrength = Raylib.GetShaderLocation(lit, "shadowStrength");
+
+        Shadows = shadows;
+        if (shadows) shadowTarget = CreateShadowTarget(RenderTheme.ShadowMapSize);
+    }
+
+    /// <summary>True when a shadow map is drawn; otherwise every fragment counts as lit.</summary>
+    public bool Shadows { get; }
+
+    /// <summary>The lit material for texture <paramref name="textureId"/> (0 for none), created on first use.</summary>
+    public Material MaterialFor(uint textureId)
+    {
+        if (litMaterials.TryGetValue(textureId, out var material)) return material;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit;
+        if (textureId != 0) material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = textureId;
+        litMaterials[textureId] = material;
+        return material;
+    }
+
+    /// <summary>Sets the frame's light, fog and camera uniforms.</summary>
+    public void SetFrame(Vector3 cameraPosition, Vector3 fogColor, Vector3 shadowFocus, Light? light = null)
+    {
+        // A scene's own sun wins; the theme's values light scenes that have none.
+        var direction = light is null ? RenderTheme.LightDirection : Vector3.Normalize(light.Direction);
+        var color = light is null ? RenderTheme.LightColor : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity * RenderTheme.LightScale;
+        var ambient = light is null ? RenderTheme.SkyAmbient : new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B);
+        var sky = light is null ? RenderTheme.SkyAmbient : ambient * RenderTheme.SkyAmbientScale;
+        var ground = light is null ? RenderTheme.GroundAmbient : ambient * RenderTheme.GroundAmbientScale;
+        lightViewProj = ViewMatrices.LightViewProjection(shadowFocus, direction, RenderTheme.ShadowHalfExtent, RenderTheme.ShadowMapSize);
+        Raylib.SetShaderValueMatrix(lit, locLightViewProj, Matrix4x4.Transpose(lightViewProj));
+        Raylib.SetShaderValue(lit, locLightDir, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, locLightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, locSky, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, locGround, ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, locViewPos, cameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, locFogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, locFogRange, RenderTheme.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(lit, locShadowTexel, 1f / RenderTheme.ShadowMapSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, locShadowStrength, Shadows ? RenderTheme.ShadowStrength : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, locShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Renders the depth of <paramref name="batches"/> from the sun into the shadow map.</summary>
+    public void DrawShadowPass(List<InstanceBatch> batches)
+    {
+        if (!Shadows) return;
+        Raylib.BeginTextureMode(shadowTarget);
+        Raylib.ClearBackground(Color.White);
+        Begin3D(Matrix4x4.Identity, lightViewProj);
+        // The light's view does not mirror z like the camera's, so both faces go in.
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Count > 0 && batch.CastsShadows) Raylib.DrawMeshInstanced(batch.Mesh, depthMaterial, batch.Matrices, batch.Count);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        End3D();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Draws <paramref name="batches"/> lit, with the shadow map bound by hand (raylib binds only material maps).</summary>
+    public void DrawLit(List<InstanceBatch> batches)
+    {
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(Shadows ? shadowTarget.Depth.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(0);
+        // Engine meshes are counter-clockwise in left-handed axes; the view's mirror turns that into
+        // counter-clockwise for GL, so raylib's default back-face culling holds.
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Count > 0) Raylib.DrawMeshInstanced(batch.Mesh, MaterialFor(batch.TextureId), batch.Matrices, batch.Count);
+        }
+    }
+
+    /// <summary>Starts 3D drawing with row-vector <paramref name="view"/> and <paramref name="projection"/>, like BeginMode3D.</summary>
+    public static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Ends what <see cref="Begin3D"/> started and restores the 2D matrices.</summary>
+    public static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        if (Shadows)
+        {
+            Rlgl.UnloadTexture(shadowTarget.Depth.Id);
+            Rlgl.UnloadFramebuffer(shadowTarget.Id);
+        }
+
+        Raylib.UnloadShader(lit);
+        Raylib.UnloadShader(depth);
+    }
+
+    private static Shader LoadInstanced(string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = ShaderSources.InstanceLocation;
+        return shader;
+    }
+
+    private static RenderTexture2D CreateShadowTarget(int size)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture.Width = size;
+        target.Texture.Height = size;
+        target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        target.Depth.Width = size;
+        target.Depth.Height = size;
+        target.Depth.Format = (PixelFormat)19;
+        target.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) throw new InvalidOperationException("The shadow map framebuffer is incomplete.");
+        return target;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace CrateRider.Desktop.Rendering;
+
+/// <summary>The look of the 3D view in one place: light, ambient, fog and shadow tuning.</summary>
+internal static class RenderTheme
+{
+    /// <summary>Where the sun shines towards (world space, engine axes): from behind the right shoulder, steeply down.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+
+    /// <summary>Warm direct light.</summary>
+    public static readonly Vector3 LightColor = new(0.72f, 0.68f, 0.6f);
+
+    /// <summary>Ambient from above: a cool, bright sky keeps shaded sides colourful.</summary>
+    public static readonly Vector3 SkyAmbient = new(0.46f, 0.5f, 0.6f);
+
+    /// <summary>Ambient from below, bounced off a sunny ground.</summary>
+    public static readonly Vector3 GroundAmbient = new(0.38f, 0.34f, 0.32f);
+
+    /// <summary>A scene light's colour times intensity is scaled by this: the half-Lambert term already brightens.</summary>
+    public const float LightScale = 0.6f;
+
+    /// <summary>A scene light's single ambient colour, brightened for surfaces facing the sky.</summary>
+    public const float SkyAmbientScale = 1.1f;
+
+    /// <summary>A scene light's ambient colour, darkened for surfaces facing the ground.</summary>
+    public const float GroundAmbientScale = 0.8f;
+
+    /// <summary>Distance from the camera where fog starts and where it has swallowed everything.</summary>
+    public static readonly Vector2 FogRange = new(45f, 120f);
+
+    /// <summary>Side of the square shadow map in texels.</summary>
+    public const int ShadowMapSize = 1024;
+
+    /// <summary>Half the width of the square area around the camera's focus that casts shadows, in world units.</summary>
+    public const float ShadowHalfExtent = 20f;
+
+    /// <summary>How far in front of the camera the shadowed area is centred.</summary>
+    public const float ShadowFocusDistance = 14f;
+
+    /// <summary>How dark a full shadow is: 1 takes all the direct light away.</summary>
+    public const float ShadowStrength = 0.8f;
+}

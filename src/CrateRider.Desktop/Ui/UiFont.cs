@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CrateRider.Desktop.Ui;
+
+/// <summary>
+/// The bundled rounded font, rasterised once at a large size with mipmaps and smooth filtering:
+/// raylib's default point filter makes scaled glyphs jagged.
+/// </summary>
+internal sealed unsafe class UiFont : IDisposable
+{
+    /// <summary>The size glyphs are rasterised at, in pixels.</summary>
+    public const int AtlasSize = 96;
+
+    private readonly Utf8Text utf8 = new();
+    private readonly Font font;
+    private readonly bool owned;
+
+    private UiFont(Font font, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+    }
+
+    public Font Font => font;
+
+    /// <summary>Loads the TTF at <paramref name="path"/>, or raylib's built-in font (logged) if it is missing.</summary>
+    public static UiFont Load(string path, Action<string> log)
+    {
+        if (!File.Exists(path))
+        {
+            log($"Font '{path}' not found; using the built-in font.");
+            return new UiFont(Raylib.GetFontDefault(), owned: false);
+        }
+
+        // Printable ASCII, Latin-1 and the few symbols the game shows.
+        var codepoints = new List<int>();
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 160; c < 256; c++) codepoints.Add(c);
+        codepoints.AddRange(['×', '•', '…', '€', '–', '—', '’', '“', '”']);
+        var cps = codepoints.ToArray();
+        var font = Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
+        if (font.Texture.Id == 0)
+        {
+            log($"Font '{path}' could not be loaded; using the built-in font.");
+            return new UiFont(Raylib.GetFontDefault(), owned: false);
+        }
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new UiFont(font, owned: true);
+    }
+
+    /// <summary>The size of <paramref name="text"/> at <paramref name="size"/> pixels; allocates nothing.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        var bytes = utf8.Encode(text);
+        fixed (byte* p = bytes) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        var bytes = utf8.Encode(text);
+        fixed (byte* p = bytes) Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
+    }
+
+    private static float Spacing(float size) => size * 0.02f;
+
+    public void Dispose()
+    {
+        if (owned) Raylib.UnloadFont(font);
+    }
+}

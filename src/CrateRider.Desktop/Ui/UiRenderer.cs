@@ -1,0 +1,185 @@
+using System.Numerics;
+using CrateRider.Desktop.Rendering;
+using CrateRider.Engine;
+using CrateRider.Engine.Rendering;
+using CrateRider.Engine.UI;
+using Raylib_cs;
+using Image = CrateRider.Engine.UI.Image;
+
+namespace CrateRider.Desktop.Ui;
+
+/// <summary>
+/// Draws every live canvas of a world into the canvas target and scales it onto the window.
+/// Lays the UI out again first, so what is drawn is the state the tick ended with. Allocates
+/// nothing in a steady frame. Needs the GL context.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly UiPainter painter;
+    private readonly GpuCache cache;
+    private readonly IconPainter icons;
+    private UiRect scissor = UiRect.Unbounded;
+
+    public UiRenderer(UiPainter painter, GpuCache cache, Action<string> log)
+    {
+        this.painter = painter;
+        this.cache = cache;
+        icons = new IconPainter(log);
+    }
+
+    /// <summary>Draws the world's UI into <paramref name="target"/> (call outside any other texture mode), then presents it.</summary>
+    public void Draw(World world, UiTarget target)
+    {
+        var screen = Screen.Of(world);
+        var scaling = screen.Scaling;
+        var ui = UiSystem.Of(world);
+        ui.Layout(scaling.CanvasSize);
+        var nodes = ui.AllNodes;
+        if (nodes.IsEmpty) return;
+
+        target.EnsureSize((int)MathF.Ceiling(scaling.CanvasSize.X), (int)MathF.Ceiling(scaling.CanvasSize.Y));
+        target.Begin();
+        scissor = UiRect.Unbounded;
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            ref readonly var node = ref nodes[i];
+            if (node.Graphic is null || node.Graphic.Color.A <= 0f) continue;
+            SetClip(node.Clip);
+            switch (node.Graphic)
+            {
+                case Image image:
+                    DrawImage(image, node);
+                    break;
+                case Text text:
+                    DrawText(text, node);
+                    break;
+            }
+        }
+
+        SetClip(UiRect.Unbounded);
+        UiTarget.End();
+        var size = scaling.CanvasToScreen(target.Size);
+        target.Present(new Rectangle(0, 0, size.X, size.Y));
+    }
+
+    private void SetClip(UiRect clip)
+    {
+        if (clip == scissor) return;
+        if (scissor != UiRect.Unbounded) Raylib.EndScissorMode();
+        scissor = clip;
+        if (clip != UiRect.Unbounded) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    }
+
+    private void DrawImage(Image image, in UiNode node)
+    {
+        var rect = ButtonRect(node);
+        var color = StateColor(image.Color, node.Button);
+        float radius = image.Shape == ImageShape.RoundedRect ? image.CornerRadius * node.Scale.Y : 0f;
+        bool round = image.Shape == ImageShape.Circle;
+
+        if (image.Shadow.IsVisible)
+        {
+            var s = image.Shadow;
+            UiPainter.Shadow(rect, round ? MathF.Min(rect.Width, rect.Height) * 0.5f : radius, s.Offset * node.Scale, s.Softness * node.Scale.Y, SceneRenderer.ToColor(s.Color with { A = s.Color.A * image.Color.A }));
+        }
+
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                UiPainter.HorizontalFill(rect, round ? rect.Height * 0.5f : radius, image.FillAmount, color);
+                break;
+            case FillMethod.Radial:
+                UiPainter.RadialFill(rect, image.FillAmount, round, color);
+                break;
+            default:
+                DrawShape(image, rect, radius, color);
+                break;
+        }
+
+        if (image.Outline.IsVisible && image.FillMethod == FillMethod.None)
+        {
+            var o = SceneRenderer.ToColor(image.Outline.Color with { A = image.Outline.Color.A * image.Color.A });
+            float w = image.Outline.Width * node.Scale.Y;
+            if (round) Raylib.DrawRing(UiPainter.Center(rect), (MathF.Min(rect.Width, rect.Height) * 0.5f) - w, MathF.Min(rect.Width, rect.Height) * 0.5f, 0, 360, 48, o);
+            else UiPainter.Outline(rect, radius, w, o);
+        }
+    }
+
+    private void DrawShape(Image image, Rectangle rect, float radius, Color color)
+    {
+        switch (image.Shape)
+        {
+            case ImageShape.Circle:
+                UiPainter.Circle(rect, color);
+                break;
+            case ImageShape.Icon:
+                icons.Draw(image.IconName, rect, color);
+                break;
+            case ImageShape.Texture when image.Texture is not null:
+                var texture = cache.Texture2DFor(image.Texture);
+                // Textures are stored bottom-up for 3D use; flip back for the canvas.
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), rect, Vector2.Zero, 0f, color);
+                break;
+            default:
+                UiPainter.Panel(rect, radius, color);
+                break;
+        }
+    }
+
+    private void DrawText(Text text, in UiNode node)
+    {
+        if (string.IsNullOrEmpty(text.Value)) return;
+        var rect = ButtonRect(node);
+        var color = StateColor(text.Color, node.Button);
+        var align = text.Alignment switch
+        {
+            TextAlignment.TopLeft => new Vector2(0, 0),
+            TextAlignment.Top => new Vector2(0.5f, 0),
+            TextAlignment.TopRight => new Vector2(1, 0),
+            TextAlignment.Left => new Vector2(0, 0.5f),
+            TextAlignment.Right => new Vector2(1, 0.5f),
+            TextAlignment.BottomLeft => new Vector2(0, 1),
+            TextAlignment.Bottom => new Vector2(0.5f, 1),
+            TextAlignment.BottomRight => new Vector2(1, 1),
+            _ => new Vector2(0.5f, 0.5f),
+        };
+        var outline = text.Outline;
+        painter.Text(text.Value, rect, text.FontSize * node.Scale.Y, align, color, outline.IsVisible ? outline.Width * node.Scale.Y : 0f, SceneRenderer.ToColor(outline.Color with { A = outline.Color.A * text.Color.A }));
+    }
+
+    /// <summary>The node's rect, shrunk a little about its centre while its button is held.</summary>
+    private static Rectangle ButtonRect(in UiNode node)
+    {
+        var r = node.Rect;
+        if (node.Button is { IsPressed: true, CanClick: true })
+        {
+            float w = r.Width * UiTheme.PressedScale, h = r.Height * UiTheme.PressedScale;
+            return new Rectangle(r.Center.X - (w * 0.5f), r.Center.Y - (h * 0.5f), w, h);
+        }
+
+        return new Rectangle(r.X, r.Y, r.Width, r.Height);
+    }
+
+    /// <summary>A button's look: darker while pressed, brighter while hovered, faded when it cannot be clicked.</summary>
+    private static Color StateColor(Rgba c, Button? button)
+    {
+        if (button is not null)
+        {
+            if (!button.Interactable)
+            {
+                float grey = (c.R + c.G + c.B) / 3f;
+                c = Rgba.Lerp(new Rgba(grey, grey, grey, c.A), c, UiTheme.DisabledFade) with { A = c.A * UiTheme.DisabledFade };
+            }
+            else if (button.IsPressed)
+            {
+                c = new Rgba(c.R * UiTheme.PressedShade, c.G * UiTheme.PressedShade, c.B * UiTheme.PressedShade, c.A);
+            }
+            else if (button.IsHovered)
+            {
+                c = new Rgba(MathF.Min(1, c.R * UiTheme.HoverLift), MathF.Min(1, c.G * UiTheme.HoverLift), MathF.Min(1, c.B * UiTheme.HoverLift), c.A);
+            }
+        }
+
+        return SceneRenderer.ToColor(c);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CrateRider.Desktop.Window;
+
+/// <summary>
+/// The raylib window: opening it safely, portrait sizing, the borderless fullscreen toggle and the
+/// frame-rate cap. One per process, on the main thread.
+/// </summary>
+internal sealed class NativeWindow : IDisposable
+{
+    private int targetFps = -1;
+    private bool open;
+    private (int X, int Y, int W, int H) windowedPlacement;
+
+    /// <summary>True when an X or Wayland display is there to open a window on; raylib aborts the process otherwise.</summary>
+    public static bool DisplayAvailable() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens a resizable portrait window titled <paramref name="title"/>, sized to fit the screen.</summary>
+    public void Open(string title, (int Width, int Height)? size = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(576, 1024, title);
+        open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        int monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = size ?? WindowLayout.FitPortrait(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2));
+        }
+
+        Raylib.SetWindowMinSize((int)(WindowLayout.MinHeight * WindowLayout.Aspect), WindowLayout.MinHeight);
+    }
+
+    /// <summary>The drawable width in pixels.</summary>
+    public static int Width => Raylib.GetRenderWidth();
+
+    /// <summary>The drawable height in pixels.</summary>
+    public static int Height => Raylib.GetRenderHeight();
+
+    /// <summary>True while the window is a borderless window covering the monitor.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>Applies <paramref name="fps"/> as the frame cap when it changed; never the monitor's rate, which may read 0 Hz.</summary>
+    public void ApplyTargetFrameRate(int fps)
+    {
+        fps = WindowLayout.SafeFrameRate(fps);
+        if (fps == targetFps) return;
+        targetFps = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    /// <summary>
+    /// Switches between the portrait window and a borderless window covering the monitor. Real
+    /// fullscreen is avoided: on some X servers it leaves the drawing at the old size.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            var pos = Raylib.GetWindowPosition();
+            windowedPlacement = ((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+        if (!IsFullscreen && windowedPlacement.W > 0)
+        {
+            Raylib.SetWindowSize(windowedPlacement.W, windowedPlacement.H);
+            Raylib.SetWindowPosition(windowedPlacement.X, windowedPlacement.Y);
+        }
+    }
+
+    /// <summary>True when the player asked for the fullscreen toggle this frame (F11 or Alt+Enter).</summary>
+    public static bool FullscreenKeyPressed(KeyboardKey pressed) =>
+        pressed == KeyboardKey.F11
+        || (pressed == KeyboardKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+
+    /// <summary>The window's scale from screen coordinates to pixels, computed rather than trusted to the HighDPI flag.</summary>
+    public static Vector2 PixelScale()
+    {
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        if (sw <= 0 || sh <= 0) return Vector2.One;
+        return new Vector2(Width / (float)sw, Height / (float)sh);
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        Raylib.CloseWindow();
+    }
+}
