@@ -1,5 +1,6 @@
 using CrateRider.Engine;
 using CrateRider.Game.Automation;
+using CrateRider.Game.Content.Looks;
 
 namespace CrateRider.Game;
 
@@ -24,5 +25,6 @@ public static class GameSetup
 
         // The game's scenes (build indices 0, 1, 2), templates, autopilot and the runner's dump
         // section arrive with their issues and register here.
+        world.Scenes.Register(LooksScene.Index, LooksScene.Name, LooksScene.Build);
     }
 }

@@ -76,7 +76,7 @@ public static partial class CharacterRoster
             // Spikes fanned over the crown and down the back: the silhouette from behind.
             float a = (i - 3) * 24f;
             var dir = Vector3.Transform(Vector3.UnitY, Quaternion.CreateFromYawPitchRoll(0f, -0.35f, a * MathF.PI / 180f));
-            r.Part(r.Head, "Spike" + i, Cone, dir * h.Y * 0.95f + new Vector3(0f, 0f, -0.08f), new Vector3(0.3f, 0.5f, 0.3f), hair, new Vector3(-20f, 0f, -a));
+            r.Part(r.Head, "Spike" + i, Cone, (dir * h.Y * 1.1f) + new Vector3(0f, 0f, -0.08f), new Vector3(0.34f, 0.6f, 0.34f), hair, new Vector3(-20f, 0f, a));
         }
 
         r.Part(r.Head, "Hair", Sphere, new Vector3(0f, 0.1f, -0.06f), r.Figure.HeadSize * 1.02f, hair);

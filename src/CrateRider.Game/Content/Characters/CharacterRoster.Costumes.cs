@@ -117,8 +117,8 @@ public static partial class CharacterRoster
     {
         var h = r.HeadRadius;
         var neon = Rgba.FromHex(0x3EF0FF);
-        r.Part(r.Head, "Afro", Sphere, new Vector3(0f, 0.28f, -0.12f), new Vector3(1.4f, 1.15f, 1.3f), Rgba.FromHex(0x2A1A14));
-        r.Part(r.Head, "Band", Cube, new Vector3(0f, 0.78f, 0f), new Vector3(1.45f, 0.09f, 0.14f), L.Charcoal);
+        r.Part(r.Head, "Afro", Sphere, new Vector3(0f, 0.3f, -0.3f), new Vector3(1.4f, 1.15f, 1.1f), Rgba.FromHex(0x2A1A14));
+        r.Part(r.Head, "Band", Cube, new Vector3(0f, 0.86f, -0.2f), new Vector3(1.2f, 0.09f, 0.14f), L.Charcoal);
         r.Pair(r.Head, "Cup", Cylinder, new Vector3(h.X + 0.22f, 0.05f, 0f), new Vector3(0.42f, 0.16f, 0.42f), neon, new Vector3(0f, 0f, 90f), glow: true);
         r.Part(r.Body, "Chain", Cylinder, new Vector3(0f, 0.4f, 0.1f), new Vector3(0.85f, 0.06f, 0.78f), L.Gold, new Vector3(-25f, 0f, 0f));
         r.Part(r.Body, "Stripe", Cube, new Vector3(0f, 0f, -0.42f), new Vector3(0.12f, 0.95f, 0.06f), neon, glow: true);

@@ -28,8 +28,8 @@ internal sealed record Figure
 
     public PrimitiveShape BodyShape { get; init; } = PrimitiveShape.Capsule;
 
-    /// <summary>Trunk size: width, height, depth (for a capsule, height is half its length).</summary>
-    public Vector3 BodySize { get; init; } = new(1.1f, 0.55f, 0.8f);
+    /// <summary>Trunk size: width, height, depth, whatever its shape.</summary>
+    public Vector3 BodySize { get; init; } = new(1.1f, 1.1f, 0.8f);
 
     public PrimitiveShape HeadShape { get; init; } = PrimitiveShape.Sphere;
 
