@@ -52,7 +52,7 @@ public static class LooksScene
         light.Ambient = new Rgba(0.55f, 0.55f, 0.62f);
 
         var extent = Extent;
-        Board(world, "Backdrop", new Vector3(0f, extent.Y / 2f, 1.6f), new Vector3(extent.X + 30f, extent.Y + 30f, 0.2f), Wall);
+        Board(world, "Backdrop", new Vector3(0f, extent.Y / 2f, 5f), new Vector3(extent.X + 40f, extent.Y + 40f, 0.2f), Wall);
 
         var animators = new List<Animator>();
         for (int i = 0; i < CharacterRoster.Count; i++)
