@@ -28,9 +28,11 @@ public sealed class EffectPresetTests
         t.Tick(5);
         Assert.Equal(0, Live(effect));
 
-        EffectPresets.Play(effect);
+        // Callers play the effect's own system; the other colours must fire with it.
+        effect.GetComponent<ParticleSystem>()!.Play();
         t.Tick();
         Assert.True(Live(effect) >= 8, $"{preset}: {Live(effect)} particles");
+        Assert.All(Systems(effect), s => Assert.True(s.ParticleCount > 0, s.GameObject.Name));
         t.World.RunFor(4.0, GameTestWorld.Frame);
         Assert.Equal(0, Live(effect));
 
@@ -70,10 +72,12 @@ public sealed class EffectPresetTests
         Assert.NotEqual(System.Numerics.Quaternion.Identity, hinge.LocalRotation);
     }
 
-    private static int Live(GameObject effect)
+    private static int Live(GameObject effect) => Systems(effect).Sum(s => s.ParticleCount);
+
+    private static List<ParticleSystem> Systems(GameObject effect)
     {
         var systems = new List<ParticleSystem>();
         effect.GetComponentsInChildren(systems, includeInactive: true);
-        return systems.Sum(s => s.ParticleCount);
+        return systems;
     }
 }

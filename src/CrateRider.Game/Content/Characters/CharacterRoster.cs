@@ -1,8 +1,8 @@
-using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Physics;
 using CrateRider.Engine.Rendering;
 using CrateRider.Game.Core;
+using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Content.Characters;
 
@@ -16,12 +16,6 @@ public static partial class CharacterRoster
 {
     /// <summary>Number of characters.</summary>
     public const int Count = Keys.CharacterCount;
-
-    /// <summary>The model's collision box: a crate's width or so, and as tall as the figure.</summary>
-    public static readonly Vector3 ColliderSize = new(1.5f, 3f, 1.3f);
-
-    /// <summary>The model's mass, in the same units as the crates'.</summary>
-    public const float Mass = 1f;
 
     private static readonly (string Name, Action<CharacterRig> Dress, Func<Figure> Figure)[] Table =
     [
@@ -52,10 +46,10 @@ public static partial class CharacterRoster
         var root = rig.Root;
         CharacterAnimations.AddTo(root.AddComponent<Animator>());
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = Mass;
+        body.Mass = StackFeel.CharacterMass;
         // It rides the stack like a crate: up and down its holder's axis only, landing on the top crate.
         body.Constraints = RigidbodyConstraints.ColumnOnParentUp;
-        root.AddComponent<BoxCollider>().Size = ColliderSize;
+        root.AddComponent<BoxCollider>().Size = StackFeel.CharacterSize;
         return root;
     }
 }

@@ -5,9 +5,9 @@ using CrateRider.Engine.Rendering;
 namespace CrateRider.Game.Content.Effects;
 
 /// <summary>
-/// The game's particle effects, each a new object with its particle systems configured and not
-/// playing. An effect that needs several colours is a parent with one system per colour as
-/// children; play it with <see cref="Play"/>, which starts every system under the object.
+/// The game's particle effects, each a new object with its particle system configured and not
+/// playing. A burst of several colours has one system per colour: the object's own, which callers
+/// play, and the others on its children, which <see cref="BurstEcho"/> fires with it.
 /// </summary>
 public static class EffectPresets
 {
@@ -146,12 +146,14 @@ public static class EffectPresets
         var root = new GameObject(world, name, parent);
         for (int i = 0; i < colours.Length; i++)
         {
-            var s = new GameObject(world, name + "_" + i, root.Transform).AddComponent<ParticleSystem>();
+            var holder = i == 0 ? root : new GameObject(world, name + "_" + i, root.Transform);
+            var s = holder.AddComponent<ParticleSystem>();
             s.StartColor = colours[i];
             s.EndColor = colours[i].WithAlpha(0f);
             configure(s, i);
         }
 
+        root.AddComponent<BurstEcho>();
         return root;
     }
 

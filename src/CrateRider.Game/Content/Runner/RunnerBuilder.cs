@@ -4,6 +4,10 @@ using CrateRider.Engine.Audio;
 using CrateRider.Engine.Physics;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Tracks;
+using CrateRider.Game.Content.Characters;
+using CrateRider.Game.Content.Effects;
+using CrateRider.Game.Content.Skins;
+using CrateRider.Game.Content.Sounds;
 using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
 
@@ -30,12 +34,11 @@ public static class RunnerBuilder
     /// <summary>See <see cref="CameraOffset"/>.</summary>
     public const float CameraPitch = 20f;
 
-    /// <summary>The plain colours of the nine box skins until the skins have textures of their own.</summary>
-    public static readonly Rgba[] SkinColours =
-    [
-        Rgba.FromHex(0xE0A050), Rgba.FromHex(0x5FB0E8), Rgba.FromHex(0x7CCB5E), Rgba.FromHex(0xE86A6A), Rgba.FromHex(0xB07FE0),
-        Rgba.FromHex(0xF2D25C), Rgba.FromHex(0x4FD1C5), Rgba.FromHex(0xF28BC4), Rgba.FromHex(0x9AA3AD),
-    ];
+    /// <summary>Where the speed lines stream from, ahead of the camera.</summary>
+    public static readonly Vector3 SpeedLinesAt = new(0f, 0f, 14f);
+
+    /// <summary>Where the confetti bursts from, above the view.</summary>
+    public static readonly Vector3 ConfettiAt = new(0f, 7f, 16f);
 
     /// <summary>The camera's four background colours.</summary>
     public static readonly Rgba[] Backgrounds = [Rgba.FromHex(0x7EC8F0), Rgba.FromHex(0xF6C7A5), Rgba.FromHex(0xB9E3C6), Rgba.FromHex(0xC9B8F0)];
@@ -67,7 +70,7 @@ public static class RunnerBuilder
     /// <summary>The nine skin materials (shared by crates on and off the stack).</summary>
     public static Material?[] Skins() => [.. SkinMaterials];
 
-    private static readonly Material[] SkinMaterials = [.. SkinColours.Select((c, i) => new Material("Skin_" + i, c))];
+    private static readonly Material[] SkinMaterials = BoxSkins.CreateMaterials();
 
     private static GameObject Crate<T>(World world, string name)
         where T : StackBox, new()
@@ -87,7 +90,18 @@ public static class RunnerBuilder
     {
         var go = new GameObject(world, "AudioManager");
         var source = go.AddComponent<AudioSource>();
-        go.AddComponent<AudioManager>().audioSource = source;
+        var sounds = SoundBank.Shared;
+        var manager = go.AddComponent<AudioManager>();
+        manager.audioSource = source;
+        manager.SoundBtn = sounds.SoundBtn;
+        manager.SoundMagnet = sounds.SoundMagnet;
+        manager.SoundCheckPoint = sounds.SoundCheckPoint;
+        manager.SoundDropBox = sounds.SoundDropBox;
+        manager.SoundCoin = sounds.SoundCoin;
+        manager.SoundSusscess = sounds.SoundSusscess;
+        manager.SoundSpeedUp = sounds.SoundSpeedUp;
+        manager.Sound10Coin = sounds.Sound10Coin;
+        manager.SoundGetBox = [.. sounds.SoundGetBox];
     }
 
     private static TrackFollower BuildCameraRig(World world)
@@ -101,8 +115,8 @@ public static class RunnerBuilder
         cam.AddComponent<Camera>();
         manager.Cam = cam;
         manager.newCol = Backgrounds;
-        manager.SpeedEffect = Effect(world, "SpeedEffect", cam.Transform, new Vector3(0f, 0f, 12f), Rgba.White.WithAlpha(0.8f), looping: true);
-        manager.Confett = Effect(world, "Confett", cam.Transform, new Vector3(0f, 6f, 14f), Rgba.FromHex(0xFFD34D), looping: false);
+        manager.SpeedEffect = Effect(EffectPresets.SpeedLines(world, parent: cam.Transform), SpeedLinesAt);
+        manager.Confett = Effect(EffectPresets.Confetti(world, parent: cam.Transform), ConfettiAt);
         return follower;
     }
 
@@ -117,6 +131,7 @@ public static class RunnerBuilder
         trailRenderer.EndWidth = StackFeel.CrateSize * 0.6f;
         trailRenderer.Time = 1.2f;
         trailRenderer.Material = SkinMaterials[0];
+        trail.AddComponent<TrailMaterial>().FoodMarl = Skins();
 
         var character = new GameObject(world, "Character", sf.Transform);
         character.AddComponent<ChangeChracter>();
@@ -137,39 +152,21 @@ public static class RunnerBuilder
         player.Character = character;
         player.Magnet = magnet;
         player.TrailRender = trail;
-        player.GemEffect = Effect(world, "GemEffect", null, Vector3.Zero, Rgba.FromHex(0x63E6FF), looping: false);
-        player.Balloon = Effect(world, "Balloon", null, Vector3.Zero, Rgba.White, looping: false);
+        player.GemEffect = Effect(EffectPresets.WinGems(world), Vector3.Zero);
+        player.Balloon = Effect(EffectPresets.PickupBurst(world), Vector3.Zero);
     }
 
     private static void CharacterModel(World world, Transform holder, int index)
     {
-        var model = new GameObject(world, "Character_" + index, holder);
+        var model = CharacterRoster.Build(world, index, holder);
         model.SetActive(false);
-        model.Transform.LocalScale = StackFeel.CharacterSize;
-        model.AddComponent<MeshRenderer>().Shape = PrimitiveShape.Capsule;
-        var body = model.AddComponent<Rigidbody>();
-        body.Mass = StackFeel.CharacterMass;
-        body.Constraints = RigidbodyConstraints.ColumnOnParentUp;
-        model.AddComponent<BoxCollider>();
-        var animator = model.AddComponent<Animator>();
-        animator.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
-        animator.AddState("Jump", new AnimationClip("Jump", 0.4f, loop: false));
-        animator.AddState("Fail", new AnimationClip("Fail", 1f, loop: false));
-        animator.AddState("Dance", new AnimationClip("Dance", 1f, loop: true));
-        animator.DefaultState = "Idle";
         model.AddComponent<AnimCharacters>();
     }
 
-    private static ParticleSystem Effect(World world, string name, Transform? parent, Vector3 at, Rgba colour, bool looping)
+    private static ParticleSystem Effect(GameObject effect, Vector3 at)
     {
-        var go = new GameObject(world, name, parent);
-        go.Transform.LocalPosition = at;
-        var effect = go.AddComponent<ParticleSystem>();
-        effect.Looping = looping;
-        effect.BurstCount = looping ? 0 : 30;
-        effect.StartColor = colour;
-        effect.EndColor = colour.WithAlpha(0f);
-        go.SetActive(false);
-        return effect;
+        effect.Transform.LocalPosition = at;
+        effect.SetActive(false);
+        return effect.GetComponent<ParticleSystem>()!;
     }
 }
