@@ -28,11 +28,19 @@ public static class RunnerBuilder
     /// <summary>The coin icon a gem sends to the HUD.</summary>
     public const string CoinIconTemplate = "AnimCoin";
 
-    /// <summary>Where the camera sits on its rig, and how far it looks down.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 4f, -30f);
+    /// <summary>
+    /// Where the camera sits on its rig (the rig rides the track with the runner), chosen so that
+    /// in portrait and landscape alike the whole stack of up to 17 crates, the character on top
+    /// and the road 66 units ahead (1.2 s at the boosted speed of 55) are in view, the road ahead
+    /// near the middle of the screen.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 34f, -52f);
 
-    /// <summary>See <see cref="CameraOffset"/>.</summary>
+    /// <summary>How far the camera looks down, in degrees; see <see cref="CameraOffset"/>.</summary>
     public const float CameraPitch = 20f;
+
+    /// <summary>The camera's vertical field of view, in degrees; see <see cref="CameraOffset"/>.</summary>
+    public const float CameraFieldOfView = 60f;
 
     /// <summary>Where the speed lines stream from, ahead of the camera.</summary>
     public static readonly Vector3 SpeedLinesAt = new(0f, 0f, 14f);
@@ -112,7 +120,7 @@ public static class RunnerBuilder
         var cam = new GameObject(world, "Cam", rig.Transform);
         cam.Transform.LocalPosition = CameraOffset;
         cam.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
-        cam.AddComponent<Camera>();
+        cam.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
         manager.Cam = cam;
         manager.newCol = Backgrounds;
         manager.SpeedEffect = Effect(EffectPresets.SpeedLines(world, parent: cam.Transform), SpeedLinesAt);
