@@ -10,8 +10,13 @@ public static partial class CharacterRoster
 {
     private static Figure FigureKip() => new()
     {
-        Top = L.White, Bottom = L.White, Skin = L.White, Shoes = Rgba.FromHex(0xFF9EC0),
-        BodyShape = Sphere, BodySize = new Vector3(1.25f, 1.3f, 1.05f), Stature = 0.9f,
+        Top = L.White,
+        Bottom = L.White,
+        Skin = L.White,
+        Shoes = Rgba.FromHex(0xFF9EC0),
+        BodyShape = Sphere,
+        BodySize = new Vector3(1.25f, 1.3f, 1.05f),
+        Stature = 0.9f,
     };
 
     private static void DressKip(CharacterRig r)
@@ -27,8 +32,16 @@ public static partial class CharacterRoster
 
     private static Figure FigureAce() => new()
     {
-        Top = L.White, Bottom = L.White, Skin = Rgba.FromHex(0xECEFF4), Hands = Rgba.FromHex(0xFF8A2A), Shoes = L.Charcoal,
-        HeadSize = new Vector3(1.15f), HeadHeight = 1.65f, Eyes = false, Limb = 1.2f, BodySize = new Vector3(1.2f, 1.15f, 0.9f),
+        Top = L.White,
+        Bottom = L.White,
+        Skin = Rgba.FromHex(0xECEFF4),
+        Hands = Rgba.FromHex(0xFF8A2A),
+        Shoes = L.Charcoal,
+        HeadSize = new Vector3(1.15f),
+        HeadHeight = 1.65f,
+        Eyes = false,
+        Limb = 1.2f,
+        BodySize = new Vector3(1.2f, 1.15f, 0.9f),
     };
 
     private static void DressAce(CharacterRig r)
@@ -45,7 +58,12 @@ public static partial class CharacterRoster
 
     private static Figure FigureKai() => new()
     {
-        Top = L.Black, Bottom = L.Black, Skin = L.Black, Shoes = L.Black, Eyes = false, Stature = 0.97f,
+        Top = L.Black,
+        Bottom = L.Black,
+        Skin = L.Black,
+        Shoes = L.Black,
+        Eyes = false,
+        Stature = 0.97f,
     };
 
     private static void DressKai(CharacterRig r)
@@ -64,7 +82,10 @@ public static partial class CharacterRoster
 
     private static Figure FigureSunny() => new()
     {
-        Top = Rgba.FromHex(0xFFD93D), Bottom = Rgba.FromHex(0x1FC8C0), Skin = L.SkinBrown, Shoes = Rgba.FromHex(0xFF6A3D),
+        Top = Rgba.FromHex(0xFFD93D),
+        Bottom = Rgba.FromHex(0x1FC8C0),
+        Skin = L.SkinBrown,
+        Shoes = Rgba.FromHex(0xFF6A3D),
     };
 
     private static void DressSunny(CharacterRig r)
@@ -87,7 +108,11 @@ public static partial class CharacterRoster
 
     private static Figure FigureFinn() => new()
     {
-        Top = Rgba.FromHex(0x23306E), Bottom = Rgba.FromHex(0x8A5A32), Shoes = L.Black, Skin = L.SkinTan, Stature = 1.03f,
+        Top = Rgba.FromHex(0x23306E),
+        Bottom = Rgba.FromHex(0x8A5A32),
+        Shoes = L.Black,
+        Skin = L.SkinTan,
+        Stature = 1.03f,
         BodySize = new Vector3(1.2f, 1.25f, 0.9f),
     };
 
@@ -109,8 +134,15 @@ public static partial class CharacterRoster
 
     private static Figure FigureFrost() => new()
     {
-        Top = L.White, Bottom = L.White, Skin = L.White, Shoes = Rgba.FromHex(0xDDE7F2), Sleeves = Rgba.FromHex(0x7A4A22),
-        Hands = Rgba.FromHex(0x7A4A22), BodyShape = Sphere, BodySize = new Vector3(1.4f, 1.35f, 1.25f), Limb = 0.55f,
+        Top = L.White,
+        Bottom = L.White,
+        Skin = L.White,
+        Shoes = Rgba.FromHex(0xDDE7F2),
+        Sleeves = Rgba.FromHex(0x7A4A22),
+        Hands = Rgba.FromHex(0x7A4A22),
+        BodyShape = Sphere,
+        BodySize = new Vector3(1.4f, 1.35f, 1.25f),
+        Limb = 0.55f,
         HeadHeight = 1.65f,
     };
 

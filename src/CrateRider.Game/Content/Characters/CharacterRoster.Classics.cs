@@ -23,9 +23,17 @@ public static partial class CharacterRoster
 
     private static Figure FigureBolt() => new()
     {
-        Top = L.Silver, Bottom = L.Charcoal, Shoes = L.Charcoal, Skin = L.Silver, Sleeves = L.Charcoal,
-        BodyShape = Cube, BodySize = new Vector3(1.2f, 1.05f, 0.85f), HeadShape = Cube, HeadSize = new Vector3(0.95f, 0.8f, 0.8f),
-        HeadHeight = 1.55f, Eyes = false,
+        Top = L.Silver,
+        Bottom = L.Charcoal,
+        Shoes = L.Charcoal,
+        Skin = L.Silver,
+        Sleeves = L.Charcoal,
+        BodyShape = Cube,
+        BodySize = new Vector3(1.2f, 1.05f, 0.85f),
+        HeadShape = Cube,
+        HeadSize = new Vector3(0.95f, 0.8f, 0.8f),
+        HeadHeight = 1.55f,
+        Eyes = false,
     };
 
     private static void DressBolt(CharacterRig r)
@@ -42,8 +50,14 @@ public static partial class CharacterRoster
 
     private static Figure FigureMara() => new()
     {
-        Top = Rgba.FromHex(0xFF7AB8), Bottom = L.SkinTan, Skin = L.SkinTan, Shoes = Rgba.FromHex(0xC8326E),
-        BodyShape = Cone, BodySize = new Vector3(1.55f, 1.35f, 1.3f), ShoulderWidth = 0.85f, Limb = 0.85f,
+        Top = Rgba.FromHex(0xFF7AB8),
+        Bottom = L.SkinTan,
+        Skin = L.SkinTan,
+        Shoes = Rgba.FromHex(0xC8326E),
+        BodyShape = Cone,
+        BodySize = new Vector3(1.55f, 1.35f, 1.3f),
+        ShoulderWidth = 0.85f,
+        Limb = 0.85f,
     };
 
     private static void DressMara(CharacterRig r)
@@ -59,7 +73,11 @@ public static partial class CharacterRoster
 
     private static Figure FigureGus() => new()
     {
-        Top = L.White, Bottom = L.Charcoal, Shoes = L.Black, BodySize = new Vector3(1.3f, 1.15f, 0.95f), Stature = 1.04f,
+        Top = L.White,
+        Bottom = L.Charcoal,
+        Shoes = L.Black,
+        BodySize = new Vector3(1.3f, 1.15f, 0.95f),
+        Stature = 1.04f,
     };
 
     private static void DressGus(CharacterRig r)
@@ -75,8 +93,14 @@ public static partial class CharacterRoster
 
     private static Figure FigureRex() => new()
     {
-        Top = Rgba.FromHex(0x5BC85B), Bottom = Rgba.FromHex(0x5BC85B), Skin = Rgba.FromHex(0x5BC85B), Shoes = Rgba.FromHex(0x2F8A3C),
-        HeadSize = new Vector3(0.95f, 0.85f, 1.15f), Stature = 0.96f, BodySize = new Vector3(1.2f, 1.15f, 0.95f), Limb = 1.1f,
+        Top = Rgba.FromHex(0x5BC85B),
+        Bottom = Rgba.FromHex(0x5BC85B),
+        Skin = Rgba.FromHex(0x5BC85B),
+        Shoes = Rgba.FromHex(0x2F8A3C),
+        HeadSize = new Vector3(0.95f, 0.85f, 1.15f),
+        Stature = 0.96f,
+        BodySize = new Vector3(1.2f, 1.15f, 0.95f),
+        Limb = 1.1f,
     };
 
     private static void DressRex(CharacterRig r)
@@ -92,8 +116,14 @@ public static partial class CharacterRoster
 
     private static Figure FigureLuna() => new()
     {
-        Top = Rgba.FromHex(0x7B4FD6), Bottom = Rgba.FromHex(0x3A2A66), Shoes = L.Black, Skin = Rgba.FromHex(0xBDEBC8),
-        BodyShape = Cone, BodySize = new Vector3(1.4f, 1.45f, 1.2f), ShoulderWidth = 0.9f, Limb = 0.9f,
+        Top = Rgba.FromHex(0x7B4FD6),
+        Bottom = Rgba.FromHex(0x3A2A66),
+        Shoes = L.Black,
+        Skin = Rgba.FromHex(0xBDEBC8),
+        BodyShape = Cone,
+        BodySize = new Vector3(1.4f, 1.45f, 1.2f),
+        ShoulderWidth = 0.9f,
+        Limb = 0.9f,
     };
 
     private static void DressLuna(CharacterRig r)

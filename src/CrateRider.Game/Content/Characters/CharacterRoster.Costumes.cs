@@ -12,7 +12,12 @@ public static partial class CharacterRoster
 
     private static Figure FigureMiso() => new()
     {
-        Top = Ginger, Bottom = Ginger, Skin = Ginger, Shoes = L.White, Hands = L.White, Stature = 0.92f,
+        Top = Ginger,
+        Bottom = Ginger,
+        Skin = Ginger,
+        Shoes = L.White,
+        Hands = L.White,
+        Stature = 0.92f,
         HeadSize = new Vector3(1.05f, 0.92f, 0.95f),
     };
 
@@ -31,7 +36,11 @@ public static partial class CharacterRoster
 
     private static Figure FigureAldous() => new()
     {
-        Top = Rgba.FromHex(0x8E3BC8), Bottom = Rgba.FromHex(0x4B2A7A), Shoes = L.Black, Skin = L.SkinLight, Stature = 1.05f,
+        Top = Rgba.FromHex(0x8E3BC8),
+        Bottom = Rgba.FromHex(0x4B2A7A),
+        Shoes = L.Black,
+        Skin = L.SkinLight,
+        Stature = 1.05f,
         BodySize = new Vector3(1.3f, 1.2f, 1.0f),
     };
 
@@ -55,8 +64,15 @@ public static partial class CharacterRoster
 
     private static Figure FigureZib() => new()
     {
-        Top = L.Silver, Bottom = Rgba.FromHex(0x6A3FD0), Shoes = Rgba.FromHex(0x6A3FD0), Skin = Rgba.FromHex(0x8AF03C),
-        HeadSize = new Vector3(1.3f, 1.1f, 1.1f), HeadHeight = 1.7f, Eyes = false, Stature = 0.9f, Limb = 0.8f,
+        Top = L.Silver,
+        Bottom = Rgba.FromHex(0x6A3FD0),
+        Shoes = Rgba.FromHex(0x6A3FD0),
+        Skin = Rgba.FromHex(0x8AF03C),
+        HeadSize = new Vector3(1.3f, 1.1f, 1.1f),
+        HeadHeight = 1.7f,
+        Eyes = false,
+        Stature = 0.9f,
+        Limb = 0.8f,
     };
 
     private static void DressZib(CharacterRig r)
@@ -73,8 +89,14 @@ public static partial class CharacterRoster
 
     private static Figure FigureBea() => new()
     {
-        Top = Rgba.FromHex(0xFFD21F), Bottom = L.Black, Shoes = L.Black, Sleeves = L.Black, Skin = L.SkinLight,
-        BodyShape = Sphere, BodySize = new Vector3(1.3f, 1.35f, 1.15f), Stature = 0.92f,
+        Top = Rgba.FromHex(0xFFD21F),
+        Bottom = L.Black,
+        Shoes = L.Black,
+        Sleeves = L.Black,
+        Skin = L.SkinLight,
+        BodyShape = Sphere,
+        BodySize = new Vector3(1.3f, 1.35f, 1.15f),
+        Stature = 0.92f,
     };
 
     private static void DressBea(CharacterRig r)
@@ -91,8 +113,15 @@ public static partial class CharacterRoster
 
     private static Figure FigureClank() => new()
     {
-        Top = L.Silver, Bottom = Rgba.FromHex(0xA9B2BC), Sleeves = Rgba.FromHex(0xA9B2BC), Shoes = L.Charcoal, Skin = L.Silver,
-        HeadShape = Cylinder, HeadSize = new Vector3(0.9f, 0.95f, 0.9f), Eyes = false, BodySize = new Vector3(1.25f, 1.15f, 0.9f),
+        Top = L.Silver,
+        Bottom = Rgba.FromHex(0xA9B2BC),
+        Sleeves = Rgba.FromHex(0xA9B2BC),
+        Shoes = L.Charcoal,
+        Skin = L.Silver,
+        HeadShape = Cylinder,
+        HeadSize = new Vector3(0.9f, 0.95f, 0.9f),
+        Eyes = false,
+        BodySize = new Vector3(1.25f, 1.15f, 0.9f),
     };
 
     private static void DressClank(CharacterRig r)
@@ -110,7 +139,11 @@ public static partial class CharacterRoster
 
     private static Figure FigureNova() => new()
     {
-        Top = Rgba.FromHex(0x9B3CFF), Bottom = L.Black, Shoes = L.ShoeWhite, Skin = L.SkinDeep, Sleeves = Rgba.FromHex(0x9B3CFF),
+        Top = Rgba.FromHex(0x9B3CFF),
+        Bottom = L.Black,
+        Shoes = L.ShoeWhite,
+        Skin = L.SkinDeep,
+        Sleeves = Rgba.FromHex(0x9B3CFF),
     };
 
     private static void DressNova(CharacterRig r)
