@@ -1,6 +1,7 @@
 using CrateRider.Engine;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Looks;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Core;
 
@@ -27,8 +28,8 @@ public static class GameSetup
 
         GameScenes.Register(world, new LevelLibrary(LevelLibrary.DefaultFolder));
         hooks.DumpSections.Add(LevelDump.Section);
+        world.Scenes.Register(LooksScene.Index, LooksScene.Name, LooksScene.Build);
 
-        // The remaining templates, the autopilot and the runner's dump section arrive with their
-        // issues and register here.
+        // The autopilot and the runner's dump section arrive with their issues and register here.
     }
 }
