@@ -21,6 +21,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hooks);
+        Meta.Ads.AdsSetup.Register(world, hooks);
 
         // The game's scenes (build indices 0, 1, 2), templates, autopilot and the runner's dump
         // section arrive with their issues and register here.
