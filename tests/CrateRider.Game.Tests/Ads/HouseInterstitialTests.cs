@@ -31,6 +31,22 @@ public sealed class HouseInterstitialTests
     }
 
     [Fact]
+    public void Interstitial_ShowsItsCountdown_AfterARewardedCardWasClaimed()
+    {
+        var f = new AdsFixture();
+        f.AskRewarded();
+        f.World.RunFor(HouseAdLook.RewardedSeconds + 0.1);
+        f.Overlay.Claim.Click();
+
+        f.AskInterstitial();
+        f.World.Tick(AdsFixture.Frame);
+
+        var live = f.Overlay.Card.GetComponentsInChildrenList<Engine.UI.Text>().Select(t => t.Value).ToList();
+        Assert.Contains("Advert · closes in 3 s", live);
+        Assert.False(f.Overlay.Claim.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void InterstitialAskedWhileACardIsUp_IsSkipped_AndClosesOnTheNextFrame()
     {
         var f = new AdsFixture();

@@ -102,7 +102,8 @@ public sealed class HouseRewardedTests
         ads.ShowRewardedVideo((_, _) => { }, "Double coins: 300");
 
         var texts = f.Overlay.Card.GetComponentsInChildrenList<Text>().Select(t => t.Value).ToList();
-        Assert.Contains("Watch to earn Double coins: 300", texts);
+        Assert.Contains("Double coins: 300", texts);
+        Assert.Contains(HouseAdLook.RewardCaption, texts);
         Assert.Contains(HouseAdLook.CardLabel, texts);
         Assert.Contains(HouseAdLook.Badge, texts);
     }

@@ -15,9 +15,10 @@ internal static class HouseAdLook
     public const float MaxCountdownStep = 0.25f;
 
     public const string Badge = "AD";
-    public const string CardLabel = "House advert for Crate Rider";
-    public const string DefaultReward = "your reward";
-    public const string BannerLine = "A new gift every day: claim your daily reward!";
+    public const string CardLabel = "House advert · Crate Rider";
+    public const string DefaultReward = "A reward";
+    public const string RewardCaption = "Watch to the end to earn";
+    public const string BannerLine = "Crate Rider: a gift waits every day!";
     public const string RewardDone = "Reward earned!";
     public const string InterstitialDone = "Thanks for watching";
     public const string ClaimLabel = "Claim";
@@ -32,6 +33,7 @@ internal static class HouseAdLook
     public const float LineSize = 54f;
     public const float StatusSize = 58f;
     public const float LabelSize = 40f;
+    public const float CaptionSize = 38f;
 
     public static readonly Rgba Backdrop = new(0.06f, 0.05f, 0.16f, 0.82f);
     public static readonly Rgba Panel = Rgba.FromHex(0xFFF8EC);

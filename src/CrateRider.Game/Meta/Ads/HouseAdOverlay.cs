@@ -60,7 +60,7 @@ internal sealed partial class HouseAdOverlay
         Label(badge.Transform, "Text", HouseAdLook.Badge, HouseAdLook.LabelSize + 4f, HouseAdLook.BadgeInk).GameObject.GetComponent<RectTransform>()!.Stretch();
         var label = Label(panel.Transform, "AdLabel", HouseAdLook.CardLabel, HouseAdLook.LabelSize, HouseAdLook.SoftInk);
         label.Alignment = TextAlignment.Left;
-        label.GameObject.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(560f, 76f), new Vector2(200f, 48f));
+        label.GameObject.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(520f, 76f), new Vector2(200f, 48f));
 
         var closeButton = Node("AdClose", panel.Transform).Place(new Vector2(1f, 0f), new Vector2(110f, 110f), new Vector2(-36f, 32f)).GameObject;
         Paint(closeButton, ImageShape.Circle, HouseAdLook.Close);
@@ -78,15 +78,16 @@ internal sealed partial class HouseAdOverlay
         title.Outline = new UiOutline(Rgba.White, 6f);
         title.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(820f, 120f), new Vector2(0f, 680f));
         line = Label(panel.Transform, "AdLine", "", HouseAdLook.LineSize, HouseAdLook.SoftInk);
-        line.Wrap = true;
-        line.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(780f, 150f), new Vector2(0f, 810f));
+        line.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(800f, 150f), new Vector2(0f, 800f));
 
-        reward = Node("AdReward", panel.Transform).Place(new Vector2(0.5f, 0f), new Vector2(780f, 110f), new Vector2(0f, 985f)).GameObject;
-        var rewardImage = Paint(reward, ImageShape.RoundedRect, HouseAdLook.RewardFill, 55f);
+        reward = Node("AdReward", panel.Transform).Place(new Vector2(0.5f, 0f), new Vector2(800f, 170f), new Vector2(0f, 975f)).GameObject;
+        var rewardImage = Paint(reward, ImageShape.RoundedRect, HouseAdLook.RewardFill, 50f);
         rewardImage.Outline = new UiOutline(HouseAdLook.RewardEdge, 6f);
-        Icon(reward.Transform, "Coin", "coin", HouseAdLook.Coin, 76f).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(28f, 0f));
-        rewardText = Label(reward.Transform, "Text", "", HouseAdLook.LineSize - 4f, HouseAdLook.Ink);
-        rewardText.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(620f, 100f), new Vector2(40f, 0f));
+        Icon(reward.Transform, "Coin", "coin", HouseAdLook.Coin, 96f).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(34f, 0f));
+        var caption = Label(reward.Transform, "Caption", HouseAdLook.RewardCaption, HouseAdLook.CaptionSize, HouseAdLook.SoftInk);
+        caption.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(640f, 60f), new Vector2(50f, 18f));
+        rewardText = Label(reward.Transform, "Text", "", HouseAdLook.LineSize, HouseAdLook.Ink);
+        rewardText.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(640f, 80f), new Vector2(50f, -16f));
 
         timer = Node("AdTimer", panel.Transform).Place(new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(-250f, -70f)).GameObject;
         Paint(timer, ImageShape.Circle, HouseAdLook.TimerTrack);
@@ -153,8 +154,9 @@ internal sealed partial class HouseAdOverlay
         title.Color = HouseAdLook.Ink;
         line.Value = campaign.Line;
         reward.SetActive(kind == HouseAdKind.Rewarded);
-        rewardText.Value = "Watch to earn " + (string.IsNullOrWhiteSpace(rewardLine) ? HouseAdLook.DefaultReward : rewardLine.Trim());
+        rewardText.Value = string.IsNullOrWhiteSpace(rewardLine) ? HouseAdLook.DefaultReward : rewardLine.Trim();
         claim.SetActive(false);
+        status.GameObject.SetActive(true);
         timer.SetActive(true);
         shownSeconds = -1;
         Countdown(seconds, seconds);
