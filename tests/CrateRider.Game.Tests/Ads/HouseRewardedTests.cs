@@ -79,10 +79,19 @@ public sealed class HouseRewardedTests
         Assert.Equal((earned ? 1 : 0, earned ? 0 : 1), (f.House.RewardedCompleted, f.House.RewardedNotCompleted));
     }
 
-    [Fact]
-    public void Space_DoesNotSkipTheCard_WhileItCountsDown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Space_DoesNotSkipTheCard_WhileItCountsDown(bool afterAnInterstitial)
     {
         var f = new AdsFixture();
+        if (afterAnInterstitial)
+        {
+            f.AskInterstitial();
+            f.World.RunFor(HouseAdLook.InterstitialSeconds + 0.1);
+            f.Overlay.Close.Click();
+        }
+
         f.AskRewarded();
 
         f.Press = InputKeys.Space;

@@ -99,8 +99,6 @@ internal sealed partial class HouseAdOverlay
         timerCount.GameObject.GetComponent<RectTransform>()!.Stretch();
 
         status = Label(panel.Transform, "AdStatus", "", HouseAdLook.StatusSize, HouseAdLook.Ink);
-        status.Alignment = TextAlignment.Left;
-        status.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(520f, 150f), new Vector2(110f, -70f));
 
         claim = Node("AdClaim", panel.Transform).Place(new Vector2(0.5f, 1f), new Vector2(420f, 150f), new Vector2(0f, -70f)).GameObject;
         var claimImage = Paint(claim, ImageShape.RoundedRect, HouseAdLook.Claim, 50f);
@@ -157,6 +155,7 @@ internal sealed partial class HouseAdOverlay
         rewardText.Value = string.IsNullOrWhiteSpace(rewardLine) ? HouseAdLook.DefaultReward : rewardLine.Trim();
         claim.SetActive(false);
         status.GameObject.SetActive(true);
+        PlaceStatus(centred: false);
         timer.SetActive(true);
         shownSeconds = -1;
         Countdown(seconds, seconds);
@@ -186,7 +185,9 @@ internal sealed partial class HouseAdOverlay
         if (kind == HouseAdKind.Rewarded)
         {
             status.Value = done ? HouseAdLook.RewardDone : $"Reward in {count} s";
+            // Space must never close a rewarded card early by accident: only Claim is its main button.
             Close.Interactable = true;
+            Close.IsMainButton = false;
             closeIcon.Enabled = true;
             closeCount.Value = "";
             claim.SetActive(done);
@@ -196,6 +197,7 @@ internal sealed partial class HouseAdOverlay
         else
         {
             status.Value = done ? HouseAdLook.InterstitialDone : $"Advert · closes in {count} s";
+            PlaceStatus(centred: done);
             Close.Interactable = done;
             Close.IsMainButton = done;
             closeIcon.Enabled = done;
@@ -211,6 +213,13 @@ internal sealed partial class HouseAdOverlay
         popIn = MathF.Min(1f, popIn + (unscaledDeltaTime / HouseAdLook.PopInSeconds));
         float s = 0.85f + (0.15f * Easing.Evaluate(Ease.OutBack, popIn));
         panel.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    // Beside the timer while counting; across the card once the timer has gone.
+    private void PlaceStatus(bool centred)
+    {
+        status.Alignment = centred ? TextAlignment.Center : TextAlignment.Left;
+        status.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(centred ? 800f : 520f, 150f), new Vector2(centred ? 0f : 110f, -70f));
     }
 
     private void Refresh() => root.SetActive(card.ActiveSelf || banner.GameObject.ActiveSelf);
