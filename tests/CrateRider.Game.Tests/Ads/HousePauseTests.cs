@@ -46,11 +46,14 @@ public sealed class HousePauseTests
         Assert.Equal(0.75f, f.World.TimeScale);
     }
 
-    [Fact]
-    public void CardClosedDuringThePlayersPause_GivesTheScaleBackWhenThePauseEnds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CardClosedDuringThePlayersPause_GivesTheScaleBackWhenThePauseEnds(bool pausedBeforeTheCard)
     {
         var f = new AdsFixture();
         f.World.TimeScale = 0.75f;
+        if (pausedBeforeTheCard) f.Input.SetPaused(true);
         f.AskRewarded();
         f.Input.SetPaused(true);
 

@@ -16,7 +16,8 @@ internal sealed class AdvertPause
     private readonly Func<bool> back;
     private TouchInput? input;
     private Func<bool>? gameBack;
-    private float timeScale = 1f;
+    // The game's own time scale, to give back; null while the player's pause holds it instead.
+    private float? timeScale;
     private bool restoreOnResume;
 
     public AdvertPause(World world, Func<bool> back)
@@ -39,7 +40,8 @@ internal sealed class AdvertPause
         }
         else
         {
-            timeScale = world.TimeScale;
+            // Under the player's pause the world's scale is that pause's zero; the game's comes back when it ends.
+            timeScale = input is { IsPaused: true } ? null : world.TimeScale;
         }
 
         world.TimeScale = 0f;
@@ -93,7 +95,7 @@ internal sealed class AdvertPause
         }
 
         if (input is not null) input.PausedChanged -= OnPausedChanged;
-        world.TimeScale = timeScale;
+        if (timeScale is { } scale) world.TimeScale = scale;
     }
 
     private void OnPausedChanged(bool paused)
@@ -103,16 +105,15 @@ internal sealed class AdvertPause
         {
             restoreOnResume = false;
             input!.PausedChanged -= OnPausedChanged;
-            world.TimeScale = timeScale;
+            if (timeScale is { } scale) world.TimeScale = scale;
             return;
         }
 
-        // Resuming restored whatever the pause saved; under a card the game stays stopped.
-        if (Active && world.TimeScale != 0f)
-        {
-            timeScale = world.TimeScale;
-            world.TimeScale = 0f;
-        }
+        // Resuming restored whatever the pause saved: that is the game's scale, and under a card
+        // the game stays stopped.
+        if (!Active) return;
+        if (world.TimeScale != 0f || timeScale is null) timeScale = world.TimeScale;
+        world.TimeScale = 0f;
     }
 
     // Sources created while the card is up (a scene built underneath) are caught by the next Hold.
