@@ -25,7 +25,7 @@ public sealed class AdModesTests
 
         Assert.Equal([(completed, HouseAdvertising.Advertiser)], f.Rewarded);
         Assert.Equal([HouseAdvertising.Advertiser], f.Closed);
-        Assert.Null(f.House.Overlay);
+        Assert.False(f.House.Overlay?.Card.ActiveInHierarchy ?? false);
         Assert.Equal(completed ? 1 : 0, f.House.InterstitialsShown);
         Assert.Equal(!completed, f.Log.Infos.Contains("Adverts are off: no reward"));
     }
@@ -75,6 +75,7 @@ public sealed class AdModesTests
         f.House.ShowBanner(BannerPosition.Bottom);
 
         Assert.Equal(shown, f.House.BannerVisible);
+        Assert.Equal(shown, f.House.Overlay?.Banner.ActiveInHierarchy ?? false);
     }
 
     [Fact]

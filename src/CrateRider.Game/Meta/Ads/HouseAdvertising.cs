@@ -63,7 +63,7 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     public bool IsShowing => current is not null;
 
     /// <inheritdoc/>
-    public bool BannerVisible => bannerWanted && Mode != HouseAdMode.Off && world is not null;
+    public bool BannerVisible => bannerWanted && overlay is not null;
 
     /// <inheritdoc/>
     public int InterstitialsRequested { get; private set; }
@@ -94,7 +94,8 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
         if (world is not null) throw new InvalidOperationException("The house adverts are already attached to another world.");
         world = target;
         pause = new AdvertPause(target, OnBack);
-        if (Mode == HouseAdMode.House) overlay = new HouseAdOverlay(target, OnClose, OnClaim);
+        // Instant adverts draw no cards, but their banner is still a strip on screen.
+        if (Mode != HouseAdMode.Off) overlay = new HouseAdOverlay(target, OnClose, OnClaim);
         if (bannerWanted) ShowBanner(bannerPosition);
     }
 
@@ -113,7 +114,7 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     {
         bannerWanted = true;
         bannerPosition = position;
-        if (Mode == HouseAdMode.House) overlay?.ShowBanner(position == BannerPosition.Top);
+        overlay?.ShowBanner(position == BannerPosition.Top);
     }
 
     /// <inheritdoc/>
