@@ -105,6 +105,7 @@ public static class Program
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(SandboxIndex, CrateRider.Game.Content.Sandbox.SandboxScene.Name, w => CrateRider.Game.Content.Sandbox.SandboxScene.Build(w));
+        world.Scenes.Register(SandboxIndex + 1, CrateRider.Game.Meta.Ads.AdCheckScene.Name, CrateRider.Game.Meta.Ads.AdCheckScene.Build);
     }
 
     // Host scenes sit above the game's build indices.

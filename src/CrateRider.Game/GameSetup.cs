@@ -25,6 +25,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hooks);
+        Meta.Ads.AdsSetup.Register(world, hooks);
 
         GameScenes.Register(world, new LevelLibrary(LevelLibrary.DefaultFolder));
         hooks.DumpSections.Add(LevelDump.Section);

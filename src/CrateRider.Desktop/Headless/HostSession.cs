@@ -7,6 +7,7 @@ using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
 using CrateRider.Game;
 using CrateRider.Game.Automation;
+using CrateRider.Game.Meta.Ads;
 
 namespace CrateRider.Desktop.Headless;
 
@@ -89,7 +90,7 @@ public sealed class HostSession : IDisposable
             Random = new SeededRandom(seed),
             Log = log,
             Device = new DesktopDevice(log),
-            Ads = new ScriptedAdvertising(options.Ads == AdsOption.Off ? AdMode.Off : AdMode.Complete),
+            Ads = new HouseAdvertising(options.Ads switch { AdsOption.Instant => HouseAdMode.Instant, AdsOption.Off => HouseAdMode.Off, _ => HouseAdMode.House }),
             Analytics = new LocalAnalytics(log),
         });
         log.Info(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));

@@ -39,4 +39,11 @@ public interface IAdvertising
     /// end and the advertiser's name. A reward may be granted only when the flag is true.
     /// </summary>
     void ShowRewardedVideo(Action<bool, string> completed);
+
+    /// <summary>
+    /// Shows a rewarded video that tells the player what watching earns: <paramref name="reward"/>
+    /// is a short line such as "Double coins". Services that draw no card of their own ignore the
+    /// text; otherwise it behaves as <see cref="ShowRewardedVideo(Action{bool, string})"/>.
+    /// </summary>
+    void ShowRewardedVideo(Action<bool, string> completed, string reward) => ShowRewardedVideo(completed);
 }

@@ -5,7 +5,7 @@ namespace CrateRider.Engine.Services;
 /// callback is queued and delivered by <see cref="OnFrame"/>, so it runs on the main thread in a later
 /// frame than the call that asked, never inside it. Counts what the game asked for. Main thread only.
 /// </summary>
-public sealed class ScriptedAdvertising : IAdvertising, IFrameService
+public sealed class ScriptedAdvertising : IAdvertising, IFrameService, IAdvertTally
 {
     private readonly Queue<Action> pending = new();
     private int showing;
@@ -45,6 +45,21 @@ public sealed class ScriptedAdvertising : IAdvertising, IFrameService
     /// <summary>Where the banner was last asked to be.</summary>
     public BannerPosition BannerPosition { get; private set; }
 
+    /// <inheritdoc/>
+    public int InterstitialsRequested => ShowInterstitialCalls;
+
+    /// <inheritdoc/>
+    public int InterstitialsShown { get; private set; }
+
+    /// <inheritdoc/>
+    public int RewardedRequested => ShowRewardedVideoCalls;
+
+    /// <inheritdoc/>
+    public int RewardedCompleted { get; private set; }
+
+    /// <inheritdoc/>
+    public int RewardedNotCompleted { get; private set; }
+
     /// <summary>Callbacks waiting for the next frame.</summary>
     public int PendingCallbacks => pending.Count;
 
@@ -81,6 +96,7 @@ public sealed class ScriptedAdvertising : IAdvertising, IFrameService
     {
         ArgumentNullException.ThrowIfNull(closed);
         ShowInterstitialCalls++;
+        if (Mode is AdMode.Complete or AdMode.NotComplete) InterstitialsShown++;
         Answer(() => closed(Advertiser));
     }
 
@@ -90,7 +106,12 @@ public sealed class ScriptedAdvertising : IAdvertising, IFrameService
         ArgumentNullException.ThrowIfNull(completed);
         ShowRewardedVideoCalls++;
         var watched = Mode == AdMode.Complete;
-        Answer(() => completed(watched, Advertiser));
+        Answer(() =>
+        {
+            if (watched) RewardedCompleted++;
+            else RewardedNotCompleted++;
+            completed(watched, Advertiser);
+        });
     }
 
     /// <summary>

@@ -1,0 +1,67 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Rendering;
+using CrateRider.Engine.Services;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Sandbox;
+
+namespace CrateRider.Game.Meta.Ads;
+
+/// <summary>
+/// A tool scene for looking at the house adverts in the real window: the sandbox's world with a
+/// row of buttons that ask for each kind of advert and a line that shows the last answer.
+/// </summary>
+public static class AdCheckScene
+{
+    /// <summary>The name the command line knows it by.</summary>
+    public const string Name = "adcheck";
+
+    /// <summary>Builds the scene into <paramref name="world"/>'s active scene.</summary>
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        SandboxScene.Build(world);
+        var ads = world.Services.Ads;
+
+        var canvas = new GameObject(world, "AdCheck");
+        canvas.AddComponent<Canvas>().SortOrder = 10;
+        var answer = new GameObject(world, "Answer", canvas.Transform);
+        answer.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(1000f, 90f), new Vector2(0f, 230f));
+        var text = answer.AddComponent<Text>();
+        text.Value = "Ask for an advert";
+        text.FontSize = 50f;
+        text.Color = Rgba.White;
+        text.Outline = new UiOutline(HouseAdLook.Ink, 5f);
+
+        Ask(world, canvas.Transform, "AskRewarded", "Video", -340f, () =>
+            ads.ShowRewardedVideo((done, who) => text.Value = $"Rewarded from {who}: {(done ? "completed" : "not completed")}", "Double coins: 300"));
+        Ask(world, canvas.Transform, "AskInterstitial", "Advert", 0f, () =>
+            ads.ShowInterstitial(who => text.Value = $"Interstitial closed from {who}"));
+        bool banner = true;
+        Ask(world, canvas.Transform, "ToggleBanner", "Banner", 340f, () =>
+        {
+            banner = !banner;
+            if (banner) ads.ShowBanner(BannerPosition.Bottom);
+            else ads.HideBanner();
+        });
+        ads.ShowBanner(BannerPosition.Bottom);
+    }
+
+    private static void Ask(World world, Transform parent, string name, string label, float x, Action onClick)
+    {
+        var obj = new GameObject(world, name, parent);
+        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(300f, 130f), new Vector2(x, 70f));
+        var image = obj.AddComponent<Image>();
+        image.Shape = ImageShape.RoundedRect;
+        image.CornerRadius = 40f;
+        image.Color = HouseAdLook.Banner;
+        image.Outline = new UiOutline(HouseAdLook.BannerEdge, 6f);
+        obj.AddComponent<Button>().OnClick.AddListener(onClick);
+        var text = new GameObject(world, "Label", obj.Transform);
+        text.AddComponent<RectTransform>().Stretch();
+        var t = text.AddComponent<Text>();
+        t.Value = label;
+        t.FontSize = 56f;
+        t.Color = Rgba.White;
+    }
+}

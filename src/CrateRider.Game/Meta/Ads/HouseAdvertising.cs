@@ -1,0 +1,201 @@
+using CrateRider.Engine;
+using CrateRider.Engine.Input;
+using CrateRider.Engine.Services;
+
+namespace CrateRider.Game.Meta.Ads;
+
+/// <summary>
+/// The desktop's advertising service: adverts of our own for the game itself, drawn by the game
+/// over everything else (see <see cref="HouseAdOverlay"/>). A rewarded card states its reward and
+/// counts down; closing it early reports not completed, and once the countdown has run the reward
+/// is earned however the card is closed. An interstitial may be closed once its shorter countdown
+/// has run. While a card is up the game is paused and silent and Escape belongs to the card.
+/// </summary>
+/// <remarks>
+/// <para>Every callback is queued and delivered by <see cref="OnFrame"/> on the main thread, in a
+/// later frame than the call that asked, never inside it. Countdowns run on real time, and stand
+/// still while the player has paused the game.</para>
+/// <para>The game asks only between rounds. A rewarded request made while a card is up waits its
+/// turn and is shown next; an interstitial request made then is skipped (closed on the next frame,
+/// not counted as shown), since no game step waits for one and two in a row would only hold the
+/// player up.</para>
+/// <para>Without a world (<see cref="Attach"/> not called) nothing can be drawn, so every request
+/// fails as in <see cref="HouseAdMode.Off"/>. Main thread only.</para>
+/// </remarks>
+public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdvertTally
+{
+    private readonly Queue<Action> pending = new();
+    private readonly Queue<Request> waiting = new();
+    private World? world;
+    private HouseAdOverlay? overlay;
+    private AdvertPause? pause;
+    private Request? current;
+    private float remaining;
+    private int nextCampaign;
+    private bool bannerWanted;
+    private BannerPosition bannerPosition;
+
+    /// <summary>Creates the service answering as <paramref name="mode"/>.</summary>
+    public HouseAdvertising(HouseAdMode mode = HouseAdMode.House) => Mode = mode;
+
+    /// <summary>How requests are answered.</summary>
+    public HouseAdMode Mode { get; }
+
+    /// <summary>The advertiser's name passed to every callback: our own.</summary>
+    public const string Advertiser = "Crate Rider House";
+
+    /// <summary>Seconds a rewarded card counts down before its reward is earned.</summary>
+    public float RewardedCountdown { get; set; } = HouseAdLook.RewardedSeconds;
+
+    /// <summary>Seconds an interstitial counts down before it may be closed.</summary>
+    public float InterstitialCountdown { get; set; } = HouseAdLook.InterstitialSeconds;
+
+    /// <summary>True once <see cref="Initialize"/> has been called; house adverts need nothing loaded, so they show either way.</summary>
+    public bool Initialized { get; private set; }
+
+    /// <summary>The kind of card on screen, or null.</summary>
+    public HouseAdKind? Showing => current?.Kind;
+
+    /// <summary>Seconds left on the card's countdown (0 when none is up or it has run).</summary>
+    public float CountdownRemaining => current is null ? 0f : MathF.Max(0f, remaining);
+
+    /// <inheritdoc/>
+    public bool IsShowing => current is not null;
+
+    /// <inheritdoc/>
+    public bool BannerVisible => bannerWanted && overlay is not null;
+
+    /// <inheritdoc/>
+    public int InterstitialsRequested { get; private set; }
+
+    /// <inheritdoc/>
+    public int InterstitialsShown { get; private set; }
+
+    /// <inheritdoc/>
+    public int RewardedRequested { get; private set; }
+
+    /// <inheritdoc/>
+    public int RewardedCompleted { get; private set; }
+
+    /// <inheritdoc/>
+    public int RewardedNotCompleted { get; private set; }
+
+    /// <summary>The overlay, once attached (tests tap its buttons).</summary>
+    internal HouseAdOverlay? Overlay => overlay;
+
+    /// <summary>
+    /// Binds the service to the world whose services hold it and builds the overlay there (kept
+    /// across scene loads, hidden until needed). Call once, before the first scene.
+    /// </summary>
+    public void Attach(World target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (world == target) return;
+        if (world is not null) throw new InvalidOperationException("The house adverts are already attached to another world.");
+        world = target;
+        pause = new AdvertPause(target, OnBack);
+        // Instant adverts draw no cards, but their banner is still a strip on screen.
+        if (Mode != HouseAdMode.Off) overlay = new HouseAdOverlay(target, OnClose, OnClaim);
+        if (bannerWanted) ShowBanner(bannerPosition);
+    }
+
+    /// <inheritdoc/>
+    public void InitializeNetwork(Action completed)
+    {
+        ArgumentNullException.ThrowIfNull(completed);
+        pending.Enqueue(completed);
+    }
+
+    /// <inheritdoc/>
+    public void Initialize() => Initialized = true;
+
+    /// <inheritdoc/>
+    public void ShowBanner(BannerPosition position)
+    {
+        bannerWanted = true;
+        bannerPosition = position;
+        overlay?.ShowBanner(position == BannerPosition.Top);
+    }
+
+    /// <inheritdoc/>
+    public void HideBanner()
+    {
+        bannerWanted = false;
+        overlay?.HideBanner();
+    }
+
+    /// <inheritdoc/>
+    public void ShowInterstitial(Action<string> closed)
+    {
+        ArgumentNullException.ThrowIfNull(closed);
+        InterstitialsRequested++;
+        if (Mode == HouseAdMode.Instant)
+        {
+            InterstitialsShown++;
+            pending.Enqueue(() => closed(Advertiser));
+        }
+        else if (overlay is null)
+        {
+            world?.Log.Info("Adverts are off: interstitial not shown");
+            pending.Enqueue(() => closed(Advertiser));
+        }
+        else if (current is not null)
+        {
+            world!.Log.Info("An advert is already showing: interstitial skipped");
+            pending.Enqueue(() => closed(Advertiser));
+        }
+        else
+        {
+            Present(new Request(HouseAdKind.Interstitial, closed, null, null));
+        }
+    }
+
+    /// <inheritdoc/>
+    public void ShowRewardedVideo(Action<bool, string> completed) => ShowRewardedVideo(completed, HouseAdLook.DefaultReward);
+
+    /// <summary>
+    /// Shows a rewarded card saying that watching earns <paramref name="reward"/> (a short line
+    /// such as "Double coins"); <paramref name="completed"/> then gets whether it was watched to the
+    /// end and <see cref="Advertiser"/>.
+    /// </summary>
+    public void ShowRewardedVideo(Action<bool, string> completed, string reward)
+    {
+        ArgumentNullException.ThrowIfNull(completed);
+        RewardedRequested++;
+        if (Mode == HouseAdMode.Instant)
+        {
+            Report(completed, true);
+        }
+        else if (overlay is null)
+        {
+            world?.Log.Info("Adverts are off: no reward");
+            Report(completed, false);
+        }
+        else
+        {
+            var request = new Request(HouseAdKind.Rewarded, null, completed, reward);
+            if (current is null) Present(request);
+            else waiting.Enqueue(request);
+        }
+    }
+
+    /// <summary>
+    /// Delivers the callbacks queued before this call (those queued by them wait for the next
+    /// frame), then runs the card's countdown on <paramref name="unscaledDeltaTime"/>.
+    /// </summary>
+    public void OnFrame(float unscaledDeltaTime)
+    {
+        for (var count = pending.Count; count > 0; count--)
+        {
+            pending.Dequeue()();
+        }
+
+        if (current is null || overlay is null) return;
+        pause!.Hold();
+        if (world!.GetSystem<TouchInput>() is { IsPaused: true }) return;
+        float step = Math.Clamp(float.IsNaN(unscaledDeltaTime) ? 0f : unscaledDeltaTime, 0f, HouseAdLook.MaxCountdownStep);
+        remaining -= step;
+        overlay.Countdown(remaining, current.Seconds);
+        overlay.Animate(step);
+    }
+}
