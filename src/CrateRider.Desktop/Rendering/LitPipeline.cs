@@ -1,6 +1,6 @@
 using System.Numerics;
-using Light = CrateRider.Engine.Rendering.Light;
 using Raylib_cs;
+using Light = CrateRider.Engine.Rendering.Light;
 
 namespace CrateRider.Desktop.Rendering;
 
