@@ -74,7 +74,7 @@ public sealed class WindowedHost
         using var cache = new GpuCache();
         using var scene = new SceneRenderer(cache, options.Shadows);
         using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf"), options.Log);
-        var painter = new UiPainter(font);
+        using var painter = new UiPainter(font);
         var ui = new UiRenderer(painter, cache, options.Log);
         using var uiTarget = new UiTarget();
         using var overlayTarget = new UiTarget();
