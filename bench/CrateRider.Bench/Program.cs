@@ -1,8 +1,20 @@
 using BenchmarkDotNet.Running;
+using CrateRider.Bench.Physics;
 
 namespace CrateRider.Bench;
 
+/// <summary>Benchmarks: <c>physics-steps</c> for the per-step physics measurement, anything else for BenchmarkDotNet.</summary>
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "physics-steps")
+        {
+            PhysicsStepMeasurement.Run(Console.Out);
+            return 0;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -1,1 +1,112 @@
-namespace CrateRider.Desktop; internal static class Program { private static int Main() => 0; }
+using CrateRider.Desktop.CommandLine;
+using CrateRider.Desktop.Headless;
+using CrateRider.Engine;
+using CrateRider.Game.Automation;
+
+namespace CrateRider.Desktop;
+
+/// <summary>The executable: reads the command line and hands over to the headless or the windowed host.</summary>
+public static class Program
+{
+    /// <summary>The entry point.</summary>
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs with <paramref name="args"/>; usage goes to <paramref name="output"/>, errors to <paramref name="error"/> as one line.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            error.WriteLine($"CrateRider: {e.Message}");
+            return CommandLineParser.BadInputExitCode;
+        }
+
+        if (options.Help)
+        {
+            output.Write(CommandLineParser.Usage);
+            return 0;
+        }
+
+        if (options.Headless) return HeadlessHost.Run(options, error, RegisterHostScenes);
+
+        return RunWindowed(options, error);
+    }
+
+    private static int RunWindowed(CommandLineOptions options, TextWriter error)
+    {
+        HostSession session;
+        try
+        {
+            session = HostSession.Start(options, RegisterHostScenes);
+        }
+        catch (CommandLineException e)
+        {
+            error.WriteLine($"CrateRider: {e.Message}");
+            return CommandLineParser.BadInputExitCode;
+        }
+
+        using (session)
+        {
+            var script = session.Script;
+            bool ticked = false;
+            int code = 0;
+            try
+            {
+                code = Window.WindowedHost.Run(session.World, new Window.WindowedOptions
+                {
+                    // A script plays out frame for frame as it does headless.
+                    Lockstep = script is not null,
+                    PauseOnFocusLoss = script is null,
+                    Started = host => session.Hooks.Screenshot = host.RequestScreenshot,
+                    BeforeTick = () =>
+                    {
+                        if (ticked)
+                        {
+                            session.AfterTick();
+                            script?.AfterFrame();
+                        }
+
+                        ticked = true;
+                        if (session.FrameLimitReached) return false;
+                        if (script is null) return true;
+                        script.BeforeFrame();
+                        return !script.IsFinished;
+                    },
+                });
+            }
+            catch (ScriptException e)
+            {
+                error.WriteLine($"CrateRider: {e.Message}");
+                code = CommandLineParser.BadInputExitCode;
+            }
+
+            try
+            {
+                session.WriteDumpIfAsked();
+            }
+            catch (CommandLineException e)
+            {
+                error.WriteLine($"CrateRider: {e.Message}");
+                code = CommandLineParser.BadInputExitCode;
+            }
+
+            return code;
+        }
+    }
+
+    /// <summary>Registers the scenes that belong to the desktop rather than the game (the sandbox); both hosts call it.</summary>
+    public static void RegisterHostScenes(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(SandboxIndex, CrateRider.Game.Content.Sandbox.SandboxScene.Name, w => CrateRider.Game.Content.Sandbox.SandboxScene.Build(w));
+    }
+
+    // Host scenes sit above the game's build indices.
+    private const int SandboxIndex = 100;
+}

@@ -28,6 +28,7 @@ public sealed partial class TouchInput : IWorldSystem
     private Touch touch;
     private int touchCount;
     private bool wasDown;
+    private InputKeys previousHeld;
 
     private TouchInput(World world) => this.world = world;
 
@@ -107,8 +108,6 @@ public sealed partial class TouchInput : IWorldSystem
         UpdatePointer(ui);
         DeliverQueuedClicks();
     }
-
-    private InputKeys previousHeld;
 
     private void UpdateTouch(float dt)
     {

@@ -1,0 +1,38 @@
+namespace CrateRider.Desktop.CommandLine;
+
+/// <summary>What the command line asked for; see <see cref="CommandLineParser.Usage"/>.</summary>
+public sealed record CommandLineOptions
+{
+    /// <summary>Run without a window, audio or GPU at a fixed 1/60 s per frame.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>A script file to run, or null.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>A file to write the state dump to at exit, or null.</summary>
+    public string? DumpPath { get; init; }
+
+    /// <summary>Switch the autopilot on from the start.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>The data folder, instead of the platform's.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The local date and time the game starts at, instead of the wall clock's.</summary>
+    public DateTime? Now { get; init; }
+
+    /// <summary>The random seed, or null for one taken from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The advertising behaviour.</summary>
+    public AdsOption Ads { get; init; } = AdsOption.House;
+
+    /// <summary>Quit after this many frames, or null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The scene to start in: a build index or a registered scene name; null for scene 0.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; init; }
+}

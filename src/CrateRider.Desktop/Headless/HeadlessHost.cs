@@ -1,0 +1,96 @@
+using CrateRider.Desktop.CommandLine;
+using CrateRider.Engine;
+using CrateRider.Game.Automation;
+
+namespace CrateRider.Desktop.Headless;
+
+/// <summary>
+/// Runs the game without a window, audio or GPU: a fixed 1/60 s per frame, as fast as the CPU
+/// allows, until the script ends or quits, <c>--frames</c> is reached, or Ctrl+C. Exit codes: 0
+/// done, 2 bad input or a failed script.
+/// </summary>
+public static class HeadlessHost
+{
+    /// <summary>The duration of one headless frame.</summary>
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Runs a session for <paramref name="options"/>; errors go to <paramref name="error"/> as one line.</summary>
+    public static int Run(CommandLineOptions options, TextWriter error, Action<World>? registerHostScenes = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
+        HostSession session;
+        try
+        {
+            session = HostSession.Start(options, registerHostScenes);
+        }
+        catch (CommandLineException e)
+        {
+            error.WriteLine($"CrateRider: {e.Message}");
+            return CommandLineParser.BadInputExitCode;
+        }
+
+        using (session)
+        {
+            using var interrupt = new Interrupt();
+            int code = 0;
+            try
+            {
+                Loop(session, interrupt);
+            }
+            catch (ScriptException e)
+            {
+                error.WriteLine($"CrateRider: {e.Message}");
+                code = CommandLineParser.BadInputExitCode;
+            }
+
+            try
+            {
+                session.WriteDumpIfAsked();
+            }
+            catch (CommandLineException e)
+            {
+                error.WriteLine($"CrateRider: {e.Message}");
+                code = CommandLineParser.BadInputExitCode;
+            }
+
+            return code;
+        }
+    }
+
+    private static void Loop(HostSession session, Interrupt interrupt)
+    {
+        var world = session.World;
+        var script = session.Script;
+        while (!interrupt.Requested && !session.FrameLimitReached)
+        {
+            if (script is not null)
+            {
+                script.BeforeFrame();
+                if (script.IsFinished) return;
+            }
+
+            world.Tick(FrameTime);
+            session.AfterTick();
+            script?.AfterFrame();
+        }
+    }
+
+    // Ctrl+C ends the run between frames, so the dump and the saves are still written.
+    private sealed class Interrupt : IDisposable
+    {
+        private volatile bool requested;
+
+        public Interrupt() => Console.CancelKeyPress += OnCancel;
+
+        public bool Requested => requested;
+
+        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+
+        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            requested = true;
+        }
+    }
+}

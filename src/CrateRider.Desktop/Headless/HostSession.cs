@@ -1,0 +1,172 @@
+using System.Globalization;
+using CrateRider.Desktop.CommandLine;
+using CrateRider.Desktop.Services;
+using CrateRider.Engine;
+using CrateRider.Engine.Input;
+using CrateRider.Engine.Services;
+using CrateRider.Engine.Storage;
+using CrateRider.Game;
+using CrateRider.Game.Automation;
+
+namespace CrateRider.Desktop.Headless;
+
+/// <summary>
+/// One run of the game as both hosts start it: the options checked, the data folder made, the
+/// real services, the game registered, the start scene built, and the script (if any) ready.
+/// Start-up problems are <see cref="CommandLineException"/>s with a one-line message.
+/// </summary>
+public sealed class HostSession : IDisposable
+{
+    private readonly FixedClock? fixedClock;
+    private readonly DateTime fixedStart;
+    private readonly FileLog log;
+    private readonly CommandLineOptions options;
+
+    private HostSession(CommandLineOptions options, World world, AutomationHooks hooks, FileLog log, FixedClock? fixedClock, string dataFolder)
+    {
+        this.options = options;
+        World = world;
+        Hooks = hooks;
+        this.log = log;
+        this.fixedClock = fixedClock;
+        fixedStart = fixedClock?.Now ?? default;
+        DataFolder = dataFolder;
+    }
+
+    /// <summary>The world.</summary>
+    public World World { get; }
+
+    /// <summary>The automation hooks; the windowed host sets <see cref="AutomationHooks.Screenshot"/>.</summary>
+    public AutomationHooks Hooks { get; }
+
+    /// <summary>The script runner, or null without <c>--script</c>.</summary>
+    public ScriptRunner? Script { get; private set; }
+
+    /// <summary>The data folder in use.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>The log the game writes to.</summary>
+    public ILog Log => log;
+
+    /// <summary>
+    /// Starts a session. <paramref name="registerHostScenes"/> adds the host's own scenes (the
+    /// sandbox) after the game's, before the start scene is chosen.
+    /// </summary>
+    public static HostSession Start(CommandLineOptions options, Action<World>? registerHostScenes = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptPath is not null)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(options.ScriptPath);
+            }
+            catch (ScriptException e)
+            {
+                throw new CommandLineException(e.Message, e);
+            }
+        }
+
+        string folder;
+        try
+        {
+            folder = Engine.Storage.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        }
+        catch (DataFolderException e)
+        {
+            throw new CommandLineException(e.Message, e);
+        }
+
+        var fixedClock = options.Now is { } now ? new FixedClock(now) : null;
+        IClock clock = fixedClock is null ? new SystemClock() : fixedClock;
+        var log = new FileLog(folder, clock);
+        int seed = options.Seed ?? Environment.TickCount;
+        var world = new World(new GameServices
+        {
+            Settings = new FileSettingsStore(folder, clock, log),
+            Clock = clock,
+            Random = new SeededRandom(seed),
+            Log = log,
+            Device = new DesktopDevice(log),
+            Ads = new ScriptedAdvertising(options.Ads == AdsOption.Off ? AdMode.Off : AdMode.Complete),
+            Analytics = new LocalAnalytics(log),
+        });
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));
+
+        var hooks = new AutomationHooks();
+        var session = new HostSession(options, world, hooks, log, fixedClock, folder);
+        try
+        {
+            session.Configure(script, registerHostScenes);
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+
+        return session;
+    }
+
+    /// <summary>Call after every tick: moves a <c>--now</c> clock on with the run's real time.</summary>
+    public void AfterTick()
+    {
+        if (fixedClock is not null) fixedClock.Now = fixedStart.AddSeconds(World.UnscaledTime);
+    }
+
+    /// <summary>True when <c>--frames</c> has been reached.</summary>
+    public bool FrameLimitReached => options.Frames is { } n && World.Frame >= n;
+
+    /// <summary>Writes the <c>--dump</c> file if one was asked for.</summary>
+    public void WriteDumpIfAsked()
+    {
+        if (options.DumpPath is null) return;
+        try
+        {
+            StateDump.WriteFile(World, options.DumpPath, Hooks);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"--dump: cannot write '{options.DumpPath}': {e.Message}", e);
+        }
+    }
+
+    /// <summary>Flushes the saves and closes the log.</summary>
+    public void Dispose()
+    {
+        World.Services.Settings.Flush();
+        log.Dispose();
+    }
+
+    private void Configure(IReadOnlyList<ScriptCommand>? script, Action<World>? registerHostScenes)
+    {
+        GameSetup.Register(World, Hooks);
+        registerHostScenes?.Invoke(World);
+
+        // Input first among the systems, so a later host system sees this frame's touches.
+        TouchInput.Of(World);
+        var scene = ResolveScene(options.Scene);
+        if (scene is { } index) World.LoadSceneNow(index);
+        else log.Info("no scene 0 is registered yet: running an empty world");
+
+        if (options.Autopilot)
+        {
+            var pilot = Hooks.Autopilot ?? throw new CommandLineException("--autopilot: the autopilot is not available yet");
+            pilot.Enabled = true;
+        }
+
+        if (script is not null) Script = new ScriptRunner(World, script, Hooks);
+    }
+
+    private int? ResolveScene(string? scene)
+    {
+        if (scene is null) return World.Scenes.Contains(0) ? 0 : null;
+        if (int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+        {
+            return World.Scenes.Contains(index) ? index : throw new CommandLineException($"--scene: no scene {index} is registered");
+        }
+
+        return World.Scenes.IndexOf(scene) ?? throw new CommandLineException($"--scene: no scene named '{scene}' is registered");
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace CrateRider.Engine.Physics;
+
+/// <summary>The column bodies under one root object (the runner): they stack along the root's up axis.</summary>
+internal sealed class ColumnGroup(Transform root)
+{
+    public Transform Root { get; } = root;
+
+    /// <summary>Members, bottom first, re-sorted every step (insertion sort: linear for a column that keeps its order).</summary>
+    public List<PhysicsBody> Members { get; } = [];
+
+    /// <summary>The root's world up axis this step.</summary>
+    public Vector3 Up { get; set; } = Vector3.UnitY;
+
+    public Vector3 RootPosition { get; set; }
+
+    public Quaternion RootRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>The root's world velocity this step (its track follower's, or measured).</summary>
+    public Vector3 CarrierVelocity { get; set; }
+
+    public Vector3 PreviousRootPosition { get; set; }
+
+    public bool HasPrevious { get; set; }
+
+    public long Stamp { get; set; }
+}

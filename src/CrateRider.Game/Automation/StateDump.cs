@@ -1,0 +1,128 @@
+using System.Text;
+using System.Text.Json;
+using CrateRider.Engine;
+using CrateRider.Engine.Input;
+using CrateRider.Engine.UI;
+
+namespace CrateRider.Game.Automation;
+
+/// <summary>
+/// Writes the state of a world as one JSON object: <c>scene</c> (the build index, or the name of
+/// a special scene), <c>frame</c>, <c>time</c>, <c>paused</c>, <c>settings</c>
+/// (<c>{"ints": {…}, "strings": {…}}</c>), <c>ui</c> (one entry per live UI object:
+/// <c>path</c>, <c>name</c>, <c>text</c> if it has one, <c>interactable</c> if a button,
+/// <c>fill</c> if a fill image), <c>objects</c> (every other live object: <c>path</c>,
+/// <c>tag</c>) and then the hooks' extra sections. Objects come in hierarchy order (active
+/// scene's roots, then the kept ones, depth first), so two runs of one script dump the same text
+/// apart from the timing fields <see cref="TimingFields"/>.
+/// </summary>
+public static class StateDump
+{
+    /// <summary>Fields that may differ between two hosts running one script.</summary>
+    public static readonly IReadOnlyList<string> TimingFields = ["time"];
+
+    /// <summary>The dump as JSON text (indented, keys in a fixed order).</summary>
+    public static string ToJson(World world, AutomationHooks? hooks = null)
+    {
+        using var stream = new MemoryStream();
+        Write(stream, world, hooks);
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>Writes the dump to <paramref name="path"/> (relative to the working folder), creating its folder if needed.</summary>
+    public static void WriteFile(World world, string path, AutomationHooks? hooks = null)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using var stream = File.Create(full);
+        Write(stream, world, hooks);
+    }
+
+    /// <summary>Writes the dump to <paramref name="stream"/> as UTF-8.</summary>
+    public static void Write(Stream stream, World world, AutomationHooks? hooks = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        var scene = world.ActiveScene;
+        if (scene.BuildIndex >= 0 && scene.BuildIndex < GameSetup.SpecialSceneIndex) w.WriteNumber("scene", scene.BuildIndex);
+        else w.WriteString("scene", scene.Name);
+        w.WriteNumber("frame", world.Frame);
+        w.WriteNumber("time", Math.Round(world.Time, 6));
+        w.WriteBoolean("paused", world.GetSystem<TouchInput>()?.IsPaused ?? false);
+        WriteSettings(w, world);
+
+        var ui = new List<GameObject>();
+        var others = new List<GameObject>();
+        foreach (var root in world.AllRoots()) Collect(root, ui, others);
+
+        w.WriteStartArray("ui");
+        foreach (var o in ui) WriteUi(w, o);
+        w.WriteEndArray();
+        w.WriteStartArray("objects");
+        foreach (var o in others)
+        {
+            w.WriteStartObject();
+            w.WriteString("path", o.Path);
+            w.WriteString("tag", o.Tag);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        if (hooks is not null)
+        {
+            foreach (var section in hooks.DumpSections)
+            {
+                w.WritePropertyName(section.Name);
+                section.Write(w, world);
+            }
+        }
+
+        w.WriteEndObject();
+        w.Flush();
+        stream.WriteByte((byte)'\n');
+    }
+
+    /// <summary>True when <paramref name="obj"/> belongs to the UI: it is a canvas or has a rect transform, image, text or button.</summary>
+    public static bool IsUiObject(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        return obj.GetComponent<RectTransform>() is not null || obj.GetComponent<Canvas>() is not null
+            || obj.GetComponent<Graphic>() is not null || obj.GetComponent<Button>() is not null;
+    }
+
+    private static void WriteSettings(Utf8JsonWriter w, World world)
+    {
+        var store = world.Services.Settings;
+        w.WriteStartObject("settings");
+        w.WriteStartObject("ints");
+        foreach (var (k, v) in store.SnapshotInts().OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
+        w.WriteEndObject();
+        w.WriteStartObject("strings");
+        foreach (var (k, v) in store.SnapshotStrings().OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v);
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    private static void Collect(GameObject obj, List<GameObject> ui, List<GameObject> others)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        (IsUiObject(obj) ? ui : others).Add(obj);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).GameObject, ui, others);
+    }
+
+    private static void WriteUi(Utf8JsonWriter w, GameObject o)
+    {
+        w.WriteStartObject();
+        w.WriteString("path", o.Path);
+        w.WriteString("name", o.Name);
+        var text = o.GetComponent<Text>();
+        if (text is not null) w.WriteString("text", text.Value);
+        var button = o.GetComponent<Button>();
+        if (button is not null) w.WriteBoolean("interactable", button.Interactable);
+        var image = o.GetComponent<Image>();
+        if (image is not null && image.IsFilled) w.WriteNumber("fill", image.FillAmount);
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,163 @@
+using CrateRider.Engine;
+using CrateRider.Engine.Input;
+using CrateRider.Game.Automation;
+
+namespace CrateRider.Game.Tests.Automation;
+
+public class ScriptRunnerTests
+{
+    private sealed class TouchRecorder : Component
+    {
+        public List<(TouchPhase Phase, float Dx)> Seen { get; } = [];
+
+        protected override void Update()
+        {
+            var input = TouchInput.Of(World);
+            if (input.TouchCount > 0) Seen.Add((input.GetTouch(0).Phase, input.GetTouch(0).DeltaPosition.X));
+        }
+    }
+
+    private sealed class FakePilot : IAutopilot
+    {
+        public bool Enabled { get; set; }
+    }
+
+    private static ScriptRunner Run(World world, string script, AutomationHooks? hooks = null)
+    {
+        var runner = new ScriptRunner(world, ScriptParser.Parse(script), hooks ?? new AutomationHooks());
+        runner.RunToEnd();
+        return runner;
+    }
+
+    [Fact]
+    public void WaitAndFrames_AdvanceWholeFrames()
+    {
+        var world = AutomationWorld.Create();
+
+        Run(world, "wait 1\nframes 5\nwait 0.01");
+
+        Assert.Equal(60 + 5 + 1, world.Frame);
+    }
+
+    [Fact]
+    public void Tap_ClicksTheButtonByNameOrPathEnding_InTheNextFrame()
+    {
+        var world = AutomationWorld.Create();
+        var clicks = new List<string>();
+        var menu = AutomationWorld.Canvas(world, "Menu");
+        var panel = new CrateRider.Engine.GameObject(world, "PanelStartGame", menu.Transform);
+        AutomationWorld.Button(world, panel.Transform, "PlayGame", () => clicks.Add($"play@{world.Frame}"));
+        AutomationWorld.Button(world, menu.Transform, "OnShop", () => clicks.Add($"shop@{world.Frame}"), y: 400f);
+
+        Run(world, "tap PlayGame\ntap PanelStartGame/PlayGame\nframes 2\ntap Menu/OnShop");
+
+        Assert.Equal(["play@1", "play@2", "shop@5"], clicks);
+    }
+
+    [Fact]
+    public void Tap_FailsNamingTheLine_WhenNoneOrSeveralOrOnlyADisabledButtonMatch()
+    {
+        var world = AutomationWorld.Create();
+        var rate = AutomationWorld.Canvas(world, "RateGame");
+        var daily = AutomationWorld.Canvas(world, "DailyReward");
+        AutomationWorld.Button(world, rate.Transform, "Close", () => { });
+        AutomationWorld.Button(world, daily.Transform, "Close", () => { });
+        AutomationWorld.Button(world, daily.Transform, "Claim", () => { }).Interactable = false;
+        var hidden = AutomationWorld.Canvas(world, "Shop");
+        AutomationWorld.Button(world, hidden.Transform, "Buy", () => { });
+        hidden.SetActive(false);
+
+        var several = Assert.Throws<ScriptException>(() => Run(world, "frames 1\ntap Close"));
+        var none = Assert.Throws<ScriptException>(() => Run(world, "tap Buy"));
+        var disabled = Assert.Throws<ScriptException>(() => Run(world, "\n\ntap Claim"));
+
+        Assert.Equal(2, several.Line);
+        Assert.Contains("2 live, interactable buttons match (RateGame/Close, DailyReward/Close)", several.Message);
+        Assert.Equal(1, none.Line);
+        Assert.Contains("no live button is named 'Buy'", none.Message);
+        Assert.Equal(3, disabled.Line);
+        Assert.Contains("DailyReward/Claim is not interactable", disabled.Message);
+        Run(world, "tap RateGame/Close"); // the longer path is unambiguous
+    }
+
+    [Fact]
+    public void Drag_IsAPressThenEqualMovesThenARelease_InReferencePixels()
+    {
+        var world = AutomationWorld.Create();
+        var rec = new CrateRider.Engine.GameObject(world, "Recorder").AddComponent<TouchRecorder>();
+
+        Run(world, "drag 120 4");
+
+        Assert.Equal(
+            [(TouchPhase.Began, 0f), (TouchPhase.Moved, 30f), (TouchPhase.Moved, 30f), (TouchPhase.Moved, 30f), (TouchPhase.Moved, 30f), (TouchPhase.Ended, 0f)],
+            rec.Seen);
+    }
+
+    [Fact]
+    public void Drag_MovesTheSameReferencePixels_OnALandscapeScreen()
+    {
+        var world = AutomationWorld.Create();
+        CrateRider.Engine.Rendering.Screen.Of(world).SetSize(1920f, 1080f);
+        var rec = new CrateRider.Engine.GameObject(world, "Recorder").AddComponent<TouchRecorder>();
+
+        Run(world, "drag -50 2");
+
+        Assert.Equal(-50f, rec.Seen.Sum(s => s.Dx), 3);
+    }
+
+    [Fact]
+    public void KeyRight_SteersAtTheSteerRate_ForItsSeconds()
+    {
+        var world = AutomationWorld.Create();
+        var rec = new CrateRider.Engine.GameObject(world, "Recorder").AddComponent<TouchRecorder>();
+
+        Run(world, "key right 0.5\nframes 2");
+
+        Assert.Equal(30 + 1, rec.Seen.Count); // 30 held frames, then the touch ends
+        Assert.Equal(29 * TouchInput.DefaultKeyboardSteerRate / 60f, rec.Seen.Sum(s => s.Dx), 2);
+        Assert.Equal(TouchPhase.Ended, rec.Seen[^1].Phase);
+    }
+
+    [Fact]
+    public void KeyEscape_PausesTheGame()
+    {
+        var world = AutomationWorld.Create();
+
+        Run(world, "key escape 0\nframes 3");
+
+        Assert.True(TouchInput.Of(world).IsPaused);
+        Assert.Equal(0f, world.TimeScale);
+    }
+
+    [Fact]
+    public void AutopilotAndScreenshot_AreClearErrors_UntilTheirHooksAreSet()
+    {
+        var world = AutomationWorld.Create();
+        var hooks = new AutomationHooks();
+
+        var pilotError = Assert.Throws<ScriptException>(() => Run(world, "autopilot on", hooks));
+        var shotError = Assert.Throws<ScriptException>(() => Run(world, "frames 1\nscreenshot a.png", hooks));
+        Assert.Contains("autopilot is not available yet", pilotError.Message);
+        Assert.Equal(2, shotError.Line);
+        Assert.Contains("windowed host", shotError.Message);
+
+        var pilot = new FakePilot();
+        var shots = new List<string>();
+        hooks.Autopilot = pilot;
+        hooks.Screenshot = shots.Add;
+        Run(world, "autopilot on\nscreenshot a.png", hooks);
+        Assert.True(pilot.Enabled);
+        Assert.Equal([Path.GetFullPath("a.png")], shots);
+    }
+
+    [Fact]
+    public void Quit_EndsTheScript_BeforeLaterCommands()
+    {
+        var world = AutomationWorld.Create();
+
+        var runner = Run(world, "frames 2\nquit\nframes 100\ntap Nothing");
+
+        Assert.True(runner.QuitRequested);
+        Assert.Equal(2, world.Frame);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Text.Json;
+using CrateRider.Engine;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Automation;
+
+namespace CrateRider.Game.Tests.Automation;
+
+public class StateDumpTests
+{
+    private static JsonElement Dump(World world, AutomationHooks? hooks = null) =>
+        JsonDocument.Parse(StateDump.ToJson(world, hooks)).RootElement.Clone();
+
+    [Fact]
+    public void Dump_HoldsSceneFrameTimeSettingsUiAndObjects()
+    {
+        var world = AutomationWorld.Create();
+        world.Scenes.Register(1, "Game", w =>
+        {
+            var canvas = AutomationWorld.Canvas(w, "Canvas");
+            AutomationWorld.Button(w, canvas.Transform, "PlayGame", () => { });
+            var gem = new GameObject(w, "Gem", canvas.Transform);
+            gem.AddComponent<RectTransform>();
+            gem.AddComponent<Text>().Value = "120";
+            var bar = new GameObject(w, "MagNetTime", canvas.Transform);
+            bar.AddComponent<RectTransform>();
+            var image = bar.AddComponent<Image>();
+            image.FillMethod = FillMethod.Radial;
+            image.FillAmount = 0.25f;
+            var hidden = new GameObject(w, "EndGameLose", canvas.Transform);
+            hidden.AddComponent<RectTransform>();
+            hidden.SetActive(false);
+            var sf = new GameObject(w, "SF") { Tag = "Player" };
+            _ = new GameObject(w, "Character", sf.Transform);
+        });
+        world.LoadSceneNow(1);
+        world.Services.Settings.SetInt("GEM", 120);
+        world.Services.Settings.SetString("NAME", "x");
+        world.RunFrames(3);
+
+        var d = Dump(world);
+
+        Assert.Equal(["scene", "frame", "time", "paused", "settings", "ui", "objects"], d.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(1, d.GetProperty("scene").GetInt32());
+        Assert.Equal(3, d.GetProperty("frame").GetInt64());
+        Assert.Equal(0.05, d.GetProperty("time").GetDouble(), 6);
+        Assert.False(d.GetProperty("paused").GetBoolean());
+        Assert.Equal(120, d.GetProperty("settings").GetProperty("ints").GetProperty("GEM").GetInt32());
+        Assert.Equal("x", d.GetProperty("settings").GetProperty("strings").GetProperty("NAME").GetString());
+        Assert.Equal(
+            """[{"path":"Canvas","name":"Canvas"},{"path":"Canvas/PlayGame","name":"PlayGame","interactable":true},{"path":"Canvas/Gem","name":"Gem","text":"120"},{"path":"Canvas/MagNetTime","name":"MagNetTime","fill":0.25}]""",
+            JsonSerializer.Serialize(d.GetProperty("ui")));
+        Assert.Equal(
+            """[{"path":"SF","tag":"Player"},{"path":"SF/Character","tag":"Untagged"}]""",
+            JsonSerializer.Serialize(d.GetProperty("objects")));
+    }
+
+    [Fact]
+    public void Dump_NamesSpecialScenes_AndAppendsHookSections()
+    {
+        var world = AutomationWorld.Create();
+        world.Scenes.Register(GameSetup.SpecialSceneIndex, "sandbox", _ => { });
+        world.LoadSceneNow(GameSetup.SpecialSceneIndex);
+        var hooks = new AutomationHooks();
+        hooks.DumpSections.Add(new DumpSection("runner", (w, _) =>
+        {
+            w.WriteStartObject();
+            w.WriteNumber("boxes", 3);
+            w.WriteEndObject();
+        }));
+
+        var d = Dump(world, hooks);
+
+        Assert.Equal("sandbox", d.GetProperty("scene").GetString());
+        Assert.Equal(3, d.GetProperty("runner").GetProperty("boxes").GetInt32());
+    }
+}
