@@ -45,10 +45,9 @@ public sealed class WindowedHost
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        if (!NativeWindow.DisplayAvailable())
+        if (DisplayProbe.Problem() is { } problem)
         {
-            // raylib would abort the whole process without a word.
-            Console.Error.WriteLine("error: no display to open a window on (DISPLAY is not set); use --headless");
+            Console.Error.WriteLine($"CrateRider: {problem}");
             return 2;
         }
 
