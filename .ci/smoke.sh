@@ -1,56 +1,88 @@
 #!/usr/bin/env bash
-# Real-window smoke run under a virtual X screen: a scripted run that drags, taps and takes a
-# screenshot (which must not be blank), and a run driven from outside by xdotool whose dump must
-# show the click arrived. Runs as root in CI with no display and no stdin; installs what it needs.
+# Real-window smoke run under a virtual X screen:
+#   1. a scripted run that drags, taps and takes a screenshot (which must not be blank);
+#   2. the same script headless, whose dump must equal the windowed one;
+#   3. a run driven from outside by xdotool, whose dump must show the click arrived.
+# Runs as root in CI with no display and no stdin; installs what it needs. Leaves its screenshots
+# and dumps in out/smoke for a person to look at. Exits non-zero on the first failed check.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-if ! command -v Xvfb >/dev/null || ! command -v xdotool >/dev/null || ! command -v import >/dev/null; then
-  export DEBIAN_FRONTEND=noninteractive
-  apt-get update -qq </dev/null
-  apt-get install -y -qq xvfb xdotool imagemagick libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 \
-    libxinerama1 libxcursor1 libxi6 libasound2 </dev/null >/dev/null
-fi
+bash .ci/setup display </dev/null
 
-out=$(mktemp -d)
-trap 'kill "${xvfb:-}" 2>/dev/null || true; rm -rf "$out"' EXIT
+out="$PWD/out/smoke"
+rm -rf "$out"
+mkdir -p "$out"
+trap 'kill "${game:-}" 2>/dev/null || true; kill "${xvfb:-}" 2>/dev/null || true' EXIT
+fail() { echo "smoke: $*" >&2; exit 1; }
+
 dotnet build src/CrateRider.Desktop -c Release -v q -nologo >/dev/null
-game=(dotnet "src/CrateRider.Desktop/bin/Release/net10.0/CrateRider.dll")
+run=(dotnet "src/CrateRider.Desktop/bin/Release/net10.0/CrateRider.dll" --scene sandbox --now 2026-01-01T12:00:00 --seed 7)
+# The stand-in some machines put first on PATH forwards to the real one; prefer the real one.
+magick=/usr/bin/convert
+[ -x "$magick" ] || magick=convert
 
 disp=""
 for n in $(seq 90 140); do [ -e "/tmp/.X$n-lock" ] || { disp=$n; break; }; done
-[ -n "$disp" ] || { echo "smoke: no free display number" >&2; exit 1; }
+[ -n "$disp" ] || fail "no free display number"
 Xvfb ":$disp" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 & xvfb=$!
 for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$disp" ] && break; sleep 0.1; done
+[ -e "/tmp/.X11-unix/X$disp" ] || fail "Xvfb did not start"
 export DISPLAY=":$disp"
 
-# 1. Scripted: drag, tap the sandbox's main button, screenshot, dump.
-cat >"$out/smoke.txt" <<SCRIPT
+# 1. Scripted, windowed: drag, tap the sandbox's main button, screenshot, dump.
+script() {
+  cat <<SCRIPT
 frames 20
 drag 240 12
 drag -240 12
 tap PlayGame
 frames 5
-screenshot $out/shot.png
-dump $out/scripted.json
+${2:+screenshot $2}
+dump $1
 quit
 SCRIPT
-timeout 120 "${game[@]}" --scene sandbox --data-dir "$out/data" --script "$out/smoke.txt" </dev/null
-[ -s "$out/shot.png" ] || { echo "smoke: no screenshot was written" >&2; exit 1; }
-spread=$(convert "$out/shot.png" -colorspace Gray -format '%[fx:standard_deviation]' info:)
-awk -v s="$spread" 'BEGIN { exit !(s > 0.03) }' || { echo "smoke: the screenshot is blank (grey spread $spread)" >&2; exit 1; }
-grep -q '"text": *"10"' "$out/scripted.json" || { echo "smoke: the scripted tap did not reach the button" >&2; exit 1; }
-echo "smoke: scripted run ok (grey spread $spread)"
+}
+script "$out/windowed.json" "$out/shot.png" >"$out/windowed.txt"
+timeout 120 "${run[@]}" --data-dir "$out/data-windowed" --script "$out/windowed.txt" </dev/null \
+  || fail "the scripted windowed run failed"
+[ -s "$out/shot.png" ] || fail "no screenshot was written"
+spread=$("$magick" "$out/shot.png" -colorspace Gray -format '%[fx:standard_deviation]' info:)
+awk -v s="$spread" 'BEGIN { exit !(s > 0.03) }' || fail "the screenshot is blank (grey spread $spread)"
+grep -q '"text": *"10"' "$out/windowed.json" || fail "the scripted tap did not reach the button"
+echo "smoke: scripted windowed run ok (screenshot grey spread $spread)"
 
-# 2. From outside: a real X client presses the main button; the dump at exit must show the click.
-timeout 120 "${game[@]}" --scene sandbox --data-dir "$out/data2" --frames 420 --dump "$out/driven.json" </dev/null & pid=$!
-win=$(xdotool search --sync --onlyvisible --name 'Crate Rider' | head -n1)
+# 2. The same script headless: frame for frame the same game, so the same dump.
+script "$out/headless.json" >"$out/headless.txt"
+timeout 120 "${run[@]}" --headless --data-dir "$out/data-headless" --script "$out/headless.txt" </dev/null \
+  || fail "the scripted headless run failed"
+python3 - "$out/headless.json" "$out/windowed.json" <<'PY' || fail "headless and windowed dumps differ"
+import json, sys
+# The dump's timing fields (StateDump.TimingFields) are the only ones allowed to differ.
+TIMING = {"time"}
+def strip(dump):
+    return {k: v for k, v in dump.items() if k not in TIMING}
+a, b = (strip(json.load(open(p))) for p in sys.argv[1:3])
+if a != b:
+    for k in sorted(set(a) | set(b)):
+        if a.get(k) != b.get(k):
+            print(f"smoke: '{k}' differs: headless {json.dumps(a.get(k))[:200]} windowed {json.dumps(b.get(k))[:200]}", file=sys.stderr)
+    sys.exit(1)
+PY
+echo "smoke: headless and windowed dumps match"
+
+# 3. From outside: a real X client presses the main button; the dump at exit must show the click.
+timeout 120 "${run[@]}" --data-dir "$out/data-driven" --frames 420 --dump "$out/driven.json" </dev/null & game=$!
+win=$(timeout 60 xdotool search --sync --onlyvisible --name 'Crate Rider' | head -n1) || true
+[ -n "$win" ] || fail "the game window did not appear"
 sleep 2
 eval "$(xdotool getwindowgeometry --shell "$win")"
 # The sandbox's Play button sits at canvas (465, 1525) of the 1080 x 1920 reference.
 x=$((WIDTH * 465 / 1080)); y=$((HEIGHT * 1525 / 1920))
+# Held across frames: a press and release inside one frame is lost.
 xdotool mousemove --window "$win" "$x" "$y" sleep 0.2 mousedown 1 sleep 0.2 mouseup 1
 import -window root "$out/driven.png"
-wait "$pid"
-grep -q '"text": *"10"' "$out/driven.json" || { echo "smoke: the xdotool click did not arrive" >&2; exit 1; }
-echo "smoke: xdotool run ok"
+wait "$game" || fail "the xdotool-driven run failed"
+game=""
+grep -q '"text": *"10"' "$out/driven.json" || fail "the xdotool click did not arrive"
+echo "smoke: xdotool-driven run ok"

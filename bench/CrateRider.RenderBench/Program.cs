@@ -14,6 +14,7 @@ namespace CrateRider.RenderBench;
 ///   bare [frames]            the sandbox's 400 crates drawn straight with the same shader and meshes
 ///   renderer [frames]        the sandbox scene with 400 crates through the windowed host
 ///   renderer3d [frames]      the same without the UI, to compare the 3D path alone
+///   renderer-live [frames]   the renderer with a UI that changes every frame (a counting text and a filling bar)
 ///   sandbox [frames] [png]   the default sandbox, with a screenshot of the last frame
 /// </summary>
 internal static class Program
@@ -29,16 +30,18 @@ internal static class Program
             "bare" => Bare(frames),
             "renderer" => Renderer(frames, Crates, null),
             "renderer3d" => Renderer(frames, Crates, null, drawUi: false),
+            "renderer-live" => Renderer(frames, Crates, null, live: true),
             "sandbox" => Renderer(frames, SandboxScene.DefaultCrates, args.Length > 2 ? args[2] : "/tmp/sandbox.png"),
             _ => 2,
         };
     }
 
-    private static int Renderer(int frames, int crates, string? shot, bool drawUi = true)
+    private static int Renderer(int frames, int crates, string? shot, bool drawUi = true, bool live = false)
     {
         var world = BenchServices.CreateWorld();
         world.Scenes.Register(0, SandboxScene.Name, w => SandboxScene.Build(w, crates));
         world.LoadSceneNow(0);
+        var changing = live ? LiveUi.Find(world) : null;
         // Uncapped, so the times measure drawing and not the frame-rate limiter.
         world.TargetFrameRate = 1000;
         var times = new List<double>(frames);
@@ -60,6 +63,7 @@ internal static class Program
                 if (ticks > 0) times.Add(sw.Elapsed.TotalMilliseconds);
                 if (ticks == frames / 2) allocated = GC.GetAllocatedBytesForCurrentThread();
                 if (shot is not null && ticks == frames - 2) host!.RequestScreenshot(shot);
+                changing?.Advance(ticks);
                 ticks++;
                 sw.Restart();
                 return true;
@@ -67,7 +71,7 @@ internal static class Program
         };
         int rc = WindowedHost.Run(world, options);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Math.Max(1, frames - (frames / 2));
-        Report($"renderer ({crates} crates{(drawUi ? ", with UI" : ", 3D only")})", times, perFrame);
+        Report($"renderer ({crates} crates{(drawUi ? live ? ", with a UI changing every frame" : ", with UI" : ", 3D only")})", times, perFrame);
         Console.WriteLine($"first frame {host?.StartupMilliseconds:F0} ms after process start");
         return rc;
     }

@@ -40,6 +40,13 @@ public static class Program
 
     private static int RunWindowed(CommandLineOptions options, TextWriter error)
     {
+        // Before the session: no data folder made, no log line, just the one error.
+        if (Window.DisplayProbe.Problem() is { } problem)
+        {
+            error.WriteLine($"CrateRider: {problem}");
+            return CommandLineParser.BadInputExitCode;
+        }
+
         HostSession session;
         try
         {

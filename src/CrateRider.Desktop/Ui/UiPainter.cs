@@ -8,10 +8,11 @@ namespace CrateRider.Desktop.Ui;
 /// shadow, horizontal and radial fills, and text with alignment and outline. Call between
 /// <see cref="UiTarget.Begin"/> and <see cref="UiTarget.End"/>.
 /// </summary>
-internal sealed class UiPainter
+internal sealed class UiPainter : IDisposable
 {
     private const int CornerSegments = 12;
     private readonly UiFont font;
+    private readonly SoftShadow shadow = new();
 
     public UiPainter(UiFont font) => this.font = font;
 
@@ -33,19 +34,9 @@ internal sealed class UiPainter
         Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, Math.Max(0, radius - (thickness * 0.5f))), CornerSegments, thickness, color);
     }
 
-    /// <summary>A soft drop shadow: a few widening, fading layers below and behind the shape.</summary>
-    public static void Shadow(Rectangle rect, float radius, Vector2 offset, float softness, Color color)
-    {
-        if (color.A == 0) return;
-        const int layers = 4;
-        for (int i = layers - 1; i >= 0; i--)
-        {
-            float grow = softness * i / layers;
-            var layer = new Rectangle(rect.X + offset.X - grow, rect.Y + offset.Y - grow, rect.Width + (grow * 2), rect.Height + (grow * 2));
-            var c = color with { A = (byte)(color.A / (float)layers * (layers - i) / 2f) };
-            Panel(layer, radius + grow, c);
-        }
-    }
+    /// <summary>A soft drop shadow below and behind the shape, blurred over <paramref name="softness"/> pixels.</summary>
+    public void Shadow(Rectangle rect, float radius, Vector2 offset, float softness, Color color) =>
+        shadow.Draw(rect, radius, offset, softness, color);
 
     /// <summary>A circle filling <paramref name="rect"/>'s inscribed square.</summary>
     public static void Circle(Rectangle rect, Color color)
@@ -156,4 +147,6 @@ internal sealed class UiPainter
         float ty = MathF.Abs(dir.Y) < 1e-6f ? float.MaxValue : hy / MathF.Abs(dir.Y);
         return c + (dir * MathF.Min(tx, ty));
     }
+
+    public void Dispose() => shadow.Dispose();
 }

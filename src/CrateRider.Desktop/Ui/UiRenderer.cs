@@ -10,7 +10,8 @@ namespace CrateRider.Desktop.Ui;
 
 /// <summary>
 /// Draws every live canvas of a world into the canvas target and scales it onto the window.
-/// Lays the UI out again first, so what is drawn is the state the tick ended with. Allocates
+/// Lays the UI out again first, so what is drawn is the state the tick ended with; the target is
+/// redrawn only when a node's look changed, otherwise last frame's is presented again. Allocates
 /// nothing in a steady frame. Needs the GL context.
 /// </summary>
 internal sealed class UiRenderer
@@ -18,6 +19,7 @@ internal sealed class UiRenderer
     private readonly UiPainter painter;
     private readonly GpuCache cache;
     private readonly IconPainter icons;
+    private readonly UiDrawSignature drawn = new();
     private UiRect scissor = UiRect.Unbounded;
 
     public UiRenderer(UiPainter painter, GpuCache cache, Action<string> log)
@@ -38,6 +40,13 @@ internal sealed class UiRenderer
         if (nodes.IsEmpty) return;
 
         target.EnsureSize((int)MathF.Ceiling(scaling.CanvasSize.X), (int)MathF.Ceiling(scaling.CanvasSize.Y));
+        if (drawn.Update(nodes, target.Size)) Redraw(nodes, target);
+        var size = scaling.CanvasToScreen(target.Size);
+        target.Present(new Rectangle(0, 0, size.X, size.Y));
+    }
+
+    private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target)
+    {
         target.Begin();
         scissor = UiRect.Unbounded;
         for (int i = 0; i < nodes.Length; i++)
@@ -58,8 +67,6 @@ internal sealed class UiRenderer
 
         SetClip(UiRect.Unbounded);
         UiTarget.End();
-        var size = scaling.CanvasToScreen(target.Size);
-        target.Present(new Rectangle(0, 0, size.X, size.Y));
     }
 
     private void SetClip(UiRect clip)
@@ -80,7 +87,7 @@ internal sealed class UiRenderer
         if (image.Shadow.IsVisible)
         {
             var s = image.Shadow;
-            UiPainter.Shadow(rect, round ? MathF.Min(rect.Width, rect.Height) * 0.5f : radius, s.Offset * node.Scale, s.Softness * node.Scale.Y, SceneRenderer.ToColor(s.Color with { A = s.Color.A * image.Color.A }));
+            painter.Shadow(rect, round ? MathF.Min(rect.Width, rect.Height) * 0.5f : radius, s.Offset * node.Scale, s.Softness * node.Scale.Y, SceneRenderer.ToColor(s.Color with { A = s.Color.A * image.Color.A }));
         }
 
         switch (image.FillMethod)

@@ -17,6 +17,9 @@ internal static class UiTheme
     /// <summary>A pressed button shrinks to this share of its size.</summary>
     public const float PressedScale = 0.96f;
 
+    /// <summary>How far beyond its shape a drop shadow fades out, as a share of its softness.</summary>
+    public const float ShadowReach = 0.8f;
+
     public static readonly Color Dim = new(18, 24, 48, 150);
     public static readonly Color Card = new(255, 250, 240, 255);
     public static readonly Color CardShadow = new(20, 20, 60, 90);

@@ -13,11 +13,6 @@ internal sealed class NativeWindow : IDisposable
     private bool open;
     private (int X, int Y, int W, int H) windowedPlacement;
 
-    /// <summary>True when an X or Wayland display is there to open a window on; raylib aborts the process otherwise.</summary>
-    public static bool DisplayAvailable() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     /// <summary>Opens a resizable portrait window titled <paramref name="title"/>, sized to fit the screen.</summary>
     public void Open(string title, (int Width, int Height)? size = null)
     {

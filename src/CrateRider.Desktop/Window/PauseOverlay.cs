@@ -12,6 +12,7 @@ namespace CrateRider.Desktop.Window;
 internal sealed class PauseOverlay
 {
     private readonly UiPainter painter;
+    private Vector2 drawnSize;
 
     public PauseOverlay(UiPainter painter) => this.painter = painter;
 
@@ -19,10 +20,23 @@ internal sealed class PauseOverlay
     {
         var size = scaling.CanvasSize;
         target.EnsureSize((int)size.X, (int)size.Y);
+        // The card never changes: draw it again only for a new window size.
+        if (target.Size != drawnSize)
+        {
+            DrawCard(target, size);
+            drawnSize = target.Size;
+        }
+
+        var screen = scaling.CanvasToScreen(target.Size);
+        target.Present(new Rectangle(0, 0, screen.X, screen.Y));
+    }
+
+    private void DrawCard(UiTarget target, Vector2 size)
+    {
         target.Begin();
         Raylib.DrawRectangle(0, 0, (int)size.X, (int)size.Y, UiTheme.Dim);
         var card = new Rectangle((size.X - 760) / 2, (size.Y - 560) / 2, 760, 560);
-        UiPainter.Shadow(card, UiTheme.CardRadius, new Vector2(0, 18), 30, UiTheme.CardShadow);
+        painter.Shadow(card, UiTheme.CardRadius, new Vector2(0, 18), 30, UiTheme.CardShadow);
         UiPainter.Panel(card, UiTheme.CardRadius, UiTheme.Card);
         painter.Text("Paused", card with { Height = 260 }, UiTheme.TitleSize, new Vector2(0.5f, 0.6f), UiTheme.Ink, 0, default);
         var button = new Rectangle(card.X + 130, card.Y + 300, 500, 160);
@@ -30,7 +44,5 @@ internal sealed class PauseOverlay
         UiPainter.Outline(button, UiTheme.ButtonRadius, 8, UiTheme.AccentOutline);
         painter.Text("Resume", button, UiTheme.ButtonTextSize, new Vector2(0.5f, 0.5f), UiTheme.Light, 4, UiTheme.AccentOutline);
         UiTarget.End();
-        var screen = scaling.CanvasToScreen(target.Size);
-        target.Present(new Rectangle(0, 0, screen.X, screen.Y));
     }
 }

@@ -45,10 +45,9 @@ public sealed class WindowedHost
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        if (!NativeWindow.DisplayAvailable())
+        if (DisplayProbe.Problem() is { } problem)
         {
-            // raylib would abort the whole process without a word.
-            Console.Error.WriteLine("error: no display to open a window on (DISPLAY is not set); use --headless");
+            Console.Error.WriteLine($"CrateRider: {problem}");
             return 2;
         }
 
@@ -74,7 +73,7 @@ public sealed class WindowedHost
         using var cache = new GpuCache();
         using var scene = new SceneRenderer(cache, options.Shadows);
         using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf"), options.Log);
-        var painter = new UiPainter(font);
+        using var painter = new UiPainter(font);
         var ui = new UiRenderer(painter, cache, options.Log);
         using var uiTarget = new UiTarget();
         using var overlayTarget = new UiTarget();
