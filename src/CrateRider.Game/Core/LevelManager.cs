@@ -25,6 +25,8 @@ public sealed class LevelManager : Component
 
     private static readonly WaitForSeconds ReplaceWait = new(ReplaceDelay);
 
+    private Coroutine? loading;
+
     /// <summary>The one level manager; a destroyed one (the previous game scene's) counts as none.</summary>
     public static LevelManager? Instance;
 
@@ -75,8 +77,10 @@ public sealed class LevelManager : Component
             Destroy(OldLevel);
         }
 
+        // A second call while one runs restarts the sequence, so it still ends with one layout.
+        StopCoroutine(loading);
         Replacing = true;
-        StartCoroutine(loadlevel());
+        loading = StartCoroutine(loadlevel());
     }
 
     private IEnumerator loadlevel()
@@ -89,9 +93,12 @@ public sealed class LevelManager : Component
         Replacing = false;
     }
 
-    // The HUD (ResetCanvas) and the camera rig (ResetCam) are reset here, HUD first; both
-    // classes arrive with their own issues, which add their calls to this method.
-    private static void ResetHudAndCamera() { }
+    // The HUD first, then the camera rig.
+    private static void ResetHudAndCamera()
+    {
+        Ui.CanvasManager.Instance?.ResetCanvas();
+        Runner.CameraManager.Instance?.ResetCam();
+    }
 
     private void LoadStoredLayout()
     {

@@ -21,11 +21,14 @@ public sealed partial class KeysTests
         var offenders = Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal) && Path.GetFileName(f) != "Keys.cs")
             .SelectMany(f => File.ReadLines(f).Where(line => !line.TrimStart().StartsWith("//", StringComparison.Ordinal)).Select(line => (File: Path.GetFileName(f), Line: line)))
-            .Where(l => StringLiteral().Matches(l.Line).Any(m => keys.Contains(m.Groups[1].Value)))
+            .Where(l => StringLiteral().Matches(l.Line).Any(m => keys.Contains(m.Groups[1].Value) && !NotAKey.Contains((l.File, m.Groups[1].Value))))
             .ToList();
 
         Assert.Empty(offenders);
     }
+
+    // Words that happen to equal a key but name something else.
+    private static readonly (string File, string Literal)[] NotAKey = [("LevelDump.cs", "level")];
 
     internal static string RepositoryRoot()
     {

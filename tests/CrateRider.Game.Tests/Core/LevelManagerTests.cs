@@ -102,6 +102,25 @@ public sealed class LevelManagerTests
         Assert.Equal(("LEVEL_12", 12), (Assert.Single(LayoutsInScene(t.World)).Name, manager.levelnow));
     }
 
+    [Fact]
+    public void Replacement_EndsWithOneLayout_WhenCalledAgainBeforeTheFirstIsIn()
+    {
+        var t = WithLayouts(Enumerable.Range(1, 50));
+        var manager = OpenGameScene(t);
+
+        t.DuringNextFrame(manager.nextLevel);
+        t.Tick(3);
+        t.DuringNextFrame(manager.ReloadLevel);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            t.Tick();
+            Assert.True(LayoutsInScene(t.World).Count <= 1);
+        }
+
+        Assert.Single(LayoutsInScene(t.World));
+        Assert.False(manager.Replacing);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
