@@ -75,6 +75,9 @@ public sealed partial class Autopilot
             float s = MathF.Max(0f, near - here);
             float at = x0 + Math.Clamp(x - x0, -reach * s, reach * s);
             float gap = MathF.Abs(at - o.Offset) - ((LevelGeometry.Crate + o.SizeWidth) / 2);
+
+            // Alongside already: only a real overlap counts; ahead, keep a safety margin.
+            float margin = s > 0f ? HazardMargin : -StackFeel.GrazeMargin + 0.05f;
             switch (o.Kind)
             {
                 case LevelObjectKind.Food when gap < PickupMargin && o.Height < stack * LevelGeometry.Crate:
@@ -87,14 +90,14 @@ public sealed partial class Autopilot
                 case LevelObjectKind.Magnet when gap < PickupMargin:
                     score += MagnetValue;
                     break;
-                case LevelObjectKind.Wall or LevelObjectKind.Block or LevelObjectKind.Press when gap < HazardMargin:
+                case LevelObjectKind.Wall or LevelObjectKind.Block or LevelObjectKind.Press when gap < margin:
                     int hit = CratesHit(o, stack, out bool character);
                     if (o.Kind == LevelObjectKind.Block) hit = Math.Min(hit, 1);
                     if (character || hit >= stack) return score + LoseRound;
                     score += hit * CrateLost;
                     stack -= hit;
                     break;
-                case LevelObjectKind.Lava when gap < HazardMargin:
+                case LevelObjectKind.Lava when gap < margin:
                     int tiles = (int)MathF.Round(o.SizeLength / LevelGeometry.Crate);
                     if (tiles >= stack) return score + LoseRound;
                     score += tiles * CrateLost;

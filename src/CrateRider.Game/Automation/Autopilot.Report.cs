@@ -15,7 +15,7 @@ public sealed partial class Autopilot
         using (var w = new Utf8JsonWriter(stream))
         {
             w.WriteStartObject();
-            w.WriteNumber("level", levelBefore);
+            w.WriteNumber(Keys.Level, levelBefore);
             w.WriteNumber("layout", LevelManager.Instance?.levelnow ?? 0);
             w.WriteString("result", current.State == RoundState.Won ? "won" : "lost");
             w.WriteNumber("crates", current.BoxCount);
