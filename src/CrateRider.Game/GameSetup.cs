@@ -1,5 +1,8 @@
 using CrateRider.Engine;
 using CrateRider.Game.Automation;
+using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Scenes;
+using CrateRider.Game.Core;
 
 namespace CrateRider.Game;
 
@@ -22,7 +25,10 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hooks);
 
-        // The game's scenes (build indices 0, 1, 2), templates, autopilot and the runner's dump
-        // section arrive with their issues and register here.
+        GameScenes.Register(world, new LevelLibrary(LevelLibrary.DefaultFolder));
+        hooks.DumpSections.Add(LevelDump.Section);
+
+        // The remaining templates, the autopilot and the runner's dump section arrive with their
+        // issues and register here.
     }
 }

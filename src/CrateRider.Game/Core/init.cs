@@ -23,6 +23,9 @@ public sealed class init : Component
     /// <summary>Yesterday's date as of the last <see cref="SetNewDate"/>.</summary>
     public string datelast = "";
 
+    // The analytics continuation, so that a test can wait for it; the game itself never does.
+    internal Task? analyticsDone;
+
     protected override void Awake()
     {
         World.TargetFrameRate = FrameRate;
@@ -91,7 +94,7 @@ public sealed class init : Component
             check = Task.FromException<int>(e);
         }
 
-        _ = check.ContinueWith(
+        analyticsDone = check.ContinueWith(
             task =>
             {
                 analytics.SetCollectionEnabled(true);

@@ -1,0 +1,113 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Physics;
+using CrateRider.Engine.Rendering;
+using CrateRider.Engine.Tracks;
+using CrateRider.Game.Runner;
+
+namespace CrateRider.Game.Content.Levels;
+
+/// <summary>
+/// Builds a layout instance: a root carrying the track and <see cref="PathMnager"/>, the road
+/// (drawn as a ribbon, solid as a chain of slabs tagged "BoxGround"), its shoulders and water, and
+/// every object of the layout placed in track coordinates.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>Tag of the road and the finish steps' solid parts.</summary>
+    public const string GroundTag = "BoxGround";
+
+    private const float WaterMargin = 300f;
+    private const float MaxSlabLength = 120f;
+    private const float MaxSideways = 0.5f;
+    private const float MaxUpDown = 0.02f;
+    private const float SlabOverlap = 0.5f;
+
+    /// <summary>Builds <paramref name="layout"/> (a checked one) in <paramref name="world"/> and returns its root.</summary>
+    public static GameObject Build(World world, LevelLayout layout, LevelAssets assets)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(assets);
+        var curve = layout.Curve ?? throw new ArgumentException("The layout has not been checked.", nameof(layout));
+        var root = new GameObject(world, layout.Name);
+        var track = root.AddComponent<Track>();
+        track.SetPoints(curve.Points);
+        root.AddComponent<PathMnager>().Track = track;
+        var info = root.AddComponent<LevelLayoutInfo>();
+        info.Layout = layout;
+        info.Assets = assets;
+
+        Ribbon(world, root, "Road", assets.Road, assets.RoadMaterial);
+        Ribbon(world, root, "Ground", assets.Shoulders, assets.GroundMaterial);
+        Water(world, root, curve, assets);
+        RoadSlabs(world, root, track);
+
+        var objects = new GameObject(world, "Objects", root.Transform);
+        for (int i = 0; i < layout.Objects.Count; i++) LevelObjects.Build(world, objects.Transform, track, layout.Objects[i], i, assets);
+        return root;
+    }
+
+    private static void Ribbon(World world, GameObject root, string name, Mesh mesh, Material material)
+    {
+        var renderer = new GameObject(world, name, root.Transform).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.CastShadows = false;
+    }
+
+    private static void Water(World world, GameObject root, TrackCurve curve, LevelAssets assets)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in curve.Points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        var water = new GameObject(world, "Water", root.Transform);
+        water.Transform.LocalPosition = new Vector3((min.X + max.X) / 2, min.Y - LevelGeometry.RoadDepth - LevelGeometry.WaterDepth, (min.Z + max.Z) / 2);
+        water.Transform.LocalScale = new Vector3(max.X - min.X + (2 * WaterMargin), 1f, max.Z - min.Z + (2 * WaterMargin));
+        var renderer = water.AddComponent<MeshRenderer>();
+        renderer.Material = assets.WaterMaterial;
+        renderer.CastShadows = false;
+    }
+
+    // Straight slabs along the road, each as long as the curve lets it be: a slab ends where the
+    // centre line would leave it by more than a kerb's width sideways or a hair up or down. Fewer
+    // slabs make a layout quicker to put into the physics world. They overlap a little, so the
+    // seams never catch a box.
+    private static void RoadSlabs(World world, GameObject root, Track track)
+    {
+        var slabs = new GameObject(world, "RoadColliders", root.Transform);
+        double length = track.Length;
+        double start = 0;
+        int index = 0;
+        while (start < length - 1e-3)
+        {
+            double end = Math.Min(length, start + LevelGeometry.RoadPieceLength);
+            while (end < length && end - start < MaxSlabLength && Fits(track, start, Math.Min(length, end + LevelGeometry.RoadPieceLength))) end = Math.Min(length, end + LevelGeometry.RoadPieceLength);
+            var a = track.FrameAtDistance(start).Position;
+            var b = track.FrameAtDistance(end).Position;
+            var f = Track.MakeFrame((a + b) / 2, Vector3.Normalize(b - a));
+            var slab = new GameObject(world, "Road_" + index++, slabs.Transform) { Tag = GroundTag };
+            slab.Transform.SetPositionAndRotation(f.Position - (f.Up * (LevelGeometry.RoadDepth + (LevelGeometry.RoadThickness / 2))), f.Rotation);
+            slab.AddComponent<BoxCollider>().Size = new Vector3(2 * LevelGeometry.RoadHalfWidth, LevelGeometry.RoadThickness, Vector3.Distance(a, b) + SlabOverlap);
+            start = end;
+        }
+    }
+
+    private static bool Fits(Track track, double from, double to)
+    {
+        var a = track.FrameAtDistance(from).Position;
+        var b = track.FrameAtDistance(to).Position;
+        var f = Track.MakeFrame(a, Vector3.Normalize(b - a));
+        for (double s = from; s <= to; s += LevelGeometry.RoadPieceLength / 2)
+        {
+            var d = track.FrameAtDistance(s).Position - a;
+            if (MathF.Abs(Vector3.Dot(d, f.Right)) > MaxSideways || MathF.Abs(Vector3.Dot(d, f.Up)) > MaxUpDown) return false;
+        }
+
+        return true;
+    }
+}

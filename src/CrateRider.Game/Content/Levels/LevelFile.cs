@@ -1,0 +1,141 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using CrateRider.Engine.Tracks;
+
+namespace CrateRider.Game.Content.Levels;
+
+/// <summary>Reads and checks layout files. Every error names the file and the problem.</summary>
+public static class LevelFile
+{
+    /// <summary>The options layouts are read and written with: camel-case names, kinds as words, no unknown fields.</summary>
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+    };
+
+    /// <summary>Reads and checks the layout in <paramref name="path"/>; its name must match the file's.</summary>
+    public static LevelLayout Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(file, e is FileNotFoundException or DirectoryNotFoundException ? "not found" : $"cannot be read ({e.Message})", e);
+        }
+
+        return Parse(text, file, Path.GetFileNameWithoutExtension(path));
+    }
+
+    /// <summary>Parses and checks <paramref name="json"/>, reporting problems against <paramref name="file"/>.</summary>
+    public static LevelLayout Parse(string json, string file, string? expectedName = null)
+    {
+        LevelLayout? layout;
+        try
+        {
+            layout = JsonSerializer.Deserialize<LevelLayout>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(file, $"malformed JSON ({e.Message})", e);
+        }
+
+        if (layout is null) throw new LevelFileException(file, "empty document");
+        Check(layout, file, expectedName);
+        return layout;
+    }
+
+    /// <summary>Writes <paramref name="layout"/> as it is stored: one track point and one object per line, so that hand edits diff well.</summary>
+    public static string Write(LevelLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        var compact = new JsonSerializerOptions(Options) { WriteIndented = false };
+        var w = new System.Text.StringBuilder();
+        w.Append("{\n");
+        w.Append("  \"format\": ").Append(layout.Format).Append(",\n");
+        w.Append("  \"name\": ").Append(JsonSerializer.Serialize(layout.Name, compact)).Append(",\n");
+        w.Append("  \"seed\": ").Append(layout.Seed).Append(",\n");
+        w.Append("  \"theme\": ").Append(JsonSerializer.Serialize(layout.Theme, compact)).Append(",\n");
+        AppendLines(w, "track", layout.Track.Select(p => JsonSerializer.Serialize(p, compact)), last: false);
+        AppendLines(w, "objects", layout.Objects.Select(o => JsonSerializer.Serialize(o, compact)), last: true);
+        w.Append("}\n");
+        return w.ToString();
+    }
+
+    private static void AppendLines(System.Text.StringBuilder w, string name, IEnumerable<string> items, bool last)
+    {
+        w.Append("  \"").Append(name).Append("\": [\n    ");
+        w.AppendJoin(",\n    ", items);
+        w.Append("\n  ]").Append(last ? "\n" : ",\n");
+    }
+
+    private static void Check(LevelLayout layout, string file, string? expectedName)
+    {
+        [DoesNotReturn]
+        void Fail(string problem) => throw new LevelFileException(file, problem);
+
+        // Required fields given as null pass the deserialiser; catch them before anything reads them.
+        if (layout.Name is null || layout.Theme is null || layout.Track is null || layout.Objects is null) Fail("name, theme, track and objects must all be given");
+        if (layout.Theme.Named().Any(c => c.Value is null) || layout.Objects.Any(o => o is null)) Fail("a theme colour or an object is null");
+        if (layout.Format != LevelLayout.CurrentFormat) Fail($"format {layout.Format} is not supported (this build reads {LevelLayout.CurrentFormat})");
+        if (expectedName is not null && layout.Name != expectedName) Fail($"name \"{layout.Name}\" does not match the file name \"{expectedName}\"");
+        foreach (var (name, value) in layout.Theme.Named())
+        {
+            if (!LevelTheme.TryParse(value, out _)) Fail($"theme colour {name} \"{value}\" is not of the form #RRGGBB");
+        }
+
+        var points = new Vector3[layout.Track.Count];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = layout.Track[i];
+            if (p is not { Length: 3 } || !p.All(float.IsFinite)) Fail($"track point {i} is not three finite numbers");
+            points[i] = new Vector3(p[0], p[1], p[2]);
+        }
+
+        if (points.Length < 3) Fail($"the track has {points.Length} points; it needs at least 3");
+        try
+        {
+            layout.Curve = new TrackCurve(points);
+        }
+        catch (ArgumentException e)
+        {
+            Fail($"the track is not a curve ({e.Message})");
+        }
+
+        double length = layout.Curve!.Length;
+        int ends = 0;
+        for (int i = 0; i < layout.Objects.Count; i++)
+        {
+            var o = layout.Objects[i];
+            string where = $"object {i} ({o.Kind.ToString().ToLowerInvariant()})";
+            if (!Enum.IsDefined(o.Kind)) Fail($"{where} has an unknown kind");
+            if (!float.IsFinite(o.Distance) || o.Distance < 0 || o.Distance > length) Fail($"{where} is at distance {o.Distance}, outside the track (0 to {length:0.#})");
+            if (!float.IsFinite(o.Offset) || !float.IsFinite(o.Height) || o.Height < 0) Fail($"{where} has a bad offset or height");
+            if (!(o.SizeWidth > 0 && o.SizeTall > 0 && o.SizeLength > 0) || !float.IsFinite(o.SizeWidth + o.SizeTall + o.SizeLength)) Fail($"{where} has a size that is not positive");
+            if (MathF.Abs(o.Offset) + (o.SizeWidth / 2) > LevelGeometry.RoadHalfWidth + 0.01f) Fail($"{where} sticks out of the road (offset {o.Offset}, width {o.SizeWidth})");
+            if (o.Kind == LevelObjectKind.Lava && (!IsWhole(o.SizeWidth / LevelGeometry.Crate) || !IsWhole(o.SizeLength / LevelGeometry.Crate)))
+            {
+                Fail($"{where} is not a whole number of crate-sized tiles ({o.SizeWidth} x {o.SizeLength})");
+            }
+
+            if (o.Kind == LevelObjectKind.End) ends++;
+        }
+
+        if (ends != 1) Fail($"the layout has {ends} end objects; it needs exactly 1");
+        if (!layout.Objects.Any(o => LevelKinds.IsStep(o.Kind))) Fail("the layout has no finish steps");
+        float endAt = layout.End!.Distance;
+        if (layout.Objects.Any(o => LevelKinds.IsStep(o.Kind) && o.Distance > endAt)) Fail("a finish step lies behind the end object");
+    }
+
+    private static bool IsWhole(float x) => MathF.Abs(x - MathF.Round(x)) < 1e-3f && MathF.Round(x) >= 1;
+}

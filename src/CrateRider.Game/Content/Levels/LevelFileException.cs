@@ -1,0 +1,27 @@
+namespace CrateRider.Game.Content.Levels;
+
+/// <summary>A layout file that is missing or malformed. The message names the file and the problem.</summary>
+public sealed class LevelFileException : Exception
+{
+    public LevelFileException() { }
+
+    public LevelFileException(string message)
+        : base(message) { }
+
+    public LevelFileException(string message, Exception innerException)
+        : base(message, innerException) { }
+
+    /// <summary>Creates the error for <paramref name="file"/> with <paramref name="problem"/>.</summary>
+    public LevelFileException(string file, string problem, Exception? innerException = null)
+        : base($"Level file {file}: {problem}", innerException)
+    {
+        File = file;
+        Problem = problem;
+    }
+
+    /// <summary>The file's name.</summary>
+    public string? File { get; }
+
+    /// <summary>What is wrong with it.</summary>
+    public string? Problem { get; }
+}

@@ -1,0 +1,39 @@
+namespace CrateRider.Game.Content.Levels;
+
+/// <summary>
+/// The layout files of a folder, read by name at run time and kept once read, so that a replay
+/// costs no file access. A file that fails to load is not kept: the next request tries again.
+/// Main thread only.
+/// </summary>
+public sealed class LevelLibrary
+{
+    private readonly Dictionary<string, LevelLayout> loaded = new(StringComparer.Ordinal);
+
+    /// <summary>A library over <paramref name="folder"/>.</summary>
+    public LevelLibrary(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        Folder = folder;
+    }
+
+    /// <summary>The folder the layouts ship in: <c>content/levels</c> beside the program.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+
+    /// <summary>The folder read from.</summary>
+    public string Folder { get; }
+
+    /// <summary>The path of layout <paramref name="name"/>.</summary>
+    public string PathOf(string name) => Path.Combine(Folder, name + ".json");
+
+    /// <summary>The checked layout named <paramref name="name"/>; throws <see cref="LevelFileException"/> when it is missing or malformed.</summary>
+    public LevelLayout Get(string name)
+    {
+        if (loaded.TryGetValue(name, out var layout)) return layout;
+        layout = LevelFile.Load(PathOf(name));
+        loaded[name] = layout;
+        return layout;
+    }
+
+    /// <summary>Forgets every layout read so far (after the files were edited).</summary>
+    public void Clear() => loaded.Clear();
+}

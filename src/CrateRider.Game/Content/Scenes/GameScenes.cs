@@ -1,0 +1,82 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Rendering;
+using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Core;
+
+namespace CrateRider.Game.Content.Scenes;
+
+/// <summary>
+/// The game's three scenes by build index: 0 the splash, 1 the game scene, 2 the shop. Scene 1 is
+/// entered only from the splash, so it always opens afresh.
+/// </summary>
+public static class GameScenes
+{
+    public const int Splash = 0;
+    public const int Game = 1;
+    public const int Shop = 2;
+
+    /// <summary>The object that carries the sound and outlives every scene change.</summary>
+    public const string AudioManagerName = "AudioManager";
+
+    private static readonly Rgba Backdrop = Rgba.FromHex(0x2A9DF4);
+    private static readonly Rgba BarBack = Rgba.FromHex(0x12335A);
+    private static readonly Rgba BarFill = Rgba.FromHex(0xFFD23A);
+
+    /// <summary>Registers the scenes and the layout templates read from <paramref name="levels"/>.</summary>
+    public static void Register(World world, LevelLibrary levels)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(Splash, "Splash", BuildSplash);
+        world.Scenes.Register(Game, "Game", BuildGame);
+        world.Scenes.Register(Shop, "Shop", BuildShop);
+        LevelTemplates.Register(world, levels);
+    }
+
+    private static void BuildSplash(World world)
+    {
+        new GameObject(world, "init").AddComponent<init>();
+        KeepAudioManager(world);
+        var canvas = SceneParts.Canvas(world, "Canvas");
+        SceneParts.Panel(world, canvas.Transform, "Background", Backdrop);
+        SceneParts.Label(world, canvas.Transform, "Title", "Crate Rider", new Vector2(0.5f, 0.38f), new Vector2(1000f, 220f), 140f, Rgba.White);
+        var bar = SceneParts.FillBar(world, canvas.Transform, "LoadingImage", new Vector2(0.5f, 0.72f), new Vector2(760f, 60f), BarBack, BarFill);
+        var loading = new GameObject(world, "Loading", canvas.Transform).AddComponent<Loading>();
+        loading.LoadingImage = bar;
+    }
+
+    // The HUD, the runner and the camera rig join this scene with their own issues; until the
+    // camera rig does, a plain camera shows the road from behind the start.
+    private static void BuildGame(World world)
+    {
+        var camera = new GameObject(world, "Main Camera");
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, 8f, -32f), Quaternion.CreateFromYawPitchRoll(0f, 0.35f, 0f));
+        camera.AddComponent<Camera>();
+        var light = new GameObject(world, "Light");
+        light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
+        light.AddComponent<Light>();
+
+        new GameObject(world, "LevelManager").AddComponent<LevelManager>();
+
+        var overlay = SceneParts.Canvas(world, "LoadingCanvas", sortOrder: 10);
+        var panel = SceneParts.Panel(world, overlay.Transform, "LoadingInGame", Backdrop);
+        var bar = SceneParts.FillBar(world, panel.Transform, "LoadingImage", new Vector2(0.5f, 0.72f), new Vector2(760f, 60f), BarBack, BarFill);
+        var component = panel.GameObject.AddComponent<LoadingInGame>();
+        component.LoadingImage = bar;
+        panel.GameObject.SetActive(false);
+    }
+
+    // The shop's content comes with its issue; its way out is already here.
+    private static void BuildShop(World world)
+    {
+        var canvas = SceneParts.Canvas(world, "Canvas");
+        SceneParts.Panel(world, canvas.Transform, "Background", Backdrop);
+        SceneParts.Button(world, canvas.Transform, "Close", "Close", new Vector2(0.5f, 0.85f), new Vector2(420f, 150f), () => world.LoadScene(Splash));
+    }
+
+    private static void KeepAudioManager(World world)
+    {
+        if (world.KeptScene.RootObjects.Any(o => o.Name == AudioManagerName && o.IsAlive())) return;
+        world.KeepAcrossLoads(new GameObject(world, AudioManagerName));
+    }
+}

@@ -1,0 +1,54 @@
+using System.Text.RegularExpressions;
+using CrateRider.Game.Content.Levels;
+
+namespace CrateRider.Game.Tests.Levels;
+
+public sealed class LevelFileTests
+{
+    private static readonly string Good = File.ReadAllText(Path.Combine(LevelLibrary.DefaultFolder, "LEVEL_1.json"));
+
+    // One edit of a good file each, and the words the error must contain.
+    [Theory]
+    [InlineData("\"format\": 1", "\"format\": 2", "format 2 is not supported")]
+    [InlineData("\"name\": \"LEVEL_1\"", "\"name\": \"LEVEL_2\"", "does not match the file name")]
+    [InlineData("\"road\":\"#", "\"road\":\"red", "theme colour road")]
+    [InlineData("\"format\": 1,", "\"format\": 1, \"colour\": 3,", "malformed JSON")]
+    [InlineData("\"kind\":\"wall\"", "\"kind\":\"trampoline\"", "malformed JSON")]
+    [InlineData("\"kind\":\"end\"", "\"kind\":\"food\"", "0 end objects")]
+    [InlineData("[0,0,60]", "[0,0]", "track point 1")]
+    [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"food\",\"distance\":99999},", "outside the track")]
+    [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"wall\",\"distance\":300,\"offset\":8,\"width\":6},", "sticks out of the road")]
+    [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"lava\",\"distance\":300,\"width\":4},", "crate-sized tiles")]
+    [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"block\",\"distance\":300,\"tall\":-3},", "not positive")]
+    [InlineData("\"theme\":", "\"theme\": null, \"x\":", "malformed JSON")]
+    [InlineData("}\n", "", "malformed JSON")]
+    public void Parse_RejectsAMalformedFile_NamingTheFileAndTheProblem(string find, string replace, string problem)
+    {
+        Assert.Contains(find, Good, StringComparison.Ordinal);
+        var broken = new Regex(Regex.Escape(find)).Replace(Good, replace, 1);
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(broken, "LEVEL_1.json", "LEVEL_1"));
+
+        Assert.StartsWith("Level file LEVEL_1.json: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Load_ReportsAMissingFile_ByName()
+    {
+        var e = Assert.Throws<LevelFileException>(() => new LevelLibrary(Path.GetTempPath()).Get("LEVEL_77"));
+
+        Assert.Equal("Level file LEVEL_77.json: not found", e.Message);
+    }
+
+    [Fact]
+    public void Write_ThenParse_GivesTheSameLayout()
+    {
+        var layout = LevelFile.Parse(Good, "LEVEL_1.json");
+
+        var again = LevelFile.Parse(LevelFile.Write(layout), "LEVEL_1.json");
+
+        Assert.Equal(LevelFile.Write(layout), LevelFile.Write(again));
+        Assert.Equal(Good, LevelFile.Write(layout));
+    }
+}
