@@ -27,6 +27,7 @@ public abstract class StackBox : Component
     // Obstacles this crate has only grazed: they still knock it out if it is steered deeper in.
     private readonly List<GameObject> grazed = new(4);
     private bool spinPending;
+    private double repushUntil = double.NegativeInfinity;
 
     protected override void Awake()
     {
@@ -38,6 +39,7 @@ public abstract class StackBox : Component
     protected override void Update()
     {
         if (spinPending) Spin();
+        if (alive && World.Time <= repushUntil && IsFalling()) Repush();
         for (int i = grazed.Count - 1; i >= 0 && alive; i--)
         {
             var obstacle = grazed[i];
@@ -121,9 +123,23 @@ public abstract class StackBox : Component
                 break;
             case Tags.BoxChild when !player.CheckFinal:
                 GameObject.GetComponent<Rigidbody>()?.AddForce(-Vector3.UnitY * StackFeel.SeparationPush);
+                repushUntil = World.Time + StackFeel.SeparationRepushWindow;
                 player.FallCharacter();
                 break;
         }
+    }
+
+    private bool IsFalling()
+    {
+        if (GameObject.GetComponent<Rigidbody>() is not { } body || Transform.Parent is not { } carrier) return false;
+        var relative = body.Velocity - (carrier.GameObject.GetComponent<Engine.Tracks.TrackFollower>()?.Velocity ?? Vector3.Zero);
+        return Vector3.Dot(relative, carrier.Up) < -StackFeel.FallingSpeed;
+    }
+
+    private void Repush()
+    {
+        repushUntil = double.NegativeInfinity;
+        GameObject.GetComponent<Rigidbody>()?.AddForce(-Vector3.UnitY * StackFeel.SeparationPush);
     }
 
     private static bool IsObstacleTag(string tag) => tag is Tags.BoxEnemy or Tags.BoxBig or Tags.BoxFly;

@@ -49,11 +49,23 @@ public static class StackFeel
     /// <summary>Push of a crate that has lost the crate under it, so the gap closes fast.</summary>
     public const float SeparationPush = 80000f;
 
-    /// <summary>A knocked-out crate pops up by this speed...</summary>
-    public const float KnockUp = 18f;
+    /// <summary>
+    /// A separated crate that first lands on the knocked-out crate loses its push; if it starts
+    /// falling within this time, the push is given again so the gap still closes in a few frames.
+    /// </summary>
+    public const float SeparationRepushWindow = 0.5f;
 
-    /// <summary>...keeps this share of the runner's speed, so it falls behind the stack...</summary>
-    public const float KnockKeepForward = 0.25f;
+    /// <summary>Falling faster than this (units per second, relative to the runner) counts as falling.</summary>
+    public const float FallingSpeed = 0.5f;
+
+    /// <summary>
+    /// A knocked-out crate stops dead where it was hit, so it is out from under the stack within
+    /// two frames (the crates above rest on it until then), and pops up only a little...
+    /// </summary>
+    public const float KnockUp = 3f;
+
+    /// <summary>...keeping none of the runner's speed...</summary>
+    public const float KnockKeepForward = 0f;
 
     /// <summary>...drifts sideways by up to this speed...</summary>
     public const float KnockSide = 8f;

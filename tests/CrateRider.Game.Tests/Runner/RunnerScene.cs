@@ -105,11 +105,11 @@ internal sealed class RunnerScene
         return go;
     }
 
-    /// <summary>Runs until the runner has passed <paramref name="distance"/> units from now (or the frame limit).</summary>
+    /// <summary>Runs until the runner has passed <paramref name="distance"/> units from now, the round has ended, or the frame limit.</summary>
     public void RunFor(float distance, int maxFrames = 2000)
     {
         float end = RunnerDistance + distance;
-        for (int i = 0; i < maxFrames && RunnerDistance < end; i++) Game.Tick();
+        for (int i = 0; i < maxFrames && RunnerDistance < end && !Player.RoundOver; i++) Game.Tick();
     }
 
     /// <summary>Plays of the clip named <paramref name="clip"/> so far.</summary>
