@@ -7,6 +7,7 @@ using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
 using CrateRider.Game;
 using CrateRider.Game.Automation;
+using CrateRider.Game.Ui;
 
 namespace CrateRider.Desktop.Headless;
 
@@ -142,6 +143,7 @@ public sealed class HostSession : IDisposable
     private void Configure(IReadOnlyList<ScriptCommand>? script, Action<World>? registerHostScenes)
     {
         GameSetup.Register(World, Hooks);
+        if (options.Debug) DebugControls.Enable(World);
         registerHostScenes?.Invoke(World);
 
         // Input first among the systems, so a later host system sees this frame's touches.
