@@ -12,6 +12,8 @@ namespace CrateRider.Game.Content.Hud;
 /// </summary>
 internal static class HudScreens
 {
+    private static readonly Vector2 CardSize = new(900f, 980f);
+
     public static void BuildEndScreens(World world, CanvasManager hud, Transform root)
     {
         var victory = Screen(world, root, "EndGameVictory");
@@ -30,7 +32,7 @@ internal static class HudScreens
     {
         var screen = Screen(world, root, "DailyReward");
         var manager = screen.GameObject.AddComponent<DailyRewardManager>();
-        var card = HudParts.Card(world, "Card", screen, Centre, new Vector2(900f, 980f), Vector2.Zero, 56f).Transform;
+        var card = HudParts.Card(world, "Card", screen, Centre, CardSize, Vector2.Zero, 56f).Transform;
         var ribbon = Shape(world, "TitleRibbon", card, Top, new Vector2(700f, 120f), new Vector2(0f, -50f), HudLook.Mark, radius: 60f);
         ribbon.Outline = new UiOutline(HudLook.Card, 6f);
         Label(world, "Title", ribbon.Transform, "DAILY REWARD", Centre, new Vector2(700f, 120f), Vector2.Zero, 70f, HudLook.Card);
@@ -43,7 +45,8 @@ internal static class HudScreens
         manager.Gem = gem;
         manager.GemMain = hud.Gem;
 
-        var close = Pill(world, "Close", card, TopRight, new Vector2(110f), new Vector2(30f, -30f), HudLook.Mark, HudLook.Card, manager.Close);
+        // A direct child of the screen, so scripts reach it as DailyReward/Close; it sits on the card's corner.
+        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2(CardSize.X / 2f - 25f, -CardSize.Y / 2f + 25f), HudLook.Mark, HudLook.Card, manager.Close);
         close.IsMainButton = true;
         Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, HudLook.Card);
 
