@@ -26,6 +26,28 @@ public sealed class WinScreenTests
         Assert.Equal((40 + (coins * multiple)).ToString(System.Globalization.CultureInfo.InvariantCulture), g.Text("Gem"));
     }
 
+    [Fact]
+    public void WinScreen_PaysWhatTheRoundCollectedTimesWhereItFinished_WhenARealRoundIsWon()
+    {
+        // Layout 6 has gems on the road, so the pay-out is more than the multiplier alone.
+        var g = RoundEndScene.AtLevel(6);
+        var pilot = (Game.Automation.Autopilot)g.Hooks.Autopilot!;
+        pilot.Enabled = true;
+        for (int i = 0; i < 60 * 90 && !pilot.IsFinished; i++) g.Tick();
+        using var round = System.Text.Json.JsonDocument.Parse(pilot.Report.Single());
+        int coins = round.RootElement.GetProperty("coin").GetInt32();
+        int multiple = round.RootElement.GetProperty("multiple").GetInt32();
+
+        Assert.Equal("won", round.RootElement.GetProperty("result").GetString());
+        Assert.True(coins > 0 && multiple > 1, $"a round worth testing: {coins} coins at {multiple} X");
+        Assert.Equal(coins * multiple, g.Gem);
+        Assert.Equal((coins * multiple).ToString(System.Globalization.CultureInfo.InvariantCulture), g.Text("TotalCoin"));
+        Assert.Equal(multiple + " X", g.Text("Multi"));
+        Assert.True(g.CanTap("BtnNextLevel"));
+        Assert.True(g.CanTap("BtnClaimx2"));
+        Assert.Equal(7, g.Level);
+    }
+
     [Theory]
     [InlineData(15, 20, 300, "600")]
     [InlineData(0, 20, 0, "0")]
