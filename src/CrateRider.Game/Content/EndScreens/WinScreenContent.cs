@@ -43,7 +43,7 @@ internal static class WinScreenContent
 
         // The coin and the number read as one group around the middle for the usual two to four digits.
         Icon(world, "Coin", reward.Transform, "coin", Centre, 120f, new Vector2(-120f, 0f), EndScreenLook.Gold);
-        if (hud.TotalCoin is { } total) Restyle(total, reward.Transform, Centre, new Vector2(340f, RewardSize.Y), new Vector2(120f, 0f), EndScreenLook.RewardText, EndScreenLook.Gold, TextAlignment.Left);
+        if (hud.TotalCoin is { } total) Restyle(total, reward.Transform, Centre, new Vector2(340f, RewardSize.Y), new Vector2(135f, 0f), EndScreenLook.RewardText, EndScreenLook.Gold, TextAlignment.Left);
 
         var claim = Video(world, "BtnClaimx2", card, new Vector2(0f, 610f), "CLAIM X2", hud.ClainX2Win);
         var next = Wide(world, "BtnNextLevel", card, new Vector2(0f, 800f), "NEXT", EndScreenLook.Next, EndScreenLook.NextEdge, manager.OnNext);
