@@ -30,7 +30,6 @@ public static class GameSetup
         GameScenes.Register(world, new LevelLibrary(LevelLibrary.DefaultFolder));
         hooks.DumpSections.Add(LevelDump.Section);
         world.Scenes.Register(LooksScene.Index, LooksScene.Name, LooksScene.Build);
-
-        // The autopilot and the runner's dump section arrive with their issues and register here.
+        Autopilot.Register(world, hooks);
     }
 }
