@@ -38,7 +38,7 @@ internal static class HudScreens
         Label(world, "Title", ribbon.Transform, "DAILY REWARD", Centre, new Vector2(700f, 120f), Vector2.Zero, 70f, HudLook.Card);
         HudPictures.Gift(world, card, 260f, new Vector2(0f, -80f));
 
-        var counter = Shape(world, "GemCounter", card, Bottom, new Vector2(330f, 100f), new Vector2(0f, -70f), HudLook.Glass, radius: 50f);
+        var counter = Shape(world, "GemCounter", card, Bottom, new Vector2(330f, 100f), new Vector2(0f, -70f), HudLook.Ink, radius: 50f);
         Icon(world, "Coin", counter.Transform, "coin", Left, 110f, new Vector2(-36f, 0f), HudLook.Gold);
         var gem = Label(world, "Gem", counter.Transform, "0", Right, new Vector2(230f, 100f), new Vector2(-28f, 0f), HudLook.CounterSize, HudLook.Card);
         gem.Alignment = TextAlignment.Right;
