@@ -3,7 +3,7 @@ using CrateRider.Bench.Physics;
 
 namespace CrateRider.Bench;
 
-/// <summary>Benchmarks: <c>physics-steps</c> for the per-step physics measurement, <c>levels-memory</c> for the replacement soak, anything else for BenchmarkDotNet.</summary>
+/// <summary>Benchmarks: <c>physics-steps</c> for the per-step physics measurement, <c>levels-memory [n]</c> for the layout replacement soak, anything else for BenchmarkDotNet.</summary>
 internal static class Program
 {
     private static int Main(string[] args)

@@ -15,7 +15,7 @@ internal static partial class LevelGenerator
     // Tuned by playing: track shape, pacing and the finish.
     private const float PointSpacing = 130f;
     private const float FinishPointSpacing = 60f;
-    private const float ClearAfterStart = 170f;
+    private const float ClearAfterStart = 80f;
     private const float EasyTurnDegrees = 4f;
     private const float MinTurnDegrees = 10f;
     private const float HardTurnExtraDegrees = 32f;

@@ -31,13 +31,13 @@ public static class RoadMesh
             if (i == 0) continue;
             int k = (i - 1) * 6, a = 2 * (i - 1);
 
-            // Counter-clockwise seen from above.
+            // Clockwise seen from above: the engine's axes are left-handed, so this faces up.
             indices[k] = a;
-            indices[k + 1] = a + 2;
-            indices[k + 2] = a + 1;
+            indices[k + 1] = a + 1;
+            indices[k + 2] = a + 2;
             indices[k + 3] = a + 1;
-            indices[k + 4] = a + 2;
-            indices[k + 5] = a + 3;
+            indices[k + 4] = a + 3;
+            indices[k + 5] = a + 2;
         }
 
         return new Mesh(name, vertices, indices, normals, uvs);

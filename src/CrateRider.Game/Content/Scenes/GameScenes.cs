@@ -51,7 +51,7 @@ public static class GameScenes
     private static void BuildGame(World world)
     {
         var camera = new GameObject(world, "Main Camera");
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, 8f, -32f), Quaternion.CreateFromYawPitchRoll(0f, 0.35f, 0f));
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, -2f, 5f), Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f));
         camera.AddComponent<Camera>();
         var light = new GameObject(world, "Light");
         light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
