@@ -27,6 +27,7 @@ public static class GameSetup
 
         GameScenes.Register(world, new LevelLibrary(LevelLibrary.DefaultFolder));
         hooks.DumpSections.Add(LevelDump.Section);
+        Autopilot.Register(world, hooks);
 
         // The remaining templates, the autopilot and the runner's dump section arrive with their
         // issues and register here.

@@ -15,6 +15,12 @@ public sealed record CommandLineOptions
     /// <summary>Switch the autopilot on from the start.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Rounds the autopilot plays in a row before the program ends, or null to play on.</summary>
+    public int? Rounds { get; init; }
+
+    /// <summary>A file the autopilot writes one JSON line per round to, or null.</summary>
+    public string? ReportPath { get; init; }
+
     /// <summary>The data folder, instead of the platform's.</summary>
     public string? DataDir { get; init; }
 

@@ -22,6 +22,8 @@ public static class CommandLineParser
           --script FILE            run the commands of FILE (wait, frames, tap, drag, key, autopilot, dump, screenshot, quit)
           --dump FILE              write the state as JSON to FILE at exit
           --autopilot              let the autopilot play
+          --rounds N               with --autopilot: play N rounds, then quit
+          --report FILE            with --autopilot: write one JSON line per round to FILE
           --data-dir DIR           keep saves and the log in DIR
           --now YYYY-MM-DDTHH:MM[:SS]  start the game's clock at this local time
           --seed N                 seed the random numbers
@@ -74,6 +76,8 @@ public static class CommandLineParser
                 case "--seed": o = o with { Seed = ParseInt(flag, Value(), int.MinValue) }; break;
                 case "--frames": o = o with { Frames = ParseInt(flag, Value(), 0) }; break;
                 case "--scene": o = o with { Scene = NonEmpty(flag, Value()) }; break;
+                case "--rounds": o = o with { Rounds = ParseInt(flag, Value(), 1) }; break;
+                case "--report": o = o with { ReportPath = NonEmpty(flag, Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
                 default: throw new CommandLineException($"unknown option '{arg}' (see --help)");
             }
@@ -100,7 +104,7 @@ public static class CommandLineParser
     private static int ParseInt(string flag, string text, int min)
     {
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min) return v;
-        throw new CommandLineException(min == 0 ? $"{flag}: '{text}' is not a whole number of 0 or more" : $"{flag}: '{text}' is not a whole number");
+        throw new CommandLineException(min >= 0 ? $"{flag}: '{text}' is not a whole number of {min} or more" : $"{flag}: '{text}' is not a whole number");
     }
 
     private static AdsOption ParseAds(string text) => text switch

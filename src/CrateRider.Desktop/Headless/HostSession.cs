@@ -117,7 +117,7 @@ public sealed class HostSession : IDisposable
     }
 
     /// <summary>True when <c>--frames</c> has been reached.</summary>
-    public bool FrameLimitReached => options.Frames is { } n && World.Frame >= n;
+    public bool FrameLimitReached => (options.Frames is { } n && World.Frame >= n) || Hooks.Autopilot is Autopilot { IsFinished: true };
 
     /// <summary>Writes the <c>--dump</c> file if one was asked for.</summary>
     public void WriteDumpIfAsked()
@@ -156,6 +156,11 @@ public sealed class HostSession : IDisposable
         {
             var pilot = Hooks.Autopilot ?? throw new CommandLineException("--autopilot: the autopilot is not available yet");
             pilot.Enabled = true;
+            if (pilot is Autopilot game)
+            {
+                game.Rounds = options.Rounds ?? int.MaxValue;
+                game.ReportPath = options.ReportPath;
+            }
         }
 
         if (script is not null) Script = new ScriptRunner(World, script, Hooks);

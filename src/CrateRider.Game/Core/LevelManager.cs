@@ -94,12 +94,13 @@ public sealed class LevelManager : Component
         Replacing = false;
     }
 
-    // The HUD (ResetCanvas) and the camera rig (ResetCam) are reset here, HUD first; the camera
-    // rig's call arrives with its issue.
+    // The HUD first, then the camera rig.
     private static void ResetHudAndCamera()
     {
         var hud = CanvasManager.Instance;
         if (hud.IsAlive()) hud.ResetCanvas();
+        var cam = Runner.CameraManager.Instance;
+        if (cam.IsAlive()) cam.ResetCam();
     }
 
     private void LoadStoredLayout()

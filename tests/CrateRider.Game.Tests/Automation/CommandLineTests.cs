@@ -92,7 +92,6 @@ public sealed class CommandLineTests : IDisposable
             (["--headless", "--data-dir", data, "--script", script], "script line 2: unknown command 'fly'"),
             (["--headless", "--data-dir", data, "--scene", "7"], "--scene: no scene 7 is registered"),
             (["--headless", "--data-dir", data, "--scene", "nowhere"], "no scene named 'nowhere'"),
-            (["--headless", "--data-dir", data, "--autopilot"], "autopilot is not available yet"),
         };
 
         foreach (var (args, message) in cases)

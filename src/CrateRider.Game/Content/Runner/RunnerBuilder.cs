@@ -58,10 +58,17 @@ public static class RunnerBuilder
         world.UsePhysics().Gravity = StackFeel.Gravity;
         using (world.Construct())
         {
-            BuildAudio(world);
+            if (!AudioManager.Instance.IsAlive()) BuildAudio(world);
             var rig = BuildCameraRig(world);
             BuildRunner(world, rig);
         }
+    }
+
+    /// <summary>The runner's part of the game scene: the rig, the runner and the round's HUD (built before the level manager).</summary>
+    public static void BuildScene(World world)
+    {
+        Build(world);
+        RunnerHud.Build(world);
     }
 
     /// <summary>The nine skin materials (shared by crates on and off the stack).</summary>
@@ -83,11 +90,14 @@ public static class RunnerBuilder
         return go;
     }
 
-    private static void BuildAudio(World world)
+    /// <summary>The sound player's object; it keeps itself across scene loads, and a second one removes itself.</summary>
+    public static GameObject BuildAudio(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var go = new GameObject(world, "AudioManager");
         var source = go.AddComponent<AudioSource>();
         go.AddComponent<AudioManager>().audioSource = source;
+        return go;
     }
 
     private static TrackFollower BuildCameraRig(World world)

@@ -46,13 +46,10 @@ public static class GameScenes
         loading.LoadingImage = bar;
     }
 
-    // The runner and the camera rig join this scene with their own issues; until the camera rig
-    // does, a plain camera shows the road from behind the start.
+    // The runner and camera rig first, so they have started when the first layout binds them; then the HUD.
     private static void BuildGame(World world)
     {
-        var camera = new GameObject(world, "Main Camera");
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, -2f, 5f), Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f));
-        camera.AddComponent<Camera>();
+        Runner.RunnerBuilder.Build(world);
         var light = new GameObject(world, "Light");
         light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
         light.AddComponent<Light>();
@@ -79,6 +76,6 @@ public static class GameScenes
     private static void KeepAudioManager(World world)
     {
         if (world.KeptScene.RootObjects.Any(o => o.Name == AudioManagerName && o.IsAlive())) return;
-        world.KeepAcrossLoads(new GameObject(world, AudioManagerName));
+        Runner.RunnerBuilder.BuildAudio(world);
     }
 }

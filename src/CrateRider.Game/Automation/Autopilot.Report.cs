@@ -1,0 +1,40 @@
+using System.Text;
+using System.Text.Json;
+using CrateRider.Game.Core;
+using CrateRider.Game.Runner;
+using CrateRider.Game.Ui;
+
+namespace CrateRider.Game.Automation;
+
+public sealed partial class Autopilot
+{
+    private void Record(PlayerController current)
+    {
+        var canvas = CanvasManager.Instance;
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteNumber(Keys.Level, levelBefore);
+            w.WriteNumber("layout", LevelManager.Instance?.levelnow ?? 0);
+            w.WriteString("result", current.State == RoundState.Won ? "won" : "lost");
+            w.WriteNumber("crates", current.BoxCount);
+            w.WriteNumber("multiple", canvas?.multiple ?? 1);
+            w.WriteNumber("coin", canvas?.Coin ?? 0);
+            w.WriteNumber("gem", world.Services.Settings.GetInt(Keys.Gem, 0));
+            w.WriteEndObject();
+        }
+
+        string line = Encoding.UTF8.GetString(stream.ToArray());
+        Report.Add(line);
+        if (ReportPath is null) return;
+        try
+        {
+            File.AppendAllText(ReportPath, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"Autopilot report '{ReportPath}' cannot be written: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using CrateRider.Engine;
+using CrateRider.Engine.Input;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Core;
+using CrateRider.Game.Runner;
+using CrateRider.Game.Ui;
+
+namespace CrateRider.Game.Automation;
+
+/// <summary>
+/// Plays like a good player, through the same input a player uses: taps the start panel, steers
+/// with the stick path (a steady drag, no teleporting), and leaves each end screen by its next,
+/// replay or no-thanks control. It decides from what a player sees on the road ahead (the objects'
+/// places, sizes and kinds), never from anything still to be drawn at random.
+/// </summary>
+public sealed partial class Autopilot : IAutopilot, IInputSource
+{
+    /// <summary>End-screen controls it leaves by, in order of preference.</summary>
+    public static readonly string[] LeaveControls = ["BtnNextLevel", "Replay", "Btn_Nothanks"];
+
+    /// <summary>How long it waits on an end screen for a control before it stops playing.</summary>
+    public const float EndScreenPatience = 6f;
+
+    private readonly World world;
+    private PlayerController? player;
+    private bool tapped;
+    private bool recorded;
+    private int levelBefore;
+    private double endedAt;
+
+    /// <summary>An autopilot for <paramref name="world"/>, registered as one of its input sources.</summary>
+    public Autopilot(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        this.world = world;
+        TouchInput.Of(world).AddSource(this);
+    }
+
+    /// <inheritdoc />
+    public bool Enabled { get; set; }
+
+    /// <summary>When set it starts rounds and leaves end screens but never steers (to show that steering matters).</summary>
+    public bool HandsOff { get; set; }
+
+    /// <summary>Rounds to play in a row; after the last it stops (<see cref="IsFinished"/>).</summary>
+    public int Rounds { get; set; } = 1;
+
+    /// <summary>A file that gets one JSON line per round, or null.</summary>
+    public string? ReportPath { get; set; }
+
+    /// <summary>The rounds played so far, one JSON line each.</summary>
+    public List<string> Report { get; } = [];
+
+    /// <summary>True once it has played <see cref="Rounds"/> rounds, or found no way on from an end screen.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Creates the autopilot, registers it and the runner's dump sections with <paramref name="hooks"/>.</summary>
+    public static Autopilot Register(World world, AutomationHooks hooks)
+    {
+        ArgumentNullException.ThrowIfNull(hooks);
+        var pilot = new Autopilot(world);
+        hooks.Autopilot = pilot;
+        hooks.DumpSections.Add(RunnerDump.Runner);
+        hooks.DumpSections.Add(RunnerDump.Round);
+        return pilot;
+    }
+
+    /// <inheritdoc />
+    public void Poll(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (!Enabled || IsFinished) return;
+        var current = PlayerController.Instance;
+        if (!current.IsAlive() || !current.IsActiveAndEnabled) return;
+        if (current != player)
+        {
+            player = current;
+            NewRound();
+        }
+
+        switch (current.State)
+        {
+            case RoundState.Waiting:
+                if (!recorded && tapped) NewRound();
+                TapStart(current);
+                break;
+            case RoundState.Running:
+                if (!HandsOff) frame.Steer = SteerTowards(current, Plan(current), frame.DeltaTime);
+                break;
+            default:
+                AfterRound(current);
+                break;
+        }
+    }
+
+    private void NewRound()
+    {
+        tapped = false;
+        recorded = false;
+        layoutRoot = null;
+    }
+
+    // Like a player: once the runner has stopped at the start point, tap the start panel.
+    private void TapStart(PlayerController current)
+    {
+        if (tapped || current.SF.Follow || current.SF.Track is null || current.SF.Percent < PlayerController.GlidePercent) return;
+        if (LevelManager.Instance is { Replacing: true }) return;
+        var panel = CanvasManager.Instance?.PanelStartGame;
+        if (panel is null || !panel.ActiveInHierarchy) return;
+        var button = panel.GetComponentInChildren<Button>();
+        if (button is null || !button.CanClick) return;
+        levelBefore = world.Services.Settings.GetInt(Keys.Level, Keys.LevelDefault);
+        TouchInput.Of(world).QueueClick(button);
+        tapped = true;
+    }
+
+    private void AfterRound(PlayerController current)
+    {
+        if (!recorded)
+        {
+            recorded = true;
+            endedAt = world.UnscaledTime;
+            Record(current);
+            if (Report.Count >= Rounds)
+            {
+                IsFinished = true;
+                return;
+            }
+        }
+
+        foreach (var name in LeaveControls)
+        {
+            var button = FindButton(name);
+            if (button is null) continue;
+            TouchInput.Of(world).QueueClick(button);
+            tapped = false;
+            return;
+        }
+
+        if (world.UnscaledTime - endedAt > EndScreenPatience) IsFinished = true;
+    }
+
+    private Button? FindButton(string name)
+    {
+        foreach (var root in world.AllRoots())
+        {
+            var found = Find(root.Transform, name);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    private static Button? Find(Transform t, string name)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return null;
+        if (t.GameObject.Name == name && t.GameObject.GetComponent<Button>() is { CanClick: true } b) return b;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = Find(t.GetChild(i), name);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+}
