@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using CrateRider.Engine;
 using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Ui;
 
 namespace CrateRider.Game.Core;
 
@@ -96,8 +97,10 @@ public sealed class LevelManager : Component
     // The HUD first, then the camera rig.
     private static void ResetHudAndCamera()
     {
-        Ui.CanvasManager.Instance?.ResetCanvas();
-        Runner.CameraManager.Instance?.ResetCam();
+        var hud = CanvasManager.Instance;
+        if (hud.IsAlive()) hud.ResetCanvas();
+        var cam = Runner.CameraManager.Instance;
+        if (cam.IsAlive()) cam.ResetCam();
     }
 
     private void LoadStoredLayout()

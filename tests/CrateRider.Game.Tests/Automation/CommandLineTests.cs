@@ -30,7 +30,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Parse_ReadsEveryFlag_InBothForms()
     {
-        var o = CommandLineParser.Parse(["--headless", "--script", "s.txt", "--dump=d.json", "--autopilot", "--data-dir", "dd", "--now", "2026-03-01T08:30", "--seed", "-7", "--ads", "instant", "--frames=90", "--scene", "sandbox"]);
+        var o = CommandLineParser.Parse(["--headless", "--script", "s.txt", "--dump=d.json", "--autopilot", "--data-dir", "dd", "--now", "2026-03-01T08:30", "--seed", "-7", "--ads", "instant", "--frames=90", "--scene", "sandbox", "--debug"]);
 
         Assert.Equal(
             new CommandLineOptions
@@ -45,6 +45,7 @@ public sealed class CommandLineTests : IDisposable
                 Ads = AdsOption.Instant,
                 Frames = 90,
                 Scene = "sandbox",
+                Debug = true,
             },
             o);
         Assert.Equal(DateTimeKind.Local, o.Now!.Value.Kind);
@@ -62,6 +63,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--script"], "--script needs a value" },
         { ["--dump", "--headless"], "--dump needs a value" },
         { ["--headless=yes"], "--headless takes no value" },
+        { ["--debug=1"], "--debug takes no value" },
     };
 
     [Theory]
@@ -90,7 +92,6 @@ public sealed class CommandLineTests : IDisposable
             (["--headless", "--data-dir", data, "--script", script], "script line 2: unknown command 'fly'"),
             (["--headless", "--data-dir", data, "--scene", "7"], "--scene: no scene 7 is registered"),
             (["--headless", "--data-dir", data, "--scene", "nowhere"], "no scene named 'nowhere'"),
-            (["--headless", "--data-dir", data, "--autopilot"], "autopilot is not available yet"),
         };
 
         foreach (var (args, message) in cases)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
+using CrateRider.Game.Content.Hud;
 using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Core;
 
@@ -45,14 +46,15 @@ public static class GameScenes
         loading.LoadingImage = bar;
     }
 
-    // The HUD joins this scene with its own issue; until then the runner brings the part of it a round needs.
+    // The runner and camera rig first, so they have started when the first layout binds them; then the HUD.
     private static void BuildGame(World world)
     {
-        Runner.RunnerBuilder.BuildScene(world);
+        Runner.RunnerBuilder.Build(world);
         var light = new GameObject(world, "Light");
         light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
         light.AddComponent<Light>();
 
+        HudBuilder.Build(world);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>();
 
         var overlay = SceneParts.Canvas(world, "LoadingCanvas", sortOrder: 10);
