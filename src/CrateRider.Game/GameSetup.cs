@@ -1,6 +1,7 @@
 using CrateRider.Engine;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Looks;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Core;
 
@@ -30,5 +31,6 @@ public static class GameSetup
 
         // The remaining templates, the autopilot and the runner's dump section arrive with their
         // issues and register here.
+        world.Scenes.Register(LooksScene.Index, LooksScene.Name, LooksScene.Build);
     }
 }

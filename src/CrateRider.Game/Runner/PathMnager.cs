@@ -1,12 +1,13 @@
 using CrateRider.Engine;
 using CrateRider.Engine.Tracks;
+using CrateRider.Game.Ui;
 
 namespace CrateRider.Game.Runner;
 
 /// <summary>
 /// Sits on the object of a level layout that carries the layout's track. When the layout first
-/// runs it binds the runner's and the camera rig's followers to the track and resets the runner;
-/// that binding arrives with the runner. For now it holds the track for them.
+/// runs it binds the camera rig's and the runner's followers to the track, hands both to the HUD,
+/// picks the background, stops the camera's orbit and resets the runner.
 /// </summary>
 public sealed class PathMnager : Component
 {
@@ -18,4 +19,32 @@ public sealed class PathMnager : Component
 
     /// <summary>The layout's track, on this object.</summary>
     public Track? Track;
+
+    protected override void Start()
+    {
+        var camera = CameraManager.Instance;
+        var player = PlayerController.Instance;
+        if (!camera.IsAlive() || !player.IsAlive())
+        {
+            World.Log.Error($"Layout '{GameObject.Name}' has no runner or camera rig to bind its track to");
+            return;
+        }
+
+        Track ??= GameObject.GetComponent<Track>();
+        Instance = camera.GameObject.GetComponent<TrackFollower>();
+        Instance_1 = player.GameObject.GetComponent<TrackFollower>();
+        Instance?.Bind(Track);
+        Instance_1?.Bind(Track);
+        if (CanvasManager.Instance is { } canvas)
+        {
+            canvas.SF = Instance_1;
+            canvas.Cameraman = Instance;
+        }
+
+        camera.SetColorBackG();
+        camera.kILLcAM();
+        player.CammeraMain = camera.GameObject;
+        if (Instance is not null) player.Cameraman = Instance;
+        player._Reset();
+    }
 }

@@ -1,0 +1,74 @@
+using CrateRider.Engine;
+using CrateRider.Engine.Audio;
+using CrateRider.Game.Core;
+
+namespace CrateRider.Game.Runner;
+
+/// <summary>Plays every sound effect on one source, at the player's sound setting. Survives scene changes; a second one removes itself.</summary>
+public sealed class AudioManager : Component
+{
+    /// <summary>The one sound player.</summary>
+    public static AudioManager? Instance;
+
+    public AudioSource audioSource = null!;
+
+    public AudioClip? SoundBtn;
+
+    public AudioClip? SoundMagnet;
+
+    public AudioClip? SoundCheckPoint;
+
+    public AudioClip? SoundDropBox;
+
+    public AudioClip? SoundCoin;
+
+    public AudioClip? SoundSusscess;
+
+    public AudioClip? SoundSpeedUp;
+
+    public AudioClip? Sound10Coin;
+
+    /// <summary>Pickup sounds; the runner plays entries 0, 1 and 2 in turn.</summary>
+    public AudioClip?[] SoundGetBox = new AudioClip?[3];
+
+    protected override void Awake()
+    {
+        if (Instance.IsAlive() && Instance != this)
+        {
+            World.DestroyImmediate(GameObject);
+            return;
+        }
+
+        if (Transform.Parent is null) World.KeepAcrossLoads(GameObject);
+        Instance = this;
+    }
+
+    protected override void Start() => CheckSound();
+
+    /// <summary>Volume from the stored sound setting: 1 on, 0 muted.</summary>
+    public void CheckSound() => audioSource.Volume = World.Services.Settings.GetInt(Keys.Sound, Keys.SoundDefault);
+
+    public void OnSoundButton() => Play(SoundBtn);
+
+    public void OnSoundMagNet() => Play(SoundMagnet);
+
+    public void OnSoundCheckPoint() => Play(SoundCheckPoint);
+
+    public void OnSoundDropBox() => Play(SoundDropBox);
+
+    public void OnSoundCoin() => Play(SoundCoin);
+
+    public void OnSoundSuccess() => Play(SoundSusscess);
+
+    public void OnSoundSpeedUp() => Play(SoundSpeedUp);
+
+    public void OnSound10Coin() => Play(Sound10Coin);
+
+    /// <summary>Plays pickup sound <paramref name="num"/>.</summary>
+    public void OnSoundGetBox(int num)
+    {
+        if (num >= 0 && num < SoundGetBox.Length) Play(SoundGetBox[num]);
+    }
+
+    private void Play(AudioClip? clip) => audioSource.PlayOneShot(clip);
+}

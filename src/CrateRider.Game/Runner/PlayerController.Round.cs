@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Tweening;
+using CrateRider.Game.Core;
+using CrateRider.Game.Ui;
+
+namespace CrateRider.Game.Runner;
+
+public sealed partial class PlayerController
+{
+    private static readonly Vector3 OrbitTurn = new(0f, 540f, 0f);
+
+    /// <summary>Loses the round when the stack has run out.</summary>
+    public void CheckChildFail()
+    {
+        if (Transform.ChildCount > 3 || !Alive) return;
+        Lose();
+    }
+
+    /// <summary>Loses the round: an obstacle hit the character.</summary>
+    public void CharacterFail()
+    {
+        if (!Alive) return;
+        Lose();
+    }
+
+    /// <summary>Wins the round when the last crate has been spent on the finish boxes.</summary>
+    public void CheckChild2()
+    {
+        if (Transform.ChildCount > 3 || RoundOver) return;
+        State = RoundState.Won;
+        AudioManager.Instance?.OnSoundSuccess();
+        int level = RaiseLevel();
+        World.Log.Info(level.ToString(CultureInfo.InvariantCulture));
+        CanvasManager.Instance?.EndGameWin();
+        StopFollowers();
+        AnimCharacters.Instance?.Dance();
+        StopSpeedEffect();
+        GemEffect.GameObject.SetActive(true);
+        CameraManager.Instance?.EffectVictory();
+        Magnet.SetActive(false);
+        GemEffect.Play();
+        CameraManager.Instance?.AnimCam();
+        if (CammeraMain.IsAlive()) CammeraMain.Transform.TweenLocalMoveY(CammeraMain.Transform.LocalPosition.Y + 3f, 2f);
+        ChosenModel.Transform.TweenLocalMoveZ(2f, 0.5f);
+    }
+
+    /// <summary>Wins the round at the end object, whatever is left on the stack.</summary>
+    public void Win()
+    {
+        if (RoundOver) return;
+        State = RoundState.Won;
+        AudioManager.Instance?.OnSoundSuccess();
+        RaiseLevel();
+        StopFollowers();
+        AnimCharacters.Instance?.Dance();
+        StopSpeedEffect();
+        GemEffect.GameObject.SetActive(true);
+        CameraManager.Instance?.EffectVictory();
+        CameraManager.Instance?.AnimCam();
+        Magnet.SetActive(false);
+        GemEffect.Play();
+        if (CammeraMain.IsAlive()) CammeraMain.Transform.TweenLocalMoveY(CammeraMain.Transform.LocalPosition.Y - 3f, 2f);
+        Cameraman.Transform.TweenRotate(OrbitTurn, 3.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+    }
+
+    // A won round is over: no loss check may turn it into a lost one afterwards.
+    private void Lose()
+    {
+        if (RoundOver) return;
+        Alive = false;
+        State = RoundState.Lost;
+        StopFollowers();
+        Magnet.SetActive(false);
+        StopSpeedEffect();
+        AnimCharacters.Instance?.Fail();
+        CanvasManager.Instance?.EndGame_Lose();
+    }
+
+    private int RaiseLevel()
+    {
+        var settings = World.Services.Settings;
+        int level = settings.GetInt(Keys.Level, Keys.LevelDefault) + 1;
+        settings.SetInt(Keys.Level, level);
+        return level;
+    }
+
+    private void StopFollowers()
+    {
+        SF.Follow = false;
+        Cameraman.Follow = false;
+    }
+
+    private static void StopSpeedEffect()
+    {
+        var effect = CameraManager.Instance?.SpeedEffect;
+        if (effect is null) return;
+        effect.Stop();
+        effect.GameObject.SetActive(false);
+    }
+}

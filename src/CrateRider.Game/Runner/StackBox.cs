@@ -1,0 +1,229 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Physics;
+using CrateRider.Engine.Rendering;
+using CrateRider.Game.Core;
+using CrateRider.Game.Ui;
+
+namespace CrateRider.Game.Runner;
+
+/// <summary>
+/// A crate of the stack: reacts to the track's objects by their tags, hands every decision about
+/// the round to <see cref="PlayerController"/>, and leaves the stack (detached, <see cref="alive"/>
+/// false) when an obstacle, a hazard or a finish box takes it. <see cref="BoxChild"/> and
+/// <see cref="BoxChildStart"/> behave alike.
+/// </summary>
+public abstract class StackBox : Component
+{
+    /// <summary>One material per box skin.</summary>
+    public Material?[] FoodMarl = new Material?[Keys.BoxSkinCount];
+
+    /// <summary>True while the crate belongs to the stack; false for good once it has left.</summary>
+    public bool alive;
+
+    /// <summary>The chosen box skin, read when the crate is created.</summary>
+    public int indexMaterialBox;
+
+    // Obstacles this crate has only grazed: they still knock it out if it is steered deeper in.
+    private readonly List<GameObject> grazed = new(4);
+    private bool spinPending;
+    private double repushUntil = double.NegativeInfinity;
+
+    protected override void Awake()
+    {
+        alive = true;
+        indexMaterialBox = StoredProgress.MaterialBox(World.Services.Settings, World.Log);
+        if (GameObject.GetComponent<MeshRenderer>() is { } renderer && FoodMarl[indexMaterialBox] is { } skin) renderer.Material = skin;
+    }
+
+    protected override void Update()
+    {
+        if (spinPending) Spin();
+        if (alive && World.Time <= repushUntil && IsFalling()) Repush();
+        for (int i = grazed.Count - 1; i >= 0 && alive; i--)
+        {
+            var obstacle = grazed[i];
+            if (!obstacle.IsAlive() || !obstacle.ActiveInHierarchy || !IsObstacleTag(obstacle.Tag))
+            {
+                grazed.RemoveAt(i);
+            }
+            else if (!ObstacleGraze.IsGraze(GameObject, obstacle))
+            {
+                grazed.RemoveAt(i);
+                MeetObstacle(obstacle);
+            }
+        }
+    }
+
+    protected override void OnCollisionEnter(GameObject other)
+    {
+        if (!alive) return;
+        var player = PlayerController.Instance!;
+        switch (other.Tag)
+        {
+            case Tags.BoxFood:
+                Collect(other);
+                break;
+            case Tags.BoxEnemy or Tags.BoxBig or Tags.BoxFly:
+                if (ObstacleGraze.IsGraze(GameObject, other))
+                {
+                    if (!grazed.Contains(other)) grazed.Add(other);
+                    break;
+                }
+
+                MeetObstacle(other);
+                break;
+            case Tags.Win:
+                // After a loss the end object pays nothing.
+                if (player.RoundOver) break;
+                var canvas = CanvasManager.Instance;
+                if (canvas is not null) canvas.multiple = 20;
+                other.Tag = Tags.BoxDestroy;
+                player.Win();
+                player.SetParentCam();
+                canvas?.EndGameWin();
+                break;
+        }
+    }
+
+    protected override void OnTriggerEnter(GameObject other)
+    {
+        if (!alive) return;
+        var player = PlayerController.Instance!;
+        switch (other.Tag)
+        {
+            case Tags.BoxFood:
+                Collect(other);
+                break;
+            case Tags.MagBox:
+                other.SetActive(false);
+                CanvasManager.Instance?.CountDownMagnet();
+                break;
+            case Tags.Lave:
+                other.Tag = Tags.BoxDestroy;
+                KnockOut();
+                player.GravityFastFly();
+                Destroy(GameObject);
+                break;
+            case Tags.FinalBox or Tags.FinalBox1:
+                SpendOnFinish(other, player);
+                break;
+        }
+    }
+
+    protected override void OnCollisionExit(GameObject other)
+    {
+        if (!alive) return;
+        grazed.Remove(other);
+        var player = PlayerController.Instance!;
+        switch (other.Tag)
+        {
+            case Tags.BoxGround:
+                player.GravityFastFly();
+                break;
+            case Tags.BoxChild when !player.CheckFinal:
+                GameObject.GetComponent<Rigidbody>()?.AddForce(-Vector3.UnitY * StackFeel.SeparationPush);
+                repushUntil = World.Time + StackFeel.SeparationRepushWindow;
+                player.FallCharacter();
+                break;
+        }
+    }
+
+    private bool IsFalling()
+    {
+        if (GameObject.GetComponent<Rigidbody>() is not { } body || Transform.Parent is not { } carrier) return false;
+        var relative = body.Velocity - (carrier.GameObject.GetComponent<Engine.Tracks.TrackFollower>()?.Velocity ?? Vector3.Zero);
+        return Vector3.Dot(relative, carrier.Up) < -StackFeel.FallingSpeed;
+    }
+
+    private void Repush()
+    {
+        repushUntil = double.NegativeInfinity;
+        GameObject.GetComponent<Rigidbody>()?.AddForce(-Vector3.UnitY * StackFeel.SeparationPush);
+    }
+
+    private static bool IsObstacleTag(string tag) => tag is Tags.BoxEnemy or Tags.BoxBig or Tags.BoxFly;
+
+    private void Collect(GameObject food)
+    {
+        food.Tag = Tags.BoxDestroy;
+        Destroy(food);
+        PlayerController.Instance!.InstanceBox();
+    }
+
+    private void MeetObstacle(GameObject obstacle)
+    {
+        var player = PlayerController.Instance!;
+        switch (obstacle.Tag)
+        {
+            case Tags.BoxEnemy:
+                KnockOut();
+                player.GravityFast();
+                Destroy(GameObject, 1f);
+                break;
+            case Tags.BoxBig:
+                obstacle.Tag = Tags.BoxDestroy;
+                KnockOut();
+                Destroy(GameObject, 1f);
+                break;
+            case Tags.BoxFly:
+                KnockOut();
+                Destroy(GameObject);
+                player.GravityFastFly();
+                break;
+        }
+    }
+
+    private void SpendOnFinish(GameObject step, PlayerController player)
+    {
+        player.CheckFinal = true;
+        var canvas = CanvasManager.Instance;
+        if (step.Tag == Tags.FinalBox && canvas is not null)
+        {
+            canvas.multiple += 1;
+            if (canvas.multiple == 12) CameraManager.Instance?.MoveCCamYWin();
+        }
+
+        step.Tag = Tags.BoxDestroy;
+        AudioManager.Instance?.OnSoundDropBox();
+        Transform.SetParent(null, keepWorld: true);
+        alive = false;
+        player.CheckChild2();
+        step.SetActive(false);
+        player.SetParentCam();
+        CameraManager.Instance?.MoveCCamY();
+        player.SetKinematic();
+        Destroy(GameObject, 2f);
+        player.Magnet.SetActive(false);
+    }
+
+    private void KnockOut()
+    {
+        AudioManager.Instance?.OnSoundDropBox();
+        var carrier = Transform.Parent;
+        Transform.SetParent(null, keepWorld: true);
+        alive = false;
+        Tumble(carrier);
+        PlayerController.Instance!.CheckChildFail();
+    }
+
+    // The crate pops up, falls behind the stack and drifts to one side; it starts spinning once free.
+    private void Tumble(Transform? carrier)
+    {
+        if (GameObject.GetComponent<Rigidbody>() is not { } body) return;
+        var random = World.Services.Random;
+        var forward = carrier?.GameObject.GetComponent<Engine.Tracks.TrackFollower>()?.Velocity ?? Vector3.Zero;
+        var right = carrier?.Right ?? Vector3.UnitX;
+        var wanted = (forward * StackFeel.KnockKeepForward) + (Vector3.UnitY * StackFeel.KnockUp) + (right * (StackFeel.KnockSide * random.Range(-1f, 1f)));
+        body.AddForce(wanted - body.Velocity, ForceMode.VelocityChange);
+        spinPending = true;
+    }
+
+    private void Spin()
+    {
+        if (GameObject.GetComponent<Rigidbody>() is not { } body || body.IsColumnBody) return;
+        var random = World.Services.Random;
+        body.AngularVelocity = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)) * StackFeel.KnockSpin;
+        spinPending = false;
+    }
+}
