@@ -63,7 +63,11 @@ internal sealed class GameTestWorld
         Tick();
     }
 
-    private static void ResetStatics() => LevelManager.Instance = null;
+    private static void ResetStatics()
+    {
+        LevelManager.Instance = null;
+        Runner.RunnerStatics.Reset();
+    }
 
     private sealed class FrameAction : Component
     {

@@ -93,9 +93,12 @@ public sealed class LevelManager : Component
         Replacing = false;
     }
 
-    // The HUD (ResetCanvas) and the camera rig (ResetCam) are reset here, HUD first; both
-    // classes arrive with their own issues, which add their calls to this method.
-    private static void ResetHudAndCamera() { }
+    // The HUD first, then the camera rig.
+    private static void ResetHudAndCamera()
+    {
+        Ui.CanvasManager.Instance?.ResetCanvas();
+        Runner.CameraManager.Instance?.ResetCam();
+    }
 
     private void LoadStoredLayout()
     {

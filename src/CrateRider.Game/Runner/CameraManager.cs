@@ -16,6 +16,9 @@ public sealed class CameraManager : Component
     private static readonly WaitForSeconds ConfettiWait = new(0.5f);
     private static readonly Vector3 OrbitTurn = new(0f, 540f, 0f);
 
+    private Sequence? lift;
+    private float liftTarget;
+
     /// <summary>The one camera rig; a destroyed one counts as none.</summary>
     public static CameraManager? Instance;
 
@@ -101,9 +104,14 @@ public sealed class CameraManager : Component
         Confett.Play();
     }
 
+    // Lifts add up: a lift called while another runs continues from that one's target, so the
+    // camera keeps pace with a stack climbing the steps and the lift by 6 comes on top of the one by 3.
     private void Lift(float by)
     {
         var cam = Cam.Transform;
-        World.Tweens.Sequence().Append(cam.TweenLocalMoveY(cam.LocalPosition.Y + by, 0.5f));
+        float from = lift is { IsActive: true } ? liftTarget : cam.LocalPosition.Y;
+        lift?.Kill();
+        liftTarget = from + by;
+        lift = World.Tweens.Sequence().Append(cam.TweenLocalMoveY(liftTarget, 0.5f));
     }
 }

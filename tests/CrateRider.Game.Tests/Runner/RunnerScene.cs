@@ -24,11 +24,6 @@ internal sealed class RunnerScene
     private RunnerScene(GameTestWorld game)
     {
         Game = game;
-        PlayerController.Instance = null;
-        CanvasManager.Instance = null;
-        CameraManager.Instance = null;
-        AudioManager.Instance = null;
-        AnimCharacters.Instance = null;
         RunnerBuilder.Build(World);
         Hud = RunnerHud.Build(World);
         NameClips(AudioManager.Instance!);

@@ -8,12 +8,7 @@ public static partial class LevelObjects
     /// The one place where a track object gets its game component, once its tag, collider and
     /// children ("Effect", "Flag") are in place: food boxes <c>BoxFood</c>, gem boxes <c>BoxGem</c>,
     /// walls <c>BoxEnemy</c>, speed pads <c>Speedup</c>, checkpoints <c>CheckPoint</c>, magnet
-    /// pickups <c>Magnet</c>. The other kinds act through their tags alone. Those components come
-    /// with the runner; until then the objects work by tag and collider only.
+    /// pickups <c>Magnet</c>. The other kinds act through their tags alone.
     /// </summary>
-    private static void AttachBehaviour(GameObject obj, LevelObjectKind kind)
-    {
-        _ = obj;
-        _ = kind;
-    }
+    private static void AttachBehaviour(GameObject obj, LevelObjectKind kind) => Runner.TrackObjects.Attach(obj, kind);
 }

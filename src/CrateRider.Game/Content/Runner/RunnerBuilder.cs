@@ -69,10 +69,17 @@ public static class RunnerBuilder
         world.UsePhysics().Gravity = StackFeel.Gravity;
         using (world.Construct())
         {
-            BuildAudio(world);
+            if (!AudioManager.Instance.IsAlive()) BuildAudio(world);
             var rig = BuildCameraRig(world);
             BuildRunner(world, rig);
         }
+    }
+
+    /// <summary>The runner's part of the game scene: the rig, the runner and the round's HUD (built before the level manager).</summary>
+    public static void BuildScene(World world)
+    {
+        Build(world);
+        RunnerHud.Build(world);
     }
 
     /// <summary>The nine skin materials (shared by crates on and off the stack).</summary>
@@ -94,8 +101,10 @@ public static class RunnerBuilder
         return go;
     }
 
-    private static void BuildAudio(World world)
+    /// <summary>The sound player's object; it keeps itself across scene loads, and a second one removes itself.</summary>
+    public static GameObject BuildAudio(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var go = new GameObject(world, "AudioManager");
         var source = go.AddComponent<AudioSource>();
         var sounds = SoundBank.Shared;
@@ -110,6 +119,7 @@ public static class RunnerBuilder
         manager.SoundSpeedUp = sounds.SoundSpeedUp;
         manager.Sound10Coin = sounds.Sound10Coin;
         manager.SoundGetBox = [.. sounds.SoundGetBox];
+        return go;
     }
 
     private static TrackFollower BuildCameraRig(World world)

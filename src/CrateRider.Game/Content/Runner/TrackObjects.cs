@@ -1,3 +1,4 @@
+using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Game.Content.Levels;
@@ -25,7 +26,7 @@ public static class TrackObjects
                 var gem = obj.AddComponent<BoxGem>();
                 RunnerBuilder.RegisterTemplates(world);
                 gem.Coin = world.Templates.Find(RunnerBuilder.CoinIconTemplate);
-                gem.Effect = Effect(obj, "Effect", Rgba.FromHex(0x63E6FF));
+                gem.Effect = Effect(obj, Rgba.FromHex(0x63E6FF));
                 break;
             case LevelObjectKind.Wall:
                 obj.AddComponent<BoxEnemy>();
@@ -38,19 +39,24 @@ public static class TrackObjects
                 break;
             case LevelObjectKind.Checkpoint:
                 var checkpoint = obj.AddComponent<CheckPoint>();
-                var flag = new GameObject(world, "Flag", obj.Transform).AddComponent<Animator>();
-                flag.AddState("Wave", new AnimationClip("Wave", 1f, loop: true));
+                var flagObject = obj.Transform.Find("Flag")?.GameObject ?? new GameObject(world, "Flag", obj.Transform);
+                var flag = flagObject.AddComponent<Animator>();
+                flag.AddState("Wave", new AnimationClip("Wave", 1f, loop: true).Add("", AnimatedProperty.LocalEulerAngles, Wave));
                 flag.DefaultState = "Wave";
                 flag.Enabled = false;
                 checkpoint.Flag = flag;
-                checkpoint.Effect = Effect(obj, "Effect", Rgba.FromHex(0xFFD34D));
+                checkpoint.Effect = Effect(obj, Rgba.FromHex(0xFFD34D));
                 break;
         }
     }
 
-    private static GameObject Effect(GameObject owner, string name, Rgba colour)
+    // The flag sways about the gate's axis while it waves.
+    private static Vector3 Wave(float t) => new(0f, 0f, 8f * MathF.Sin(t * 2f * MathF.PI));
+
+    // The layout's hidden "Effect" child when it has one.
+    private static GameObject Effect(GameObject owner, Rgba colour)
     {
-        var go = new GameObject(owner.World, name, owner.Transform);
+        var go = owner.Transform.Find("Effect")?.GameObject ?? new GameObject(owner.World, "Effect", owner.Transform);
         var effect = go.AddComponent<ParticleSystem>();
         effect.Looping = false;
         effect.BurstCount = 24;

@@ -45,13 +45,10 @@ public static class GameScenes
         loading.LoadingImage = bar;
     }
 
-    // The HUD, the runner and the camera rig join this scene with their own issues; until the
-    // camera rig does, a plain camera shows the road from behind the start.
+    // The HUD joins this scene with its own issue; until then the runner brings the part of it a round needs.
     private static void BuildGame(World world)
     {
-        var camera = new GameObject(world, "Main Camera");
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, -2f, 5f), Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f));
-        camera.AddComponent<Camera>();
+        Runner.RunnerBuilder.BuildScene(world);
         var light = new GameObject(world, "Light");
         light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
         light.AddComponent<Light>();
@@ -77,6 +74,6 @@ public static class GameScenes
     private static void KeepAudioManager(World world)
     {
         if (world.KeptScene.RootObjects.Any(o => o.Name == AudioManagerName && o.IsAlive())) return;
-        world.KeepAcrossLoads(new GameObject(world, AudioManagerName));
+        Runner.RunnerBuilder.BuildAudio(world);
     }
 }
