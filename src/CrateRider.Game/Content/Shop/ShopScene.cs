@@ -59,8 +59,9 @@ public static class ShopScene
         Panel(bar, L.Bar, 0f).Shadow = new UiShadow(L.Shadow, new Vector2(0f, 6f), 18f);
         Label(world, bar.Transform, "Title", "SHOP", new Vector2(0.5f, 0.5f), new Vector2(400f, 110f), L.TitleSize, L.Ink);
 
-        var close = new GameObject(world, "Close", bar.Transform);
-        close.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(116f), new Vector2(L.Margin, 0f));
+        // On the canvas itself rather than the bar: the way out is found at the top of the scene.
+        var close = new GameObject(world, "Close", canvas);
+        close.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(116f), new Vector2(L.Margin, (L.BarHeight - 116f) / 2f));
         var disc = close.AddComponent<Image>();
         disc.Shape = ImageShape.Circle;
         disc.Color = L.CloseButton;
