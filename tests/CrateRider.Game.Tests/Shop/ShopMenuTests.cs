@@ -1,6 +1,11 @@
+using CrateRider.Engine;
+using CrateRider.Engine.Rendering;
+using CrateRider.Game.Content.Characters;
 using CrateRider.Game.Content.Shop;
+using CrateRider.Game.Content.Skins;
 using CrateRider.Game.Core;
 using CrateRider.Game.Meta.Shop;
+using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Tests.Shop;
 
@@ -163,6 +168,26 @@ public sealed class ShopMenuTests
         Assert.Equal(Prices.Order(), Prices);
     }
 
-    private static int LiveModels(CrateRider.Engine.GameObject models) =>
+    [Fact]
+    public void Closing_OpensTheSplash_ThenAGameSceneWithTheChosenCharacterAndSkin()
+    {
+        var t = ShopWorld.Enter(boxesOwned: 9, humansOwned: 18);
+        t.Tap("ChooseBox_4");
+        t.Tap("btnCharacter");
+        t.Tap("ChooseHuman_13");
+
+        t.Tap("Close");
+        Assert.Equal(0, t.World.ActiveScene.BuildIndex);
+        for (int frames = 0; frames < 400 && t.World.ActiveScene.BuildIndex != 1; frames++) t.Game.Tick();
+        t.Game.Tick(10);
+
+        var player = PlayerController.Instance!;
+        Assert.Equal(CharacterRoster.Names[13], player.ChosenModel.Name);
+        Assert.True(player.ChosenModel.ActiveInHierarchy);
+        var bottom = player.Transform.GetChild(PlayerController.FirstBoxIndex).GameObject;
+        Assert.Equal("Box" + BoxSkins.Names[4], bottom.GetComponent<MeshRenderer>()!.Material!.Name);
+    }
+
+    private static int LiveModels(GameObject models) =>
         Enumerable.Range(0, models.Transform.ChildCount).Count(i => models.Transform.GetChild(i).GameObject.ActiveInHierarchy);
 }

@@ -99,20 +99,20 @@ internal static class Portraits
             case PrimitiveShape.Sphere:
                 return 1f - d.Length();
             case PrimitiveShape.Capsule:
-            {
-                // A stadium: round ends as wide as the shape.
-                float r = MathF.Min(half.X, half.Y);
-                var q = new Vector2(MathF.Max(0f, (MathF.Abs(d.X) * half.X) - (half.X - r)), MathF.Max(0f, (MathF.Abs(d.Y) * half.Y) - (half.Y - r)));
-                return 1f - (q.Length() / r);
-            }
+                {
+                    // A stadium: round ends as wide as the shape.
+                    float r = MathF.Min(half.X, half.Y);
+                    var q = new Vector2(MathF.Max(0f, (MathF.Abs(d.X) * half.X) - (half.X - r)), MathF.Max(0f, (MathF.Abs(d.Y) * half.Y) - (half.Y - r)));
+                    return 1f - (q.Length() / r);
+                }
 
             case PrimitiveShape.Cone:
-            {
-                // Tip up: the width shrinks to nothing at the top.
-                float width = (1f - d.Y) / 2f;
-                if (MathF.Abs(d.Y) > 1f || MathF.Abs(d.X) > width) return -1f;
-                return MathF.Min(1f - MathF.Abs(d.Y), width - MathF.Abs(d.X));
-            }
+                {
+                    // Tip up: the width shrinks to nothing at the top.
+                    float width = (1f - d.Y) / 2f;
+                    if (MathF.Abs(d.Y) > 1f || MathF.Abs(d.X) > width) return -1f;
+                    return MathF.Min(1f - MathF.Abs(d.Y), width - MathF.Abs(d.X));
+                }
 
             default:
                 return 1f - MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));

@@ -22,7 +22,7 @@ internal static class ShopCards
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = Vector2.Zero;
         rt.SizeDelta = L.CardSize;
-        rt.AnchoredPosition = new Vector2((index % L.Columns) * L.ColumnPitch, (index / L.Columns) * L.RowPitch);
+        rt.AnchoredPosition = new Vector2(L.FrameWidth + ((index % L.Columns) * L.ColumnPitch), L.FrameWidth + ((index / L.Columns) * L.RowPitch));
         // The card has no picture of its own, so its button takes every press on the card: the
         // graphics inside draw but do not catch the pointer.
         var button = card.AddComponent<Button>();
@@ -31,6 +31,9 @@ internal static class ShopCards
 
         var frame = Rounded(world, card.Transform, "Frame", L.Frame, L.CardRadius + L.FrameWidth);
         frame.GetComponent<RectTransform>()!.Stretch(-L.FrameWidth);
+        // A button of its own, always on and never hit, so the draw's highlight on a locked card
+        // is drawn at full strength rather than faded with the card.
+        frame.AddComponent<Button>();
         frame.SetActive(false);
 
         var face = Rounded(world, card.Transform, "Face", L.CardFace, L.CardRadius);
@@ -64,7 +67,7 @@ internal static class ShopCards
         var cover = new GameObject(world, "Lock", card);
         cover.AddComponent<RectTransform>().Stretch();
         var badge = new GameObject(world, "Badge", cover.Transform);
-        badge.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(120f), new Vector2(14f, -14f));
+        badge.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(120f), new Vector2(-12f, 12f));
         badge.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         var circle = badge.AddComponent<Image>();
         circle.Shape = ImageShape.Circle;

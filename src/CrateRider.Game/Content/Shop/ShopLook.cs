@@ -29,7 +29,7 @@ internal static class ShopLook
     public const float BarHeight = 170f;
     public const float DrawerHeight = 1160f;
     public const float TabTop = 24f, TabHeight = 120f, TabWidth = 480f, TabGap = 30f;
-    public const float GridTop = 170f, GridWidth = 990f;
+    public const float GridTop = 160f;
 
     /// <summary>Three rows of cards show at once; the character list scrolls by whole pages of three rows.</summary>
     public const float RowPitch = 270f;
@@ -44,5 +44,10 @@ internal static class ShopLook
 
     public const float TitleSize = 80f, TabTextSize = 50f, NameSize = 34f, PriceSize = 64f, CaptionSize = 30f, CoinTextSize = 56f;
 
-    public static float GridHeight => RowPitch * 3;
+    // The grids leave room around the cards for the selection frame, which the scroll view would clip.
+    public static float GridWidth => (ColumnPitch * (Columns - 1)) + CardSize.X + (2 * FrameWidth);
+
+    public static float GridHeight => (RowPitch * 3) - (RowPitch - CardSize.Y) + (2 * FrameWidth);
+
+    public static float ListHeight => GridHeight + (RowPitch * 3);
 }

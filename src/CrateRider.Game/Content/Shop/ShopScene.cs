@@ -42,8 +42,8 @@ public static class ShopScene
         Rect(drawer, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, L.DrawerHeight), Vector2.Zero);
         Panel(drawer, L.Drawer, 0f).Shadow = new UiShadow(L.Shadow, new Vector2(0f, -6f), 18f);
 
-        shop.btnBox = Tab(world, drawer.Transform, "btnBox", "CRATES", -(L.TabWidth + L.TabGap) / 2f, shop.OnBox);
-        shop.btnCharacter = Tab(world, drawer.Transform, "btnCharacter", "CHARACTERS", (L.TabWidth + L.TabGap) / 2f, shop.OnCharacter);
+        shop.btnBox = Tab(world, drawer.Transform, "btnBox", "Crates", -(L.TabWidth + L.TabGap) / 2f, shop.OnBox);
+        shop.btnCharacter = Tab(world, drawer.Transform, "btnCharacter", "Characters", (L.TabWidth + L.TabGap) / 2f, shop.OnCharacter);
         BuildBoxList(world, drawer.Transform, shop);
         BuildHumanList(world, drawer.Transform, shop, humanModels);
         BuildVideoButton(world, drawer.Transform, shop);
@@ -101,7 +101,7 @@ public static class ShopScene
         var viewport = Grid(world, drawer, "ScrollListHuman");
         var scroll = viewport.AddComponent<ScrollView>();
         var content = new GameObject(world, "ScrollHuman", viewport.Transform);
-        scroll.Content = Rect(content, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, L.RowPitch * 6), Vector2.Zero);
+        scroll.Content = Rect(content, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, L.ListHeight), Vector2.Zero);
         var list = new GameObject(world, "ListHuman", content.Transform);
         list.AddComponent<RectTransform>().Stretch();
         for (int i = 0; i < CharacterRoster.Count; i++)

@@ -19,7 +19,7 @@ internal static class ShopStage
     // about halfway up the window above the shop's card panel.
     private const float CameraDistance = 25f, CameraElevation = 12f, CameraPitch = 20f, FieldOfView = 30f;
     private static readonly Vector3 Target = new(0f, 1.6f, 0f);
-    private const float StandRadius = 2.6f, StandHeight = 0.5f, CrateSize = 2.1f, CrateTilt = 14f;
+    private const float StandRadius = 2.6f, StandHeight = 0.5f, CrateSize = 2.1f, CrateTilt = 10f;
     private const float CharacterFacing = 162f, TurnSpeed = 40f;
     private static readonly Rgba Sky = Rgba.FromHex(0x9FDCFF), Floor = Rgba.FromHex(0xCDEBFF);
     private static readonly Rgba StandTop = Rgba.FromHex(0xFFFFFF), StandSide = Rgba.FromHex(0xFFC94A);
