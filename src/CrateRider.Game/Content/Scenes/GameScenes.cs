@@ -65,13 +65,7 @@ public static class GameScenes
         panel.GameObject.SetActive(false);
     }
 
-    // The shop's content comes with its issue; its way out is already here.
-    private static void BuildShop(World world)
-    {
-        var canvas = SceneParts.Canvas(world, "Canvas");
-        SceneParts.Panel(world, canvas.Transform, "Background", Backdrop);
-        SceneParts.Button(world, canvas.Transform, "Close", "Close", new Vector2(0.5f, 0.85f), new Vector2(420f, 150f), () => world.LoadScene(Splash));
-    }
+    private static void BuildShop(World world) => Content.Shop.ShopScene.Build(world);
 
     private static void KeepAudioManager(World world)
     {
