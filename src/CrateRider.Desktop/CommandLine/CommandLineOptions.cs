@@ -33,6 +33,9 @@ public sealed record CommandLineOptions
     /// <summary>The scene to start in: a build index or a registered scene name; null for scene 0.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Switch on the developer's controls (the HUD's +500 coins).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

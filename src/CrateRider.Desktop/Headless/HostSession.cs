@@ -8,6 +8,7 @@ using CrateRider.Engine.Storage;
 using CrateRider.Game;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Meta.Ads;
+using CrateRider.Game.Ui;
 
 namespace CrateRider.Desktop.Headless;
 
@@ -143,6 +144,7 @@ public sealed class HostSession : IDisposable
     private void Configure(IReadOnlyList<ScriptCommand>? script, Action<World>? registerHostScenes)
     {
         GameSetup.Register(World, Hooks);
+        if (options.Debug) DebugControls.Enable(World);
         registerHostScenes?.Invoke(World);
 
         // Input first among the systems, so a later host system sees this frame's touches.

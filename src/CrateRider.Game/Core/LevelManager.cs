@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using CrateRider.Engine;
 using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Ui;
 
 namespace CrateRider.Game.Core;
 
@@ -93,9 +94,13 @@ public sealed class LevelManager : Component
         Replacing = false;
     }
 
-    // The HUD (ResetCanvas) and the camera rig (ResetCam) are reset here, HUD first; both
-    // classes arrive with their own issues, which add their calls to this method.
-    private static void ResetHudAndCamera() { }
+    // The HUD (ResetCanvas) and the camera rig (ResetCam) are reset here, HUD first; the camera
+    // rig's call arrives with its issue.
+    private static void ResetHudAndCamera()
+    {
+        var hud = CanvasManager.Instance;
+        if (hud.IsAlive()) hud.ResetCanvas();
+    }
 
     private void LoadStoredLayout()
     {

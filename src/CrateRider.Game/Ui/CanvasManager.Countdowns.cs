@@ -1,4 +1,6 @@
+using CrateRider.Engine;
 using CrateRider.Engine.Tweening;
+using CrateRider.Engine.UI;
 using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Ui;
@@ -17,33 +19,28 @@ public sealed partial class CanvasManager
     /// <summary>Follow speed once a boost has run out (not the round's starting 50).</summary>
     public const float AfterBoostSpeed = 45f;
 
-    /// <summary>Starts or restarts the 5 s magnet.</summary>
+    /// <summary>Starts or restarts the 5 s magnet; a restart drops the old countdown without its end.</summary>
     public void CountDownMagnet()
     {
         AudioManager.Instance?.OnSoundMagNet();
         if (MagNetTime is not null) World.Tweens.Kill(MagNetTime);
-        var player = PlayerController.Instance;
-        player?.Magnet.SetActive(true);
-        if (MagNetTime is not { } gauge)
-        {
-            return;
-        }
-
+        SetMagnet(true);
+        if (MagNetTime is not { } gauge) return;
         gauge.FillAmount = 1f;
         TimeMagNet?.SetActive(true);
-        World.Tweens.To(gauge, () => gauge.FillAmount, v => gauge.FillAmount = v, 0f, MagnetSeconds).OnComplete(() =>
+        Drain(gauge, MagnetSeconds, SequenceMagnet, () =>
         {
             TimeMagNet?.SetActive(false);
-            PlayerController.Instance?.Magnet.SetActive(false);
+            SetMagnet(false);
         });
     }
 
-    /// <summary>Starts or restarts the 4 s speed boost.</summary>
+    /// <summary>Starts or restarts the 4 s speed boost; when it runs out the followers settle at 45.</summary>
     public void CountDownSpeed()
     {
         if (SpeedTime is not null) World.Tweens.Kill(SpeedTime);
         var effect = CameraManager.Instance?.SpeedEffect;
-        if (effect is not null)
+        if (effect.IsAlive())
         {
             effect.GameObject.SetActive(true);
             effect.Play();
@@ -53,11 +50,11 @@ public sealed partial class CanvasManager
         if (SpeedTime is not { } gauge) return;
         gauge.FillAmount = 1f;
         TimeSpeed?.SetActive(true);
-        World.Tweens.To(gauge, () => gauge.FillAmount, v => gauge.FillAmount = v, 0f, SpeedSeconds).OnComplete(() =>
+        Drain(gauge, SpeedSeconds, SequenceSpeed, () =>
         {
             TimeSpeed?.SetActive(false);
             var speedLines = CameraManager.Instance?.SpeedEffect;
-            if (speedLines is not null)
+            if (speedLines.IsAlive())
             {
                 speedLines.Stop();
                 speedLines.GameObject.SetActive(false);
@@ -65,6 +62,20 @@ public sealed partial class CanvasManager
 
             SetFollowSpeed(AfterBoostSpeed);
         });
+    }
+
+    // Appended to the HUD's sequence, which ran out empty long ago, so the drain plays at once on its own.
+    private void Drain(Image gauge, float seconds, Sequence? sequence, Action done)
+    {
+        var tween = World.Tweens.To(gauge, () => gauge.FillAmount, v => gauge.FillAmount = v, 0f, seconds);
+        tween.OnComplete(done);
+        sequence?.Append(tween);
+    }
+
+    private static void SetMagnet(bool on)
+    {
+        var player = PlayerController.Instance;
+        if (player.IsAlive()) player.Magnet.SetActive(on);
     }
 
     private void SetFollowSpeed(float speed)

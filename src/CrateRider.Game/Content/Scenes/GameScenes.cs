@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
+using CrateRider.Game.Content.Hud;
 using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Core;
 
@@ -45,8 +46,8 @@ public static class GameScenes
         loading.LoadingImage = bar;
     }
 
-    // The HUD, the runner and the camera rig join this scene with their own issues; until the
-    // camera rig does, a plain camera shows the road from behind the start.
+    // The runner and the camera rig join this scene with their own issues; until the camera rig
+    // does, a plain camera shows the road from behind the start.
     private static void BuildGame(World world)
     {
         var camera = new GameObject(world, "Main Camera");
@@ -56,6 +57,7 @@ public static class GameScenes
         light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
         light.AddComponent<Light>();
 
+        HudBuilder.Build(world);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>();
 
         var overlay = SceneParts.Canvas(world, "LoadingCanvas", sortOrder: 10);

@@ -1,0 +1,54 @@
+using CrateRider.Engine.Rendering;
+
+namespace CrateRider.Game.Content.Hud;
+
+/// <summary>The HUD's palette and sizes in canvas pixels (1080 across in portrait), in one place to tune.</summary>
+internal static class HudLook
+{
+    // Bright and friendly: white cards, one navy ink for text and outlines, saturated action colours.
+    public static readonly Rgba Ink = Rgba.FromHex(0x2B2D5C);
+    public static readonly Rgba Card = Rgba.White;
+    public static readonly Rgba Glass = Rgba.FromHex(0x2B2D5C).WithAlpha(0.45f);
+    public static readonly Rgba MapBack = Rgba.White.WithAlpha(0.82f);
+    public static readonly Rgba Shadow = Rgba.FromHex(0x1A1B40).WithAlpha(0.28f);
+    public static readonly Rgba Gold = Rgba.FromHex(0xFFC83D);
+    public static readonly Rgba Buy = Rgba.FromHex(0x43CC5B);
+    public static readonly Rgba BuyEdge = Rgba.FromHex(0x2A9A40);
+    public static readonly Rgba Video = Rgba.FromHex(0x8C5CF6);
+    public static readonly Rgba VideoEdge = Rgba.FromHex(0x5E35C4);
+    public static readonly Rgba Done = Rgba.FromHex(0x43CC5B);
+    public static readonly Rgba DoneDark = Rgba.FromHex(0x23843A);
+    public static readonly Rgba Current = Rgba.FromHex(0xFF9F1C);
+    public static readonly Rgba Ahead = Rgba.FromHex(0xA7B5CA);
+    public static readonly Rgba Mark = Rgba.FromHex(0xFF3B30);
+    public static readonly Rgba MagnetRed = Rgba.FromHex(0xFF5A5F);
+    public static readonly Rgba SpeedBlue = Rgba.FromHex(0x35C2FF);
+    public static readonly Rgba GaugeTrack = Rgba.FromHex(0x14163A).WithAlpha(0.55f);
+    public static readonly Rgba Wood = Rgba.FromHex(0xD08B43);
+    public static readonly Rgba WoodDark = Rgba.FromHex(0x8F5624);
+    public static readonly Rgba Ribbon = Rgba.FromHex(0xFFD23A);
+    public static readonly Rgba Dim = Rgba.FromHex(0x14163A).WithAlpha(0.62f);
+    public static readonly Rgba Debug = Rgba.FromHex(0xE0245E);
+
+    /// <summary>Kept clear at the bottom for the banner (150 high) and a little air.</summary>
+    public const float BannerSafeArea = 170f;
+
+    /// <summary>Distance of corner controls from the canvas's edges.</summary>
+    public const float Margin = 40f;
+
+    public const float TextOutline = 5f;
+    public const float CounterSize = 66f;
+    public const float TitleSize = 44f;
+    public const float LevelLabelSize = 40f;
+    public const float PriceSize = 60f;
+    public const float MapNumberSize = 50f;
+    public const float HintSize = 56f;
+    public const float TapSize = 88f;
+    public const float SmallSize = 36f;
+
+    public const float MapSlot = 100f;
+    public const float MapStep = 150f;
+    public const float CardWidth = 430f;
+    public const float CardHeight = 370f;
+    public const float CardGap = 40f;
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Ui;
+using static CrateRider.Game.Content.Hud.HudParts;
+
+namespace CrateRider.Game.Content.Hud;
+
+/// <summary>The start panel's tap-anywhere area and the steering hint above the upgrade cards.</summary>
+internal static class HudStartPanel
+{
+    private const float HintWidth = 720f;
+    private const float HintHeight = 200f;
+    private const float Key = 76f;
+
+    public static void Build(World world, CanvasManager hud, Transform panel)
+    {
+        // Lowest on the panel, so every other control takes its own taps; a steering drag never clicks.
+        var play = Stretched(world, "PlayGame", panel);
+        play.AddComponent<Image>().Color = Engine.Rendering.Rgba.Transparent;
+        var button = play.AddComponent<Button>();
+        button.IsMainButton = true;
+        button.OnClick.AddListener(hud.PlayGame);
+
+        float above = HudLook.BannerSafeArea + HudLook.CardHeight + 70f;
+        var start = Node(world, "StartGame", panel, Bottom, new Vector2(HintWidth, HintHeight + 140f), new Vector2(0f, -above));
+        hud.StartGame = start;
+        var t = start.Transform;
+        Label(world, "TapToPlay", t, "TAP TO PLAY", Top, new Vector2(HintWidth, 110f), Vector2.Zero, HudLook.TapSize, HudLook.Card);
+
+        var hint = Shape(world, "SteerHint", t, Bottom, new Vector2(HintWidth, HintHeight), Vector2.Zero, HudLook.Glass, radius: 48f).Transform;
+        Label(world, "DragToSteer", hint, "DRAG TO STEER", Top, new Vector2(HintWidth, 80f), new Vector2(0f, 18f), HudLook.HintSize, HudLook.Card);
+        float y = -26f;
+        KeyCap(world, hint, "<", new Vector2(-200f, y));
+        KeyCap(world, hint, ">", new Vector2(-110f, y));
+        Label(world, "Or", hint, "or", Bottom, new Vector2(100f, Key), new Vector2(0f, y), HudLook.SmallSize, HudLook.Card, outlined: false);
+        KeyCap(world, hint, "A", new Vector2(110f, y));
+        KeyCap(world, hint, "D", new Vector2(200f, y));
+    }
+
+    private static void KeyCap(World world, Transform parent, string key, Vector2 position)
+    {
+        var cap = Shape(world, "Key_" + key, parent, Bottom, new Vector2(Key), position, HudLook.Card, radius: 16f);
+        cap.Shadow = new Engine.UI.UiShadow(HudLook.Shadow, new Vector2(0f, 6f), 4f);
+        Label(world, "Label", cap.Transform, key, Centre, new Vector2(Key), Vector2.Zero, 44f, HudLook.Ink, outlined: false);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Ui;
+using static CrateRider.Game.Content.Hud.HudParts;
+
+namespace CrateRider.Game.Content.Hud;
+
+/// <summary>
+/// The two upgrade cards above the banner: start crates (buy with coins, or the video face while
+/// coins are short) and coin boost (buy only). Each shows its level label and the next price.
+/// </summary>
+internal static class HudUpgrades
+{
+    private static readonly Vector2 ButtonSize = new(360f, 116f);
+
+    public static void Build(World world, CanvasManager hud, Transform panel)
+    {
+        float x = (HudLook.CardWidth + HudLook.CardGap) / 2f;
+        var boxCard = Card(world, panel, "UpgradeBox", "START CRATES", -x);
+        HudPictures.Crate(world, boxCard, 84f, new Vector2(-50f, -30f));
+        HudPictures.Crate(world, boxCard, 84f, new Vector2(50f, -30f));
+        hud.BoxLV = LevelLabel(world, boxCard, "BoxLV");
+        (hud.BtnPriceBox, hud.PriceBoxTxt) = BuyButton(world, boxCard, "BtnPriceBox", "PriceBoxTxt", hud.PlusBox);
+
+        var free = Pill(world, "BtnFreeBox", boxCard, Bottom, ButtonSize, new Vector2(0f, -30f), HudLook.Video, HudLook.VideoEdge, hud.PlusBox);
+        var play = Shape(world, "VideoBadge", free.Transform, Left, new Vector2(80f), new Vector2(18f, 0f), HudLook.Card, ImageShape.Circle);
+        Icon(world, "Play", play.Transform, "play", Centre, 40f, new Vector2(4f, 0f), HudLook.Video);
+        hud.TxtFreeBox = Label(world, "TxtFreeBox", free.Transform, CanvasManager.FreeText, Right, new Vector2(250f, ButtonSize.Y), new Vector2(-14f, 0f), HudLook.PriceSize - 8f, HudLook.Card);
+        hud.BtnFreeBox = free;
+        free.GameObject.SetActive(false);
+
+        var gemCard = Card(world, panel, "UpgradeGem", "COIN BOOST", x);
+        Icon(world, "CoinBack", gemCard, "coin", Centre, 86f, new Vector2(-30f, -38f), HudLook.Gold);
+        Icon(world, "CoinFront", gemCard, "coin", Centre, 86f, new Vector2(30f, -24f), HudLook.Gold);
+        hud.GemLV = LevelLabel(world, gemCard, "GemLV");
+        (hud.BtnPriceGem, hud.PriceGemTxt) = BuyButton(world, gemCard, "BtnPriceGem", "PriceGemTxt", hud.MultiGem);
+    }
+
+    private static Transform Card(World world, Transform panel, string name, string title, float x)
+    {
+        var card = HudParts.Card(world, name, panel, Bottom, new Vector2(HudLook.CardWidth, HudLook.CardHeight), new Vector2(x, -HudLook.BannerSafeArea - 10f));
+        Label(world, "Title", card.Transform, title, Top, new Vector2(HudLook.CardWidth, 60f), new Vector2(0f, 22f), HudLook.TitleSize, HudLook.Ink, outlined: false);
+        return card.Transform;
+    }
+
+    // A navy tab straddling the card's top edge.
+    private static Text LevelLabel(World world, Transform card, string name)
+    {
+        var tab = Shape(world, name + "Tab", card, Top, new Vector2(150f, 60f), new Vector2(0f, -30f), HudLook.Ink, radius: 30f);
+        tab.Outline = new UiOutline(HudLook.Card, 5f);
+        return Label(world, name, tab.Transform, CanvasManager.LevelPrefix + "1", Centre, new Vector2(150f, 60f), Vector2.Zero, HudLook.LevelLabelSize, HudLook.Card, outlined: false);
+    }
+
+    private static (Button Button, Text Price) BuyButton(World world, Transform card, string name, string priceName, Action onClick)
+    {
+        var button = Pill(world, name, card, Bottom, ButtonSize, new Vector2(0f, -30f), HudLook.Buy, HudLook.BuyEdge, onClick);
+        Icon(world, "Coin", button.Transform, "coin", Left, 76f, new Vector2(22f, 0f), HudLook.Gold);
+        var price = Label(world, priceName, button.Transform, "0", Right, new Vector2(250f, ButtonSize.Y), new Vector2(-14f, 0f), HudLook.PriceSize, HudLook.Card);
+        return (button, price);
+    }
+}

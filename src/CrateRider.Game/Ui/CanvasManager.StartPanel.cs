@@ -1,0 +1,38 @@
+using CrateRider.Engine;
+using CrateRider.Game.Content.Scenes;
+using CrateRider.Game.Runner;
+
+namespace CrateRider.Game.Ui;
+
+public sealed partial class CanvasManager
+{
+    /// <summary>The start panel's tap: the runner and the camera set off together.</summary>
+    public void PlayGame()
+    {
+        PanelStartGame?.SetActive(false);
+        var player = PlayerController.Instance;
+        if (player.IsAlive()) player.TrailRender.SetActive(true);
+        if (SF is not null) SF.Follow = true;
+        if (Cameraman is not null) Cameraman.Follow = true;
+        if (player.IsAlive()) player.RoundStarted();
+    }
+
+    /// <summary>Prepares the HUD for a new round; the coin counter, sound toggle, mark and end screens stay as they are.</summary>
+    public void ResetCanvas()
+    {
+        PanelStartGame?.SetActive(true);
+        StartGame?.SetActive(true);
+        CheckMap();
+        SetPriceBox();
+        SetPriceGem();
+        Coin = 0;
+        multiple = 1;
+    }
+
+    /// <summary>Click sound, then the shop scene; coming back opens the game scene afresh.</summary>
+    public void OnShop()
+    {
+        AudioManager.Instance?.OnSoundButton();
+        World.LoadScene(GameScenes.Shop);
+    }
+}
