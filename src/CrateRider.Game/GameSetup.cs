@@ -30,6 +30,7 @@ public static class GameSetup
         GameScenes.Register(world, new LevelLibrary(LevelLibrary.DefaultFolder));
         hooks.DumpSections.Add(LevelDump.Section);
         world.Scenes.Register(LooksScene.Index, LooksScene.Name, LooksScene.Build);
+        world.Scenes.Register(Content.Rewards.RewardsCheckScene.Index, Content.Rewards.RewardsCheckScene.Name, Content.Rewards.RewardsCheckScene.Build);
 
         // The autopilot and the runner's dump section arrive with their issues and register here.
     }
