@@ -27,21 +27,25 @@ public sealed partial class GiftManagers
     private const int ExtraSetRollMax = 8;
     private const int ExtraSetBoxUpTo = 6;
 
-    // Gifts pressed whose opening has not run yet.
+    // Gifts pressed whose opening has not run yet, and a count of the chests shuffled, so that an
+    // opening started before a reshuffle does not land on the new chest.
     private readonly bool[] pending = new bool[GiftCount];
+    private int chest;
 
     /// <summary>Opens gift <paramref name="num"/> of the first set a second after its press.</summary>
     public IEnumerator RandomGift(int num)
     {
+        int started = chest;
         yield return new WaitForSeconds(OpenDelay);
-        if (pending[num]) Open(num, extraSet: false);
+        if (started == chest) Open(num, extraSet: false);
     }
 
     /// <summary>Opens gift <paramref name="num"/> of the extra set a second after its press.</summary>
     public IEnumerator RandomGiftMore(int num)
     {
+        int started = chest;
         yield return new WaitForSeconds(OpenDelay);
-        if (pending[num]) Open(num, extraSet: true);
+        if (started == chest) Open(num, extraSet: true);
     }
 
     private void OpenPendingNow()
@@ -54,6 +58,7 @@ public sealed partial class GiftManagers
 
     private void Open(int num, bool extraSet)
     {
+        if (num < 0 || num >= GiftCount) return;
         pending[num] = false;
         int code = SpaceBox[num];
         if (code != SpecialCode)

@@ -132,6 +132,7 @@ public sealed partial class GiftManagers : Component, ICoinFlightOwner
     /// <summary>Closes every gift, hides the won icons and both buttons, and shuffles the prize codes.</summary>
     public void ResetGift()
     {
+        chest += 1;
         for (int i = 0; i < ListGift.Length; i++)
         {
             pending[i] = false;
