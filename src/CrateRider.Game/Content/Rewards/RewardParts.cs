@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
-using CrateRider.Engine.UI;
 using CrateRider.Engine.Rendering;
+using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Hud;
 using static CrateRider.Game.Content.Hud.HudParts;
 
