@@ -3,6 +3,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Game.Content.Hud;
 using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Rewards;
 using CrateRider.Game.Core;
 
 namespace CrateRider.Game.Content.Scenes;
@@ -54,7 +55,7 @@ public static class GameScenes
         light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
         light.AddComponent<Light>();
 
-        HudBuilder.Build(world);
+        var hud = HudBuilder.Build(world);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>();
 
         var overlay = SceneParts.Canvas(world, "LoadingCanvas", sortOrder: 10);
@@ -63,6 +64,7 @@ public static class GameScenes
         var component = panel.GameObject.AddComponent<LoadingInGame>();
         component.LoadingImage = bar;
         panel.GameObject.SetActive(false);
+        GiftChestScreen.Build(world, hud, panel.GameObject);
     }
 
     private static void BuildShop(World world) => Content.Shop.ShopScene.Build(world);
