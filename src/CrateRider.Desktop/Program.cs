@@ -1,6 +1,7 @@
 using CrateRider.Desktop.CommandLine;
 using CrateRider.Desktop.Headless;
 using CrateRider.Engine;
+using CrateRider.Game;
 using CrateRider.Game.Automation;
 
 namespace CrateRider.Desktop;
@@ -116,5 +117,5 @@ public static class Program
     }
 
     // Host scenes sit above the game's build indices.
-    private const int SandboxIndex = 100;
+    private const int SandboxIndex = GameSetup.SpecialSceneIndex + 100;
 }

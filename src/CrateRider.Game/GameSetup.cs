@@ -31,5 +31,6 @@ public static class GameSetup
         hooks.DumpSections.Add(LevelDump.Section);
         world.Scenes.Register(LooksScene.Index, LooksScene.Name, LooksScene.Build);
         Autopilot.Register(world, hooks);
+        world.Scenes.Register(Content.Rewards.RewardsCheckScene.Index, Content.Rewards.RewardsCheckScene.Name, Content.Rewards.RewardsCheckScene.Build);
     }
 }

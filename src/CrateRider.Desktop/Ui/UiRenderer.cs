@@ -172,7 +172,7 @@ internal sealed class UiRenderer
     {
         if (button is not null)
         {
-            if (!button.Interactable)
+            if (!button.Interactable && button.FadeWhenDisabled)
             {
                 float grey = (c.R + c.G + c.B) / 3f;
                 c = Rgba.Lerp(new Rgba(grey, grey, grey, c.A), c, UiTheme.DisabledFade) with { A = c.A * UiTheme.DisabledFade };

@@ -14,6 +14,12 @@ public sealed class Button : Component
     /// <summary>When false the button shows its disabled look and ignores clicks (it still blocks the pointer).</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// When true (the default) a button that cannot be clicked is drawn faded; when false it keeps
+    /// its colours, for a button whose use is over but whose face still shows something (an opened gift).
+    /// </summary>
+    public bool FadeWhenDisabled { get; set; } = true;
+
     /// <summary>Marks the main button of its screen: Space and Enter click the topmost live, interactable main button.</summary>
     public bool IsMainButton { get; set; }
 

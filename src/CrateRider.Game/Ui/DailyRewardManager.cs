@@ -1,38 +1,170 @@
-using System.Globalization;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.CoinFlight;
 using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Ui;
 
 /// <summary>
-/// The daily reward screen (the HUD's <see cref="CanvasManager.DailyReward"/>). Opened from the
-/// HUD's button or by itself when the game scene starts with a reward waiting; closing it brings
-/// the HUD's mark and upgrade buttons up to date. The claims themselves are added with the rewards.
+/// The daily reward screen (the HUD's <see cref="CanvasManager.DailyReward"/>): pays a coin gift for
+/// each day of the seven-day cycle that has been reached and not yet claimed, plainly or doubled
+/// through a rewarded video, one day per claim. Opened from the HUD's button or by itself when the
+/// game scene starts with a reward waiting; closing it brings the HUD's mark and upgrades up to date.
 /// </summary>
-public sealed class DailyRewardManager : Component
+public sealed class DailyRewardManager : Component, ICoinFlightOwner
 {
+    /// <summary>Days in a cycle, and day tiles on the screen.</summary>
+    public const int DayCount = 7;
+
+    /// <summary>Child of a day tile shown once the day is reached.</summary>
+    public const int ReachedMark = 0;
+
+    /// <summary>Child of a day tile shown once the day is claimed.</summary>
+    public const int ClaimedMark = 4;
+
     /// <summary>The screen's own coin counter.</summary>
     public Text? Gem;
 
     /// <summary>The HUD's coin counter, refreshed when this screen closes.</summary>
     public Text? GemMain;
 
+    /// <summary>Claims the next waiting day.</summary>
+    public Button? Claim;
+
+    /// <summary>Claims the next waiting day doubled, through a rewarded video.</summary>
+    public Button? Claimx2;
+
+    /// <summary>Day tiles, index 0 to 6 for days 1 to 7: child 0 the reached mark, child 4 the claimed mark.</summary>
+    public GameObject?[] ListWeek = new GameObject?[DayCount];
+
+    /// <summary>Coins for day i + 1; the values come from the scene.</summary>
+    public int[] ListGift = new int[DayCount];
+
+    /// <summary>Coins that fly per claim.</summary>
+    public int amount = CoinBurst.DefaultAmount;
+
+    /// <summary>Index of the last pool slot filled by a new coin; −1 while the pool is empty.</summary>
+    public int CountListCoin = -1;
+
+    /// <summary>Template of one flying coin.</summary>
+    public Template? Coin;
+
+    /// <summary>Parent of the flying coins.</summary>
+    public GameObject? Parent;
+
+    /// <summary>The pool of flying coins.</summary>
+    public GameObject?[] ListAnimCoin = new GameObject?[CoinBurst.PoolSize];
+
+    /// <summary>Index of the last pool slot reused; −1 before the first reuse.</summary>
+    public int RecountListCoin = -1;
+
+    /// <summary>Where the coins fly to, next to the screen's coin counter.</summary>
+    public GameObject? EndCoinPos;
+
+    Template? ICoinFlightOwner.Coin => Coin;
+
+    GameObject? ICoinFlightOwner.Parent => Parent;
+
+    GameObject? ICoinFlightOwner.EndCoinPos => EndCoinPos;
+
+    GameObject?[] ICoinFlightOwner.ListAnimCoin => ListAnimCoin;
+
+    ref int ICoinFlightOwner.CountListCoin => ref CountListCoin;
+
+    ref int ICoinFlightOwner.RecountListCoin => ref RecountListCoin;
+
+    private int StoredGem => World.Services.Settings.GetInt(Keys.Gem, 0);
+
     protected override void OnEnable()
     {
-        if (Gem is not null) Gem.Value = StoredGem;
+        if (Gem is not null) Gem.Value = CoinBurst.Plain(StoredGem);
+        GetCompliteDay();
+    }
+
+    /// <summary>Shows the reached and claimed marks; with nothing waiting, neither claim button can be tapped.</summary>
+    public void GetCompliteDay()
+    {
+        var settings = World.Services.Settings;
+        int d = settings.GetInt(Keys.CountDay, 0);
+        int c = settings.GetInt(Keys.CountDayDone, 0);
+        for (int i = 0; i < Math.Min(d, ListWeek.Length); i++) ShowMark(i, ReachedMark);
+        for (int i = 0; i < Math.Min(c, ListWeek.Length); i++) ShowMark(i, ClaimedMark);
+        if (!DayWaiting(d, c)) SetButtons(false);
+    }
+
+    /// <summary>Claims the next day's gift.</summary>
+    public void OnBtnClaim()
+    {
+        AudioManager.Instance?.OnSoundButton();
+        if (Claimx2 is not null) Claimx2.Interactable = false;
+        ClaimNextDay(1);
+    }
+
+    /// <summary>Asks for a rewarded video that doubles the next day's gift.</summary>
+    public void OnBtnClaimX2()
+    {
+        World.Services.Ads.ShowRewardedVideo(CompleteMethod, "Double your daily gift");
+        AudioManager.Instance?.OnSoundButton();
+    }
+
+    /// <summary>The doubled claim's video has closed: pays the day twice over if it was watched to the end.</summary>
+    public void CompleteMethod(bool completed, string advertiser)
+    {
+        World.Services.Log.Info("Closed rewarded from: " + advertiser + " -> Completed " + completed);
+        if (!completed) return;
+        if (Claim is not null) Claim.Interactable = false;
+        ClaimNextDay(2);
     }
 
     /// <summary>Closes the screen and refreshes the HUD.</summary>
     public void Close()
     {
         AudioManager.Instance?.OnSoundButton();
-        if (GemMain is not null) GemMain.Value = StoredGem;
+        if (GemMain is not null) GemMain.Value = CoinBurst.Plain(StoredGem);
         GameObject.SetActive(false);
         var hud = CanvasManager.Instance;
         if (hud.IsAlive()) hud.setGetDaily();
     }
 
-    private string StoredGem => World.Services.Settings.GetInt(Keys.Gem, 0).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The coin flight from day tile <paramref name="num"/> to the screen's counter.</summary>
+    public void animate(int num)
+    {
+        if (num < 0 || num >= ListWeek.Length) return;
+        CoinBurst.Fly(World, this, ListWeek[num], amount);
+    }
+
+    private void ClaimNextDay(int times)
+    {
+        var settings = World.Services.Settings;
+        int num = settings.GetInt(Keys.CountDayDone, 0);
+        int d = settings.GetInt(Keys.CountDay, 0);
+        // An edited save can claim past the reached days or past the table; it claims nothing.
+        if (!DayWaiting(d, num) || num >= ListGift.Length)
+        {
+            SetButtons(false);
+            return;
+        }
+
+        settings.SetInt(Keys.Gem, StoredGem + (times * ListGift[num]));
+        ShowMark(num, ClaimedMark);
+        animate(num);
+        int done = num + 1 > DayCount ? 0 : num + 1;
+        settings.SetInt(Keys.CountDayDone, done);
+        SetButtons(done != d);
+        CoinBurst.RollCounter(World, Gem, StoredGem);
+    }
+
+    private bool DayWaiting(int d, int c) => c >= 0 && c < d && c < ListWeek.Length;
+
+    private void SetButtons(bool tappable)
+    {
+        if (Claim is not null) Claim.Interactable = tappable;
+        if (Claimx2 is not null) Claimx2.Interactable = tappable;
+    }
+
+    private void ShowMark(int day, int mark)
+    {
+        if (ListWeek[day] is { } tile && tile.Transform.ChildCount > mark) tile.Transform.GetChild(mark).GameObject.SetActive(true);
+    }
 }

@@ -3,27 +3,21 @@ using CrateRider.Engine.Audio;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.Storage;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Hud;
-using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Scenes;
-using CrateRider.Game.Content.Runner;
-using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
 using CrateRider.Game.Ui;
 
 namespace CrateRider.Game.Tests.Hud;
 
 /// <summary>
-/// The game scene as it will stand once the runner joins it: the runner and camera rig, the real
-/// HUD and the level manager with the shipped layouts, built by the real builders in the scene's
-/// order, after the save holds what the test asks. The first frame has run: the HUD's first run
-/// is done and the layout has reset the runner. Controls are tapped by their dump names, and only
+/// The real game scene (runner, camera rig, HUD, level manager with the shipped layouts), opened
+/// after the save holds what the test asks. The first frame has run: the HUD's first run is done
+/// and the layout has reset the runner. Controls are tapped by their dump names, and only
 /// when a player could hit them (live, interactable and not covered).
 /// </summary>
 internal sealed class HudScene
 {
-    private static readonly LevelLibrary Levels = new(LevelLibrary.DefaultFolder);
-
     private HudScene(GameTestWorld game) => Game = game;
 
     public GameTestWorld Game { get; }
@@ -53,11 +47,9 @@ internal sealed class HudScene
         save?.Invoke(game.Settings);
         var world = game.World;
         if (debug) DebugControls.Enable(world);
-        GameScenes.Register(world, Levels);
-        RunnerBuilder.Build(world);
+        GameSetup.Register(world, new AutomationHooks());
+        world.LoadSceneNow(GameScenes.Game);
         AudioManager.Instance!.SoundBtn = new AudioClip(nameof(AudioManager.SoundBtn), 8000, new float[8]);
-        HudBuilder.Build(world);
-        new GameObject(world, "LevelManager").AddComponent<LevelManager>();
         game.Tick();
         return new HudScene(game);
     }

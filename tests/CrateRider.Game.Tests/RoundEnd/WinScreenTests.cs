@@ -180,18 +180,36 @@ public sealed class WinScreenTests
     }
 
     [Fact]
-    public void OnBaloon_AsksForAnInterstitial_AndGoesOnToTheNextLevel_WhenTheSceneHasNoGiftChest()
+    public void OnBaloon_AsksForAnInterstitial_AndOpensTheGiftChestInPlaceOfTheWinScreen()
     {
         var g = RoundEndScene.AtLevel(10);
         g.Win(4, 5);
+        int clicks = g.Clicks;
 
         g.Tap("BtnBaloon");
 
         Assert.Equal(1, g.Ads.ShowInterstitialCalls);
+        Assert.Equal(clicks + 1, g.Clicks);
         Assert.False(g.Shown("EndGameVictory"));
+        Assert.True(g.Shown("PopupGift"));
+        Assert.False(g.Levels.Replacing);
+        g.Tick();
+        Assert.Contains(InterstitialLine, g.InfoLines);
+    }
+
+    [Fact]
+    public void OnBaloon_GoesOnToTheNextLevel_WhenTheWinScreenHasNoGiftChest()
+    {
+        var g = RoundEndScene.AtLevel(10);
+        g.Win(4, 5);
+        g.Find("EndGameVictory").GetComponent<EndGameWinManager>()!.PopupGift = null;
+
+        g.Tap("BtnBaloon");
+
         Assert.Contains("The win screen has no gift chest; going on to the next level", g.Log.Errors);
+        Assert.False(g.Shown("EndGameVictory"));
+        Assert.True(g.Shown("LoadingInGame"));
         g.RunSeconds(0.5f);
         Assert.Equal(11, g.Levels.levelnow);
-        Assert.Contains(InterstitialLine, g.InfoLines);
     }
 }

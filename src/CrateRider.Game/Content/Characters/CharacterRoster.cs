@@ -30,6 +30,13 @@ public static partial class CharacterRoster
     /// <summary>The characters' names, by index.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Table.Select(t => t.Name)];
 
+    /// <summary>Character <paramref name="index"/>'s main colours, for flat pictures of it (a portrait in a won gift).</summary>
+    internal static (Rgba Top, Rgba Bottom, Rgba Skin) Colours(int index)
+    {
+        var figure = Table[index].Figure();
+        return (figure.Top, figure.Bottom, figure.Skin);
+    }
+
     /// <summary>
     /// Builds character <paramref name="index"/> under <paramref name="parent"/>: a model named
     /// after the character, centred on its origin with the soles 1.5 below it, facing +z.

@@ -9,8 +9,11 @@ namespace CrateRider.Game.Content.EndScreens;
 /// </summary>
 public static class EndScreenBuilder
 {
-    /// <summary>Builds the end screens into <paramref name="hud"/>'s frames; <paramref name="popupLoading"/> is the overlay they show while a layout is replaced.</summary>
-    public static void Build(World world, CanvasManager hud, GameObject? popupLoading)
+    /// <summary>
+    /// Builds the end screens into <paramref name="hud"/>'s frames; <paramref name="popupLoading"/> is
+    /// the overlay they show while a layout is replaced, <paramref name="popupGift"/> the gift chest the balloon opens.
+    /// </summary>
+    public static void Build(World world, CanvasManager hud, GameObject? popupLoading, GameObject? popupGift)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hud);
@@ -20,6 +23,7 @@ public static class EndScreenBuilder
             {
                 var win = WinScreenContent.Build(world, hud, victory);
                 win.popupLoading = popupLoading;
+                win.PopupGift = popupGift;
                 win.rate5star = RatePromptContent.Build(world, victory.Transform);
             }
 

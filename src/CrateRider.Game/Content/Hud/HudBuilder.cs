@@ -1,5 +1,6 @@
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Rewards;
 using CrateRider.Game.Ui;
 using static CrateRider.Game.Content.Hud.HudParts;
 
@@ -39,7 +40,7 @@ public static class HudBuilder
             HudTopBar.BuildCounter(world, hud, root.Transform);
             HudCountdowns.Build(world, hud, root.Transform);
             HudScreens.BuildEndScreens(world, hud, root.Transform);
-            HudScreens.BuildDailyReward(world, hud, root.Transform);
+            DailyRewardScreen.Build(world, hud, root.Transform);
             return hud;
         }
     }

@@ -28,7 +28,7 @@ internal static class HudMap
             hud.ListMap[k] = Slot(world, t, k, new Vector2((k - 2) * step, 0f));
         }
 
-        var gift = Shape(world, "GiftSlot", t, Centre, new Vector2(s), new Vector2(2 * step, 0f), HudLook.Gold, Engine.UI.ImageShape.Circle);
+        var gift = Shape(world, "GiftSlot", t, Centre, new Vector2(s), new Vector2(2 * step, 0f), HudLook.Video, ImageShape.Circle);
         gift.Outline = new UiOutline(HudLook.Card, 6f);
         HudPictures.Gift(world, gift.Transform, s * 0.66f, Vector2.Zero);
     }

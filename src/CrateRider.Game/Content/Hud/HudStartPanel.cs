@@ -12,6 +12,7 @@ internal static class HudStartPanel
     private const float HintWidth = 720f;
     private const float HintHeight = 200f;
     private const float Key = 76f;
+    private const float HintTop = 580f;
 
     public static void Build(World world, CanvasManager hud, Transform panel)
     {
@@ -22,8 +23,8 @@ internal static class HudStartPanel
         button.IsMainButton = true;
         button.OnClick.AddListener(hud.PlayGame);
 
-        float above = HudLook.BannerSafeArea + HudLook.CardHeight + 70f;
-        var start = Node(world, "StartGame", panel, Bottom, new Vector2(HintWidth, HintHeight + 140f), new Vector2(0f, -above));
+        // Under the menu and above the rider, so the character stays in view while the panel waits.
+        var start = Node(world, "StartGame", panel, Top, new Vector2(HintWidth, HintHeight + 140f), new Vector2(0f, HintTop));
         hud.StartGame = start;
         var t = start.Transform;
         Label(world, "TapToPlay", t, "TAP TO PLAY", Top, new Vector2(HintWidth, 110f), Vector2.Zero, HudLook.TapSize, HudLook.Card);

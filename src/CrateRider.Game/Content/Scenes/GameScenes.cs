@@ -4,6 +4,7 @@ using CrateRider.Engine.Rendering;
 using CrateRider.Game.Content.EndScreens;
 using CrateRider.Game.Content.Hud;
 using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Rewards;
 using CrateRider.Game.Core;
 
 namespace CrateRider.Game.Content.Scenes;
@@ -64,16 +65,11 @@ public static class GameScenes
         var component = panel.GameObject.AddComponent<LoadingInGame>();
         component.LoadingImage = bar;
         panel.GameObject.SetActive(false);
-        EndScreenBuilder.Build(world, hud, panel.GameObject);
+        var gifts = GiftChestScreen.Build(world, hud, panel.GameObject);
+        EndScreenBuilder.Build(world, hud, panel.GameObject, gifts.GameObject);
     }
 
-    // The shop's content comes with its issue; its way out is already here.
-    private static void BuildShop(World world)
-    {
-        var canvas = SceneParts.Canvas(world, "Canvas");
-        SceneParts.Panel(world, canvas.Transform, "Background", Backdrop);
-        SceneParts.Button(world, canvas.Transform, "Close", "Close", new Vector2(0.5f, 0.85f), new Vector2(420f, 150f), () => world.LoadScene(Splash));
-    }
+    private static void BuildShop(World world) => Content.Shop.ShopScene.Build(world);
 
     private static void KeepAudioManager(World world)
     {

@@ -1,0 +1,33 @@
+using CrateRider.Game.Core;
+
+namespace CrateRider.Game.Meta.Shop;
+
+// The coin video: 500 coins for a rewarded video watched to the end.
+public sealed partial class ShopManager
+{
+    /// <summary>Coins paid for a completed coin video.</summary>
+    public const int VideoCoins = 500;
+
+    /// <summary>Asks for a rewarded video that pays <see cref="VideoCoins"/>.</summary>
+    public void GetCoin_ADS()
+    {
+        PlayButtonSound();
+        World.Services.Ads.ShowRewardedVideo(CompleteMethod);
+    }
+
+    /// <summary>The coin video's answer: pays when <paramref name="completed"/>, and enables the price buttons the coins now reach.</summary>
+    public void CompleteMethod(bool completed, string advertiser)
+    {
+        World.Log.Info("Closed rewarded from: " + advertiser + " -> Completed " + (completed ? "True" : "False"));
+        if (!completed) return;
+        World.Services.Settings.SetInt(Keys.Gem, Coins + VideoCoins);
+        ShowGem();
+
+        // A draw in progress keeps its button off until it ends, so no second draw of the kind
+        // can start over it.
+        countUnlockHuman = CountOwned(Keys.CharacterCount, Keys.Human) - 1;
+        if (!humanDrawPending && countUnlockHuman < Keys.CharacterCount - 1 && Coins >= ListPrice[countUnlockHuman]) BtnPriceHuman.Interactable = true;
+        countUnlockBox = CountOwned(Keys.BoxSkinCount, Keys.Box) - 1;
+        if (!boxDrawPending && countUnlockBox < Keys.BoxSkinCount - 1 && Coins >= ListPrice[countUnlockBox]) BtnPriceBox.Interactable = true;
+    }
+}
