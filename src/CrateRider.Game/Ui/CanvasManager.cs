@@ -1,4 +1,3 @@
-using System.Globalization;
 using CrateRider.Engine;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.Tracks;
@@ -166,19 +165,4 @@ public sealed partial class CanvasManager : Component
         CheckMap();
         CheckIconSound();
     }
-
-    /// <summary>Pays the round (its coins times the multiplier; the coins themselves are already stored) and shows the win screen.</summary>
-    public void EndGameWin()
-    {
-        int reward = Coin * multiple;
-        var settings = World.Services.Settings;
-        settings.SetInt(Keys.Gem, settings.GetInt(Keys.Gem, 0) + reward - Coin);
-        if (TotalCoin is not null) TotalCoin.Value = reward.ToString(CultureInfo.InvariantCulture);
-        EndGameVictory?.SetActive(true);
-        if (Multi is not null) Multi.Value = multiple.ToString(CultureInfo.InvariantCulture) + " X";
-        GettxtGem();
-    }
-
-    /// <summary>Shows the lose screen.</summary>
-    public void EndGame_Lose() => EndGameLose?.SetActive(true);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
+using CrateRider.Game.Content.EndScreens;
 using CrateRider.Game.Content.Hud;
 using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Rewards;
@@ -64,6 +65,7 @@ public static class GameScenes
         var component = panel.GameObject.AddComponent<LoadingInGame>();
         component.LoadingImage = bar;
         panel.GameObject.SetActive(false);
+        EndScreenBuilder.Build(world, hud, panel.GameObject);
         GiftChestScreen.Build(world, hud, panel.GameObject);
     }
 

@@ -1,0 +1,33 @@
+using CrateRider.Engine;
+using CrateRider.Game.Ui;
+
+namespace CrateRider.Game.Content.EndScreens;
+
+/// <summary>
+/// Dresses the HUD's win and lose frames as the end-of-round screens: their components, cards,
+/// controls and the rating prompt. Build it in the game scene after the HUD and the in-game loading overlay.
+/// </summary>
+public static class EndScreenBuilder
+{
+    /// <summary>Builds the end screens into <paramref name="hud"/>'s frames; <paramref name="popupLoading"/> is the overlay they show while a layout is replaced.</summary>
+    public static void Build(World world, CanvasManager hud, GameObject? popupLoading)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(hud);
+        using (world.Construct())
+        {
+            if (hud.EndGameVictory is { } victory)
+            {
+                var win = WinScreenContent.Build(world, hud, victory);
+                win.popupLoading = popupLoading;
+                win.rate5star = RatePromptContent.Build(world, victory.Transform);
+            }
+
+            if (hud.EndGameLose is { } loseScreen)
+            {
+                var lose = LoseScreenContent.Build(world, loseScreen);
+                lose.popupLoading = popupLoading;
+            }
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Hud;
+using static CrateRider.Game.Content.EndScreens.EndScreenParts;
+using static CrateRider.Game.Content.Hud.HudParts;
+
+namespace CrateRider.Game.Content.EndScreens;
+
+/// <summary>
+/// The lose screen's card over the HUD's frame: a toppled stack, the skip video with a play badge,
+/// and the replay control, which the screen parks out of view and this content slides in.
+/// </summary>
+internal static class LoseScreenContent
+{
+    public const string TitleName = "LoseTitle";
+
+    /// <summary>Where the replay control comes to rest on the card (its local position).</summary>
+    public static readonly Vector3 ReplayHome = new(0f, 300f, 0f);
+
+    public static Ui.EndGameLose Build(World world, GameObject screen)
+    {
+        var lose = screen.AddComponent<Ui.EndGameLose>();
+        var card = PoppingCard(world, screen.Transform, EndScreenLook.LoseCard, EndScreenLook.LoseCardAt);
+        var title = Ribbon(world, card, "TRY AGAIN", EndScreenLook.LoseRibbon, EndScreenLook.LoseRibbonEdge);
+
+        // The HUD's frame brings its own title; the ribbon says it on the card instead.
+        if (screen.Transform.Find(TitleName) is { } hudTitle)
+        {
+            title.Value = hudTitle.GameObject.GetComponent<Text>()?.Value ?? title.Value;
+            hudTitle.GameObject.SetActive(false);
+        }
+
+        Label(world, "Caption", card, "The stack fell!", Top, new Vector2(760f, 70f), new Vector2(0f, 120f), EndScreenLook.CaptionText + 10f, EndScreenLook.Ink, outlined: false);
+        var pile = Node(world, "Pile", card, Top, new Vector2(420f, 200f), new Vector2(0f, 200f)).Transform;
+        HudPictures.Crate(world, pile, 110f, new Vector2(-120f, 40f));
+        HudPictures.Crate(world, pile, 110f, new Vector2(10f, 40f));
+        HudPictures.Crate(world, pile, 100f, new Vector2(130f, 50f));
+        HudPictures.Crate(world, pile, 100f, new Vector2(-55f, -60f));
+
+        Video(world, "Skip", card, new Vector2(0f, 440f), "SKIP LEVEL", lose.Skip);
+
+        // Centre-anchored, so the screen's parking place (0, −1200) is straight off the card.
+        var replay = Pill(world, "Replay", card, Centre, EndScreenLook.WideButton, new Vector2(ReplayHome.X, ReplayHome.Y), EndScreenLook.Next, EndScreenLook.NextEdge, lose.OnReplay);
+        replay.IsMainButton = true;
+        Label(world, "Caption", replay.Transform, "REPLAY", Centre, EndScreenLook.WideButton, Vector2.Zero, EndScreenLook.ButtonText, EndScreenLook.Card);
+        replay.GameObject.AddComponent<SlideIn>().Home = ReplayHome;
+        replay.GameObject.SetActive(false);
+        lose.Replay = replay.GameObject;
+        return lose;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Ui;
+using static CrateRider.Game.Content.EndScreens.EndScreenParts;
+using static CrateRider.Game.Content.Hud.HudParts;
+
+namespace CrateRider.Game.Content.EndScreens;
+
+/// <summary>
+/// The rating prompt <c>rate5star</c> over the win screen: a dimmed layer that takes every tap
+/// and a card <c>RateGame</c> with five stars. Stars one to four are one control (<c>Close1_4</c>),
+/// the fifth is <c>OnMarket</c>, and the corner cross is <c>RateGame/Close</c>. It starts hidden.
+/// </summary>
+internal static class RatePromptContent
+{
+    public static GameObject Build(World world, Transform winScreen)
+    {
+        var prompt = Stretched(world, "rate5star", winScreen);
+        prompt.AddComponent<Image>().Color = HudLook.Dim;
+        var rate = prompt.AddComponent<RateGame>();
+
+        var card = HudParts.Card(world, "RateGame", prompt.Transform, Centre, EndScreenLook.RateCard, new Vector2(0f, -60f), 56f);
+        card.GameObject.AddComponent<PopIn>();
+        var t = card.Transform;
+        Ribbon(world, t, "RATE US!", EndScreenLook.Gold, EndScreenLook.WinRibbonEdge);
+        Label(world, "Question", t, "Enjoying Crate Rider?", Top, new Vector2(800f, 90f), new Vector2(0f, 130f), EndScreenLook.RateTitleText, EndScreenLook.Ink, outlined: false);
+        Label(world, "Hint", t, "Tap a star to rate the game", Top, new Vector2(800f, 60f), new Vector2(0f, 220f), EndScreenLook.CaptionText, HudLook.Ahead, outlined: false);
+
+        float size = EndScreenLook.StarSize;
+        float step = size + EndScreenLook.StarGap;
+        float rowY = 380f;
+        float firstX = -2f * step;
+
+        // One control under the first four stars, so the choice "one to four" is one tap target.
+        var low = Node(world, "Close1_4", t, Top, new Vector2((3f * step) + size, size), new Vector2(firstX + (1.5f * step), rowY));
+        low.AddComponent<Image>().Color = EndScreenLook.Card.WithAlpha(0f);
+        var lowButton = low.AddComponent<Button>();
+        lowButton.OnClick.AddListener(rate.Close1_4);
+        lowButton.IsMainButton = true;
+        for (int i = 0; i < 4; i++)
+        {
+            Star(world, "Star_" + (i + 1), low.Transform, size, new Vector2((i - 1.5f) * step, 0f), EndScreenLook.PopSeconds + (i * EndScreenLook.StarStagger));
+        }
+
+        var five = Node(world, "OnMarket", t, Top, new Vector2(size), new Vector2(firstX + (4f * step), rowY));
+        five.AddComponent<Image>().Color = EndScreenLook.Card.WithAlpha(0f);
+        five.AddComponent<Button>().OnClick.AddListener(rate.OnMarket);
+        Star(world, "Star_5", five.Transform, size, Vector2.Zero, EndScreenLook.PopSeconds + (4 * EndScreenLook.StarStagger));
+
+        var close = Pill(world, "Close", t, TopRight, new Vector2(110f), new Vector2(25f, -25f), EndScreenLook.Close, EndScreenLook.Card, rate.Close);
+        Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, EndScreenLook.Card);
+
+        prompt.SetActive(false);
+        return prompt;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Game.Core;
+using CrateRider.Game.Runner;
+
+namespace CrateRider.Game.Ui;
+
+/// <summary>
+/// The lose screen: replay the level (the control shows after 2 s, and every third replay of the
+/// program's run asks for an interstitial), or skip it by watching a rewarded video to the end.
+/// </summary>
+public sealed class EndGameLose : Component
+{
+    /// <summary>How long the replay control stays hidden at each showing.</summary>
+    public const float ReplayDelay = 2f;
+
+    /// <summary>Every this many replays of the program's run ask for an interstitial.</summary>
+    public const int InterstitialEvery = 3;
+
+    /// <summary>Where the replay control is put while hidden; the content's own animation brings it into view.</summary>
+    public static readonly Vector3 ReplayStart = new(0f, -1200f, 0f);
+
+    /// <summary>What the skip video's card says it earns.</summary>
+    public const string SkipReward = "Skip this level";
+
+    private static readonly WaitForSeconds ReplayWait = new(ReplayDelay);
+
+    /// <summary>The replay control.</summary>
+    public GameObject? Replay;
+
+    /// <summary>The in-game loading overlay.</summary>
+    public GameObject? popupLoading;
+
+    /// <summary>True while a replay may still be started from this showing.</summary>
+    public bool checkOne;
+
+    protected override void OnEnable()
+    {
+        checkOne = true;
+        if (Replay is not null)
+        {
+            Replay.SetActive(false);
+            Replay.Transform.LocalPosition = ReplayStart;
+        }
+
+        StartCoroutine(TimeReplay());
+    }
+
+    /// <summary>Waits 2 s, then shows the replay control; it ends with the lose screen.</summary>
+    public IEnumerator TimeReplay()
+    {
+        yield return ReplayWait;
+        Replay?.SetActive(true);
+    }
+
+    /// <summary>The replay control: once per showing, the same layout again behind the loading overlay.</summary>
+    public void OnReplay()
+    {
+        if (!checkOne) return;
+        CanvasManager.CountShowAds++;
+        if (CanvasManager.CountShowAds % InterstitialEvery == 0) World.Services.Ads.ShowInterstitial(InterstitialClosed);
+        checkOne = false;
+        AudioManager.Instance?.OnSoundButton();
+        LevelManager.Instance?.ReloadLevel();
+        popupLoading?.SetActive(true);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>The skip control: asks for a rewarded video; only its answer skips.</summary>
+    public void Skip()
+    {
+        World.Services.Ads.ShowRewardedVideo(CompleteMethod, SkipReward);
+        AudioManager.Instance?.OnSoundButton();
+    }
+
+    /// <summary>A watched skip video raises the level and loads the next layout at once, without the overlay.</summary>
+    public void CompleteMethod(bool completed, string advertiser)
+    {
+        World.Log.Info("Closed rewarded from: " + advertiser + " -> Completed " + (completed ? "True" : "False"));
+        if (!completed) return;
+
+        // Once the screen has gone (a replay, or an earlier skip answered), a late answer must not move the level on again.
+        if (!GameObject.ActiveInHierarchy) return;
+        var settings = World.Services.Settings;
+        settings.SetInt(Keys.Level, settings.GetInt(Keys.Level, Keys.LevelDefault) + 1);
+        LevelManager.Instance?.nextLevel();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>An interstitial closed: a log line only.</summary>
+    public void InterstitialClosed(string advertiser) =>
+        World.Log.Info("Interstitial closed from: " + advertiser + " -> Resume Game ");
+}
