@@ -10,7 +10,7 @@ public sealed class AutopilotTests(ITestOutputHelper output)
 {
     private const int FrameLimit = 60 * 90;
 
-    [Fact(Skip = "Open: wins 49 of 50; layout 4 is lost to two single-crate blocks 9 apart with one crate on the stack, and the run takes about 2.7 min in Debug (target under 1 min)")]
+    [Fact]
     public void Autopilot_WinsEveryLayout_WithTheStartBoxUpgradeAtZero()
     {
         var lost = new List<int>();
@@ -24,7 +24,7 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         Assert.Empty(lost);
     }
 
-    [Fact(Skip = "Open: hands-off play loses only 5 of these 12 layouts; the shipped layouts put enough food in the middle of the road to carry a straight run")]
+    [Fact(Skip = "Open: the shipped layouts leave food on the centre line")]
     public void HandsOff_LosesMostLayouts_PastTheFirstFew()
     {
         int lost = 0;
