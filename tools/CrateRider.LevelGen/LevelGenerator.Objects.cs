@@ -13,6 +13,12 @@ internal static partial class LevelGenerator
     private const float FoodSpacing = 6f;
     private const float Lane = 6f;
 
+    // Food and gaps keep off the centre line and a block stands on it, so a run that never
+    // steers meets the hazards and misses the crates.
+    private const float OffCentre = 3.4f;
+    private const float GapOffCentre = 1.3f;
+    private const float CentreBlockSpread = 0.8f;
+
     private enum Pattern { Food, Wall, Gem, Block, Speed, Checkpoint, Lava, Magnet, Press }
 
     private static void Run(int n, SeededRandom random, float difficulty, float from, float to, List<LevelObject> objects)
@@ -49,7 +55,7 @@ internal static partial class LevelGenerator
                 case Pattern.Food: food += FoodRow(random, s, objects, 4 + random.Range(0, 3)); break;
                 case Pattern.Wall: food += Wall(random, difficulty, s, objects); break;
                 case Pattern.Gem: Row(LevelObjectKind.Gem, random.Range(-Lane, Lane), s, 3 + random.Range(0, 2), objects); food += FoodRow(random, s + 40f, objects, 3); break;
-                case Pattern.Block: Blocks(random, difficulty, s, objects); food += FoodRow(random, s + 30f, objects, 3); break;
+                case Pattern.Block: Blocks(random, difficulty, s, objects, centred: i > 0); food += FoodRow(random, s + 30f, objects, 3); break;
                 case Pattern.Speed: objects.Add(new LevelObject { Kind = LevelObjectKind.Speed, Distance = R(s), Offset = R(random.Range(-4f, 4f)) }); food += FoodRow(random, s + 25f, objects, 4); break;
                 case Pattern.Checkpoint: objects.Add(new LevelObject { Kind = LevelObjectKind.Checkpoint, Distance = R(s) }); food += FoodRow(random, s + 20f, objects, 3); break;
                 case Pattern.Lava: Lava(random, difficulty, s, objects); food += FoodRow(random, s + 35f, objects, 3); break;
@@ -93,9 +99,11 @@ internal static partial class LevelGenerator
 
     private static int FoodRow(SeededRandom random, float s, List<LevelObject> objects, int count)
     {
-        Row(LevelObjectKind.Food, R(random.Range(-Lane, Lane)), s, count, objects);
+        Row(LevelObjectKind.Food, R(Side(random) * random.Range(OffCentre, Lane)), s, count, objects);
         return count;
     }
+
+    private static float Side(SeededRandom random) => random.Range(0, 1) == 0 ? -1f : 1f;
 
     private static void Row(LevelObjectKind kind, float offset, float s, int count, List<LevelObject> objects)
     {
@@ -107,7 +115,8 @@ internal static partial class LevelGenerator
     private static int Wall(SeededRandom random, float difficulty, float s, List<LevelObject> objects)
     {
         float gap = R(WideGap + ((NarrowGap - WideGap) * difficulty) + random.Range(0f, 1f));
-        float centre = R(random.Range(-(LevelGeometry.SteerLimit - 1f), LevelGeometry.SteerLimit - 1f));
+        float widest = LevelGeometry.SteerLimit - 1f;
+        float centre = R(Side(random) * random.Range(MathF.Min((gap / 2) + GapOffCentre, widest), widest));
         float left = centre - (gap / 2), right = centre + (gap / 2);
         int crates = 1 + random.Range(0, (int)MathF.Round(3f * difficulty));
         float tall = crates * LevelGeometry.Crate;
@@ -122,10 +131,16 @@ internal static partial class LevelGenerator
     private static void AddWall(float from, float to, float s, float tall, List<LevelObject> objects) =>
         objects.Add(new LevelObject { Kind = LevelObjectKind.Wall, Distance = R(s), Offset = R((from + to) / 2), Width = R(to - from), Tall = tall });
 
-    private static void Blocks(SeededRandom random, float difficulty, float s, List<LevelObject> objects)
+    // The first section comes right after the start, with one crate and no time to weave: no block
+    // waits on the centre line there.
+    private static void Blocks(SeededRandom random, float difficulty, float s, List<LevelObject> objects, bool centred)
     {
         int count = 1 + random.Range(0, 1 + (int)MathF.Round(2f * difficulty));
-        for (int i = 0; i < count; i++) objects.Add(new LevelObject { Kind = LevelObjectKind.Block, Distance = R(s + (i * 9f)), Offset = R(random.Range(-Lane, Lane)) });
+        for (int i = 0; i < count; i++)
+        {
+            float offset = i == 0 && centred ? random.Range(-CentreBlockSpread, CentreBlockSpread) : random.Range(-Lane, Lane);
+            objects.Add(new LevelObject { Kind = LevelObjectKind.Block, Distance = R(s + (i * 9f)), Offset = R(offset) });
+        }
     }
 
     // A strip of lava tiles across part of the road; wider and longer later, always leaving a lane.

@@ -214,6 +214,19 @@ public sealed partial class World
         }
     }
 
+    /// <summary>As <see cref="Invoke(Component, Action{Component}, string)"/>, with an argument handed to a static callback so a call allocates nothing.</summary>
+    internal void Invoke<TArg>(Component c, TArg arg, Action<Component, TArg> callback, string what)
+    {
+        try
+        {
+            callback(c, arg);
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            ReportException(e, $"{what} of {c.GetType().Name} on '{c.GameObject.Path}'");
+        }
+    }
+
     private void EndOfFrame()
     {
         for (int i = delayedDestroy.Count - 1; i >= 0; i--)

@@ -216,20 +216,19 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    // Kept apart from Deliver: the closure over `other` is allocated on entry to the method that
-    // declares it, and most deliveries find no listener.
+    // Static callbacks with the other object as an argument: a contact in a steady frame allocates nothing.
     private void Invoke(Component c, ContactKind kind, GameObject other)
     {
         switch (kind)
         {
             case ContactKind.Begin:
-                world.Invoke(c, x => x.CallCollisionEnter(other), "OnCollisionEnter");
+                world.Invoke(c, other, static (x, o) => x.CallCollisionEnter(o), "OnCollisionEnter");
                 break;
             case ContactKind.End:
-                world.Invoke(c, x => x.CallCollisionExit(other), "OnCollisionExit");
+                world.Invoke(c, other, static (x, o) => x.CallCollisionExit(o), "OnCollisionExit");
                 break;
             default:
-                world.Invoke(c, x => x.CallTriggerEnter(other), "OnTriggerEnter");
+                world.Invoke(c, other, static (x, o) => x.CallTriggerEnter(o), "OnTriggerEnter");
                 break;
         }
     }

@@ -9,7 +9,8 @@ namespace CrateRider.Game.Automation;
 public sealed partial class Autopilot
 {
     // How a good player weighs what is ahead: a lost round outweighs everything, a crate is worth
-    // more than a gem, and a hazard costs what it takes.
+    // more than a gem, a hazard costs what it takes, and nearer things count for more because
+    // there is time to plan for the far ones later.
     private const float Horizon = 70f;
     private const float FinishApproach = 45f;
     private const float HazardMargin = 0.6f;
@@ -20,11 +21,14 @@ public sealed partial class Autopilot
     private const float GemValue = 2.5f;
     private const float MagnetValue = 3f;
     private const float MoveCost = 0.05f;
-    private const float Candidates = 57;
+    private const float NearWeight = 0.5f;
+    private const int Candidates = 57;
 
     private GameObject? layoutRoot;
     private LevelLayout? layout;
     private GameObject?[] live = [];
+    private int[] order = [];
+    private int firstAhead;
     private float finishAt;
 
     private float Plan(PlayerController current)
@@ -36,59 +40,79 @@ public sealed partial class Autopilot
 
         float here = (float)current.SF.Distance;
         float x0 = current.SF.MotionOffset.X;
-        if (here > finishAt - FinishApproach) return 0f;
 
         // Lateral reach per unit travelled: the steady stick rate against the follow speed.
         float reach = MaxLateralSpeed(current) / MathF.Max(current.SF.FollowSpeed, 1f);
         int boxes = current.BoxCount;
+        while (firstAhead < order.Length && Far(layout.Objects[order[firstAhead]]) < here) firstAhead++;
+
+        // On the finish run only the middle is a candidate, so the stack climbs every step.
+        bool finish = here > finishAt - FinishApproach;
         float best = x0;
         float bestScore = float.NegativeInfinity;
         for (int c = 0; c < Candidates; c++)
         {
             float x = -PlayerController.SteerLimit + (c * (2f * PlayerController.SteerLimit / (Candidates - 1)));
+            if (finish) x = 0f;
             float score = Score(x, x0, here, reach, boxes) - (MoveCost * MathF.Abs(x - x0));
             if (score > bestScore + 1e-4f)
             {
                 bestScore = score;
                 best = x;
             }
+
+            if (finish) break;
         }
 
         return best;
     }
+
+    // The stack's front face meets an object a crate before its near edge and clears it a crate past its far edge.
+    private static float Near(LevelObject o) => o.Distance - (o.SizeLength / 2) - LevelGeometry.Crate;
+
+    private static float Far(LevelObject o) => o.Distance + (o.SizeLength / 2) + LevelGeometry.Crate;
 
     private float Score(float x, float x0, float here, float reach, int boxes)
     {
         float score = 0f;
         int stack = boxes;
         var objects = layout!.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        for (int k = firstAhead; k < order.Length; k++)
         {
+            int i = order[k];
             var o = objects[i];
-            float near = o.Distance - (o.SizeLength / 2) - (LevelGeometry.Crate / 2);
-            float far = o.Distance + (o.SizeLength / 2) + (LevelGeometry.Crate / 2);
-            if (far < here || near > here + Horizon) continue;
+            float near = Near(o);
+            if (near > here + Horizon) break;
+            float far = Far(o);
+            if (far < here) continue;
             var obj = live[i];
             if (obj is null || !obj.ActiveInHierarchy || obj.CompareTag(Tags.BoxDestroy)) continue;
 
-            // Where the stack will be when it gets there, holding course for x.
-            float s = MathF.Max(0f, near - here);
-            float at = x0 + Math.Clamp(x - x0, -reach * s, reach * s);
-            float gap = MathF.Abs(at - o.Offset) - ((LevelGeometry.Crate + o.SizeWidth) / 2);
+            // Holding course for x, the stack sweeps from where it is at the near edge to where it
+            // is at the far edge; the object counts if any of that sweep meets it.
+            float s0 = MathF.Max(0f, near - here);
+            float s1 = MathF.Max(0f, far - here);
+            float a = x0 + Math.Clamp(x - x0, -reach * s0, reach * s0);
+            float b = x0 + Math.Clamp(x - x0, -reach * s1, reach * s1);
+            float lo = MathF.Min(a, b);
+            float hi = MathF.Max(a, b);
+            float apart = o.Offset < lo ? lo - o.Offset : o.Offset > hi ? o.Offset - hi : 0f;
+            float gap = apart - ((LevelGeometry.Crate + o.SizeWidth) / 2);
+            float weight = 1f / (1f + (NearWeight * s0 / Horizon));
 
             // Alongside already: only a real overlap counts; ahead, keep a safety margin.
-            float margin = s > 0f ? HazardMargin : -StackFeel.GrazeMargin + 0.05f;
+            float margin = s0 > 0f ? HazardMargin : -StackFeel.GrazeMargin + 0.05f;
             switch (o.Kind)
             {
                 case LevelObjectKind.Food when gap < PickupMargin && o.Height < stack * LevelGeometry.Crate:
-                    score += FoodValue;
+                    score += FoodValue * weight;
                     stack++;
                     break;
                 case LevelObjectKind.Gem when gap < PickupMargin && o.Height < stack * LevelGeometry.Crate:
-                    score += GemValue;
+                    score += GemValue * weight;
                     break;
                 case LevelObjectKind.Magnet when gap < PickupMargin:
-                    score += MagnetValue;
+                    score += MagnetValue * weight;
                     break;
                 case LevelObjectKind.Wall or LevelObjectKind.Block or LevelObjectKind.Press when gap < margin:
                     int hit = CratesHit(o, stack, out bool character);
@@ -125,20 +149,27 @@ public sealed partial class Autopilot
         return hit;
     }
 
+    // The objects in the order the stack meets them, so a look ahead walks only the stretch in sight.
     private void MapLayout(GameObject level)
     {
         layoutRoot = level;
         layout = level.GetComponent<LevelLayoutInfo>()?.Layout;
+        firstAhead = 0;
         if (layout is null) return;
         var objects = level.Transform.Find("Objects");
-        live = new GameObject?[layout.Objects.Count];
+        var all = layout.Objects;
+        live = new GameObject?[all.Count];
+        order = new int[all.Count];
         finishAt = float.MaxValue;
         for (int i = 0; i < live.Length; i++)
         {
-            var o = layout.Objects[i];
+            var o = all[i];
+            order[i] = i;
             live[i] = objects?.Find(o.Kind.ToString() + "_" + i.ToString(CultureInfo.InvariantCulture))?.GameObject;
             if (LevelKinds.IsStep(o.Kind)) finishAt = MathF.Min(finishAt, o.Distance - (o.SizeLength / 2));
         }
+
+        Array.Sort(order, (p, q) => Near(all[p]).CompareTo(Near(all[q])));
     }
 
     private static float MaxLateralSpeed(PlayerController current) =>

@@ -15,11 +15,18 @@ namespace CrateRider.Game.Automation;
 /// </summary>
 public sealed partial class Autopilot : IAutopilot, IInputSource
 {
-    /// <summary>End-screen controls it leaves by, in order of preference.</summary>
-    public static readonly string[] LeaveControls = ["BtnNextLevel", "Replay", "Btn_Nothanks"];
+    /// <summary>
+    /// End-screen controls it leaves by, in order of preference, by name or path ending: whatever
+    /// covers the end screen first (the gift chest's no-thanks, the rating prompt's cross), then
+    /// next or the balloon after a win, replay after a loss, and skip only when replay never comes.
+    /// </summary>
+    public static readonly string[] LeaveControls = ["Btn_Nothanks", "RateGame/Close", "BtnNextLevel", "BtnBaloon", "Replay", "Skip"];
 
     /// <summary>How long it waits on an end screen for a control before it stops playing.</summary>
     public const float EndScreenPatience = 6f;
+
+    /// <summary>How long it waits for the replay control, which comes in late, before it takes skip.</summary>
+    public const float SkipAfter = EndGameLose.ReplayDelay + 2f;
 
     private readonly World world;
     private PlayerController? player;
@@ -81,7 +88,8 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         switch (current.State)
         {
             case RoundState.Waiting:
-                if (!recorded && tapped) NewRound();
+                // The same runner waits again after an end screen: that is the next round.
+                if (recorded) NewRound();
                 TapStart(current);
                 break;
             case RoundState.Running:
@@ -130,6 +138,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
 
         foreach (var name in LeaveControls)
         {
+            if (name == "Skip" && world.UnscaledTime - endedAt < SkipAfter) continue;
             var button = FindButton(name);
             if (button is null) continue;
             TouchInput.Of(world).QueueClick(button);
@@ -154,7 +163,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
     private static Button? Find(Transform t, string name)
     {
         if (!t.GameObject.ActiveInHierarchy) return null;
-        if (t.GameObject.Name == name && t.GameObject.GetComponent<Button>() is { CanClick: true } b) return b;
+        if (Named(t.GameObject, name) && t.GameObject.GetComponent<Button>() is { CanClick: true } b) return b;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var found = Find(t.GetChild(i), name);
@@ -163,4 +172,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
 
         return null;
     }
+
+    private static bool Named(GameObject o, string name) =>
+        name.Contains('/', StringComparison.Ordinal) ? o.Path.EndsWith("/" + name, StringComparison.Ordinal) : o.Name == name;
 }

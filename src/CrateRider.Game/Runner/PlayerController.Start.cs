@@ -19,6 +19,7 @@ public sealed partial class PlayerController
         Alive = true;
         CheckFinal = false;
         State = RoundState.Waiting;
+        resetForRound = true;
         indexcharacter = StoredProgress.Character(World.Services.Settings, World.Log);
         parentGemEffect();
         SF.Percent = StartPercent;

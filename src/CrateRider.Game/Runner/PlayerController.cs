@@ -93,6 +93,7 @@ public sealed partial class PlayerController : Component
     public bool CheckFinal;
 
     private TouchInput input = null!;
+    private bool resetForRound;
 
     /// <summary>Where the round stands. Only a waiting round may be stopped by the start glide, and a round ends once.</summary>
     public RoundState State { get; private set; }
@@ -105,6 +106,12 @@ public sealed partial class PlayerController : Component
 
     /// <summary>The chosen character model.</summary>
     public GameObject ChosenModel => Character.Transform.GetChild(indexcharacter).GameObject;
+
+    /// <summary>
+    /// True once a layout has reset the runner for a round that has not started yet. Before that a
+    /// start tap would be undone by the reset, leaving the panel hidden and the runner waiting.
+    /// </summary>
+    public bool CanStart => resetForRound && State == RoundState.Waiting;
 
     /// <summary>The start panel's tap: from now on the glide leaves the followers running.</summary>
     public void RoundStarted()

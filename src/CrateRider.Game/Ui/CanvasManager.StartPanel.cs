@@ -6,11 +6,16 @@ namespace CrateRider.Game.Ui;
 
 public sealed partial class CanvasManager
 {
-    /// <summary>The start panel's tap: the runner and the camera set off together.</summary>
+    /// <summary>
+    /// The start panel's tap: the runner and the camera set off together. A tap before the layout
+    /// has reset the runner (its first frame, or while a round's layout is being replaced) is
+    /// ignored and the panel stays up, so the next tap starts the round.
+    /// </summary>
     public void PlayGame()
     {
-        PanelStartGame?.SetActive(false);
         var player = PlayerController.Instance;
+        if (!player.IsAlive() || !player.CanStart) return;
+        PanelStartGame?.SetActive(false);
         if (player.IsAlive()) player.TrailRender.SetActive(true);
         if (SF is not null) SF.Follow = true;
         if (Cameraman is not null) Cameraman.Follow = true;

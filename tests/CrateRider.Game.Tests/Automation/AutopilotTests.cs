@@ -10,7 +10,7 @@ public sealed class AutopilotTests(ITestOutputHelper output)
 {
     private const int FrameLimit = 60 * 90;
 
-    [Fact(Skip = "Open: wins 49 of 50; layout 4 is lost to two single-crate blocks 9 apart with one crate on the stack, and the run takes about 2.7 min in Debug (target under 1 min)")]
+    [Fact]
     public void Autopilot_WinsEveryLayout_WithTheStartBoxUpgradeAtZero()
     {
         var lost = new List<int>();
@@ -24,7 +24,7 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         Assert.Empty(lost);
     }
 
-    [Fact(Skip = "Open: hands-off play loses only 5 of these 12 layouts; the shipped layouts put enough food in the middle of the road to carry a straight run")]
+    [Fact]
     public void HandsOff_LosesMostLayouts_PastTheFirstFew()
     {
         int lost = 0;
@@ -35,6 +35,30 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         }
 
         Assert.True(lost >= 9, $"hands-off lost only {lost} of 12 layouts");
+    }
+
+    // In a row, as a player would: next after a win (the stored level rises), replay after a loss (it stays).
+    [Theory]
+    [InlineData(true, 1, new[] { 1, 2, 3 }, "won")]
+    [InlineData(false, 10, new[] { 10, 10 }, "lost")]
+    public void Autopilot_PlaysRoundsInARow_LeavingEachEndScreenByItsControl(bool steer, int level, int[] levels, string result)
+    {
+        var t = GameTestWorld.Create();
+        var hooks = new AutomationHooks();
+        GameSetup.Register(t.World, hooks);
+        t.Settings.SetInt(Keys.Level, level);
+        t.World.LoadSceneNow(GameScenes.Game);
+        var pilot = (Autopilot)hooks.Autopilot!;
+        pilot.Enabled = true;
+        pilot.HandsOff = !steer;
+        pilot.Rounds = levels.Length;
+        for (int i = 0; i < FrameLimit * levels.Length && !pilot.IsFinished; i++) t.Tick();
+
+        var rounds = pilot.Report.Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.True(pilot.IsFinished);
+        Assert.Equal(levels, rounds.Select(r => r.GetProperty("level").GetInt32()));
+        Assert.Equal(levels, rounds.Select(r => r.GetProperty("layout").GetInt32()));
+        Assert.All(rounds, r => Assert.Equal(result, r.GetProperty("result").GetString()));
     }
 
     // One round of a layout, through the real game scene, with the autopilot tapping the start

@@ -1,0 +1,85 @@
+using CrateRider.Bench.Foundation;
+using CrateRider.Engine;
+using CrateRider.Engine.Input;
+using CrateRider.Engine.UI;
+using CrateRider.Game;
+using CrateRider.Game.Automation;
+using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Scenes;
+using CrateRider.Game.Core;
+using CrateRider.Game.Runner;
+using CrateRider.Game.Ui;
+
+namespace CrateRider.Bench.Runner;
+
+/// <summary>
+/// The real game scene on the longest layout with a 40-crate stack riding the road: track step,
+/// physics with the column, contacts, components, timed sequences, tweens. The runner is put back
+/// on the clear start straight now and then, so every frame rides with the full stack.
+/// </summary>
+internal sealed class StackFrameScene
+{
+    public const int Crates = 40;
+    private const int FramesPerLap = 100;
+    private readonly World world;
+    private int frames;
+
+    public StackFrameScene()
+    {
+        PlayerController.Instance = null;
+        CanvasManager.Instance = null;
+        CameraManager.Instance = null;
+        AudioManager.Instance = null;
+        AnimCharacters.Instance = null;
+        LevelManager.Instance = null;
+        world = new World(BenchServices.Create());
+        GameSetup.Register(world, new AutomationHooks());
+        Layout = LongestLayout();
+        world.Services.Settings.SetInt(Keys.Level, Layout);
+        world.LoadSceneNow(GameScenes.Game);
+        world.RunFrames(90);
+        var play = CanvasManager.Instance!.PanelStartGame!.GetComponentInChildren<Button>()!;
+        TouchInput.Of(world).QueueClick(play);
+
+        // One lap eats the food on the start straight, so the stack is topped up to exactly the
+        // crates measured and keeps them.
+        for (int i = 0; i < FramesPerLap; i++) Frame();
+        var player = PlayerController.Instance!;
+        for (int i = player.BoxCount; i < Crates; i++) player.InstanceBox();
+        for (int i = 0; i < 2 * FramesPerLap; i++) Frame();
+    }
+
+    /// <summary>The layout ridden.</summary>
+    public int Layout { get; }
+
+    /// <summary>Crates on the stack now.</summary>
+    public static int StackSize => PlayerController.Instance?.BoxCount ?? 0;
+
+    /// <summary>True while the round runs (nothing has ended it).</summary>
+    public static bool Riding => PlayerController.Instance is { State: RoundState.Running, SF.Follow: true };
+
+    /// <summary>One frame of play.</summary>
+    public void Frame()
+    {
+        if (++frames % FramesPerLap == 0) PlayerController.Instance!.SF.Percent = PlayerController.GlidePercent;
+        world.Tick(1f / 60f);
+    }
+
+    private static int LongestLayout()
+    {
+        var library = new LevelLibrary(LevelLibrary.DefaultFolder);
+        int best = 1;
+        double length = 0;
+        for (int n = 1; n <= LevelCurriculum.LayoutCount; n++)
+        {
+            var curve = library.Get(LevelManager.TemplateName(n)).Curve!;
+            if (curve.Length > length)
+            {
+                length = curve.Length;
+                best = n;
+            }
+        }
+
+        return best;
+    }
+}
