@@ -29,18 +29,28 @@ public static class RunnerBuilder
     public const string CoinIconTemplate = "AnimCoin";
 
     /// <summary>
-    /// Where the camera sits on its rig (the rig rides the track with the runner), chosen so that
-    /// in portrait and landscape alike the whole stack of up to 17 crates, the character on top
-    /// and the road 66 units ahead (1.2 s at the boosted speed of 55) are in view, the road ahead
-    /// near the middle of the screen.
+    /// Where the camera sits on its rig (the rig rides the track with the runner): high and close
+    /// enough that the stack stands in the lower part of the screen, clear of the banner, with the
+    /// road 66 units ahead (1.2 s at the boosted speed of 55) just above the middle and the horizon
+    /// near the top, in portrait and landscape alike. Taller stacks are followed by
+    /// <see cref="CameraStackRise"/>.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 34f, -52f);
+    public static readonly Vector3 CameraOffset = new(0f, 30f, -46f);
 
     /// <summary>How far the camera looks down, in degrees; see <see cref="CameraOffset"/>.</summary>
-    public const float CameraPitch = 20f;
+    public const float CameraPitch = 25f;
 
-    /// <summary>The camera's vertical field of view, in degrees; see <see cref="CameraOffset"/>.</summary>
-    public const float CameraFieldOfView = 60f;
+    /// <summary>The camera's vertical field of view for a short stack, in degrees; see <see cref="CameraOffset"/>.</summary>
+    public const float CameraFieldOfView = 56f;
+
+    /// <summary>Stack crates the base framing shows whole, rider included.</summary>
+    public const int FramedCrates = 8;
+
+    /// <summary>Per crate above <see cref="FramedCrates"/>: how far the rig rises and how many degrees the view widens.</summary>
+    public static readonly Vector2 RiseAndWideningPerCrate = new(1.4f, 1.2f);
+
+    /// <summary>The stack height beyond which the framing grows no further.</summary>
+    public const int MaxFramedCrates = 30;
 
     /// <summary>Where the speed lines stream from, ahead of the camera.</summary>
     public static readonly Vector3 SpeedLinesAt = new(0f, 0f, 14f);
@@ -130,11 +140,20 @@ public static class RunnerBuilder
         var cam = new GameObject(world, "Cam", rig.Transform);
         cam.Transform.LocalPosition = CameraOffset;
         cam.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
-        cam.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
+        var view = cam.AddComponent<Camera>();
+        view.FieldOfView = CameraFieldOfView;
         manager.Cam = cam;
         manager.newCol = Backgrounds;
         manager.SpeedEffect = Effect(EffectPresets.SpeedLines(world, parent: cam.Transform), SpeedLinesAt);
         manager.Confett = Effect(EffectPresets.Confetti(world, parent: cam.Transform), ConfettiAt);
+        var rise = rig.AddComponent<CameraStackRise>();
+        rise.Follower = follower;
+        rise.View = view;
+        rise.BaseFieldOfView = CameraFieldOfView;
+        rise.FreeCrates = FramedCrates;
+        rise.MaxCrates = MaxFramedCrates;
+        rise.RisePerCrate = RiseAndWideningPerCrate.X;
+        rise.WideningPerCrate = RiseAndWideningPerCrate.Y;
         return follower;
     }
 
