@@ -47,7 +47,7 @@ public static class RunnerBuilder
     public const int FramedCrates = 8;
 
     /// <summary>Per crate above <see cref="FramedCrates"/>: how far the rig rises and how many degrees the view widens.</summary>
-    public static readonly Vector2 RiseAndWideningPerCrate = new(1.4f, 1.2f);
+    public static readonly Vector2 RiseAndWideningPerCrate = new(1.6f, 1.3f);
 
     /// <summary>The stack height beyond which the framing grows no further.</summary>
     public const int MaxFramedCrates = 30;
