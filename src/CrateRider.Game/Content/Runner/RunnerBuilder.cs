@@ -58,6 +58,9 @@ public static class RunnerBuilder
     /// <summary>Where the confetti bursts from, above the view.</summary>
     public static readonly Vector3 ConfettiAt = new(0f, 7f, 16f);
 
+    /// <summary>Dust puffs in turn for crates knocked off the stack: enough for a wall taking several at once.</summary>
+    public const int KnockDustPuffs = 4;
+
     /// <summary>The camera's four background colours.</summary>
     public static readonly Rgba[] Backgrounds = [Rgba.FromHex(0x7EC8F0), Rgba.FromHex(0xF6C7A5), Rgba.FromHex(0xB9E3C6), Rgba.FromHex(0xC9B8F0)];
 
@@ -191,6 +194,8 @@ public static class RunnerBuilder
         player.TrailRender = trail;
         player.GemEffect = Effect(EffectPresets.WinGems(world), Vector3.Zero);
         player.Balloon = Effect(EffectPresets.PickupBurst(world), Vector3.Zero);
+        var dust = sf.AddComponent<KnockDust>();
+        dust.Puffs = [.. Enumerable.Range(0, KnockDustPuffs).Select(i => Effect(EffectPresets.DustPuff(world, "Dust_" + i), Vector3.Zero))];
     }
 
     private static void CharacterModel(World world, Transform holder, int index)
