@@ -17,7 +17,8 @@ public static class LevelBuilder
     /// <summary>Tag of the road and the finish steps' solid parts.</summary>
     public const string GroundTag = "BoxGround";
 
-    private const float WaterMargin = 300f;
+    // Wide enough that the water's far edge lies beyond the fog, so the horizon is one soft blend.
+    private const float WaterMargin = 900f;
     private const float MaxSlabLength = 120f;
     private const float MaxSideways = 0.5f;
     private const float MaxUpDown = 0.02f;
