@@ -26,17 +26,24 @@ internal static class RenderTheme
     /// <summary>A scene light's ambient colour, darkened for surfaces facing the ground.</summary>
     public const float GroundAmbientScale = 0.8f;
 
-    /// <summary>Distance from the camera where fog starts and where it has swallowed everything.</summary>
-    public static readonly Vector2 FogRange = new(45f, 120f);
+    /// <summary>
+    /// Distance from the camera where fog starts and where it has swallowed everything. The runner's
+    /// camera sees a wall 66 units ahead from about 125 away, so the fog starts beyond that and only
+    /// the far road melts into the background.
+    /// </summary>
+    public static readonly Vector2 FogRange = new(140f, 330f);
 
     /// <summary>Side of the square shadow map in texels.</summary>
     public const int ShadowMapSize = 1024;
 
     /// <summary>Half the width of the square area around the camera's focus that casts shadows, in world units.</summary>
-    public const float ShadowHalfExtent = 20f;
+    public const float ShadowHalfExtent = 34f;
 
-    /// <summary>How far in front of the camera the shadowed area is centred.</summary>
-    public const float ShadowFocusDistance = 14f;
+    /// <summary>How far in front of the camera the shadowed area is centred: about where the stack stands.</summary>
+    public const float ShadowFocusDistance = 62f;
+
+    /// <summary>How many lengths of its skin a trail shows per second of its age; about one crate per crate travelled.</summary>
+    public const float TrailTilesPerSecond = 16f;
 
     /// <summary>How dark a full shadow is: 1 takes all the direct light away.</summary>
     public const float ShadowStrength = 0.8f;

@@ -64,8 +64,8 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Flat strips facing up through each trail's points, fading towards the tail.</summary>
-    private static void DrawTrails(RenderRegistry registry)
+    /// <summary>Flat strips facing up through each trail's points, wearing its material's texture and fading towards the tail.</summary>
+    private void DrawTrails(RenderRegistry registry)
     {
         var trails = registry.Trails;
         if (trails.Count == 0) return;
@@ -78,7 +78,11 @@ internal sealed partial class SceneRenderer
             int n = trail.PointCount;
             if (n < 2) continue;
             var color = trail.Material?.Color ?? Rgba.White;
+            uint texture = cache.TextureFor(trail.Material?.Texture);
             Rlgl.Begin(Triangles);
+
+            // After Begin: a change of mode starts a draw on the default texture.
+            if (texture != 0) Rlgl.SetTexture(texture);
             var prevPos = trail.GetPoint(0).Position;
             Vector3 prevSide = default;
             for (int i = 1; i < n; i++)
@@ -95,17 +99,21 @@ internal sealed partial class SceneRenderer
                 byte r = Rgba.ToByte(color.R), g = Rgba.ToByte(color.G), b = Rgba.ToByte(color.B);
                 // Lifted a hair so the strip does not fight the road for depth.
                 var lift = new Vector3(0, 0.02f, 0);
-                Corner(prevPos - a0 + lift, r, g, b, alpha0);
-                Corner(pos - a1 + lift, r, g, b, alpha1);
-                Corner(pos + a1 + lift, r, g, b, alpha1);
-                Corner(prevPos - a0 + lift, r, g, b, alpha0);
-                Corner(pos + a1 + lift, r, g, b, alpha1);
-                Corner(prevPos + a0 + lift, r, g, b, alpha0);
+                // Tiled by age, so the skin stays put on the road instead of swimming with the stack.
+                float v0 = (float)(trail.GetPoint(i - 1).Time * RenderTheme.TrailTilesPerSecond);
+                float v1 = (float)(trail.GetPoint(i).Time * RenderTheme.TrailTilesPerSecond);
+                Corner(prevPos - a0 + lift, 0, v0, r, g, b, alpha0);
+                Corner(pos - a1 + lift, 0, v1, r, g, b, alpha1);
+                Corner(pos + a1 + lift, 1, v1, r, g, b, alpha1);
+                Corner(prevPos - a0 + lift, 0, v0, r, g, b, alpha0);
+                Corner(pos + a1 + lift, 1, v1, r, g, b, alpha1);
+                Corner(prevPos + a0 + lift, 1, v0, r, g, b, alpha0);
                 prevPos = pos;
                 prevSide = side;
             }
 
             Rlgl.End();
+            if (texture != 0) Rlgl.SetTexture(0);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -119,8 +127,9 @@ internal sealed partial class SceneRenderer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static void Corner(Vector3 p, byte r, byte g, byte b, byte a)
+    private static void Corner(Vector3 p, float u, float v, byte r, byte g, byte b, byte a)
     {
+        Rlgl.TexCoord2f(u, v);
         Rlgl.Color4ub(r, g, b, a);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }

@@ -200,6 +200,7 @@ public abstract class StackBox : Component
     private void KnockOut()
     {
         AudioManager.Instance?.OnSoundDropBox();
+        KnockDust.Instance?.PuffAt(Transform.Position);
         var carrier = Transform.Parent;
         Transform.SetParent(null, keepWorld: true);
         alive = false;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using CrateRider.Desktop.Rendering;
 using CrateRider.Engine.Rendering;
 using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Runner;
 using CrateRider.Game.Runner;
 using CrateRider.Game.Tests.Runner;
 
@@ -9,38 +11,103 @@ namespace CrateRider.Game.Tests.Looks;
 public sealed class CameraFramingTests
 {
     private const float BoostSpeed = 55f, ReactionTime = 1.2f;
-    private const int TallStack = 17;
+    private const float CharacterHeight = 3.2f;
+
+    // The banner strip covers the bottom of the window; the stack must stand clear of it.
+    private const float BannerShare = 0.08f;
+
+    public static TheoryData<int, int, int> Windows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (int crates in new[] { 1, 8, 17, 26 })
+        {
+            foreach (var (w, h) in new[] { (1080, 1920), (720, 1280), (1280, 720), (2560, 1080) }) data.Add(crates, w, h);
+        }
+
+        return data;
+    }
 
     [Theory]
-    [InlineData(1080, 1920)]
-    [InlineData(720, 1280)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1080)]
-    public void Camera_ShowsStackCharacterAndRoadAhead_InPortraitAndLandscape(int width, int height)
+    [MemberData(nameof(Windows))]
+    public void Camera_ShowsStackCharacterAndClearRoadAhead_ForShortAndTallStacksInAnyWindow(int crates, int width, int height)
     {
-        var scene = RunnerScene.Create();
-        scene.Game.Tick(90);
+        var scene = RunnerScene.Create(startBoxes: crates - 1);
+        scene.Game.Tick(240);
+        Assert.Equal(crates, scene.Player.BoxCount);
         var camera = CameraManager.Instance!.Cam.GetComponent<Camera>()!;
         var runner = scene.Player.Transform.Position;
         var size = new Vector2(width, height);
         float road = -LevelGeometry.RoadDepth;
         float ahead = BoostSpeed * ReactionTime;
-        float steer = LevelGeometry.RoadHalfWidth - 1.5f;
+        float steer = LevelGeometry.SteerLimit;
 
-        // The road where a wall stands 1.2 s ahead, across its width, and the wall's top.
+        // The road where a wall stands 1.2 s ahead, across its width, and the wall's top: on screen and short of the fog.
         foreach (var x in new[] { -LevelGeometry.RoadHalfWidth, 0f, LevelGeometry.RoadHalfWidth })
         {
-            AssertOnScreen(camera, runner + new Vector3(x, road, ahead), size, $"road {x} ahead");
+            AssertClear(camera, runner + new Vector3(x, road, ahead), size, $"road {x} ahead");
         }
 
-        AssertOnScreen(camera, runner + new Vector3(0f, road + 6f, ahead), size, "wall top ahead");
+        AssertClear(camera, runner + new Vector3(0f, road + 6f, ahead), size, "wall top ahead");
 
-        // The stack steered to either side: its bottom at the road, and a character on a tall stack.
+        // The stack steered to either side: its bottom clear of the banner, the character on top in view.
+        // Where a rider stands on this stack (a start built from upgrades leaves the model lower).
+        float top = scene.Boxes[^1].Transform.Position.Y - runner.Y + (LevelGeometry.Crate / 2) + CharacterHeight;
         foreach (var x in new[] { -steer, steer })
         {
-            AssertOnScreen(camera, runner + new Vector3(x, road, 0f), size, "stack bottom");
-            AssertOnScreen(camera, runner + new Vector3(x, road + (3f * TallStack) + 3.2f, 0f), size, "character top");
+            AssertOnScreen(camera, runner + new Vector3(x, road, 0f), size with { Y = size.Y * (1f - BannerShare) }, "stack bottom");
+            AssertClear(camera, runner + new Vector3(x, top, 0f), size, "character top");
         }
+    }
+
+    [Fact]
+    public void StackRise_EasesBackToTheBaseFraming_WhenTheNextRoundStartsShort()
+    {
+        var scene = RunnerScene.Create(startBoxes: 20);
+        scene.Game.Tick(240);
+        var rig = CameraManager.Instance!;
+        var camera = rig.Cam.GetComponent<Camera>()!;
+        var follower = rig.GameObject.GetComponent<CameraStackRise>()!.Follower!;
+        Assert.True(follower.MotionOffset.Y > 10f);
+        Assert.True(camera.FieldOfView > RunnerBuilder.CameraFieldOfView + 10f);
+
+        scene.Game.Settings.SetInt(CrateRider.Game.Core.Keys.BoxPlayGame, 0);
+        rig.ResetCam();
+        rig.kILLcAM();
+        scene.Player._Reset();
+        scene.Game.Tick(240);
+
+        Assert.Equal(0f, follower.MotionOffset.Y, 3);
+        Assert.Equal(RunnerBuilder.CameraFieldOfView, camera.FieldOfView, 3);
+        Assert.Equal(rig.PosStartCam, rig.Cam.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void StackRise_HoldsStill_FromTheFinishOn()
+    {
+        var scene = RunnerScene.Create(startBoxes: 20);
+        scene.Game.Tick(240);
+        var rise = CameraManager.Instance!.GameObject.GetComponent<CameraStackRise>()!;
+        float held = rise.Extra;
+
+        // Crates spent on the finish steps must not pull the camera down against its lifts.
+        scene.Player.CheckFinal = true;
+        for (int i = 0; i < 15; i++) DetachTop(scene);
+        scene.Game.Tick(120);
+
+        Assert.Equal(held, rise.Extra);
+    }
+
+    private static void DetachTop(RunnerScene scene)
+    {
+        var boxes = scene.Boxes;
+        boxes[^1].Transform.SetParent(null, keepWorld: true);
+    }
+
+    private static void AssertClear(Camera camera, Vector3 world, Vector2 size, string what)
+    {
+        AssertOnScreen(camera, world, size, what);
+        float distance = Vector3.Distance(camera.Transform.Position, world);
+        Assert.True(distance < RenderTheme.FogRange.X, $"{what} is {distance:F0} away, inside the fog from {RenderTheme.FogRange.X}");
     }
 
     private static void AssertOnScreen(Camera camera, Vector3 world, Vector2 size, string what)

@@ -13,5 +13,6 @@ internal static class RunnerStatics
         CameraManager.Instance = null;
         AudioManager.Instance = null;
         AnimCharacters.Instance = null;
+        KnockDust.Instance = null;
     }
 }

@@ -63,13 +63,14 @@ public static class EffectPresets
     public static GameObject Confetti(World world, string name = "Confett", Transform? parent = null) =>
         Multi(world, name, parent, Party, static (s, i) =>
         {
-            Burst(s, 40, lifetime: 3f);
-            s.StartVelocity = new Vector3(0f, 7f, 0f);
-            s.SpreadAngle = 70f;
+            // Big and wide enough to read over the darkened win screen from the orbiting camera.
+            Burst(s, 50, lifetime: 3f);
+            s.StartVelocity = new Vector3(0f, 8f, 0f);
+            s.SpreadAngle = 75f;
             s.SpeedVariation = 0.5f;
             s.Gravity = new Vector3(0f, -3.5f, 0f);
-            s.EmitRadius = 3f;
-            Sizes(s, 0.5f, 0.35f);
+            s.EmitRadius = 5f;
+            Sizes(s, 0.9f, 0.6f);
             s.EndColor = s.StartColor.WithAlpha(0.6f);
             s.Seed = 307u + (uint)i;
         });

@@ -16,8 +16,15 @@ public sealed class LevelAssets
         Layout = layout;
         Road = RoadMesh.Build(layout.Name + "/Road", curve, LevelGeometry.RoadHalfWidth, LevelGeometry.RoadDepth, LevelGeometry.RibbonStep);
         Shoulders = RoadMesh.Build(layout.Name + "/Ground", curve, LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth, LevelGeometry.RoadDepth + 0.05f, LevelGeometry.RibbonStep * 2);
-        RoadMaterial = new Material("Road", Colour(layout.Theme.Road));
-        GroundMaterial = new Material("Ground", Colour(layout.Theme.Ground));
+        Kerbs = RoadMesh.Bands(layout.Name + "/Kerbs", curve, LevelLooks.KerbInner, LevelLooks.KerbOuter, LevelGeometry.RoadDepth - LevelLooks.KerbLift, LevelGeometry.RibbonStep, 2 * LevelLooks.KerbStripe);
+        float groundEdge = LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth;
+        GroundSides = RoadMesh.Sides(layout.Name + "/GroundSides", curve, groundEdge, LevelGeometry.RoadDepth + 0.05f, LevelGeometry.RoadDepth + LevelGeometry.WaterDepth, LevelGeometry.RibbonStep * 2);
+        var road = Colour(layout.Theme.Road);
+        var ground = LevelLooks.Surround(road, Colour(layout.Theme.Ground));
+        RoadMaterial = new Material("Road", road);
+        GroundMaterial = new Material("Ground", ground);
+        GroundSideMaterial = new Material("GroundSide", LevelLooks.Shade(ground, LevelLooks.GroundSideShade));
+        KerbMaterial = new Material("Kerb", Rgba.White, KerbTexture);
         WaterMaterial = new Material("Water", Colour(layout.Theme.Water));
         Sky = Colour(layout.Theme.Sky);
     }
@@ -29,9 +36,19 @@ public sealed class LevelAssets
 
     public Mesh Shoulders { get; }
 
+    /// <summary>The striped kerbs along both road edges.</summary>
+    public Mesh Kerbs { get; }
+
+    /// <summary>The ground's upright sides down to the water.</summary>
+    public Mesh GroundSides { get; }
+
     public Material RoadMaterial { get; }
 
     public Material GroundMaterial { get; }
+
+    public Material GroundSideMaterial { get; }
+
+    public Material KerbMaterial { get; }
 
     public Material WaterMaterial { get; }
 
@@ -52,6 +69,9 @@ public sealed class LevelAssets
     }
 
     private readonly Dictionary<(Rgba, bool), Material> byColour = [];
+
+    // One stripe texture for every layout: the renderer uploads it once.
+    private static readonly Texture KerbTexture = LevelLooks.KerbTexture();
 
     private static Rgba Colour(string hex) => Rgba.FromHex(LevelTheme.Parse(hex));
 }

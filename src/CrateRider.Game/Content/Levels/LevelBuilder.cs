@@ -9,7 +9,7 @@ namespace CrateRider.Game.Content.Levels;
 
 /// <summary>
 /// Builds a layout instance: a root carrying the track and <see cref="PathMnager"/>, the road
-/// (drawn as a ribbon, solid as a chain of slabs tagged "BoxGround"), its shoulders and water, and
+/// (drawn as a ribbon, solid as a chain of slabs tagged "BoxGround"), its kerbs, shoulders and water, and
 /// every object of the layout placed in track coordinates.
 /// </summary>
 public static class LevelBuilder
@@ -17,7 +17,8 @@ public static class LevelBuilder
     /// <summary>Tag of the road and the finish steps' solid parts.</summary>
     public const string GroundTag = "BoxGround";
 
-    private const float WaterMargin = 300f;
+    // Wide enough that the water's far edge lies beyond the fog, so the horizon is one soft blend.
+    private const float WaterMargin = 900f;
     private const float MaxSlabLength = 120f;
     private const float MaxSideways = 0.5f;
     private const float MaxUpDown = 0.02f;
@@ -39,6 +40,8 @@ public static class LevelBuilder
 
         Ribbon(world, root, "Road", assets.Road, assets.RoadMaterial);
         Ribbon(world, root, "Ground", assets.Shoulders, assets.GroundMaterial);
+        Ribbon(world, root, "Kerbs", assets.Kerbs, assets.KerbMaterial);
+        Ribbon(world, root, "GroundSides", assets.GroundSides, assets.GroundSideMaterial);
         Water(world, root, curve, assets);
         RoadSlabs(world, root, track);
 

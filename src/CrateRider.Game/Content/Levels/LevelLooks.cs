@@ -21,6 +21,53 @@ public static class LevelLooks
     public static readonly Rgba StepFace = Rgba.FromHex(0xFFFFFF);
     public static readonly Rgba End = Rgba.FromHex(0xFFC21A);
 
+    /// <summary>The kerbs' stripes: white and a warm coral that reads on every theme's road.</summary>
+    public static readonly Rgba KerbLight = Rgba.FromHex(0xFFFFFF);
+    public static readonly Rgba KerbDark = Rgba.FromHex(0xF2574A);
+
+    /// <summary>Where the kerbs run, measured from the centre line: the road's outer edge, a crate's width in.</summary>
+    public const float KerbInner = LevelGeometry.RoadHalfWidth - 0.9f;
+    public const float KerbOuter = LevelGeometry.RoadHalfWidth + 0.5f;
+
+    /// <summary>Length of one kerb stripe along the road.</summary>
+    public const float KerbStripe = 3f;
+
+    /// <summary>How far the kerbs sit above the road, so they never fight it for depth.</summary>
+    public const float KerbLift = 0.04f;
+
+    /// <summary>The least brightness gap between road and ground, so the player sees where the road ends.</summary>
+    public const float MinRoadContrast = 0.22f;
+
+    /// <summary>How much darker the ground's sides are than its top, down to the water.</summary>
+    public const float GroundSideShade = 0.62f;
+
+    /// <summary>A brightness from 0 to 1, weighted the way the eye weighs the channels.</summary>
+    public static float Brightness(Rgba c) => (0.299f * c.R) + (0.587f * c.G) + (0.114f * c.B);
+
+    /// <summary>The ground colour a theme asks for, darkened when it is too close to the road's brightness.</summary>
+    public static Rgba Surround(Rgba road, Rgba ground)
+    {
+        float gap = Brightness(road) - Brightness(ground);
+        if (MathF.Abs(gap) >= MinRoadContrast) return ground;
+
+        // A ground as bright as the road or brighter would have to go past white to stand apart, so it darkens instead.
+        float target = Math.Max(0f, Brightness(road) - MinRoadContrast);
+        float scale = target / Math.Max(1e-3f, Brightness(ground));
+        return new Rgba(ground.R * scale, ground.G * scale, ground.B * scale, ground.A);
+    }
+
+    /// <summary>A colour shaded towards black by <paramref name="factor"/> (1 leaves it).</summary>
+    public static Rgba Shade(Rgba c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);
+
+    /// <summary>The kerbs' texture: one stripe of each colour along v, sharp-edged.</summary>
+    public static Texture KerbTexture()
+    {
+        var texture = new Texture("Kerb", 1, 2) { Filter = TextureFilter.Point };
+        texture.SetPixel(0, 0, KerbLight);
+        texture.SetPixel(0, 1, KerbDark);
+        return texture;
+    }
+
     /// <summary>How far the checkpoint's posts stand outside the road.</summary>
     public const float PostInset = 0.6f;
 

@@ -29,24 +29,37 @@ public static class RunnerBuilder
     public const string CoinIconTemplate = "AnimCoin";
 
     /// <summary>
-    /// Where the camera sits on its rig (the rig rides the track with the runner), chosen so that
-    /// in portrait and landscape alike the whole stack of up to 17 crates, the character on top
-    /// and the road 66 units ahead (1.2 s at the boosted speed of 55) are in view, the road ahead
-    /// near the middle of the screen.
+    /// Where the camera sits on its rig (the rig rides the track with the runner): high and close
+    /// enough that the stack stands in the lower part of the screen, clear of the banner, with the
+    /// road 66 units ahead (1.2 s at the boosted speed of 55) just above the middle and the horizon
+    /// near the top, in portrait and landscape alike. Taller stacks are followed by
+    /// <see cref="CameraStackRise"/>.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 34f, -52f);
+    public static readonly Vector3 CameraOffset = new(0f, 30f, -46f);
 
     /// <summary>How far the camera looks down, in degrees; see <see cref="CameraOffset"/>.</summary>
-    public const float CameraPitch = 20f;
+    public const float CameraPitch = 25f;
 
-    /// <summary>The camera's vertical field of view, in degrees; see <see cref="CameraOffset"/>.</summary>
-    public const float CameraFieldOfView = 60f;
+    /// <summary>The camera's vertical field of view for a short stack, in degrees; see <see cref="CameraOffset"/>.</summary>
+    public const float CameraFieldOfView = 56f;
+
+    /// <summary>Stack crates the base framing shows whole, rider included.</summary>
+    public const int FramedCrates = 8;
+
+    /// <summary>Per crate above <see cref="FramedCrates"/>: how far the rig rises and how many degrees the view widens.</summary>
+    public static readonly Vector2 RiseAndWideningPerCrate = new(1.6f, 1.3f);
+
+    /// <summary>The stack height beyond which the framing grows no further.</summary>
+    public const int MaxFramedCrates = 30;
 
     /// <summary>Where the speed lines stream from, ahead of the camera.</summary>
     public static readonly Vector3 SpeedLinesAt = new(0f, 0f, 14f);
 
     /// <summary>Where the confetti bursts from, above the view.</summary>
     public static readonly Vector3 ConfettiAt = new(0f, 7f, 16f);
+
+    /// <summary>Dust puffs in turn for crates knocked off the stack: enough for a wall taking several at once.</summary>
+    public const int KnockDustPuffs = 4;
 
     /// <summary>The camera's four background colours.</summary>
     public static readonly Rgba[] Backgrounds = [Rgba.FromHex(0x7EC8F0), Rgba.FromHex(0xF6C7A5), Rgba.FromHex(0xB9E3C6), Rgba.FromHex(0xC9B8F0)];
@@ -130,11 +143,20 @@ public static class RunnerBuilder
         var cam = new GameObject(world, "Cam", rig.Transform);
         cam.Transform.LocalPosition = CameraOffset;
         cam.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
-        cam.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
+        var view = cam.AddComponent<Camera>();
+        view.FieldOfView = CameraFieldOfView;
         manager.Cam = cam;
         manager.newCol = Backgrounds;
         manager.SpeedEffect = Effect(EffectPresets.SpeedLines(world, parent: cam.Transform), SpeedLinesAt);
         manager.Confett = Effect(EffectPresets.Confetti(world, parent: cam.Transform), ConfettiAt);
+        var rise = rig.AddComponent<CameraStackRise>();
+        rise.Follower = follower;
+        rise.View = view;
+        rise.BaseFieldOfView = CameraFieldOfView;
+        rise.FreeCrates = FramedCrates;
+        rise.MaxCrates = MaxFramedCrates;
+        rise.RisePerCrate = RiseAndWideningPerCrate.X;
+        rise.WideningPerCrate = RiseAndWideningPerCrate.Y;
         return follower;
     }
 
@@ -172,6 +194,8 @@ public static class RunnerBuilder
         player.TrailRender = trail;
         player.GemEffect = Effect(EffectPresets.WinGems(world), Vector3.Zero);
         player.Balloon = Effect(EffectPresets.PickupBurst(world), Vector3.Zero);
+        var dust = sf.AddComponent<KnockDust>();
+        dust.Puffs = [.. Enumerable.Range(0, KnockDustPuffs).Select(i => Effect(EffectPresets.DustPuff(world, "Dust_" + i), Vector3.Zero))];
     }
 
     private static void CharacterModel(World world, Transform holder, int index)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
+using CrateRider.Game.Content.Effects;
 using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Runner;
 
@@ -26,7 +27,7 @@ public static class TrackObjects
                 var gem = obj.AddComponent<BoxGem>();
                 RunnerBuilder.RegisterTemplates(world);
                 gem.Coin = world.Templates.Find(RunnerBuilder.CoinIconTemplate);
-                gem.Effect = Effect(obj, Rgba.FromHex(0x63E6FF));
+                gem.Effect = Effect(obj, EffectPresets.GemBoxBurst);
                 break;
             case LevelObjectKind.Wall:
                 obj.AddComponent<BoxEnemy>();
@@ -39,31 +40,34 @@ public static class TrackObjects
                 break;
             case LevelObjectKind.Checkpoint:
                 var checkpoint = obj.AddComponent<CheckPoint>();
-                var flagObject = obj.Transform.Find("Flag")?.GameObject ?? new GameObject(world, "Flag", obj.Transform);
-                var flag = flagObject.AddComponent<Animator>();
-                flag.AddState("Wave", new AnimationClip("Wave", 1f, loop: true).Add("", AnimatedProperty.LocalEulerAngles, Wave));
-                flag.DefaultState = "Wave";
-                flag.Enabled = false;
-                checkpoint.Flag = flag;
-                checkpoint.Effect = Effect(obj, Rgba.FromHex(0xFFD34D));
+                checkpoint.Flag = RaiseFlag(obj);
+                checkpoint.Effect = Effect(obj, EffectPresets.CheckpointBurst);
                 break;
         }
     }
 
-    // The flag sways about the gate's axis while it waves.
-    private static Vector3 Wave(float t) => new(0f, 0f, 8f * MathF.Sin(t * 2f * MathF.PI));
-
-    // The layout's hidden "Effect" child when it has one.
-    private static GameObject Effect(GameObject owner, Rgba colour)
+    // A waving flag on top of the gate's banner, still until the gate is passed. It hangs beside
+    // the gate rather than under it, so the gate's stretch across the road does not stretch the flag.
+    private static Animator RaiseFlag(GameObject gate)
     {
-        var go = owner.Transform.Find("Effect")?.GameObject ?? new GameObject(owner.World, "Effect", owner.Transform);
-        var effect = go.AddComponent<ParticleSystem>();
-        effect.Looping = false;
-        effect.BurstCount = 24;
-        effect.PlayOnAwake = true;
-        effect.StartColor = colour;
-        effect.EndColor = colour.WithAlpha(0f);
-        go.SetActive(false);
-        return go;
+        var t = gate.Transform;
+        var flag = CheckpointFlag.Build(gate.World, "WavingFlag", t.Parent);
+        flag.Transform.SetPositionAndRotation(t.Position + (t.Up * (t.LocalScale.Y / 2f)), t.Rotation);
+        return flag.GetComponent<Animator>()!;
+    }
+
+    // The effect under the layout's hidden "Effect" child, unscaled by the object it belongs to:
+    // shown, it plays once by itself.
+    private static GameObject Effect(GameObject owner, Func<World, string, Transform?, GameObject> preset)
+    {
+        var holder = owner.Transform.Find("Effect")?.GameObject ?? new GameObject(owner.World, "Effect", owner.Transform);
+        holder.SetActive(false);
+        var scale = holder.Transform.LossyScale;
+        var effect = preset(owner.World, "Burst", holder.Transform);
+        effect.Transform.LocalScale = new Vector3(1f / scale.X, 1f / scale.Y, 1f / scale.Z);
+        var systems = new List<ParticleSystem>();
+        effect.GetComponentsInChildren(systems, includeInactive: true);
+        foreach (var system in systems) system.PlayOnAwake = true;
+        return holder;
     }
 }
