@@ -154,7 +154,6 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var body = new PhysicsBody(nextId++, obj, rb, collider);
         body.J = jworld.CreateRigidBody();
         body.J.Tag = body;
-        if (collider is not null) AttachShape(body);
         var center = body.WorldCenter();
         var rotation = obj.Transform.Rotation;
         body.J.Position = PhysicsBody.ToJitter(center);
@@ -180,7 +179,15 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             body.SetAngularVelocity(angular);
         }
 
-        if (collider is not null) collider.Body = body;
+        // The shape goes in last, at the body's final pose: moving a body re-inserts its shapes
+        // into the broadphase tree without rebalancing, and a level's worth of those leaves a tree
+        // so deep that each new body costs time in proportion to the bodies already there.
+        if (collider is not null)
+        {
+            AttachShape(body);
+            collider.Body = body;
+        }
+
         bodies.Add(body);
         if (!byObject.TryGetValue(obj, out var list)) byObject[obj] = list = [];
         list.Add(body);
