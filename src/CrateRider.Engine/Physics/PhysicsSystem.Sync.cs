@@ -17,6 +17,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Reads every body's pose from its transform and applies kind changes and forces.</summary>
     private void Sync()
     {
+        CompactBodies();
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];

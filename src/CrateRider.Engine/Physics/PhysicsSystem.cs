@@ -39,6 +39,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     private readonly World world;
     private readonly JWorld jworld;
     private readonly List<PhysicsBody> bodies = [];
+    private int removedCount;
     private readonly Dictionary<GameObject, List<PhysicsBody>> byObject = [];
     private readonly List<(Rigidbody? Rb, BoxCollider? Collider)> desired = [];
     private int nextId = 1;
@@ -73,7 +74,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     public long StepCount => stepIndex;
 
     /// <summary>Number of bodies (rigid bodies and colliders) in the simulation.</summary>
-    public int BodyCount => bodies.Count;
+    public int BodyCount => bodies.Count - removedCount;
 
     /// <inheritdoc />
     public void OnFixedStep(float fixedDeltaTime)
@@ -154,7 +155,6 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var body = new PhysicsBody(nextId++, obj, rb, collider);
         body.J = jworld.CreateRigidBody();
         body.J.Tag = body;
-        if (collider is not null) AttachShape(body);
         var center = body.WorldCenter();
         var rotation = obj.Transform.Rotation;
         body.J.Position = PhysicsBody.ToJitter(center);
@@ -180,7 +180,15 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             body.SetAngularVelocity(angular);
         }
 
-        if (collider is not null) collider.Body = body;
+        // The shape goes in last, at the body's final pose: moving a body re-inserts its shapes
+        // into the broadphase tree without rebalancing, and a level's worth of those leaves a tree
+        // so deep that each new body costs time in proportion to the bodies already there.
+        if (collider is not null)
+        {
+            AttachShape(body);
+            collider.Body = body;
+        }
+
         bodies.Add(body);
         if (!byObject.TryGetValue(obj, out var list)) byObject[obj] = list = [];
         list.Add(body);
@@ -210,7 +218,19 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         body.Removed = true;
         body.Group = null;
         jworld.Remove(body.J);
-        bodies.Remove(body);
+
+        // Taken out of the list in one pass later: a layout going removes hundreds at once, and
+        // removing each from the middle of the list would cost time in proportion to all the rest.
+        removedCount++;
+        if (removedCount > bodies.Count / 2) CompactBodies();
         if (byObject.TryGetValue(body.Object, out var list)) list.Remove(body);
+    }
+
+    /// <summary>Drops removed bodies from the list, keeping the others in creation order.</summary>
+    private void CompactBodies()
+    {
+        if (removedCount == 0) return;
+        bodies.RemoveAll(static b => b.Removed);
+        removedCount = 0;
     }
 }

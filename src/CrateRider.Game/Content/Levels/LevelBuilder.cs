@@ -86,10 +86,12 @@ public static class LevelBuilder
         double length = track.Length;
         double start = 0;
         int index = 0;
+        var samples = new List<Vector3>();
         while (start < length - 1e-3)
         {
             double end = Math.Min(length, start + LevelGeometry.RoadPieceLength);
-            while (end < length && end - start < MaxSlabLength && Fits(track, start, Math.Min(length, end + LevelGeometry.RoadPieceLength))) end = Math.Min(length, end + LevelGeometry.RoadPieceLength);
+            samples.Clear();
+            while (end < length && end - start < MaxSlabLength && Fits(track, start, Math.Min(length, end + LevelGeometry.RoadPieceLength), samples)) end = Math.Min(length, end + LevelGeometry.RoadPieceLength);
             var a = track.FrameAtDistance(start).Position;
             var b = track.FrameAtDistance(end).Position;
             var f = Track.MakeFrame((a + b) / 2, Vector3.Normalize(b - a));
@@ -100,14 +102,19 @@ public static class LevelBuilder
         }
     }
 
-    private static bool Fits(Track track, double from, double to)
+    // Every try at lengthening a slab walks the same points from its start, so they are looked up
+    // once per slab (in samples) rather than once per try.
+    private static bool Fits(Track track, double from, double to, List<Vector3> samples)
     {
-        var a = track.FrameAtDistance(from).Position;
+        if (samples.Count == 0) samples.Add(track.FrameAtDistance(from).Position);
+        var a = samples[0];
         var b = track.FrameAtDistance(to).Position;
         var f = Track.MakeFrame(a, Vector3.Normalize(b - a));
-        for (double s = from; s <= to; s += LevelGeometry.RoadPieceLength / 2)
+        int k = 0;
+        for (double s = from; s <= to; s += LevelGeometry.RoadPieceLength / 2, k++)
         {
-            var d = track.FrameAtDistance(s).Position - a;
+            if (k == samples.Count) samples.Add(track.FrameAtDistance(s).Position);
+            var d = samples[k] - a;
             if (MathF.Abs(Vector3.Dot(d, f.Right)) > MaxSideways || MathF.Abs(Vector3.Dot(d, f.Up)) > MaxUpDown) return false;
         }
 

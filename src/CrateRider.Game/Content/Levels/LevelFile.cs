@@ -117,15 +117,14 @@ public static class LevelFile
         for (int i = 0; i < layout.Objects.Count; i++)
         {
             var o = layout.Objects[i];
-            string where = $"object {i} ({o.Kind.ToString().ToLowerInvariant()})";
-            if (!Enum.IsDefined(o.Kind)) Fail($"{where} has an unknown kind");
-            if (!float.IsFinite(o.Distance) || o.Distance < 0 || o.Distance > length) Fail($"{where} is at distance {o.Distance}, outside the track (0 to {length:0.#})");
-            if (!float.IsFinite(o.Offset) || !float.IsFinite(o.Height) || o.Height < 0) Fail($"{where} has a bad offset or height");
-            if (!(o.SizeWidth > 0 && o.SizeTall > 0 && o.SizeLength > 0) || !float.IsFinite(o.SizeWidth + o.SizeTall + o.SizeLength)) Fail($"{where} has a size that is not positive");
-            if (MathF.Abs(o.Offset) + (o.SizeWidth / 2) > LevelGeometry.RoadHalfWidth + 0.01f) Fail($"{where} sticks out of the road (offset {o.Offset}, width {o.SizeWidth})");
+            if (!Enum.IsDefined(o.Kind)) Fail($"{Where(i, o)} has an unknown kind");
+            if (!float.IsFinite(o.Distance) || o.Distance < 0 || o.Distance > length) Fail($"{Where(i, o)} is at distance {o.Distance}, outside the track (0 to {length:0.#})");
+            if (!float.IsFinite(o.Offset) || !float.IsFinite(o.Height) || o.Height < 0) Fail($"{Where(i, o)} has a bad offset or height");
+            if (!(o.SizeWidth > 0 && o.SizeTall > 0 && o.SizeLength > 0) || !float.IsFinite(o.SizeWidth + o.SizeTall + o.SizeLength)) Fail($"{Where(i, o)} has a size that is not positive");
+            if (MathF.Abs(o.Offset) + (o.SizeWidth / 2) > LevelGeometry.RoadHalfWidth + 0.01f) Fail($"{Where(i, o)} sticks out of the road (offset {o.Offset}, width {o.SizeWidth})");
             if (o.Kind == LevelObjectKind.Lava && (!IsWhole(o.SizeWidth / LevelGeometry.Crate) || !IsWhole(o.SizeLength / LevelGeometry.Crate)))
             {
-                Fail($"{where} is not a whole number of crate-sized tiles ({o.SizeWidth} x {o.SizeLength})");
+                Fail($"{Where(i, o)} is not a whole number of crate-sized tiles ({o.SizeWidth} x {o.SizeLength})");
             }
 
             if (o.Kind == LevelObjectKind.End) ends++;
@@ -136,6 +135,9 @@ public static class LevelFile
         float endAt = layout.End!.Distance;
         if (layout.Objects.Any(o => LevelKinds.IsStep(o.Kind) && o.Distance > endAt)) Fail("a finish step lies behind the end object");
     }
+
+    // Only ever formatted for a message: building it for every object made checking a layout slower.
+    private static string Where(int i, LevelObject o) => $"object {i} ({o.Kind.ToString().ToLowerInvariant()})";
 
     private static bool IsWhole(float x) => MathF.Abs(x - MathF.Round(x)) < 1e-3f && MathF.Round(x) >= 1;
 }
