@@ -35,6 +35,8 @@ public sealed class MeshRenderer : Component
     /// <inheritdoc />
     protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
 
+    internal int RegistryIndex { get; set; } = -1;
+
     /// <inheritdoc />
     protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 }

@@ -40,9 +40,24 @@ public sealed class RenderRegistry : IWorldSystem
         return created;
     }
 
-    internal void Add(MeshRenderer r) => meshRenderers.Add(r);
+    internal void Add(MeshRenderer r)
+    {
+        r.RegistryIndex = meshRenderers.Count;
+        meshRenderers.Add(r);
+    }
 
-    internal void Remove(MeshRenderer r) => SwapRemove(meshRenderers, r);
+    // Renderers remember their slot: a layout of hundreds removed at once must not search the list.
+    internal void Remove(MeshRenderer r)
+    {
+        int i = r.RegistryIndex;
+        if (i < 0 || i >= meshRenderers.Count || meshRenderers[i] != r) return;
+        int last = meshRenderers.Count - 1;
+        var moved = meshRenderers[last];
+        meshRenderers[i] = moved;
+        moved.RegistryIndex = i;
+        meshRenderers.RemoveAt(last);
+        r.RegistryIndex = -1;
+    }
 
     internal void Add(Light l) => lights.Add(l);
 
