@@ -43,6 +43,9 @@ public class LevelLoadBench
         library.Clear();
         var root = world.Instantiate(template);
         world.DestroyImmediate(root);
+        // An empty frame lets go of the destroyed layout's components that were waiting to start,
+        // as play would; without it every operation keeps a whole layout alive.
+        world.Tick(0f);
         return root;
     }
 
@@ -51,6 +54,9 @@ public class LevelLoadBench
     {
         var root = world.Instantiate(template);
         world.DestroyImmediate(root);
+        // An empty frame lets go of the destroyed layout's components that were waiting to start,
+        // as play would; without it every operation keeps a whole layout alive.
+        world.Tick(0f);
         return root;
     }
 

@@ -34,6 +34,27 @@ public sealed class LevelLibrary
         return layout;
     }
 
+    /// <summary>
+    /// Reads every layout of <paramref name="names"/> that is not kept yet, so that a later first
+    /// load costs only the build. A file that fails is skipped here: its load reports it then.
+    /// </summary>
+    public void Preload(IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        foreach (var name in names)
+        {
+            if (loaded.ContainsKey(name)) continue;
+            try
+            {
+                loaded[name] = LevelFile.Load(PathOf(name));
+            }
+            catch (LevelFileException)
+            {
+                // Left for the load itself, which logs it and falls back.
+            }
+        }
+    }
+
     /// <summary>Forgets every layout read so far (after the files were edited).</summary>
     public void Clear() => loaded.Clear();
 }

@@ -30,14 +30,16 @@ public static class GameScenes
     public static void Register(World world, LevelLibrary levels)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.Register(Splash, "Splash", BuildSplash);
+        world.Scenes.Register(Splash, "Splash", w => BuildSplash(w, levels));
         world.Scenes.Register(Game, "Game", BuildGame);
         world.Scenes.Register(Shop, "Shop", BuildShop);
         LevelTemplates.Register(world, levels);
     }
 
-    private static void BuildSplash(World world)
+    private static void BuildSplash(World world, LevelLibrary levels)
     {
+        // Reading every layout while the splash is up keeps file reads and parsing out of play.
+        levels.Preload(Enumerable.Range(1, LevelManager.LayoutCount).Select(LevelManager.TemplateName));
         new GameObject(world, "init").AddComponent<init>();
         KeepAudioManager(world);
         var canvas = SceneParts.Canvas(world, "Canvas");
