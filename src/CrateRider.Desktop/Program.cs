@@ -30,7 +30,7 @@ public static class Program
 
         if (options.Help)
         {
-            output.Write(CommandLineParser.Usage);
+            output.WriteLine(CommandLineParser.Usage.TrimEnd());
             return 0;
         }
 
