@@ -10,6 +10,7 @@ namespace CrateRider.Game.Tests.Faults;
 /// The real game started over damaged or edited save files: it must play on, say what it dropped,
 /// and keep what it can.
 /// </summary>
+[Trait("Category", "Faults")]
 public sealed class SaveFuzzTests : IDisposable
 {
     private const int RoundFrames = 60 * 120;
@@ -165,7 +166,7 @@ public sealed class SaveFuzzTests : IDisposable
     {
         var random = new Random(seed);
         var good = Encoding.UTF8.GetBytes(SaveWith("level", "4"));
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < FaultRuns.Scale(8); i++)
         {
             var run = Path.Combine(folder, i.ToString(CultureInfo.InvariantCulture));
             Directory.CreateDirectory(run);
