@@ -42,6 +42,9 @@ public sealed record CommandLineOptions
     /// <summary>Switch on the developer's controls (the HUD's +500 coins).</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Print a line on standard output as each settings write starts and lands (see <see cref="Headless.SaveReport"/>).</summary>
+    public bool ReportSaves { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

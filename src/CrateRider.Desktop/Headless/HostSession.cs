@@ -84,9 +84,11 @@ public sealed class HostSession : IDisposable
         IClock clock = fixedClock is null ? new SystemClock() : fixedClock;
         var log = new FileLog(folder, clock);
         int seed = options.Seed ?? Environment.TickCount;
+        var settings = new FileSettingsStore(folder, clock, log);
+        if (options.ReportSaves) SaveReport.Attach(settings, Console.Out);
         var world = new World(new GameServices
         {
-            Settings = new FileSettingsStore(folder, clock, log),
+            Settings = settings,
             Clock = clock,
             Random = new SeededRandom(seed),
             Log = log,

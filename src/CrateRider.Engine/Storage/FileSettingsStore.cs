@@ -65,6 +65,26 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>How many times the file has been written since the store was opened.</summary>
     public int WriteCount { get; private set; }
 
+    /// <summary>
+    /// True when a value changed since the last successful write (for good once anything changes in a
+    /// store that is not <see cref="Persistent"/>). The values themselves are kept in memory meanwhile.
+    /// </summary>
+    public bool HasUnsavedChanges => table.Changed;
+
+    /// <summary>
+    /// Raised inside <see cref="Flush"/> on the main thread just before a write is attempted. The
+    /// store's values at that moment are exactly the ones about to be written. For reports and tools;
+    /// a handler must not change settings.
+    /// </summary>
+    public event EventHandler? WriteStarting;
+
+    /// <summary>
+    /// Raised inside <see cref="Flush"/> on the main thread once a new file is in place (after
+    /// <see cref="WriteCount"/> went up). The store's values at that moment are exactly the ones on
+    /// disk. For reports and tools; a handler must not change settings.
+    /// </summary>
+    public event EventHandler? Written;
+
     /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
 
@@ -107,16 +127,10 @@ public sealed class FileSettingsStore : ISettingsStore
             return;
         }
 
+        WriteStarting?.Invoke(this, EventArgs.Empty);
         try
         {
             WriteAtomically(SettingsFile.Serialize(table));
-            table.MarkClean();
-            WriteCount++;
-            if (failing)
-            {
-                failing = false;
-                log.Info($"settings: saved to {FilePath} again");
-            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -128,7 +142,18 @@ public sealed class FileSettingsStore : ISettingsStore
             }
 
             TryDelete(tempPath);
+            return;
         }
+
+        table.MarkClean();
+        WriteCount++;
+        if (failing)
+        {
+            failing = false;
+            log.Info($"settings: saved to {FilePath} again");
+        }
+
+        Written?.Invoke(this, EventArgs.Empty);
     }
 
     private void WriteAtomically(byte[] bytes)

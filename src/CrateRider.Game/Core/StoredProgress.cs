@@ -30,6 +30,46 @@ public static class StoredProgress
     public static int MaterialBox(ISettingsStore settings, ILog log) =>
         Index(settings, log, Keys.MaterialBox, Keys.BoxSkinCount);
 
+    /// <summary>
+    /// The stored level of an upgrade ("BOXPLAYGAME", "MULTIGEM"): 0 to 4; anything outside reads as
+    /// the nearest end, so an edited save can neither spawn millions of crates nor pay millions per coin.
+    /// </summary>
+    public static int Upgrade(ISettingsStore settings, ILog log, string key)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
+        int level = settings.GetInt(key, 0);
+        if (level is >= 0 and <= Keys.UpgradeMax) return level;
+        int used = Math.Clamp(level, 0, Keys.UpgradeMax);
+        log.Error($"Stored \"{key}\" is {level}, outside 0 to {Keys.UpgradeMax}; using {used}");
+        return used;
+    }
+
+    /// <summary>
+    /// Moves the stored "level" on by one, stopping at the largest storable level rather than
+    /// wrapping round to a negative one. Returns the level stored.
+    /// </summary>
+    public static int RaiseLevel(ISettingsStore settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        int level = settings.GetInt(Keys.Level, Keys.LevelDefault);
+        if (level < int.MaxValue) level++;
+        settings.SetInt(Keys.Level, level);
+        return level;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="coins"/> to the stored "GEM", stopping at the ends of the 32-bit range:
+    /// a balance edited up to the top must not wrap round to a debt. Returns the balance stored.
+    /// </summary>
+    public static int AddGem(ISettingsStore settings, long coins)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        int gem = (int)Math.Clamp(settings.GetInt(Keys.Gem, 0) + coins, int.MinValue, int.MaxValue);
+        settings.SetInt(Keys.Gem, gem);
+        return gem;
+    }
+
     private static int Index(ISettingsStore settings, ILog log, string key, int count)
     {
         ArgumentNullException.ThrowIfNull(settings);

@@ -25,10 +25,10 @@ public sealed class BoxGem : Component
         if (other.Tag != Tags.BoxChild || !one) return;
         AudioManager.Instance?.OnSoundCoin();
         var settings = World.Services.Settings;
-        int m = settings.GetInt(Keys.MultiGem, 0);
+        int m = StoredProgress.Upgrade(settings, World.Log, Keys.MultiGem);
         one = false;
         if (CanvasManager.Instance is { } canvas) canvas.Coin += m + 1;
-        settings.SetInt(Keys.Gem, settings.GetInt(Keys.Gem, 0) + m + 1);
+        StoredProgress.AddGem(settings, m + 1);
         InstanceCoin();
         Tag = Tags.BoxDestroy;
         if (Effect.IsAlive())

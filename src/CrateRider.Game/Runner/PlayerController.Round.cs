@@ -78,13 +78,7 @@ public sealed partial class PlayerController
         CanvasManager.Instance?.EndGame_Lose();
     }
 
-    private int RaiseLevel()
-    {
-        var settings = World.Services.Settings;
-        int level = settings.GetInt(Keys.Level, Keys.LevelDefault) + 1;
-        settings.SetInt(Keys.Level, level);
-        return level;
-    }
+    private int RaiseLevel() => StoredProgress.RaiseLevel(World.Services.Settings);
 
     private void StopFollowers()
     {

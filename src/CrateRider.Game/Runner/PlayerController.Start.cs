@@ -53,7 +53,7 @@ public sealed partial class PlayerController
     /// <summary>Adds the start-box upgrade's crates on top of the start box.</summary>
     public void InstanceBoxStart()
     {
-        int n = World.Services.Settings.GetInt(Keys.BoxPlayGame, 0);
+        int n = StoredProgress.Upgrade(World.Services.Settings, World.Log, Keys.BoxPlayGame);
         if (n <= 0) return;
         var previous = Transform.GetChild(Transform.ChildCount - 1);
         for (int i = 0; i < n; i++)

@@ -22,7 +22,7 @@ public sealed partial class CanvasManager
     public void hACK()
     {
         var settings = World.Services.Settings;
-        settings.SetInt(Keys.Gem, settings.GetInt(Keys.Gem, 0) + HackCoins);
+        StoredProgress.AddGem(settings, HackCoins);
     }
 
     private void SetGemText(int coins)

@@ -21,7 +21,7 @@ public sealed partial class CanvasManager
     {
         int reward = Coin * multiple;
         var settings = World.Services.Settings;
-        settings.SetInt(Keys.Gem, settings.GetInt(Keys.Gem, 0) + reward - Coin);
+        StoredProgress.AddGem(settings, (long)reward - Coin);
         SetTotalCoin(reward);
         doubleClaimOpen = true;
         EndGameVictory?.SetActive(true);
@@ -45,7 +45,7 @@ public sealed partial class CanvasManager
         bTNcLAIMX2wIN?.SetActive(false);
         int reward = Coin * multiple;
         var settings = World.Services.Settings;
-        settings.SetInt(Keys.Gem, settings.GetInt(Keys.Gem, 0) + reward);
+        StoredProgress.AddGem(settings, reward);
         SetTotalCoin(2 * reward);
         GettxtGem();
     }

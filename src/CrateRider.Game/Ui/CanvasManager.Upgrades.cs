@@ -161,12 +161,6 @@ public sealed partial class CanvasManager
         if (player.IsAlive()) player.InstanceBox();
     }
 
-    // An edited save must not index past the price tables: below 0 reads as 0, above the top as the top.
-    private int UpgradeLevel(string key)
-    {
-        int level = World.Services.Settings.GetInt(key, 0);
-        if (level is >= 0 and <= Keys.UpgradeMax) return level;
-        World.Log.Error($"Stored \"{key}\" is {level}, outside 0 to {Keys.UpgradeMax}; using {Math.Clamp(level, 0, Keys.UpgradeMax)}");
-        return Math.Clamp(level, 0, Keys.UpgradeMax);
-    }
+    // An edited save must not index past the price tables.
+    private int UpgradeLevel(string key) => StoredProgress.Upgrade(World.Services.Settings, World.Log, key);
 }

@@ -146,7 +146,7 @@ public sealed class DailyRewardManager : Component, ICoinFlightOwner
             return;
         }
 
-        settings.SetInt(Keys.Gem, StoredGem + (times * ListGift[num]));
+        StoredProgress.AddGem(settings, (long)times * ListGift[num]);
         ShowMark(num, ClaimedMark);
         animate(num);
         int done = num + 1 > DayCount ? 0 : num + 1;

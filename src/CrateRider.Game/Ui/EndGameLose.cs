@@ -82,8 +82,7 @@ public sealed class EndGameLose : Component
 
         // Once the screen has gone (a replay, or an earlier skip answered), a late answer must not move the level on again.
         if (!GameObject.ActiveInHierarchy) return;
-        var settings = World.Services.Settings;
-        settings.SetInt(Keys.Level, settings.GetInt(Keys.Level, Keys.LevelDefault) + 1);
+        StoredProgress.RaiseLevel(World.Services.Settings);
         LevelManager.Instance?.nextLevel();
         GameObject.SetActive(false);
     }

@@ -64,6 +64,11 @@ public sealed class CommandLineTests : IDisposable
         { ["--dump", "--headless"], "--dump needs a value" },
         { ["--headless=yes"], "--headless takes no value" },
         { ["--debug=1"], "--debug takes no value" },
+        { ["--report-saves=yes"], "--report-saves takes no value" },
+        { ["--seed", "99999999999"], "--seed: '99999999999' is not a whole number" },
+        { ["--frames", "1e9"], "--frames: '1e9' is not a whole number of 0 or more" },
+        { ["--data-dir="], "--data-dir needs a value" },
+        { ["--scene", " "], "--scene needs a value" },
     };
 
     [Theory]

@@ -17,6 +17,10 @@ public sealed class StoredProgressTests
     [InlineData("level", 1000, 1000, false)]
     [InlineData("level", 0, 1, true)]
     [InlineData("level", -7, 1, true)]
+    [InlineData("MULTIGEM", 4, 4, false)]
+    [InlineData("MULTIGEM", 17, 4, true)]
+    [InlineData("BOXPLAYGAME", int.MaxValue, 4, true)]
+    [InlineData("BOXPLAYGAME", -3, 0, true)]
     public void Read_UsesTheDefaultAndLogs_WhenAnEditedSaveIsOutOfRange(string key, int? stored, int expected, bool logged)
     {
         var t = GameTestWorld.Create();
@@ -26,11 +30,42 @@ public sealed class StoredProgressTests
         {
             Keys.Characters => StoredProgress.Character(t.Settings, t.Log),
             Keys.MaterialBox => StoredProgress.MaterialBox(t.Settings, t.Log),
+            Keys.MultiGem or Keys.BoxPlayGame => StoredProgress.Upgrade(t.Settings, t.Log, key),
             _ => StoredProgress.Level(t.Settings, t.Log),
         };
 
         Assert.Equal(expected, read);
         Assert.Equal(logged, t.Log.Errors.Any(e => e.Contains(key, StringComparison.Ordinal)));
         Assert.Equal(stored, t.Settings.HasInt(key) ? t.Settings.GetInt(key, 0) : null);
+    }
+
+    // stored before (null: absent), added, stored after
+    [Theory]
+    [InlineData(null, 5L, 5)]
+    [InlineData(250, -50L, 200)]
+    [InlineData(int.MaxValue - 3, 10L, int.MaxValue)]
+    [InlineData(int.MaxValue, (long)int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue, -1L, int.MinValue)]
+    public void AddGem_StopsAtTheEndsOfTheRange_InsteadOfWrappingRound(int? before, long coins, int after)
+    {
+        var t = GameTestWorld.Create();
+        if (before is { } v) t.Settings.SetInt(Keys.Gem, v);
+
+        Assert.Equal(after, StoredProgress.AddGem(t.Settings, coins));
+        Assert.Equal(after, t.Settings.GetInt(Keys.Gem));
+    }
+
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData(-5, -4)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void RaiseLevel_StopsAtTheTop_InsteadOfWrappingToANegativeLevel(int? before, int after)
+    {
+        var t = GameTestWorld.Create();
+        if (before is { } v) t.Settings.SetInt(Keys.Level, v);
+
+        Assert.Equal(after, StoredProgress.RaiseLevel(t.Settings));
+        Assert.Equal(after, t.Settings.GetInt(Keys.Level));
     }
 }

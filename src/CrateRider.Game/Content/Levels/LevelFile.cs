@@ -19,6 +19,12 @@ public static class LevelFile
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
 
+    /// <summary>
+    /// The longest track a layout may have, several times the longest shipped one: the road is built
+    /// and drawn along its whole length, so a slipped digit must not make a road of millions of units.
+    /// </summary>
+    public const double MaxTrackLength = 20_000;
+
     /// <summary>Reads and checks the layout in <paramref name="path"/>; its name must match the file's.</summary>
     public static LevelLayout Load(string path)
     {
@@ -113,6 +119,7 @@ public static class LevelFile
         }
 
         double length = layout.Curve!.Length;
+        if (length > MaxTrackLength) Fail($"the track is {length:0} long; at most {MaxTrackLength:0} is allowed");
         int ends = 0;
         for (int i = 0; i < layout.Objects.Count; i++)
         {

@@ -96,7 +96,7 @@ public sealed partial class GiftManagers
         Child(num, BoxHolderChild)?.SetActive(false);
         animate(num);
         var settings = World.Services.Settings;
-        settings.SetInt(Keys.Gem, StoredGem + coins);
+        StoredProgress.AddGem(settings, coins);
         CoinBurst.RollCounter(World, Gem, StoredGem);
     }
 

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Globalization;
+using CrateRider.Desktop.Headless;
+using CrateRider.Engine.Services;
+using CrateRider.Engine.Storage;
+using CrateRider.Game.Core;
+using Xunit.Abstractions;
+
+namespace CrateRider.Game.Tests.Faults;
+
+/// <summary>
+/// Starts the real game headless with the autopilot playing, kills it (SIGKILL) at a different
+/// point of its save stream each time, and checks that every restart finds a save the game really
+/// wrote and no less than what it last reported as saved.
+/// </summary>
+[Trait("Category", "Faults")]
+public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "craterider-kill-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Game_RestartsOnAWrittenSaveWithNothingLost_WhenKilledDuringPlay()
+    {
+        Directory.CreateDirectory(folder);
+        int runs = FaultRuns.Scale(20), midWrite = 0, afterWrite = 0, beforeAny = 0;
+        string? onDisk = null;
+        for (int run = 0; run < runs; run++)
+        {
+            // Kill on the n-th report line: a "saving" one lands inside a write, a "saved" one just after.
+            int killAt = run % 11;
+            var (lastSaved, pending, killedOn) = PlayAndKill(seed: run + 1, killAt);
+
+            var log = new MemoryLog();
+            var store = new FileSettingsStore(folder, new FixedClock(GameTestWorld.Today), log);
+            string found = SaveReport.ToJson(store);
+            string what = $"run {run} (killed on line {killAt}, \"{killedOn}\")";
+
+            Assert.True(log.Errors.Count == 0, $"{what}: {string.Join(" | ", log.Errors)}");
+            Assert.Empty(Directory.GetFiles(folder, "settings.corrupt-*"));
+            var expected = lastSaved ?? onDisk;
+            if (expected is null)
+            {
+                Assert.True(!File.Exists(store.FilePath) || pending.Contains(found), $"{what}: a save appeared that was never announced: {found}");
+            }
+            else
+            {
+                Assert.True(found == expected || pending.Contains(found), $"{what}: the save holds {found}, expected {expected} or one of {pending.Count} writes in flight");
+                Assert.True(Level(found) >= Level(expected), $"{what}: level went back from {Level(expected)} to {Level(found)}");
+            }
+
+            if (found != expected) midWrite++;
+            else if (lastSaved is not null) afterWrite++;
+            else beforeAny++;
+            onDisk = File.Exists(store.FilePath) ? found : onDisk;
+        }
+
+        output.WriteLine($"{runs} kills survived: {midWrite} left the write in flight on disk, {afterWrite} the last reported save, {beforeAny} killed before this run saved; final {onDisk}");
+    }
+
+    private static int Level(string json) =>
+        System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("ints").TryGetProperty(Keys.Level, out var l) ? l.GetInt32() : Keys.LevelDefault;
+
+    private (string? LastSaved, List<string> Pending, string KilledOn) PlayAndKill(int seed, int killAt)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "CrateRider.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            ArgumentList =
+            {
+                game, "--headless", "--autopilot", "--report-saves", "--ads", "instant", "--data-dir", folder,
+                "--seed", seed.ToString(CultureInfo.InvariantCulture), "--now", "2026-03-14T10:30:00", "--frames", "200000",
+            },
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        string? lastSaved = null;
+        var pending = new List<string>();
+        string killedOn = "the end of the run";
+        try
+        {
+            for (int seen = 0; seen <= killAt;)
+            {
+                var line = process.StandardOutput.ReadLine();
+                if (line is null) break;
+                if (!Take(line, ref lastSaved, pending)) continue;
+                killedOn = line[..line.IndexOf(' ', StringComparison.Ordinal)];
+                seen++;
+            }
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        // What it printed before it died still counts; a line cut short by the kill was never reported.
+        var rest = process.StandardOutput.ReadToEnd().Split('\n');
+        foreach (var line in rest[..^1]) Take(line, ref lastSaved, pending);
+        Assert.True(errors.Result.Length == 0 || !errors.Result.Contains("Exception", StringComparison.Ordinal), errors.Result);
+        return (lastSaved, pending, killedOn);
+    }
+
+    private static bool Take(string line, ref string? lastSaved, List<string> pending)
+    {
+        if (line.StartsWith("saving ", StringComparison.Ordinal))
+        {
+            pending.Add(line["saving ".Length..]);
+            return true;
+        }
+
+        if (!line.StartsWith("saved ", StringComparison.Ordinal)) return false;
+        lastSaved = line["saved ".Length..];
+        pending.Clear();
+        return true;
+    }
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Text;
+using CrateRider.Engine.Storage;
+using CrateRider.Game.Content.Scenes;
+using CrateRider.Game.Core;
+
+namespace CrateRider.Game.Tests.Faults;
+
+/// <summary>
+/// The real game started over damaged or edited save files: it must play on, say what it dropped,
+/// and keep what it can.
+/// </summary>
+[Trait("Category", "Faults")]
+public sealed class SaveFuzzTests : IDisposable
+{
+    private const int RoundFrames = 60 * 120;
+
+    // Long enough for the splash to hand over to the game scene and the start panel to show.
+    private const int StartFrames = 150;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "craterider-faults-" + Guid.NewGuid().ToString("N"));
+
+    public SaveFuzzTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string SettingsPath => Path.Combine(folder, FileSettingsStore.FileName);
+
+    private static string SaveWith(string key, string value)
+    {
+        var ints = new SortedDictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["BOX_0"] = "1",
+            ["GEM"] = "250",
+            ["HUMAN_0"] = "1",
+            ["HUMAN_3"] = "1",
+            ["Sound"] = "1",
+            ["level"] = "1",
+        };
+        ints[key] = value;
+        var body = string.Join(",\n", ints.Select(p => $"    \"{p.Key}\": {p.Value}"));
+        return $"{{\n  \"ints\": {{\n{body}\n  }},\n  \"strings\": {{\n    \"DATENOW\": \"03/13/2026\"\n  }}\n}}\n";
+    }
+
+    // Each value is one a person could type; the log must name the key when the game set it aside.
+    public static TheoryData<string, string, bool> OutOfRange => new()
+    {
+        { "CHARACTERS", "99", true },
+        { "CHARACTERS", "-1", true },
+        { "MATERIALBOX", "2147483647", true },
+        { "level", "-5", true },
+        { "level", "0", true },
+        { "level", "2147483647", false },
+        { "GEM", "-100", false },
+        { "GEM", "2147483647", false },
+        { "GEM", "2147483640", false },
+        { "MULTIGEM", "17", true },
+        { "MULTIGEM", "-2147483648", true },
+        { "BOXPLAYGAME", "2147483647", true },
+        { "BOXPLAYGAME", "-3", true },
+        { "COUNTDAY", "40", false },
+        { "COUNTDAY", "-7", false },
+        { "COUNTDAYDONE", "99", false },
+        { "Sound", "-100", false },
+        { "RATEGAME", "3", false },
+        { "BOXUP1", "-2147483648", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Game_PlaysARoundAndKeepsTheOtherValues_WhenAStoredValueIsOutOfRange(string key, string value, bool logged)
+    {
+        File.WriteAllText(SettingsPath, SaveWith(key, value));
+
+        var game = FaultGame.Start(folder);
+        bool ended = game.Play(rounds: 1, RoundFrames);
+
+        Assert.True(ended, $"the round did not end; {game.Describe()}");
+        Assert.Equal(0, game.World.ExceptionCount);
+        Assert.Empty(Directory.GetFiles(folder, "settings.corrupt-*"));
+        if (logged) Assert.Contains(game.Log.Errors, e => e.Contains($"\"{key}\"", StringComparison.Ordinal));
+        Assert.Equal(1, game.Settings.GetInt(Keys.Human(3)));
+        if (key != Keys.Gem) Assert.True(game.Settings.GetInt(Keys.Gem) >= 250, $"coins fell to {game.Settings.GetInt(Keys.Gem)}");
+        if (key != Keys.Level) Assert.True(game.Settings.GetInt(Keys.Level) >= 1);
+        int stored = int.Parse(value, CultureInfo.InvariantCulture);
+        if (key is "GEM" or "level" && stored > 0) Assert.True(game.Settings.GetInt(key) >= stored, $"{key} fell from {stored} to {game.Settings.GetInt(key)}");
+    }
+
+    // The edited text, and the key the log must name; the rest of the file must load.
+    public static TheoryData<string, string, string> WrongTypes => new()
+    {
+        { "\"level\": 1", "\"level\": \"7\"", "level" },
+        { "\"GEM\": 250", "\"GEM\": 1.5", "GEM" },
+        { "\"GEM\": 250", "\"GEM\": 99999999999999999999", "GEM" },
+        { "\"Sound\": 1", "\"Sound\": true", "Sound" },
+        { "\"Sound\": 1", "\"Sound\": null", "Sound" },
+        { "\"DATENOW\": \"03/13/2026\"", "\"DATENOW\": 5", "DATENOW" },
+        { "\"ints\": {", "\"ints\": {\"FOO\": [1, {\"a\": 2}],", "FOO" },
+        { "\"strings\": {", "\"extra\": 3, \"strings\": {", "extra" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongTypes))]
+    public void Game_StartsAndKeepsTheRest_WhenOneValueHasTheWrongType(string find, string replace, string key)
+    {
+        var text = SaveWith("HUMAN_5", "1");
+        Assert.Contains(find, text, StringComparison.Ordinal);
+        File.WriteAllText(SettingsPath, text.Replace(find, replace, StringComparison.Ordinal));
+
+        var game = FaultGame.Start(folder);
+        game.Tick(StartFrames);
+
+        Assert.Equal(0, game.World.ExceptionCount);
+        Assert.Equal(GameScenes.Game, game.World.ActiveScene.BuildIndex);
+        Assert.Contains(game.Log.Errors, e => e.Contains($"\"{key}\"", StringComparison.Ordinal));
+        Assert.Equal(1, game.Settings.GetInt(Keys.Human(5)));
+        Assert.Empty(Directory.GetFiles(folder, "settings.corrupt-*"));
+    }
+
+    [Fact]
+    public void Game_StartsFromDefaultsAndSetsTheBytesAside_WhenTheSaveIsCutShortAnywhere()
+    {
+        var whole = Encoding.UTF8.GetBytes(SaveWith("level", "7"));
+        int complete = Encoding.UTF8.GetBytes(SaveWith("level", "7").TrimEnd()).Length;
+        for (int cut = 0; cut <= whole.Length; cut++)
+        {
+            var run = Path.Combine(folder, cut.ToString(CultureInfo.InvariantCulture));
+            Directory.CreateDirectory(run);
+            File.WriteAllBytes(Path.Combine(run, FileSettingsStore.FileName), whole[..cut]);
+
+            // Every cut is opened by the store; the real game is started on a spread of them.
+            bool play = cut % 16 == 0 || cut >= complete - 1;
+            var store = play ? null : new FileSettingsStore(run, new Engine.Services.FixedClock(GameTestWorld.Today), new Engine.Services.MemoryLog());
+            FaultGame? game = play ? FaultGame.Start(run) : null;
+            game?.Tick(StartFrames);
+            var settings = (ISettingsStore?)game?.Settings ?? store!;
+
+            var aside = Directory.GetFiles(run, "settings.corrupt-*");
+            if (cut >= complete)
+            {
+                Assert.Empty(aside);
+                Assert.Equal(7, settings.GetInt(Keys.Level));
+            }
+            else
+            {
+                Assert.True(aside.Length == 1, $"cut at {cut}: {aside.Length} files set aside");
+                Assert.Equal(whole[..cut], File.ReadAllBytes(aside[0]));
+                Assert.False(settings.HasInt(Keys.Level), $"cut at {cut} kept a level");
+            }
+
+            if (game is not null)
+            {
+                Assert.True(game.World.ExceptionCount == 0, $"cut at {cut}: {game.Describe()}");
+                Assert.Equal(GameScenes.Game, game.World.ActiveScene.BuildIndex);
+                if (cut < complete) Assert.Contains(game.Log.Errors, e => e.Contains("moved it to", StringComparison.Ordinal));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Game_NeverFailsToStart_WhenTheSaveIsRandomlyDamaged(int seed)
+    {
+        var random = new Random(seed);
+        var good = Encoding.UTF8.GetBytes(SaveWith("level", "4"));
+        for (int i = 0; i < FaultRuns.Scale(8); i++)
+        {
+            var run = Path.Combine(folder, i.ToString(CultureInfo.InvariantCulture));
+            Directory.CreateDirectory(run);
+            var bytes = Damage(random, good, i);
+            File.WriteAllBytes(Path.Combine(run, FileSettingsStore.FileName), bytes);
+
+            var game = FaultGame.Start(run, seed: seed);
+            game.Tick(StartFrames);
+
+            string what = $"seed {seed} input {i} ({Convert.ToHexString(bytes[..Math.Min(bytes.Length, 48)])})";
+            Assert.True(game.World.ExceptionCount == 0, $"{what}: {game.Describe()}");
+            Assert.Equal(GameScenes.Game, game.World.ActiveScene.BuildIndex);
+            var aside = Directory.GetFiles(run, "settings.corrupt-*");
+            // Damage can leave valid JSON behind (a changed digit); anything else is set aside whole.
+            if (aside.Length > 0) Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(aside)));
+
+            // Whatever was read, the game's next save is one it can read back cleanly.
+            game.Settings.Flush();
+            var log = new Engine.Services.MemoryLog();
+            var again = new FileSettingsStore(run, new Engine.Services.FixedClock(GameTestWorld.Today), log);
+            Assert.Empty(log.Errors);
+            Assert.Equal(game.Settings.SnapshotInts(), again.SnapshotInts());
+        }
+    }
+
+    // Pure noise, flipped bytes, or a chunk cut out or repeated: the shapes a damaged disk or a hasty edit leave.
+    private static byte[] Damage(Random random, byte[] good, int kind)
+    {
+        switch (kind % 4)
+        {
+            case 0:
+                var noise = new byte[random.Next(0, 300)];
+                random.NextBytes(noise);
+                return noise;
+            case 1:
+                var flipped = (byte[])good.Clone();
+                for (int n = random.Next(1, 4); n > 0; n--) flipped[random.Next(flipped.Length)] = (byte)random.Next(256);
+                return flipped;
+            case 2:
+                int from = random.Next(good.Length), length = random.Next(1, good.Length - from + 1);
+                return [.. good[..from], .. good[(from + length)..]];
+            default:
+                int at = random.Next(good.Length), span = random.Next(1, Math.Min(40, good.Length - at) + 1);
+                return [.. good[..(at + span)], .. good[at..]];
+        }
+    }
+}
