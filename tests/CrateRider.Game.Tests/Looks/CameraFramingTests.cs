@@ -31,7 +31,7 @@ public sealed class CameraFramingTests
     [MemberData(nameof(Windows))]
     public void Camera_ShowsStackCharacterAndClearRoadAhead_ForShortAndTallStacksInAnyWindow(int crates, int width, int height)
     {
-        var scene = RunnerScene.Create(startBoxes: crates - 1);
+        var scene = StackOf(crates);
         scene.Game.Tick(240);
         Assert.Equal(crates, scene.Player.BoxCount);
         var camera = CameraManager.Instance!.Cam.GetComponent<Camera>()!;
@@ -59,10 +59,23 @@ public sealed class CameraFramingTests
         }
     }
 
+    // The start-box upgrade gives at most four crates; the rest arrive as pickups would.
+    private static RunnerScene StackOf(int crates)
+    {
+        var scene = RunnerScene.Create(startBoxes: Math.Min(crates - 1, CrateRider.Game.Core.Keys.UpgradeMax));
+        while (scene.Player.BoxCount < crates)
+        {
+            scene.Player.InstanceBox();
+            scene.Game.Tick();
+        }
+
+        return scene;
+    }
+
     [Fact]
     public void StackRise_EasesBackToTheBaseFraming_WhenTheNextRoundStartsShort()
     {
-        var scene = RunnerScene.Create(startBoxes: 20);
+        var scene = StackOf(21);
         scene.Game.Tick(240);
         var rig = CameraManager.Instance!;
         var camera = rig.Cam.GetComponent<Camera>()!;
@@ -84,7 +97,7 @@ public sealed class CameraFramingTests
     [Fact]
     public void StackRise_HoldsStill_FromTheFinishOn()
     {
-        var scene = RunnerScene.Create(startBoxes: 20);
+        var scene = StackOf(21);
         scene.Game.Tick(240);
         var rise = CameraManager.Instance!.GameObject.GetComponent<CameraStackRise>()!;
         float held = rise.Extra;
