@@ -139,7 +139,7 @@ public sealed class HostSession : IDisposable
     /// <summary>Flushes the saves and closes the log.</summary>
     public void Dispose()
     {
-        World.Services.Settings.Flush();
+        World.Services.Settings.FlushBeforeExit();
         log.Dispose();
     }
 

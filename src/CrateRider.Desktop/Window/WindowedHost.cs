@@ -129,7 +129,7 @@ public sealed class WindowedHost
         finally
         {
             // Closing the window must never lose what the player earned.
-            world.Services.Settings.Flush();
+            world.Services.Settings.FlushBeforeExit();
             touch.RemoveSource(input);
             AudioOutput.Of(world).Backend = null!;
         }

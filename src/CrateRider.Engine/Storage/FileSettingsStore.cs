@@ -156,6 +156,14 @@ public sealed class FileSettingsStore : ISettingsStore
         Written?.Invoke(this, EventArgs.Empty);
     }
 
+    /// <inheritdoc/>
+    public void FlushBeforeExit()
+    {
+        // There is no later flush to wait for.
+        flushesUntilRetry = 0;
+        Flush();
+    }
+
     private void WriteAtomically(byte[] bytes)
     {
         using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))

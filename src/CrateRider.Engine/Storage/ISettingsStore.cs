@@ -36,4 +36,10 @@ public interface ISettingsStore
     /// nothing new to write does nothing.
     /// </summary>
     void Flush();
+
+    /// <summary>
+    /// The last flush before the program ends: like <see cref="Flush"/>, but a store that is waiting
+    /// to retry a failed write tries again now rather than after its delay.
+    /// </summary>
+    void FlushBeforeExit() => Flush();
 }

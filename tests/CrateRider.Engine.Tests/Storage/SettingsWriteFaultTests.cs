@@ -73,6 +73,23 @@ public sealed class SettingsWriteFaultTests : IDisposable
         Assert.False(Path.Exists(TempPath));
     }
 
+    [Fact]
+    public void FileSettingsStore_WritesAtOnceOnExit_EvenWhileWaitingToRetryAFailedWrite()
+    {
+        var store = new FileSettingsStore(folder.Path, new FixedClock(new DateTime(2025, 1, 1)), log);
+        store.SetInt("level", 7);
+        Block(Obstacle.TempPathIsAFolder);
+        store.Flush();
+        Unblock(Obstacle.TempPathIsAFolder);
+
+        store.Flush();
+        Assert.True(store.HasUnsavedChanges);
+        store.FlushBeforeExit();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(7, new FileSettingsStore(folder.Path, new FixedClock(new DateTime(2025, 1, 1)), new MemoryLog()).GetInt("level"));
+    }
+
     private void Block(Obstacle obstacle)
     {
         switch (obstacle)
