@@ -2,7 +2,6 @@ using CrateRider.Desktop.CommandLine;
 using CrateRider.Desktop.Headless;
 using CrateRider.Engine;
 using CrateRider.Game;
-using CrateRider.Game.Automation;
 
 namespace CrateRider.Desktop;
 
@@ -48,64 +47,32 @@ public static class Program
             return CommandLineParser.BadInputExitCode;
         }
 
-        HostSession session;
-        try
-        {
-            session = HostSession.Start(options, RegisterHostScenes);
-        }
-        catch (CommandLineException e)
-        {
-            error.WriteLine($"CrateRider: {e.Message}");
-            return CommandLineParser.BadInputExitCode;
-        }
-
-        using (session)
+        return HostSession.Run(options, error, RegisterHostScenes, session =>
         {
             var script = session.Script;
             bool ticked = false;
-            int code = 0;
-            try
+            return Window.WindowedHost.Run(session.World, new Window.WindowedOptions
             {
-                code = Window.WindowedHost.Run(session.World, new Window.WindowedOptions
+                // A script plays out frame for frame as it does headless.
+                Lockstep = script is not null,
+                PauseOnFocusLoss = script is null,
+                Started = host => session.Hooks.Screenshot = host.RequestScreenshot,
+                BeforeTick = () =>
                 {
-                    // A script plays out frame for frame as it does headless.
-                    Lockstep = script is not null,
-                    PauseOnFocusLoss = script is null,
-                    Started = host => session.Hooks.Screenshot = host.RequestScreenshot,
-                    BeforeTick = () =>
+                    if (ticked)
                     {
-                        if (ticked)
-                        {
-                            session.AfterTick();
-                            script?.AfterFrame();
-                        }
+                        session.AfterTick();
+                        script?.AfterFrame();
+                    }
 
-                        ticked = true;
-                        if (session.FrameLimitReached) return false;
-                        if (script is null) return true;
-                        script.BeforeFrame();
-                        return !script.IsFinished;
-                    },
-                });
-            }
-            catch (ScriptException e)
-            {
-                error.WriteLine($"CrateRider: {e.Message}");
-                code = CommandLineParser.BadInputExitCode;
-            }
-
-            try
-            {
-                session.WriteDumpIfAsked();
-            }
-            catch (CommandLineException e)
-            {
-                error.WriteLine($"CrateRider: {e.Message}");
-                code = CommandLineParser.BadInputExitCode;
-            }
-
-            return code;
-        }
+                    ticked = true;
+                    if (session.FrameLimitReached) return false;
+                    if (script is null) return true;
+                    script.BeforeFrame();
+                    return !script.IsFinished;
+                },
+            });
+        });
     }
 
     /// <summary>Registers the scenes that belong to the desktop rather than the game (the sandbox); both hosts call it.</summary>

@@ -1,6 +1,5 @@
 using CrateRider.Desktop.CommandLine;
 using CrateRider.Engine;
-using CrateRider.Game.Automation;
 
 namespace CrateRider.Desktop.Headless;
 
@@ -17,45 +16,12 @@ public static class HeadlessHost
     /// <summary>Runs a session for <paramref name="options"/>; errors go to <paramref name="error"/> as one line.</summary>
     public static int Run(CommandLineOptions options, TextWriter error, Action<World>? registerHostScenes = null)
     {
-        ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(error);
-        HostSession session;
-        try
-        {
-            session = HostSession.Start(options, registerHostScenes);
-        }
-        catch (CommandLineException e)
-        {
-            error.WriteLine($"CrateRider: {e.Message}");
-            return CommandLineParser.BadInputExitCode;
-        }
-
-        using (session)
+        return HostSession.Run(options, error, registerHostScenes, session =>
         {
             using var interrupt = new Interrupt();
-            int code = 0;
-            try
-            {
-                Loop(session, interrupt);
-            }
-            catch (ScriptException e)
-            {
-                error.WriteLine($"CrateRider: {e.Message}");
-                code = CommandLineParser.BadInputExitCode;
-            }
-
-            try
-            {
-                session.WriteDumpIfAsked();
-            }
-            catch (CommandLineException e)
-            {
-                error.WriteLine($"CrateRider: {e.Message}");
-                code = CommandLineParser.BadInputExitCode;
-            }
-
-            return code;
-        }
+            Loop(session, interrupt);
+            return 0;
+        });
     }
 
     private static void Loop(HostSession session, Interrupt interrupt)

@@ -113,6 +113,54 @@ public sealed class HostSession : IDisposable
         return session;
     }
 
+    /// <summary>
+    /// Starts a session, runs <paramref name="play"/> on it (which returns the exit code), writes the
+    /// dump if asked and disposes the session. Bad start-up, a failed script and an unwritable dump
+    /// each print one line on <paramref name="error"/> and give exit code 2.
+    /// </summary>
+    public static int Run(CommandLineOptions options, TextWriter error, Action<World>? registerHostScenes, Func<HostSession, int> play)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
+        ArgumentNullException.ThrowIfNull(play);
+        HostSession session;
+        try
+        {
+            session = Start(options, registerHostScenes);
+        }
+        catch (CommandLineException e)
+        {
+            error.WriteLine($"CrateRider: {e.Message}");
+            return CommandLineParser.BadInputExitCode;
+        }
+
+        using (session)
+        {
+            int code;
+            try
+            {
+                code = play(session);
+            }
+            catch (ScriptException e)
+            {
+                error.WriteLine($"CrateRider: {e.Message}");
+                code = CommandLineParser.BadInputExitCode;
+            }
+
+            try
+            {
+                session.WriteDumpIfAsked();
+            }
+            catch (CommandLineException e)
+            {
+                error.WriteLine($"CrateRider: {e.Message}");
+                code = CommandLineParser.BadInputExitCode;
+            }
+
+            return code;
+        }
+    }
+
     /// <summary>Call after every tick: moves a <c>--now</c> clock on with the run's real time.</summary>
     public void AfterTick()
     {

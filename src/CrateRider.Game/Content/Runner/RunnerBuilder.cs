@@ -88,13 +88,6 @@ public static class RunnerBuilder
         }
     }
 
-    /// <summary>The runner's part of the game scene: the rig, the runner and the round's HUD (built before the level manager).</summary>
-    public static void BuildScene(World world)
-    {
-        Build(world);
-        RunnerHud.Build(world);
-    }
-
     /// <summary>The nine skin materials (shared by crates on and off the stack).</summary>
     public static Material?[] Skins() => [.. SkinMaterials];
 
