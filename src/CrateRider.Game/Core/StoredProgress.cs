@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
 
@@ -11,6 +12,9 @@ namespace CrateRider.Game.Core;
 /// </summary>
 public static class StoredProgress
 {
+    // Values are read at every use (a gem, a price): say each bad value once per log, not per read.
+    private static readonly ConditionalWeakTable<ILog, HashSet<string>> Reported = new();
+
     /// <summary>The stored "level": 1 upwards; anything below 1 reads as 1.</summary>
     public static int Level(ISettingsStore settings, ILog log)
     {
@@ -18,7 +22,7 @@ public static class StoredProgress
         ArgumentNullException.ThrowIfNull(log);
         int level = settings.GetInt(Keys.Level, Keys.LevelDefault);
         if (level >= 1) return level;
-        log.Error($"Stored \"{Keys.Level}\" is {level}, below 1; playing level {Keys.LevelDefault}");
+        ReportOnce(log, Keys.Level, level, $"Stored \"{Keys.Level}\" is {level}, below 1; playing level {Keys.LevelDefault}");
         return Keys.LevelDefault;
     }
 
@@ -41,7 +45,7 @@ public static class StoredProgress
         int level = settings.GetInt(key, 0);
         if (level is >= 0 and <= Keys.UpgradeMax) return level;
         int used = Math.Clamp(level, 0, Keys.UpgradeMax);
-        log.Error($"Stored \"{key}\" is {level}, outside 0 to {Keys.UpgradeMax}; using {used}");
+        ReportOnce(log, key, level, $"Stored \"{key}\" is {level}, outside 0 to {Keys.UpgradeMax}; using {used}");
         return used;
     }
 
@@ -76,7 +80,18 @@ public static class StoredProgress
         ArgumentNullException.ThrowIfNull(log);
         int value = settings.GetInt(key, 0);
         if (value >= 0 && value < count) return value;
-        log.Error($"Stored \"{key}\" is {value}, outside 0 to {count - 1}; using 0");
+        ReportOnce(log, key, value, $"Stored \"{key}\" is {value}, outside 0 to {count - 1}; using 0");
         return 0;
+    }
+
+    private static void ReportOnce(ILog log, string key, int value, string message)
+    {
+        var seen = Reported.GetOrCreateValue(log);
+        lock (seen)
+        {
+            if (!seen.Add(key + "=" + value.ToString(System.Globalization.CultureInfo.InvariantCulture))) return;
+        }
+
+        log.Error(message);
     }
 }

@@ -39,6 +39,20 @@ public sealed class StoredProgressTests
         Assert.Equal(stored, t.Settings.HasInt(key) ? t.Settings.GetInt(key, 0) : null);
     }
 
+    [Fact]
+    public void Read_LogsEachBadValueOnce_HoweverOftenItIsRead()
+    {
+        var t = GameTestWorld.Create();
+        t.Settings.SetInt(Keys.MultiGem, 17);
+        for (int i = 0; i < 5; i++) StoredProgress.Upgrade(t.Settings, t.Log, Keys.MultiGem);
+        Assert.Single(t.Log.Errors, e => e.Contains(Keys.MultiGem, StringComparison.Ordinal));
+
+        // A different bad value is news again.
+        t.Settings.SetInt(Keys.MultiGem, 18);
+        StoredProgress.Upgrade(t.Settings, t.Log, Keys.MultiGem);
+        Assert.Equal(2, t.Log.Errors.Count(e => e.Contains(Keys.MultiGem, StringComparison.Ordinal)));
+    }
+
     // stored before (null: absent), added, stored after
     [Theory]
     [InlineData(null, 5L, 5)]
