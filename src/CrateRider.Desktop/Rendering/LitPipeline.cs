@@ -56,8 +56,8 @@ internal sealed unsafe class LitPipeline : IDisposable
         return material;
     }
 
-    /// <summary>Sets the frame's light, fog and camera uniforms.</summary>
-    public void SetFrame(Vector3 cameraPosition, Vector3 fogColor, Vector3 shadowFocus, Light? light = null)
+    /// <summary>Sets the frame's light, fog and camera uniforms; the fog spans <paramref name="fogRange"/>, else the theme's.</summary>
+    public void SetFrame(Vector3 cameraPosition, Vector3 fogColor, Vector3 shadowFocus, Light? light = null, Vector2? fogRange = null)
     {
         // A scene's own sun wins; the theme's values light scenes that have none.
         var direction = light is null ? RenderTheme.LightDirection : Vector3.Normalize(light.Direction);
@@ -73,7 +73,7 @@ internal sealed unsafe class LitPipeline : IDisposable
         Raylib.SetShaderValue(lit, locGround, ground, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, locViewPos, cameraPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, locFogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, locFogRange, RenderTheme.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(lit, locFogRange, fogRange ?? RenderTheme.FogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(lit, locShadowTexel, 1f / RenderTheme.ShadowMapSize, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(lit, locShadowStrength, Shadows ? RenderTheme.ShadowStrength : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(lit, locShadowMap, ShadowSlot, ShaderUniformDataType.Int);

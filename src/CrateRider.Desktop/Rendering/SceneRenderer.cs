@@ -46,10 +46,11 @@ internal sealed partial class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        var focus = eye + (forward * RenderTheme.ShadowFocusDistance);
+        float pullBack = Math.Max(0f, camera.PullBack);
+        var focus = eye + (forward * (RenderTheme.ShadowFocusDistance + pullBack));
         var fog = new Vector3(background.R, background.G, background.B);
         var light = registry.Lights.Count > 0 ? registry.Lights[0] : null;
-        pipeline.SetFrame(eye, fog, focus, light);
+        pipeline.SetFrame(eye, fog, focus, light, RenderTheme.FogRange + new Vector2(pullBack));
         if (light is null || light.CastShadows) pipeline.DrawShadowPass(batches);
 
         Raylib.ClearBackground(ToColor(background));

@@ -22,6 +22,12 @@ public sealed class Camera : Component
     /// <summary>Far clip distance in world units.</summary>
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>
+    /// How far the camera has backed away from what it was framed for, in world units. The renderer
+    /// moves its fog and its shadowed area out by as much, so the subject looks as it did up close.
+    /// </summary>
+    public float PullBack { get; set; }
+
     /// <summary>Cameras with lower depth are preferred by <see cref="Main"/>.</summary>
     public int Depth { get; set; }
 

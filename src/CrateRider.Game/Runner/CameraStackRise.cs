@@ -8,9 +8,11 @@ namespace CrateRider.Game.Runner;
 /// <summary>
 /// On the camera rig: as the stack grows past a few crates, eases the rig up on its own track
 /// follower and widens the camera's view a little, so a tall stack and its rider stay in the
-/// picture mid-run. It leaves the camera's local placement alone (that belongs to the finish
-/// lifts and the reset), and holds still from the finish on and while a round is over, so the
-/// lifts and the victory orbit play as they are.
+/// picture mid-run; past <see cref="WideCrates"/> the view stops widening (wider would bend the
+/// picture) and the camera backs away along the road instead. Of the camera's local placement it
+/// touches only the backing away (depth); height belongs to the finish lifts, and the reset puts
+/// all of it back. It holds still from the finish on and while a round is over, so the lifts and
+/// the victory orbit play as they are.
 /// </summary>
 public sealed class CameraStackRise : Component
 {
@@ -26,6 +28,9 @@ public sealed class CameraStackRise : Component
     /// <summary>Crates the base framing already shows in full.</summary>
     public int FreeCrates = 8;
 
+    /// <summary>Crates beyond which the view stops widening and the camera backs away instead.</summary>
+    public int WideCrates = 30;
+
     /// <summary>Crates beyond which the framing stops growing.</summary>
     public int MaxCrates = 30;
 
@@ -34,6 +39,12 @@ public sealed class CameraStackRise : Component
 
     /// <summary>Widening of the view per crate above <see cref="FreeCrates"/>, in degrees.</summary>
     public float WideningPerCrate = 1.2f;
+
+    /// <summary>Rise of the rig per crate above <see cref="WideCrates"/>, in world units.</summary>
+    public float TallRisePerCrate = 2f;
+
+    /// <summary>How far the camera backs away per crate above <see cref="WideCrates"/>, in world units.</summary>
+    public float PullBackPerCrate = 4f;
 
     /// <summary>How quickly the framing catches up with the stack, per second.</summary>
     public float Sharpness = 2.5f;
@@ -44,20 +55,40 @@ public sealed class CameraStackRise : Component
     /// <summary>The crates above <see cref="FreeCrates"/> that a stack of <paramref name="crates"/> asks for.</summary>
     public float ExtraFor(int crates) => Math.Clamp(crates, FreeCrates, Math.Max(FreeCrates, MaxCrates)) - FreeCrates;
 
+    private float baseDepth;
+
+    protected override void Start()
+    {
+        if (View is not null) baseDepth = View.Transform.LocalPosition.Z;
+    }
+
     protected override void Update()
     {
         var player = PlayerController.Instance;
         if (!player.IsAlive() || player!.CheckFinal || player.RoundOver) return;
         float target = ExtraFor(player.BoxCount);
-        if (Extra == target) return;
-        float step = 1f - MathF.Exp(-Sharpness * World.DeltaTime);
-        Extra = MathF.Abs(target - Extra) < 0.01f ? target : Extra + ((target - Extra) * step);
+        if (Extra != target)
+        {
+            float step = 1f - MathF.Exp(-Sharpness * World.DeltaTime);
+            Extra = MathF.Abs(target - Extra) < 0.01f ? target : Extra + ((target - Extra) * step);
+        }
+
+        // Every frame, not only on a change: a camera reset puts the depth back under a held framing.
         Apply();
     }
 
     private void Apply()
     {
-        if (View is not null) View.FieldOfView = BaseFieldOfView + (WideningPerCrate * Extra);
-        if (Follower is not null) Follower.MotionOffset = new Vector2(Follower.MotionOffset.X, RisePerCrate * Extra);
+        float wide = Math.Min(Extra, Math.Max(0, WideCrates - FreeCrates));
+        float tall = Extra - wide;
+        if (Follower is not null) Follower.MotionOffset = new Vector2(Follower.MotionOffset.X, (RisePerCrate * wide) + (TallRisePerCrate * tall));
+        if (View is null) return;
+        View.FieldOfView = BaseFieldOfView + (WideningPerCrate * wide);
+        float pull = PullBackPerCrate * tall;
+        var cam = View.Transform;
+        cam.LocalPosition = cam.LocalPosition with { Z = baseDepth - pull };
+
+        // The rise as well as the backing away puts the road further off.
+        View.PullBack = MathF.Sqrt((pull * pull) + (TallRisePerCrate * tall * TallRisePerCrate * tall));
     }
 }

@@ -19,7 +19,7 @@ public sealed class CameraFramingTests
     public static TheoryData<int, int, int> Windows()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (int crates in new[] { 1, 8, 17, 26 })
+        foreach (int crates in new[] { 1, 8, 17, 26, 34, 55, 80 })
         {
             foreach (var (w, h) in new[] { (1080, 1920), (720, 1280), (1280, 720), (2560, 1080) }) data.Add(crates, w, h);
         }
@@ -72,16 +72,19 @@ public sealed class CameraFramingTests
         return scene;
     }
 
-    [Fact]
-    public void StackRise_EasesBackToTheBaseFraming_WhenTheNextRoundStartsShort()
+    [Theory]
+    [InlineData(21)]
+    [InlineData(50)]
+    public void StackRise_EasesBackToTheBaseFraming_WhenTheNextRoundStartsShort(int crates)
     {
-        var scene = StackOf(21);
+        var scene = StackOf(crates);
         scene.Game.Tick(240);
         var rig = CameraManager.Instance!;
         var camera = rig.Cam.GetComponent<Camera>()!;
         var follower = rig.GameObject.GetComponent<CameraStackRise>()!.Follower!;
         Assert.True(follower.MotionOffset.Y > 10f);
         Assert.True(camera.FieldOfView > RunnerBuilder.CameraFieldOfView + 10f);
+        Assert.Equal(crates > RunnerBuilder.WideFramedCrates, camera.PullBack > 0f);
 
         scene.Game.Settings.SetInt(CrateRider.Game.Core.Keys.BoxPlayGame, 0);
         rig.ResetCam();
@@ -91,6 +94,7 @@ public sealed class CameraFramingTests
 
         Assert.Equal(0f, follower.MotionOffset.Y, 3);
         Assert.Equal(RunnerBuilder.CameraFieldOfView, camera.FieldOfView, 3);
+        Assert.Equal(0f, camera.PullBack, 3);
         Assert.Equal(rig.PosStartCam, rig.Cam.Transform.LocalPosition);
     }
 
@@ -120,7 +124,8 @@ public sealed class CameraFramingTests
     {
         AssertOnScreen(camera, world, size, what);
         float distance = Vector3.Distance(camera.Transform.Position, world);
-        Assert.True(distance < RenderTheme.FogRange.X, $"{what} is {distance:F0} away, inside the fog from {RenderTheme.FogRange.X}");
+        float fog = RenderTheme.FogRange.X + camera.PullBack;
+        Assert.True(distance < fog, $"{what} is {distance:F0} away, inside the fog from {fog}");
     }
 
     private static void AssertOnScreen(Camera camera, Vector3 world, Vector2 size, string what)

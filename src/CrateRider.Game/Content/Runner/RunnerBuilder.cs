@@ -49,8 +49,14 @@ public static class RunnerBuilder
     /// <summary>Per crate above <see cref="FramedCrates"/>: how far the rig rises and how many degrees the view widens.</summary>
     public static readonly Vector2 RiseAndWideningPerCrate = new(1.6f, 1.3f);
 
+    /// <summary>The stack height beyond which the view widens no further and the camera backs away instead.</summary>
+    public const int WideFramedCrates = 30;
+
+    /// <summary>Per crate above <see cref="WideFramedCrates"/>: how far the rig rises and how far the camera backs away.</summary>
+    public static readonly Vector2 RiseAndPullBackPerCrate = new(2f, 4f);
+
     /// <summary>The stack height beyond which the framing grows no further.</summary>
-    public const int MaxFramedCrates = 30;
+    public const int MaxFramedCrates = 80;
 
     /// <summary>Where the speed lines stream from, ahead of the camera.</summary>
     public static readonly Vector3 SpeedLinesAt = new(0f, 0f, 14f);
@@ -147,7 +153,10 @@ public static class RunnerBuilder
         rise.View = view;
         rise.BaseFieldOfView = CameraFieldOfView;
         rise.FreeCrates = FramedCrates;
+        rise.WideCrates = WideFramedCrates;
         rise.MaxCrates = MaxFramedCrates;
+        rise.TallRisePerCrate = RiseAndPullBackPerCrate.X;
+        rise.PullBackPerCrate = RiseAndPullBackPerCrate.Y;
         rise.RisePerCrate = RiseAndWideningPerCrate.X;
         rise.WideningPerCrate = RiseAndWideningPerCrate.Y;
         return follower;
