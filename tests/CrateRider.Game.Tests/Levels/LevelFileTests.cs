@@ -21,6 +21,9 @@ public sealed class LevelFileTests
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"wall\",\"distance\":300,\"offset\":8,\"width\":6},", "sticks out of the road")]
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"lava\",\"distance\":300,\"width\":4},", "crate-sized tiles")]
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"block\",\"distance\":300,\"tall\":-3},", "not positive")]
+    [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"wall\",\"distance\":300,\"tall\":3.15e31},", "too big")]
+    [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"food\",\"distance\":300,\"height\":99999},", "too big")]
+    [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"lava\",\"distance\":300,\"length\":30000},", "too big")]
     [InlineData("\"theme\":", "\"theme\": null, \"x\":", "malformed JSON")]
     [InlineData("}\n", "", "malformed JSON")]
     public void Parse_RejectsAMalformedFile_NamingTheFileAndTheProblem(string find, string replace, string problem)

@@ -25,6 +25,13 @@ public static class LevelFile
     /// </summary>
     public const double MaxTrackLength = 20_000;
 
+    /// <summary>
+    /// The most an object may rise above the road, stand or stretch along it, several times the
+    /// tallest shipped finish: physics can only file bodies of a sane size, so a slipped digit must
+    /// be refused here and not crash the level's build.
+    /// </summary>
+    public const float MaxObjectExtent = 2_000;
+
     /// <summary>Reads and checks the layout in <paramref name="path"/>; its name must match the file's.</summary>
     public static LevelLayout Load(string path)
     {
@@ -128,6 +135,7 @@ public static class LevelFile
             if (!float.IsFinite(o.Distance) || o.Distance < 0 || o.Distance > length) Fail($"{Where(i, o)} is at distance {o.Distance}, outside the track (0 to {length:0.#})");
             if (!float.IsFinite(o.Offset) || !float.IsFinite(o.Height) || o.Height < 0) Fail($"{Where(i, o)} has a bad offset or height");
             if (!(o.SizeWidth > 0 && o.SizeTall > 0 && o.SizeLength > 0) || !float.IsFinite(o.SizeWidth + o.SizeTall + o.SizeLength)) Fail($"{Where(i, o)} has a size that is not positive");
+            if (o.Height + o.SizeTall > MaxObjectExtent || o.SizeLength > MaxObjectExtent) Fail($"{Where(i, o)} is too big (height {o.Height}, tall {o.SizeTall}, length {o.SizeLength}; at most {MaxObjectExtent:0})");
             if (MathF.Abs(o.Offset) + (o.SizeWidth / 2) > LevelGeometry.RoadHalfWidth + 0.01f) Fail($"{Where(i, o)} sticks out of the road (offset {o.Offset}, width {o.SizeWidth})");
             if (o.Kind == LevelObjectKind.Lava && (!IsWhole(o.SizeWidth / LevelGeometry.Crate) || !IsWhole(o.SizeLength / LevelGeometry.Crate)))
             {
