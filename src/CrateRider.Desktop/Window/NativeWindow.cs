@@ -17,7 +17,9 @@ internal sealed class NativeWindow : IDisposable
     public void Open(string title, (int Width, int Height)? size = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always-run: left to itself raylib stops inside its event poll while the window is
+        // minimised, so the game never learns it was and cannot pause; the host idles instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(576, 1024, title);
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
