@@ -74,11 +74,6 @@ internal sealed class NativeWindow : IDisposable
         }
     }
 
-    /// <summary>True when the player asked for the fullscreen toggle this frame (F11 or Alt+Enter).</summary>
-    public static bool FullscreenKeyPressed(KeyboardKey pressed) =>
-        pressed == KeyboardKey.F11
-        || (pressed == KeyboardKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
-
     /// <summary>The window's scale from screen coordinates to pixels, computed rather than trusted to the HighDPI flag.</summary>
     public static Vector2 PixelScale()
     {

@@ -110,9 +110,10 @@ public sealed class WindowedHost
                 window.ApplyTargetFrameRate(world.TargetFrameRate);
                 screen.SetSize(NativeWindow.Width, NativeWindow.Height);
                 input.BeginFrame();
+                bool altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
                 for (int i = 0; i < input.PressedKeys.Count; i++)
                 {
-                    if (NativeWindow.FullscreenKeyPressed(input.PressedKeys[i])) window.ToggleFullscreen();
+                    if (FullscreenShortcut.At(input.PressedKeys, i, altDown)) window.ToggleFullscreen();
                 }
 
                 double now = clock.Elapsed.TotalSeconds;
