@@ -2,7 +2,9 @@
 # Real-window smoke run under a virtual X screen:
 #   1. a scripted run that drags, taps and takes a screenshot (which must not be blank);
 #   2. the same script headless, whose dump must equal the windowed one;
-#   3. a run driven from outside by xdotool, whose dump must show the click arrived.
+#   3. a run driven from outside by xdotool, whose dump must show the click arrived;
+#   4. a run with GL basics only (and, in CI, no sound device): drawn, and each said once in the log;
+#   5. the short window stress run (.ci/window-stress.sh).
 # Runs as root in CI with no display and no stdin; installs what it needs. Leaves its screenshots
 # and dumps in out/smoke for a person to look at. Exits non-zero on the first failed check.
 set -euo pipefail
@@ -44,6 +46,7 @@ quit
 SCRIPT
 }
 script "$out/windowed.json" "$out/shot.png" >"$out/windowed.txt"
+script "$out/basic.json" "$out/basic.png" >"$out/basic.txt"
 timeout 120 "${run[@]}" --data-dir "$out/data-windowed" --script "$out/windowed.txt" </dev/null \
   || fail "the scripted windowed run failed"
 [ -s "$out/shot.png" ] || fail "no screenshot was written"
@@ -58,8 +61,8 @@ timeout 120 "${run[@]}" --headless --data-dir "$out/data-headless" --script "$ou
   || fail "the scripted headless run failed"
 python3 - "$out/headless.json" "$out/windowed.json" <<'PY' || fail "headless and windowed dumps differ"
 import json, sys
-# The dump's timing fields (StateDump.TimingFields) are the only ones allowed to differ.
-TIMING = {"time"}
+# The dump's timing fields (StateDump.TimingFields) and the window host's own section are the only ones allowed to differ.
+TIMING = {"time", "window"}
 def strip(dump):
     return {k: v for k, v in dump.items() if k not in TIMING}
 a, b = (strip(json.load(open(p))) for p in sys.argv[1:3])
@@ -86,3 +89,21 @@ wait "$game" || fail "the xdotool-driven run failed"
 game=""
 grep -q '"text": *"10"' "$out/driven.json" || fail "the xdotool click did not arrive"
 echo "smoke: xdotool-driven run ok"
+
+# 4. No sound device and GL basics only: the game still draws, and each says so once in its log.
+timeout 120 "${run[@]}" --basic-gpu --data-dir "$out/data-basic" --script "$out/basic.txt" </dev/null >"$out/basic.out" 2>&1 \
+  || fail "the basic-GPU run failed"
+[ -s "$out/basic.png" ] || fail "no basic-GPU screenshot was written"
+spread=$("$magick" "$out/basic.png" -colorspace Gray -format '%[fx:standard_deviation]' info:)
+awk -v s="$spread" 'BEGIN { exit !(s > 0.03) }' || fail "the basic-GPU screenshot is blank (grey spread $spread)"
+log="$out/data-basic/craterider.log"
+n=$(grep -c 'Drawing with GL basics only (--basic-gpu)' "$log" || true)
+[ "$n" = 1 ] || fail "the log has $n GL-basics lines, not one"
+if ! aplay -l >/dev/null 2>&1; then
+  n=$(grep -c 'No audio device could be opened' "$log" || true)
+  [ "$n" = 1 ] || fail "with no sound device the log has $n audio lines, not one"
+fi
+echo "smoke: basic-GPU run ok (screenshot grey spread $spread)"
+
+# 5. The short window stress run.
+bash .ci/window-stress.sh || fail "the window stress run failed"

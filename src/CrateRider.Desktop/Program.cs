@@ -2,6 +2,7 @@ using CrateRider.Desktop.CommandLine;
 using CrateRider.Desktop.Headless;
 using CrateRider.Engine;
 using CrateRider.Game;
+using CrateRider.Game.Automation;
 
 namespace CrateRider.Desktop;
 
@@ -51,12 +52,31 @@ public static class Program
         {
             var script = session.Script;
             bool ticked = false;
+            using var dumpSignal = options.DumpPath is null ? null : new Window.DumpSignal();
             return Window.WindowedHost.Run(session.World, new Window.WindowedOptions
             {
                 // A script plays out frame for frame as it does headless.
                 Lockstep = script is not null,
                 PauseOnFocusLoss = script is null,
-                Started = host => session.Hooks.Screenshot = host.RequestScreenshot,
+                BasicGpu = options.BasicGpu,
+                Log = session.Log.Info,
+                Started = host =>
+                {
+                    session.Hooks.Screenshot = host.RequestScreenshot;
+                    session.Hooks.DumpSections.Add(new DumpSection(Window.WindowDump.Name, host.WriteWindowSection));
+                },
+                EveryFrame = () =>
+                {
+                    if (dumpSignal?.Take() != true) return;
+                    try
+                    {
+                        session.WriteDumpIfAsked();
+                    }
+                    catch (CommandLineException e)
+                    {
+                        session.Log.Error(e.Message);
+                    }
+                },
                 BeforeTick = () =>
                 {
                     if (ticked)

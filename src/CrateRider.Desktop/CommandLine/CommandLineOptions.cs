@@ -45,6 +45,9 @@ public sealed record CommandLineOptions
     /// <summary>Print a line on standard output as each settings write starts and lands (see <see cref="Headless.SaveReport"/>).</summary>
     public bool ReportSaves { get; init; }
 
+    /// <summary>Draw with GL basics only, as on a device without custom shaders, instancing, a depth texture or mipmaps.</summary>
+    public bool BasicGpu { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

@@ -31,6 +31,7 @@ public static class CommandLineParser
           --frames N               quit after N frames
           --scene N|NAME           start in scene N (or a named special scene such as sandbox)
           --report-saves           print "saving {json}" and "saved {json}" as each settings write starts and lands
+          --basic-gpu              draw with GL basics only: plain per-mesh draws, no shadows, no mipmaps
           --debug                  show the developer's controls (+500 coins on the start panel)
           --help                   show this text
         """;
@@ -69,6 +70,7 @@ public static class CommandLineParser
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--autopilot": NoValue(); o = o with { Autopilot = true }; break;
                 case "--debug": NoValue(); o = o with { Debug = true }; break;
+                case "--basic-gpu": NoValue(); o = o with { BasicGpu = true }; break;
                 case "--report-saves": NoValue(); o = o with { ReportSaves = true }; break;
                 case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
                 case "--script": o = o with { ScriptPath = NonEmpty(flag, Value()) }; break;

@@ -34,10 +34,12 @@ internal sealed class RaylibInputSource : IInputSource
         // IsKeyPressed misses a key tapped within one frame; the queue does not, so drain it whole.
         pressedThisFrame.Clear();
         pressed = InputKeys.None;
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed()) pressedThisFrame.Add(key);
+        bool altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (int i = 0; i < pressedThisFrame.Count; i++)
         {
-            pressedThisFrame.Add(key);
-            pressed |= Map(key);
+            // The fullscreen shortcut is the window's, never the main button.
+            if (!Window.FullscreenShortcut.At(pressedThisFrame, i, altDown)) pressed |= Map(pressedThisFrame[i]);
         }
 
         bool touching = Raylib.GetTouchPointCount() > 0;
@@ -84,8 +86,7 @@ internal sealed class RaylibInputSource : IInputSource
         KeyboardKey.Left or KeyboardKey.A => InputKeys.Left,
         KeyboardKey.Right or KeyboardKey.D => InputKeys.Right,
         KeyboardKey.Space => InputKeys.Space,
-        // Alt+Enter is the fullscreen shortcut, not the main button.
-        KeyboardKey.Enter or KeyboardKey.KpEnter when !Raylib.IsKeyDown(KeyboardKey.LeftAlt) && !Raylib.IsKeyDown(KeyboardKey.RightAlt) => InputKeys.Enter,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => InputKeys.Enter,
         KeyboardKey.Escape => InputKeys.Escape,
         _ => InputKeys.None,
     };

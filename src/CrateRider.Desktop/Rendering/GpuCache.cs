@@ -19,14 +19,19 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly List<int> evict = [];
     private long frame;
 
-    public GpuCache()
+    /// <summary>Uploads the built-in shapes; <paramref name="basic"/> leaves textures without mipmaps.</summary>
+    public GpuCache(bool basic = false)
     {
+        Mipmaps = !basic && MipmapsWork();
         shapes[(int)PrimitiveShape.Cube] = Upload(PrimitiveMeshes.Cube());
         shapes[(int)PrimitiveShape.Sphere] = Upload(PrimitiveMeshes.Sphere());
         shapes[(int)PrimitiveShape.Cylinder] = Upload(PrimitiveMeshes.Cylinder());
         shapes[(int)PrimitiveShape.Cone] = Upload(PrimitiveMeshes.Cylinder(topRadius: 0f));
         shapes[(int)PrimitiveShape.Capsule] = Upload(PrimitiveMeshes.Capsule());
     }
+
+    /// <summary>True when smooth textures get mipmaps; otherwise they are sampled bilinear.</summary>
+    public bool Mipmaps { get; }
 
     /// <summary>The built-in shape's mesh.</summary>
     public RaylibMesh Shape(PrimitiveShape shape) => shapes[(int)shape];
@@ -79,6 +84,10 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Point);
         }
+        else if (!Mipmaps)
+        {
+            Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+        }
         else
         {
             Raylib.GenTextureMipmaps(ref gpu);
@@ -127,6 +136,19 @@ internal sealed unsafe class GpuCache : IDisposable
             unload(cache[id].Gpu);
             cache.Remove(id);
         }
+    }
+
+    // Asked once with a scrap texture, so a device without them is known before any texture is made.
+    private static bool MipmapsWork()
+    {
+        var image = Raylib.GenImageColor(4, 4, Color.White);
+        var probe = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (probe.Id == 0) return false;
+        Raylib.GenTextureMipmaps(ref probe);
+        bool ok = probe.Mipmaps > 1;
+        Raylib.UnloadTexture(probe);
+        return ok;
     }
 
     private static RaylibMesh Upload(PrimitiveMeshes m) => GpuMesh.Upload(m.Positions, m.Normals, m.Uvs, m.Triangles);

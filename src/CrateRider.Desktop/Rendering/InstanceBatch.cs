@@ -48,4 +48,16 @@ internal sealed class InstanceBatch
         m.M44 = emissive ? 2f : 1f;
         return Matrix4x4.Transpose(m);
     }
+
+    /// <summary>The inverse of <see cref="Pack"/>: the placement in raylib's order, and the tint.</summary>
+    public static Matrix4x4 Unpack(in Matrix4x4 packed, out Vector3 tint)
+    {
+        var m = packed;
+        tint = new Vector3(m.M41, m.M42, m.M43);
+        m.M41 = 0f;
+        m.M42 = 0f;
+        m.M43 = 0f;
+        m.M44 = 1f;
+        return m;
+    }
 }

@@ -6,7 +6,9 @@ namespace CrateRider.Desktop.Rendering;
 
 /// <summary>
 /// The lit look: one instanced shader for every opaque mesh, a depth pass into a shadow map and
-/// the frame's light and fog uniforms. Owns its GL objects; needs the GL context.
+/// the frame's light and fog uniforms. Without the shaders (they failed to compile, or basics
+/// were asked for) each instance is drawn on its own with raylib's shader, unlit and unshadowed.
+/// Owns its GL objects; needs the GL context.
 /// </summary>
 internal sealed unsafe class LitPipeline : IDisposable
 {
@@ -15,14 +17,26 @@ internal sealed unsafe class LitPipeline : IDisposable
     private readonly Shader lit;
     private readonly Shader depth;
     private readonly Material depthMaterial;
+    private readonly Material plain;
     private readonly RenderTexture2D shadowTarget;
     private readonly int locLightViewProj, locLightDir, locLightColor, locSky, locGround, locViewPos, locFogColor, locFogRange, locShadowMap, locShadowTexel, locShadowStrength;
     private Matrix4x4 lightViewProj = Matrix4x4.Identity;
 
-    public LitPipeline(bool shadows)
+    public LitPipeline(bool shadows, bool basic = false)
     {
-        lit = LoadInstanced(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        depth = LoadInstanced(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        plain = Raylib.LoadMaterialDefault();
+        if (!basic)
+        {
+            lit = LoadInstanced(ShaderSources.LitVertex, ShaderSources.LitFragment);
+            depth = LoadInstanced(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+            // A shader that fails to compile comes back as raylib's default one.
+            uint fallback = Rlgl.GetShaderIdDefault();
+            Instanced = lit.Id != fallback && depth.Id != fallback;
+            if (!Instanced) UnloadShaders();
+        }
+
+        DepthTextureMissing = false;
+        if (!Instanced) return;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
 
@@ -38,12 +52,21 @@ internal sealed unsafe class LitPipeline : IDisposable
         locShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
         locShadowStrength = Raylib.GetShaderLocation(lit, "shadowStrength");
 
-        Shadows = shadows;
-        if (shadows) shadowTarget = CreateShadowTarget(RenderTheme.ShadowMapSize);
+        if (shadows)
+        {
+            Shadows = TryCreateShadowTarget(RenderTheme.ShadowMapSize, out shadowTarget);
+            DepthTextureMissing = !Shadows;
+        }
     }
+
+    /// <summary>True when the instanced lit shader draws; otherwise instances are drawn one by one, unlit.</summary>
+    public bool Instanced { get; }
 
     /// <summary>True when a shadow map is drawn; otherwise every fragment counts as lit.</summary>
     public bool Shadows { get; }
+
+    /// <summary>True when a shadow map was asked for but no depth texture could back it.</summary>
+    public bool DepthTextureMissing { get; }
 
     /// <summary>The lit material for texture <paramref name="textureId"/> (0 for none), created on first use.</summary>
     public Material MaterialFor(uint textureId)
@@ -59,6 +82,7 @@ internal sealed unsafe class LitPipeline : IDisposable
     /// <summary>Sets the frame's light, fog and camera uniforms; the fog spans <paramref name="fogRange"/>, else the theme's.</summary>
     public void SetFrame(Vector3 cameraPosition, Vector3 fogColor, Vector3 shadowFocus, Light? light = null, Vector2? fogRange = null)
     {
+        if (!Instanced) return;
         // A scene's own sun wins; the theme's values light scenes that have none.
         var direction = light is null ? RenderTheme.LightDirection : Vector3.Normalize(light.Direction);
         var color = light is null ? RenderTheme.LightColor : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity * RenderTheme.LightScale;
@@ -102,6 +126,12 @@ internal sealed unsafe class LitPipeline : IDisposable
     /// <summary>Draws <paramref name="batches"/> lit, with the shadow map bound by hand (raylib binds only material maps).</summary>
     public void DrawLit(List<InstanceBatch> batches)
     {
+        if (!Instanced)
+        {
+            DrawPlain(batches);
+            return;
+        }
+
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(Shadows ? shadowTarget.Depth.Id : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
@@ -146,8 +176,32 @@ internal sealed unsafe class LitPipeline : IDisposable
             Rlgl.UnloadFramebuffer(shadowTarget.Id);
         }
 
-        Raylib.UnloadShader(lit);
-        Raylib.UnloadShader(depth);
+        if (Instanced) UnloadShaders();
+    }
+
+    private void DrawPlain(List<InstanceBatch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            plain.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = batch.TextureId != 0 ? batch.TextureId : Rlgl.GetTextureIdDefault();
+            for (int k = 0; k < batch.Count; k++)
+            {
+                var transform = InstanceBatch.Unpack(batch.Matrices[k], out var tint);
+                plain.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(ToByte(tint.X), ToByte(tint.Y), ToByte(tint.Z), (byte)255);
+                Raylib.DrawMesh(batch.Mesh, plain, transform);
+            }
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private void UnloadShaders()
+    {
+        // Unloading the default shader would break every later draw; raylib skips it only in some versions.
+        uint fallback = Rlgl.GetShaderIdDefault();
+        if (lit.Id != fallback) Raylib.UnloadShader(lit);
+        if (depth.Id != fallback) Raylib.UnloadShader(depth);
     }
 
     private static Shader LoadInstanced(string vertex, string fragment)
@@ -157,18 +211,27 @@ internal sealed unsafe class LitPipeline : IDisposable
         return shader;
     }
 
-    private static RenderTexture2D CreateShadowTarget(int size)
+    private static bool TryCreateShadowTarget(int size, out RenderTexture2D target)
     {
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         target.Texture.Width = size;
         target.Texture.Height = size;
         target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        if (target.Id == 0 || target.Depth.Id == 0)
+        {
+            if (target.Depth.Id != 0) Rlgl.UnloadTexture(target.Depth.Id);
+            if (target.Id != 0) Rlgl.UnloadFramebuffer(target.Id);
+            return false;
+        }
+
         target.Depth.Width = size;
         target.Depth.Height = size;
         target.Depth.Format = (PixelFormat)19;
         target.Depth.Mipmaps = 1;
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(target.Id)) throw new InvalidOperationException("The shadow map framebuffer is incomplete.");
-        return target;
+        if (Rlgl.FramebufferComplete(target.Id)) return true;
+        Rlgl.UnloadTexture(target.Depth.Id);
+        Rlgl.UnloadFramebuffer(target.Id);
+        return false;
     }
 }

@@ -17,12 +17,15 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuCache cache;
     private readonly LitPipeline pipeline;
 
-    public SceneRenderer(GpuCache cache, bool shadows)
+    public SceneRenderer(GpuCache cache, bool shadows, bool basic = false)
     {
         this.cache = cache;
-        pipeline = new LitPipeline(shadows);
+        pipeline = new LitPipeline(shadows, basic);
         LoadEffects();
     }
+
+    /// <summary>What this renderer could use of the GPU (see <see cref="GpuFeatures"/>).</summary>
+    public GpuFeatures Features => new(pipeline.Instanced, !pipeline.DepthTextureMissing, cache.Mipmaps);
 
     /// <summary>Mesh instances drawn in the last frame.</summary>
     public int LastInstanceCount { get; private set; }

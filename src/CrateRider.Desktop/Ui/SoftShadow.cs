@@ -44,9 +44,18 @@ internal sealed class SoftShadow : IDisposable
     private readonly int locBox;
     private readonly int locShape;
 
-    public SoftShadow()
+    /// <summary>Compiles the shader; with <paramref name="basic"/>, or if it fails to compile, shadows are left out.</summary>
+    public SoftShadow(bool basic = false)
     {
+        if (basic) return;
         shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        // A failed shader comes back as raylib's default one, which would paint a hard dark box.
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            shader = default;
+            return;
+        }
+
         locBox = Raylib.GetShaderLocation(shader, "box");
         locShape = Raylib.GetShaderLocation(shader, "shape");
     }
@@ -57,7 +66,7 @@ internal sealed class SoftShadow : IDisposable
     /// </summary>
     public void Draw(Rectangle rect, float radius, Vector2 offset, float softness, Color color)
     {
-        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        if (shader.Id == 0 || color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         float half = MathF.Min(rect.Width, rect.Height) * 0.5f;
         // Dense up to the edge and fading over most of the softness beyond it, like a cast shadow.
         float soft = MathF.Max(1f, softness * UiTheme.ShadowReach);
@@ -71,5 +80,8 @@ internal sealed class SoftShadow : IDisposable
         Raylib.EndShaderMode();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        if (shader.Id != 0) Raylib.UnloadShader(shader);
+    }
 }

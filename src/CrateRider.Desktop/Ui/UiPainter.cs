@@ -12,9 +12,13 @@ internal sealed class UiPainter : IDisposable
 {
     private const int CornerSegments = 12;
     private readonly UiFont font;
-    private readonly SoftShadow shadow = new();
+    private readonly SoftShadow shadow;
 
-    public UiPainter(UiFont font) => this.font = font;
+    public UiPainter(UiFont font, bool basic = false)
+    {
+        this.font = font;
+        shadow = new SoftShadow(basic);
+    }
 
     public UiFont Font => font;
 

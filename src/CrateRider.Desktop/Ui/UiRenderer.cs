@@ -21,6 +21,7 @@ internal sealed class UiRenderer
     private readonly IconPainter icons;
     private readonly UiDrawSignature drawn = new();
     private UiRect scissor = UiRect.Unbounded;
+    private float pixelScale = 1f;
 
     public UiRenderer(UiPainter painter, GpuCache cache, Action<string> log)
     {
@@ -48,6 +49,7 @@ internal sealed class UiRenderer
     private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target)
     {
         target.Begin();
+        pixelScale = target.PixelScale;
         scissor = UiRect.Unbounded;
         for (int i = 0; i < nodes.Length; i++)
         {
@@ -74,7 +76,9 @@ internal sealed class UiRenderer
         if (clip == scissor) return;
         if (scissor != UiRect.Unbounded) Raylib.EndScissorMode();
         scissor = clip;
-        if (clip != UiRect.Unbounded) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        // The scissor is in texture pixels, which the canvas matrix does not reach.
+        var c = new UiRect(clip.X * pixelScale, clip.Y * pixelScale, clip.Width * pixelScale, clip.Height * pixelScale);
+        if (clip != UiRect.Unbounded) Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
     }
 
     private void DrawImage(Image image, in UiNode node)

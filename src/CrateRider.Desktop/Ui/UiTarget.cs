@@ -7,33 +7,59 @@ namespace CrateRider.Desktop.Ui;
 /// The off-screen canvas the UI is drawn into at reference resolution and then scaled to the
 /// window: shapes drawn straight at window size have staircase edges, scaled down they are smooth.
 /// Colour goes in with separate alpha blending (so the texture holds premultiplied colour) and
-/// comes out premultiplied.
+/// comes out premultiplied. A canvas too long for one texture (a very wide or very tall window)
+/// is drawn at a reduced resolution rather than cut off.
 /// </summary>
 internal sealed class UiTarget : IDisposable
 {
+    /// <summary>The longest texture side used: every GL 3.3 device has at least this.</summary>
+    public const int MaxSide = 4096;
+
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     private RenderTexture2D target;
 
-    /// <summary>The canvas size in pixels.</summary>
+    /// <summary>The canvas area the target holds, in canvas pixels.</summary>
     public Vector2 Size { get; private set; }
 
-    /// <summary>Makes sure the target is <paramref name="width"/> × <paramref name="height"/>, recreating it on a change.</summary>
-    public void EnsureSize(int width, int height)
+    /// <summary>Texture pixels per canvas pixel: 1, or less for a canvas longer than <see cref="MaxSide"/>.</summary>
+    public float PixelScale { get; private set; } = 1f;
+
+    /// <summary>
+    /// The texture size and pixel scale for a <paramref name="width"/> × <paramref name="height"/>
+    /// canvas: the canvas itself when it fits, else shrunk evenly so its longer side is <see cref="MaxSide"/>.
+    /// </summary>
+    public static (int Width, int Height, float Scale) Resolution(int width, int height)
     {
-        width = Math.Clamp(width, 16, 4096);
-        height = Math.Clamp(height, 16, 4096);
-        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Size = new Vector2(width, height);
+        width = Math.Max(16, width);
+        height = Math.Max(16, height);
+        float scale = Math.Min(1f, MaxSide / (float)Math.Max(width, height));
+        if (scale >= 1f) return (width, height, 1f);
+        return (Math.Clamp((int)MathF.Ceiling(width * scale), 16, MaxSide), Math.Clamp((int)MathF.Ceiling(height * scale), 16, MaxSide), scale);
     }
 
-    /// <summary>Starts drawing into the canvas, cleared to transparent.</summary>
+    /// <summary>Makes sure the target holds a <paramref name="width"/> × <paramref name="height"/> canvas, recreating it on a change.</summary>
+    public void EnsureSize(int width, int height)
+    {
+        var (w, h, scale) = Resolution(width, height);
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        PixelScale = scale;
+        Size = new Vector2(w, h) / scale;
+    }
+
+    /// <summary>Starts drawing into the canvas, cleared to transparent; draw in canvas pixels.</summary>
     public void Begin()
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // The whole canvas onto the texture, whatever its resolution; a projection rather than a
+        // model matrix, so shaders still see canvas positions. EndTextureMode restores the window's.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Size.X, Size.Y, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }

@@ -17,7 +17,9 @@ internal sealed class NativeWindow : IDisposable
     public void Open(string title, (int Width, int Height)? size = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always-run: left to itself raylib stops inside its event poll while the window is
+        // minimised, so the game never learns it was and cannot pause; the host idles instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(576, 1024, title);
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -71,11 +73,6 @@ internal sealed class NativeWindow : IDisposable
             Raylib.SetWindowPosition(windowedPlacement.X, windowedPlacement.Y);
         }
     }
-
-    /// <summary>True when the player asked for the fullscreen toggle this frame (F11 or Alt+Enter).</summary>
-    public static bool FullscreenKeyPressed(KeyboardKey pressed) =>
-        pressed == KeyboardKey.F11
-        || (pressed == KeyboardKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
     /// <summary>The window's scale from screen coordinates to pixels, computed rather than trusted to the HighDPI flag.</summary>
     public static Vector2 PixelScale()

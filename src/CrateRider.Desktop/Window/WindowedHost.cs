@@ -22,6 +22,7 @@ public sealed class WindowedHost
     private readonly World world;
     private readonly WindowedOptions options;
     private readonly Queue<string> screenshots = new();
+    private WindowFacts facts;
     private bool quit;
 
     private WindowedHost(World world, WindowedOptions options)
@@ -57,6 +58,9 @@ public sealed class WindowedHost
     /// <summary>Saves the window as a PNG at <paramref name="path"/> after the next frame is drawn.</summary>
     public void RequestScreenshot(string path) => screenshots.Enqueue(Path.GetFullPath(path));
 
+    /// <summary>Writes the dump's <c>window</c> section: the window as the last frame left it.</summary>
+    public void WriteWindowSection(System.Text.Json.Utf8JsonWriter writer, World world) => WindowDump.Write(writer, world, facts);
+
     /// <summary>Ends the run after the current frame.</summary>
     public void Quit() => quit = true;
 
@@ -70,10 +74,11 @@ public sealed class WindowedHost
         touch.AddSource(input);
         using var audio = new RaylibAudioBackend(options.Log);
         AudioOutput.Of(world).Backend = audio;
-        using var cache = new GpuCache();
-        using var scene = new SceneRenderer(cache, options.Shadows);
+        using var cache = new GpuCache(options.BasicGpu);
+        using var scene = new SceneRenderer(cache, options.Shadows, options.BasicGpu);
+        if (scene.Features.Note(options.BasicGpu) is { } note) options.Log(note);
         using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf"), options.Log);
-        using var painter = new UiPainter(font);
+        using var painter = new UiPainter(font, !scene.Features.Shaders);
         var ui = new UiRenderer(painter, cache, options.Log);
         using var uiTarget = new UiTarget();
         using var overlayTarget = new UiTarget();
@@ -81,24 +86,35 @@ public sealed class WindowedHost
         var stepper = new FrameStepper(Step, MaxCatchUp);
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        bool wasFocused = Raylib.IsWindowFocused();
+        var watch = new WindowWatch(options.PauseOnFocusLoss, Raylib.IsWindowFocused());
         options.Started?.Invoke(this);
 
         try
         {
             while (!quit && !Raylib.WindowShouldClose())
             {
+                options.EveryFrame?.Invoke();
+                var verdict = watch.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+                if (verdict.Pause) touch.SetPaused(true);
+                if (verdict.Idle)
+                {
+                    // EndDrawing is what polls events and paces frames; without a frame both are done here.
+                    Raylib.WaitTime(WindowWatch.IdleSeconds);
+                    Raylib.PollInputEvents();
+                    stepper.Reset();
+                    last = clock.Elapsed.TotalSeconds;
+                    facts = facts with { Minimized = true, Focused = Raylib.IsWindowFocused() };
+                    continue;
+                }
+
                 window.ApplyTargetFrameRate(world.TargetFrameRate);
                 screen.SetSize(NativeWindow.Width, NativeWindow.Height);
                 input.BeginFrame();
+                bool altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
                 for (int i = 0; i < input.PressedKeys.Count; i++)
                 {
-                    if (NativeWindow.FullscreenKeyPressed(input.PressedKeys[i])) window.ToggleFullscreen();
+                    if (FullscreenShortcut.At(input.PressedKeys, i, altDown)) window.ToggleFullscreen();
                 }
-
-                bool focused = Raylib.IsWindowFocused();
-                if (options.PauseOnFocusLoss && wasFocused && !focused) touch.SetPaused(true);
-                wasFocused = focused;
 
                 double now = clock.Elapsed.TotalSeconds;
                 int ticks = options.Lockstep ? 1 : stepper.Advance(now - last);
@@ -117,6 +133,7 @@ public sealed class WindowedHost
                 Raylib.BeginDrawing();
                 scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
                 if (options.DrawUi) ui.Draw(world, uiTarget);
+                facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
                 if (touch.IsPaused) overlay.Draw(overlayTarget, screen.Scaling);
                 while (screenshots.TryDequeue(out var path)) Capture(path);
                 Raylib.EndDrawing();

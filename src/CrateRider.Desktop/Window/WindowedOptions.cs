@@ -18,11 +18,17 @@ public sealed class WindowedOptions
     /// <summary>Called before every tick; returning false ends the run (a script that quit).</summary>
     public Func<bool>? BeforeTick { get; init; }
 
+    /// <summary>Called at the top of every pass of the loop, minimised or not, before any tick (a dump asked for from outside).</summary>
+    public Action? EveryFrame { get; init; }
+
     /// <summary>Called once after the window and the backends exist, before the first tick.</summary>
     public Action<WindowedHost>? Started { get; init; }
 
     /// <summary>Draws a real shadow map (the default) rather than no shadows.</summary>
     public bool Shadows { get; init; } = true;
+
+    /// <summary>Draws with GL basics only (no custom shaders, instancing, shadow map or mipmaps), as on a device that lacks them.</summary>
+    public bool BasicGpu { get; init; }
 
     /// <summary>Pauses when the window loses focus; scripted runs switch it off.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
