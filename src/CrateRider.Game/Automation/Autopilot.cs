@@ -175,7 +175,8 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         if (world.UnscaledTime - endedAt > EndScreenPatience) IsFinished = true;
     }
 
-    private Button? FindButton(string name)
+    /// <summary>The first clickable button named <paramref name="name"/> (or whose path ends with it) in a live object, or null.</summary>
+    internal Button? FindButton(string name)
     {
         foreach (var root in world.AllRoots())
         {
