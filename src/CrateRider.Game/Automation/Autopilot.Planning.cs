@@ -54,7 +54,10 @@ public sealed partial class Autopilot
         {
             float x = -PlayerController.SteerLimit + (c * (2f * PlayerController.SteerLimit / (Candidates - 1)));
             if (finish) x = 0f;
-            float score = Score(x, x0, here, reach, boxes) - (MoveCost * MathF.Abs(x - x0));
+            // A round to be lost turns the weighing round: the worst place on the road wins.
+            float value = Score(x, x0, here, reach, boxes);
+            if (Current.Crash) value = -value;
+            float score = value - (MoveCost * MathF.Abs(x - x0));
             if (score > bestScore + 1e-4f)
             {
                 bestScore = score;

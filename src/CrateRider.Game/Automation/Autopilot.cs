@@ -10,7 +10,7 @@ namespace CrateRider.Game.Automation;
 /// <summary>
 /// Plays like a good player, through the same input a player uses: taps the start panel, steers
 /// with the stick path (a steady drag, no teleporting), and leaves each end screen by its next,
-/// replay or no-thanks control. It decides from what a player sees on the road ahead (the objects'
+/// replay or no-thanks control (opening three gifts first when the chest shows). It decides from what a player sees on the road ahead (the objects'
 /// places, sizes and kinds), never from anything still to be drawn at random.
 /// </summary>
 public sealed partial class Autopilot : IAutopilot, IInputSource
@@ -52,6 +52,21 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
     /// <summary>Rounds to play in a row; after the last it stops (<see cref="IsFinished"/>).</summary>
     public int Rounds { get; set; } = 1;
 
+    /// <summary>
+    /// Asked once as each round starts (just before the start tap) for how to take it; null takes
+    /// every round the plain way, with <see cref="HandsOff"/> as set.
+    /// </summary>
+    public Func<RoundChoices>? Choose { get; set; }
+
+    /// <summary>While set it leaves the start panel alone, so that a host can visit other screens between rounds.</summary>
+    public bool HoldStart { get; set; }
+
+    /// <summary>True in a frame where it would tap start but <see cref="HoldStart"/> holds it back.</summary>
+    public bool ReadyToStart { get; private set; }
+
+    /// <summary>The choices of the round under way (or of the end screens being left).</summary>
+    public RoundChoices Current { get; private set; } = new();
+
     /// <summary>A file that gets one JSON line per round, or null.</summary>
     public string? ReportPath { get; set; }
 
@@ -76,6 +91,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
     public void Poll(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        ReadyToStart = false;
         if (!Enabled || IsFinished) return;
         var current = PlayerController.Instance;
         if (!current.IsAlive() || !current.IsActiveAndEnabled) return;
@@ -93,7 +109,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
                 TapStart(current);
                 break;
             case RoundState.Running:
-                if (!HandsOff) frame.Steer = SteerTowards(current, Plan(current), frame.DeltaTime);
+                if (!HandsOff && !Current.HandsOff) frame.Steer = SteerTowards(current, Plan(current), frame.DeltaTime);
                 break;
             default:
                 AfterRound(current);
@@ -106,6 +122,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         tapped = false;
         recorded = false;
         layoutRoot = null;
+        ResetEndScreens();
     }
 
     // Like a player: once the runner has stopped at the start point, tap the start panel.
@@ -117,6 +134,13 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         if (panel is null || !panel.ActiveInHierarchy) return;
         var button = panel.GetComponentInChildren<Button>();
         if (button is null || !button.CanClick) return;
+        if (HoldStart)
+        {
+            ReadyToStart = true;
+            return;
+        }
+
+        Current = Choose?.Invoke() ?? new RoundChoices();
         levelBefore = world.Services.Settings.GetInt(Keys.Level, Keys.LevelDefault);
         TouchInput.Of(world).QueueClick(button);
         tapped = true;
@@ -136,12 +160,14 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
             }
         }
 
+        if (OnGiftChest() || OnDoubleClaim()) return;
         foreach (var name in LeaveControls)
         {
-            if (name == "Skip" && world.UnscaledTime - endedAt < SkipAfter) continue;
+            if (!MayLeaveBy(name)) continue;
             var button = FindButton(name);
             if (button is null) continue;
             TouchInput.Of(world).QueueClick(button);
+            if (name == "Skip") skipAsked = true;
             tapped = false;
             return;
         }
@@ -149,7 +175,8 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         if (world.UnscaledTime - endedAt > EndScreenPatience) IsFinished = true;
     }
 
-    private Button? FindButton(string name)
+    /// <summary>The first clickable button named <paramref name="name"/> (or whose path ends with it) in a live object, or null.</summary>
+    internal Button? FindButton(string name)
     {
         foreach (var root in world.AllRoots())
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
@@ -62,15 +63,28 @@ public static class StoredProgress
         return level;
     }
 
+    /// <summary>Starts the log line of every change of the stored "GEM".</summary>
+    public const string CoinLinePrefix = "Coins ";
+
+    /// <summary>Sits between the reason and the new balance in a coin line.</summary>
+    public const string CoinLineBalance = ", balance ";
+
     /// <summary>
-    /// Adds <paramref name="coins"/> to the stored "GEM", stopping at the ends of the 32-bit range:
-    /// a balance edited up to the top must not wrap round to a debt. Returns the balance stored.
+    /// Adds <paramref name="coins"/> (negative for a spend) to the stored "GEM", stopping at the ends
+    /// of the 32-bit range: a balance edited up to the top must not wrap round to a debt. Logs
+    /// "Coins +N why, balance B" with the change really made. Returns the balance stored.
     /// </summary>
-    public static int AddGem(ISettingsStore settings, long coins)
+    public static int AddGem(ISettingsStore settings, ILog log, long coins, string why)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        int gem = (int)Math.Clamp(settings.GetInt(Keys.Gem, 0) + coins, int.MinValue, int.MaxValue);
+        ArgumentNullException.ThrowIfNull(log);
+        int before = settings.GetInt(Keys.Gem, 0);
+        int gem = (int)Math.Clamp(before + coins, int.MinValue, int.MaxValue);
         settings.SetInt(Keys.Gem, gem);
+
+        // One line per pay-out and spend, so that a log can be checked against the balance it left.
+        long change = (long)gem - before;
+        log.Info(CoinLinePrefix + (change < 0 ? "" : "+") + change.ToString(CultureInfo.InvariantCulture) + " " + why + CoinLineBalance + gem.ToString(CultureInfo.InvariantCulture));
         return gem;
     }
 

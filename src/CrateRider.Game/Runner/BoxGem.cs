@@ -28,7 +28,7 @@ public sealed class BoxGem : Component
         int m = StoredProgress.Upgrade(settings, World.Log, Keys.MultiGem);
         one = false;
         if (CanvasManager.Instance is { } canvas) canvas.Coin += m + 1;
-        StoredProgress.AddGem(settings, m + 1);
+        StoredProgress.AddGem(settings, World.Log, m + 1, "gem");
         InstanceCoin();
         Tag = Tags.BoxDestroy;
         if (Effect.IsAlive())

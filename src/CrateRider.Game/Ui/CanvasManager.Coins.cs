@@ -22,7 +22,7 @@ public sealed partial class CanvasManager
     public void hACK()
     {
         var settings = World.Services.Settings;
-        StoredProgress.AddGem(settings, HackCoins);
+        StoredProgress.AddGem(settings, World.Log, HackCoins, "debug");
     }
 
     private void SetGemText(int coins)

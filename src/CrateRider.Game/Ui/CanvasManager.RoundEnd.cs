@@ -21,7 +21,7 @@ public sealed partial class CanvasManager
     {
         int reward = Coin * multiple;
         var settings = World.Services.Settings;
-        StoredProgress.AddGem(settings, (long)reward - Coin);
+        StoredProgress.AddGem(settings, World.Log, (long)reward - Coin, "win");
         SetTotalCoin(reward);
         doubleClaimOpen = true;
         EndGameVictory?.SetActive(true);
@@ -45,7 +45,7 @@ public sealed partial class CanvasManager
         bTNcLAIMX2wIN?.SetActive(false);
         int reward = Coin * multiple;
         var settings = World.Services.Settings;
-        StoredProgress.AddGem(settings, reward);
+        StoredProgress.AddGem(settings, World.Log, reward, "double claim");
         SetTotalCoin(2 * reward);
         GettxtGem();
     }

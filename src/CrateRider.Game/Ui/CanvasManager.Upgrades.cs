@@ -82,8 +82,7 @@ public sealed partial class CanvasManager
             }
             else
             {
-                int left = coins - Price_Box[b];
-                settings.SetInt(Keys.Gem, left);
+                int left = StoredProgress.AddGem(settings, World.Log, -Price_Box[b], "start boxes");
                 settings.SetInt(Keys.BoxPlayGame, b + 1);
                 AddWaitingBox();
                 SetGemText(left);
@@ -134,8 +133,7 @@ public sealed partial class CanvasManager
         if (m >= Keys.UpgradeMax) return;
         if (coins >= Price_Gem[m])
         {
-            int left = coins - Price_Gem[m];
-            settings.SetInt(Keys.Gem, left);
+            int left = StoredProgress.AddGem(settings, World.Log, -Price_Gem[m], "gem upgrade");
             settings.SetInt(Keys.MultiGem, m + 1);
             SetGemText(left);
         }

@@ -146,7 +146,7 @@ public sealed class DailyRewardManager : Component, ICoinFlightOwner
             return;
         }
 
-        StoredProgress.AddGem(settings, (long)times * ListGift[num]);
+        StoredProgress.AddGem(settings, World.Log, (long)times * ListGift[num], times == 1 ? "daily" : "daily x2");
         ShowMark(num, ClaimedMark);
         animate(num);
         int done = num + 1 > DayCount ? 0 : num + 1;

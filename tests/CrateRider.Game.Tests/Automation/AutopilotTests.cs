@@ -41,7 +41,27 @@ public sealed class AutopilotTests(ITestOutputHelper output)
     [Theory]
     [InlineData(true, 1, new[] { 1, 2, 3 }, "won")]
     [InlineData(false, 10, new[] { 10, 10 }, "lost")]
+    [InlineData(true, 4, new[] { 4, 5, 6 }, "won")]
     public void Autopilot_PlaysRoundsInARow_LeavingEachEndScreenByItsControl(bool steer, int level, int[] levels, string result)
+    {
+        var rounds = PlayInARow(level, levels.Length, pilot => pilot.HandsOff = !steer);
+        Assert.Equal(levels, rounds.Select(r => r.GetProperty("level").GetInt32()));
+        Assert.Equal(levels, rounds.Select(r => r.GetProperty("layout").GetInt32()));
+        Assert.All(rounds, r => Assert.Equal(result, r.GetProperty("result").GetString()));
+    }
+
+    // A layout it wins when it plays well, lost on purpose; then the level skipped or replayed.
+    [Theory]
+    [InlineData(true, new[] { 20, 21 })]
+    [InlineData(false, new[] { 20, 20 })]
+    public void Crash_LosesTheRound_AndSkipMovesTheLevelOnWhereReplayKeepsIt(bool skip, int[] levels)
+    {
+        var rounds = PlayInARow(levels[0], levels.Length, pilot => pilot.Choose = () => new RoundChoices { Crash = true, Skip = skip });
+        Assert.Equal(levels, rounds.Select(r => r.GetProperty("level").GetInt32()));
+        Assert.All(rounds, r => Assert.Equal("lost", r.GetProperty("result").GetString()));
+    }
+
+    private static List<JsonElement> PlayInARow(int level, int count, Action<Autopilot> configure)
     {
         var t = GameTestWorld.Create();
         var hooks = new AutomationHooks();
@@ -50,15 +70,12 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         t.World.LoadSceneNow(GameScenes.Game);
         var pilot = (Autopilot)hooks.Autopilot!;
         pilot.Enabled = true;
-        pilot.HandsOff = !steer;
-        pilot.Rounds = levels.Length;
-        for (int i = 0; i < FrameLimit * levels.Length && !pilot.IsFinished; i++) t.Tick();
+        configure(pilot);
+        pilot.Rounds = count;
+        for (int i = 0; i < FrameLimit * count && !pilot.IsFinished; i++) t.Tick();
 
-        var rounds = pilot.Report.Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.True(pilot.IsFinished);
-        Assert.Equal(levels, rounds.Select(r => r.GetProperty("level").GetInt32()));
-        Assert.Equal(levels, rounds.Select(r => r.GetProperty("layout").GetInt32()));
-        Assert.All(rounds, r => Assert.Equal(result, r.GetProperty("result").GetString()));
+        return [.. pilot.Report.Select(l => JsonDocument.Parse(l).RootElement.Clone())];
     }
 
     // One round of a layout, through the real game scene, with the autopilot tapping the start

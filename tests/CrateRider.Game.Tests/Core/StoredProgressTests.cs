@@ -53,20 +53,21 @@ public sealed class StoredProgressTests
         Assert.Equal(2, t.Log.Errors.Count(e => e.Contains(Keys.MultiGem, StringComparison.Ordinal)));
     }
 
-    // stored before (null: absent), added, stored after
+    // stored before (null: absent), added, stored after, the change the coin line reports
     [Theory]
-    [InlineData(null, 5L, 5)]
-    [InlineData(250, -50L, 200)]
-    [InlineData(int.MaxValue - 3, 10L, int.MaxValue)]
-    [InlineData(int.MaxValue, (long)int.MaxValue, int.MaxValue)]
-    [InlineData(int.MinValue, -1L, int.MinValue)]
-    public void AddGem_StopsAtTheEndsOfTheRange_InsteadOfWrappingRound(int? before, long coins, int after)
+    [InlineData(null, 5L, 5, "+5")]
+    [InlineData(250, -50L, 200, "-50")]
+    [InlineData(int.MaxValue - 3, 10L, int.MaxValue, "+3")]
+    [InlineData(int.MaxValue, (long)int.MaxValue, int.MaxValue, "+0")]
+    [InlineData(int.MinValue, -1L, int.MinValue, "+0")]
+    public void AddGem_StopsAtTheEndsOfTheRange_AndLogsTheChangeMade(int? before, long coins, int after, string change)
     {
         var t = GameTestWorld.Create();
         if (before is { } v) t.Settings.SetInt(Keys.Gem, v);
 
-        Assert.Equal(after, StoredProgress.AddGem(t.Settings, coins));
+        Assert.Equal(after, StoredProgress.AddGem(t.Settings, t.Log, coins, "gift"));
         Assert.Equal(after, t.Settings.GetInt(Keys.Gem));
+        Assert.Equal($"Coins {change} gift, balance {after}", Assert.Single(t.Log.Infos));
     }
 
     [Theory]

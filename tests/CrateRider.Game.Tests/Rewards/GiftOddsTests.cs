@@ -68,7 +68,8 @@ public sealed class GiftOddsTests
             }
             else
             {
-                Assert.Equal(lines, s.Hud.Game.Log.Lines.Count);
+                // Coins say so in their own coin line; nothing else is logged.
+                Assert.Equal(lines + (s.Gem > gem ? 1 : 0), s.Hud.Game.Log.Lines.Count);
             }
         }
 

@@ -96,7 +96,7 @@ public sealed partial class GiftManagers
         Child(num, BoxHolderChild)?.SetActive(false);
         animate(num);
         var settings = World.Services.Settings;
-        StoredProgress.AddGem(settings, coins);
+        StoredProgress.AddGem(settings, World.Log, coins, "gift");
         CoinBurst.RollCounter(World, Gem, StoredGem);
     }
 

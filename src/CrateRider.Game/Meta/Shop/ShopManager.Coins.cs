@@ -20,7 +20,7 @@ public sealed partial class ShopManager
     {
         World.Log.Info("Closed rewarded from: " + advertiser + " -> Completed " + (completed ? "True" : "False"));
         if (!completed) return;
-        StoredProgress.AddGem(World.Services.Settings, VideoCoins);
+        StoredProgress.AddGem(World.Services.Settings, World.Log, VideoCoins, "coin video");
         ShowGem();
 
         // A draw in progress keeps its button off until it ends, so no second draw of the kind

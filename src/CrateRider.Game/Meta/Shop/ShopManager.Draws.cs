@@ -41,7 +41,7 @@ public sealed partial class ShopManager
         PlayButtonSound();
         int c = LockOwnedCards(ListBox, Keys.BoxSkinCount, Keys.Box);
         BtnPriceBox.Interactable = false;
-        Pay(ListPrice[c]);
+        Pay(ListPrice[c], "box skin");
         Frame(ListBox, indexBox).SetActive(false);
         ChooseRandom = 0;
         RamdOMbOX = 0;
@@ -95,7 +95,7 @@ public sealed partial class ShopManager
         PlayButtonSound();
         int c = LockOwnedCards(ListHuman, Keys.CharacterCount, Keys.Human);
         BtnPriceHuman.Interactable = false;
-        Pay(ListPrice[c]);
+        Pay(ListPrice[c], "character");
         Frame(ListHuman, indexcharacter).SetActive(false);
         RamdOmHuman = 0;
         humanDrawPending = true;
@@ -178,9 +178,9 @@ public sealed partial class ShopManager
         return owned;
     }
 
-    private void Pay(int price)
+    private void Pay(int price, string what)
     {
-        World.Services.Settings.SetInt(Keys.Gem, Coins - price);
+        StoredProgress.AddGem(World.Services.Settings, World.Log, -price, what);
         ShowGem();
     }
 
