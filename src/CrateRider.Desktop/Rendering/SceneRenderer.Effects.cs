@@ -28,6 +28,7 @@ internal sealed partial class SceneRenderer
         if (systems.Count == 0) return;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
+        var eye = camera.Transform.Position;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -46,8 +47,7 @@ internal sealed partial class SceneRenderer
                 ref readonly var p = ref particles[i];
                 var c = p.Color;
                 Rlgl.Color4ub(Rgba.ToByte(c.R * tint.R), Rgba.ToByte(c.G * tint.G), Rgba.ToByte(c.B * tint.B), Rgba.ToByte(c.A * tint.A));
-                var r = right * (p.Size * 0.5f);
-                var u = up * (p.Size * 0.5f);
+                var (r, u) = ParticleQuad.HalfAxes(p, system.Stretch, right, up, eye);
                 Vertex(p.Position - r + u, 0, 0);
                 Vertex(p.Position - r - u, 0, 1);
                 Vertex(p.Position + r - u, 1, 1);

@@ -63,6 +63,12 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Size at death in world units (blended linearly over the life).</summary>
     public float EndSize { get; set; } = 0.1f;
 
+    /// <summary>
+    /// Seconds of its motion a particle is drawn along, as a streak lying in its direction of
+    /// travel; 0 draws a round sprite facing the camera.
+    /// </summary>
+    public float Stretch { get; set; }
+
     /// <summary>The pool size; emission beyond it is dropped. Changing it takes effect at the next <see cref="Play"/>.</summary>
     public int MaxParticles { get; set; } = 200;
 

@@ -92,6 +92,7 @@ public static class EffectPresets
         s.StartColor = Streak.WithAlpha(0.85f);
         s.EndColor = Streak.WithAlpha(0f);
         Sizes(s, 0.22f, 0.08f);
+        s.Stretch = 0.08f;
         s.MaxParticles = 64;
         s.Seed = 401u;
         s.Material = new Material(name, Rgba.White, emissive: true);
