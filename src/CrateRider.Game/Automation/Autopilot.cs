@@ -22,6 +22,9 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
     /// </summary>
     public static readonly string[] LeaveControls = ["Btn_Nothanks", "RateGame/Close", "BtnNextLevel", "BtnBaloon", "Replay", "Skip"];
 
+    /// <summary>The daily screen's close control, which it takes when that screen covers the start panel.</summary>
+    public const string DailyClose = "DailyReward/Close";
+
     /// <summary>How long it waits on an end screen for a control before it stops playing.</summary>
     public const float EndScreenPatience = 6f;
 
@@ -137,6 +140,13 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         if (HoldStart)
         {
             ReadyToStart = true;
+            return;
+        }
+
+        // The daily screen opens over the start panel by itself; a player closes it before the panel can be tapped.
+        if (CanvasManager.Instance?.DailyReward is { ActiveInHierarchy: true })
+        {
+            if (FindButton(DailyClose) is { } close) TouchInput.Of(world).QueueClick(close);
             return;
         }
 

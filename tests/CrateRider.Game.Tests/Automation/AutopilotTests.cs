@@ -2,6 +2,8 @@ using System.Text.Json;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Core;
+using CrateRider.Game.Runner;
+using CrateRider.Game.Ui;
 using Xunit.Abstractions;
 
 namespace CrateRider.Game.Tests.Automation;
@@ -59,6 +61,31 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         var rounds = PlayInARow(levels[0], levels.Length, pilot => pilot.Choose = () => new RoundChoices { Crash = true, Skip = skip });
         Assert.Equal(levels, rounds.Select(r => r.GetProperty("level").GetInt32()));
         Assert.All(rounds, r => Assert.Equal("lost", r.GetProperty("result").GetString()));
+    }
+
+    // A reward waiting opens the daily screen over the start panel: the autopilot closes it, unclaimed, before it taps to play.
+    [Fact]
+    public void Autopilot_ClosesTheDailyScreen_BeforeItStartsTheRound()
+    {
+        var t = GameTestWorld.Create();
+        var hooks = new AutomationHooks();
+        GameSetup.Register(t.World, hooks);
+        t.Settings.SetInt(Keys.CountDay, 1);
+        t.World.LoadSceneNow(GameScenes.Game);
+        t.Tick();
+        var daily = CanvasManager.Instance!.DailyReward!;
+        Assert.True(daily.ActiveInHierarchy);
+        var pilot = (Autopilot)hooks.Autopilot!;
+        pilot.Enabled = true;
+
+        for (int i = 0; i < 600 && PlayerController.Instance!.State != RoundState.Running; i++)
+        {
+            t.Tick();
+        }
+
+        Assert.Equal(RoundState.Running, PlayerController.Instance!.State);
+        Assert.False(daily.ActiveInHierarchy, "the round started under the daily screen");
+        Assert.Equal(0, t.Settings.GetInt(Keys.CountDayDone, 0));
     }
 
     private static List<JsonElement> PlayInARow(int level, int count, Action<Autopilot> configure)
