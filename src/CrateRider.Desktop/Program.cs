@@ -1,3 +1,4 @@
+using System.Globalization;
 using CrateRider.Desktop.CommandLine;
 using CrateRider.Desktop.Headless;
 using CrateRider.Engine;
@@ -51,14 +52,26 @@ public static class Program
         {
             var script = session.Script;
             bool ticked = false;
+            Window.WindowedHost? shown = null;
             return Window.WindowedHost.Run(session.World, new Window.WindowedOptions
             {
                 // A script plays out frame for frame as it does headless.
                 Lockstep = script is not null,
                 PauseOnFocusLoss = script is null,
-                Started = host => session.Hooks.Screenshot = host.RequestScreenshot,
+                Started = host =>
+                {
+                    shown = host;
+                    session.Hooks.Screenshot = host.RequestScreenshot;
+                },
                 BeforeTick = () =>
                 {
+                    // Once, at the first tick after the first frame is on screen: how long the player waited for it.
+                    if (shown is { FramesDrawn: > 0 } first)
+                    {
+                        session.World.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {first.StartupMilliseconds:F0} ms after the process started"));
+                        shown = null;
+                    }
+
                     if (ticked)
                     {
                         session.AfterTick();
