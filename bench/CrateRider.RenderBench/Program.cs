@@ -171,5 +171,6 @@ internal static class Program
         // The first frames compile shaders and upload meshes: leave them out.
         var steady = times.Skip(Math.Min(30, times.Count / 4)).Order().ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what} at {size.Width}x{size.Height}: median {steady[steady.Count / 2]:F2} ms, p99 {steady[(int)(steady.Count * 0.99)]:F2} ms over {steady.Count} frames, {bytesPerFrame} bytes allocated per frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"result median={steady[steady.Count / 2]:F3} p99={steady[(int)(steady.Count * 0.99)]:F3} bytes={bytesPerFrame}"));
     }
 }

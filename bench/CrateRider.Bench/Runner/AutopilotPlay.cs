@@ -1,5 +1,6 @@
 using CrateRider.Bench.Foundation;
 using CrateRider.Engine;
+using CrateRider.Engine.Physics;
 using CrateRider.Engine.Storage;
 using CrateRider.Game;
 using CrateRider.Game.Automation;
@@ -22,6 +23,7 @@ internal sealed class AutopilotPlay
     private readonly World world;
     private readonly Autopilot pilot;
     private readonly ISettingsStore settings;
+    private readonly PhysicsSystem physics;
 
     public AutopilotPlay()
     {
@@ -41,6 +43,7 @@ internal sealed class AutopilotPlay
         Layout = StackFrameScene.LongestLayout();
         settings.SetInt(Keys.Level, Layout);
         world.LoadSceneNow(GameScenes.Game);
+        physics = world.GetSystem<PhysicsSystem>() ?? throw new InvalidOperationException("the game scene has no physics");
     }
 
     /// <summary>The layout ridden.</summary>
@@ -69,6 +72,9 @@ internal sealed class AutopilotPlay
     /// <summary>The stored coin balance.</summary>
     public int Coins => settings.GetInt(Keys.Gem, 0);
 
+    /// <summary>What the engine has going: a change between two frames means something happened in it.</summary>
+    public Activity Engine => new(world.Tweens.Count, world.Coroutines.Count, physics.TriggerEntries, physics.PairCount);
+
     /// <summary>
     /// Tops the stack up and holds the layout between frames (outside what is timed), so the
     /// frame itself is the game's own work. Returns the crates asked for; they are built in the
@@ -89,6 +95,9 @@ internal sealed class AutopilotPlay
     public void Frame() => world.Tick(1f / 60f);
 
     public PhaseProbe Probe() => new(world);
+
+    /// <summary>Counts of running tweens and timed sequences, trigger entries so far and touching pairs.</summary>
+    public readonly record struct Activity(int Tweens, int Sequences, int Triggers, int Pairs);
 
     /// <summary>What a frame was doing.</summary>
     public enum Phase

@@ -20,6 +20,7 @@ internal sealed class PhaseProbe
     private readonly Action<bool> runUpdates;
     private readonly Action<Component> callUpdate, callLate;
     private readonly FieldInfo acc;
+    private readonly Action tweensTick;
     public readonly Dictionary<string, long> Bytes = new();
     public readonly Dictionary<string, int> Count = new();
     private readonly Dictionary<string, long> frame = new();
@@ -42,6 +43,7 @@ internal sealed class PhaseProbe
         callUpdate = typeof(Component).GetMethod("CallUpdate", F)!.CreateDelegate<Action<Component>>();
         callLate = typeof(Component).GetMethod("CallLateUpdate", F)!.CreateDelegate<Action<Component>>();
         acc = t.GetField("fixedAccumulator", F)!;
+        tweensTick = world.Tweens.GetType().GetMethod("Tick", F)!.CreateDelegate<Action>(world.Tweens);
     }
 
     private long mark;
@@ -50,7 +52,7 @@ internal sealed class PhaseProbe
     {
         long b = GC.GetAllocatedBytesForCurrentThread() - mark;
         if (b <= 0) return;
-        string what = o is null ? prefix : prefix + " " + o.GetType().Name;
+        string what = o switch { null => prefix, string text => prefix + " " + text, _ => prefix + " " + o.GetType().Name };
         frame[what] = frame.GetValueOrDefault(what) + b;
     }
 
@@ -70,8 +72,8 @@ internal sealed class PhaseProbe
         for (int i = 0; i < parts.Length; i++)
         {
             if (i == 2) { Start(); jw.Step(dt, false); Stop("physics jitter step"); }
-            string name = parts[i].Name == "physics Dispatch" ? "physics Dispatch of " + Events(ps) : parts[i].Name;
-            Start(); parts[i].Run(); Stop(name);
+            string? events = parts[i].Name == "physics Dispatch" ? "of " + Events(ps) : null;
+            Start(); parts[i].Run(); Stop(parts[i].Name, events);
         }
     }
 
@@ -93,6 +95,21 @@ internal sealed class PhaseProbe
         }
 
         return names.Count == 0 ? "nothing" : string.Join(", ", names);
+    }
+
+    // The running tweens by kind and target, to tell which one allocates.
+    private string Tweens()
+    {
+        var running = (System.Collections.IEnumerable)world.Tweens.GetType().GetField("running", F)!.GetValue(world.Tweens)!;
+        var names = new SortedSet<string>();
+        foreach (var t in running)
+        {
+            var target = t.GetType().GetProperty("Target", F)?.GetValue(t);
+            string on = target switch { Transform tr => tr.GameObject.Name, GameObject g => g.Name, Component c => c.GameObject.Name + "." + c.GetType().Name, null => "-", _ => target.GetType().Name };
+            names.Add(t.GetType().Name + ":" + new string(on.TakeWhile(ch => !char.IsDigit(ch) && ch != '(').ToArray()));
+        }
+
+        return string.Join(", ", names);
     }
 
     public void Tick(float dt)
@@ -122,7 +139,8 @@ internal sealed class PhaseProbe
         int n = updating.Count;
         for (int i = 0; i < n; i++) { var c = updating[i]; if (!c.IsActiveAndEnabled) continue; Start(); callUpdate(c); Stop("update", c); }
         Start(); world.Coroutines.Resume(); Stop("coroutines");
-        Start(); world.Tweens.Tick(); Stop("tweens");
+        string tweens = Tweens();
+        Start(); tweensTick(); Stop("tweens of", tweens);
         n = updating.Count;
         for (int i = 0; i < n; i++) { var c = updating[i]; if (!c.IsActiveAndEnabled) continue; Start(); callLate(c); Stop("late", c); }
         Start(); endOfFrame(); Stop("end of frame");

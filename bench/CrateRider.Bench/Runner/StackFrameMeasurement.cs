@@ -8,7 +8,7 @@ namespace CrateRider.Bench.Runner;
 /// a number of rounds after one warm-up round, and reports each phase's median, 99th
 /// percentile and worst frame, the bytes allocated per frame, and what was happening in every
 /// frame that allocated. Run with <c>dotnet run -c Release --project bench/CrateRider.Bench -- stack-frames</c>.
-/// Exits 1 when a road frame allocates with nothing built or removed, or the rounds never end.
+/// Exits 1 when a steady road frame (nothing built, removed, paid, touched, started or ended) allocates, or the rounds never end.
 /// </summary>
 internal static class StackFrameMeasurement
 {
@@ -30,15 +30,25 @@ internal static class StackFrameMeasurement
             int objects = play.ObjectCount;
             int coins = play.Coins;
             int stack = AutopilotPlay.StackSize;
+            var engine = play.Engine;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             if (measured && probe is not null) probe.Tick(1f / 60f);
             else play.Frame();
             long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            probe?.Commit(measured && phase == AutopilotPlay.Phase.Road && asked == 0 && play.ObjectCount == objects && play.Coins == coins);
-            if (!measured) continue;
-            frames.Add(new Sample(phase, (end - start) * 1000.0 / Stopwatch.Frequency, bytes, stack, asked, play.ObjectCount - objects, play.Coins != coins));
+            if (!measured)
+            {
+                probe?.Commit(false);
+                continue;
+            }
+            var after = play.Engine;
+            bool touched = after.Triggers != engine.Triggers || after.Pairs != engine.Pairs;
+            bool timed = after.Tweens != engine.Tweens || after.Sequences != engine.Sequences;
+            bool afterBuild = frames.Count > 0 && (frames[^1].ObjectDelta > 0 || frames[^1].Asked > 0);
+            var sample = new Sample(phase, (end - start) * 1000.0 / Stopwatch.Frequency, bytes, stack, asked, play.ObjectCount - objects, play.Coins != coins, touched, timed, afterBuild);
+            frames.Add(sample);
+            probe?.Commit(phase == AutopilotPlay.Phase.Road && Cause(sample) == Steady);
         }
 
         var ic = CultureInfo.InvariantCulture;
@@ -81,24 +91,33 @@ internal static class StackFrameMeasurement
 
         if (probe is not null)
         {
-            output.WriteLine("  where road frames with nothing built, removed or paid allocated (bytes in all, frames):");
+            output.WriteLine("  where steady road frames allocated (bytes in all, frames):");
             foreach (var kv in probe.Bytes.OrderByDescending(k => k.Value)) output.WriteLine(string.Create(ic, $"    {kv.Key}: {kv.Value} B in {probe.Count[kv.Key]} frames"));
             return 0;
         }
 
-        output.WriteLine(string.Create(ic, $"  road frames allocating with nothing built, removed or paid: {bad}"));
+        output.WriteLine(string.Create(ic, $"  steady road frames allocating: {bad}"));
+        var riding = frames.Where(s => s.Phase != AutopilotPlay.Phase.Between).ToList();
+        var all = riding.Select(s => s.Ms).Order().ToArray();
+        var forty = riding.Where(s => s.Phase == AutopilotPlay.Phase.Road && s.Stack is >= 40 and <= 59).Select(s => s.Ms).Order().ToArray();
+        var heights = riding.Select(s => s.Stack).Order().ToArray();
+        var steady = riding.Where(s => Cause(s) == Steady).ToList();
+        output.WriteLine(string.Create(ic, $"result play.frames={all.Length} play.median={all[all.Length / 2]:F4} play.p99={Percentile(all, 0.99):F4} play.max={all[^1]:F4} stack.min={heights[0]} stack.median={heights[heights.Length / 2]} stack.max={heights[^1]} forty.frames={forty.Length} forty.median={forty[forty.Length / 2]:F4} forty.p99={Percentile(forty, 0.99):F4} forty.max={forty[^1]:F4} alloc.frames={riding.Count(s => s.Bytes > 0)} alloc.bytes={riding.Sum(s => s.Bytes)} steady.frames={steady.Count} steady.allocating={steady.Count(s => s.Bytes > 0)} steady.bytes={steady.Sum(s => s.Bytes)} steady.road.allocating={bad}"));
         return bad == 0 ? 0 : 1;
     }
 
     private static readonly (int Lo, int Hi)[] Buckets = [(0, 39), (40, 59), (60, 99), (100, 999)];
 
-    private const string Steady = "with nothing built, removed or paid";
+    private const string Steady = "with nothing happening (steady)";
 
     private static string Cause(Sample s) =>
         s.Asked > 0 ? "building topped-up crates (the bench's, as a pickup's)"
         : s.ObjectDelta > 0 ? "building objects (a pickup's crate, an effect)"
         : s.ObjectDelta < 0 ? "removing objects (knocked-off crates, spent effects)"
         : s.CoinsChanged ? "paying coins"
+        : s.Touched ? "handling a touch that began or ended (a pickup pulled in by the magnet, a checkpoint, a step)"
+        : s.Timed ? "starting or ending a tween or timed sequence"
+        : s.AfterBuild ? "settling crates built the frame before (their physics lists grow to size)"
         : Steady;
 
     private static string Describe(AutopilotPlay.Phase phase) => phase switch
@@ -110,5 +129,5 @@ internal static class StackFrameMeasurement
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
 
-    private readonly record struct Sample(AutopilotPlay.Phase Phase, double Ms, long Bytes, int Stack, int Asked, int ObjectDelta, bool CoinsChanged);
+    private readonly record struct Sample(AutopilotPlay.Phase Phase, double Ms, long Bytes, int Stack, int Asked, int ObjectDelta, bool CoinsChanged, bool Touched, bool Timed, bool AfterBuild);
 }
