@@ -132,8 +132,9 @@ renderer's.
 | Simulation per frame, the whole ride ($(val "$sim" play.frames) frames, stack $(val "$sim" stack.min)–$(val "$sim" stack.max), median $(val "$sim" stack.median)) | median $(val "$sim" play.median) ms, p99 $(val "$sim" play.p99) ms, max $(val "$sim" play.max) ms | well under 1 ms (p99 < 1 ms) | $(under "$(val "$sim" play.p99)" 1) |
 | Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all | none | $(under "$(val "$sim" steady.allocating)" 1) |
 ${renderer_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(under "$(val "$lv" warm.p90)" 5) |
-| Layout replacement, a layout's first play (file read at the splash, meshes made now) | median $(val "$lv" first) ms, p90 $(val "$lv" first.p90) ms | < 5 ms | $(under "$(val "$lv" first.p90)" 5) |
-| Layout replacement, cold (file read and parsed too) | median $(val "$lv" cold) ms, p90 $(val "$lv" cold.p90) ms | < 5 ms | $(under "$(val "$lv" cold.p90)" 5) |
+| Layout replacement, a layout's first play after the splash (what a player sees), slowest frame | median $(val "$lv" prepared) ms, p90 $(val "$lv" prepared.p90) ms | < 5 ms | $(under "$(val "$lv" prepared.p90)" 5) |
+| Layout replacement, a first play the splash did not prepare (meshes made in the frame) | median $(val "$lv" first) ms, p90 $(val "$lv" first.p90) ms | < 5 ms | $(under "$(val "$lv" first.p90)" 5) |
+| Layout replacement, cold (file read and parsed in the frame too) | median $(val "$lv" cold) ms, p90 $(val "$lv" cold.p90) ms | < 5 ms | $(under "$(val "$lv" cold.p90)" 5) |
 | Start-up: process start to the first frame drawn by the game's window (median of 5) | $startup ms (process exit after 3 frames: $startup_exit ms) | < 1 s | $(under "$startup" 1000) |
 | Memory after 1 / 100 / 500 layout loads: RSS | $(val "$mem" rss.1) / $(val "$mem" rss.100) / $(val "$mem" rss.500) MiB | flat | see below |
 | Memory after 1 / 100 / 500 layout loads: managed heap, world objects | $(val "$mem" heap.1) / $(val "$mem" heap.100) / $(val "$mem" heap.500) MiB, $(val "$mem" objects.1) / $(val "$mem" objects.100) / $(val "$mem" objects.500) objects | flat | $([ "$(val "$mem" flat)" = yes ] && echo met || echo '**missed**') |
@@ -173,10 +174,15 @@ partial redraw is checked against drawing the canvas whole on the same GL path, 
 after 300 frames of changes ending on a label that grew past its rect and shrank back:
 ${uicheck_rows}
 **Layout replacement.** A replacement spreads over frames: the old layout is hidden and goes at
-the end of one frame, the new one is built 0.1 s later. The table gives the slowest frame of it.
-A layout's first play also makes its road meshes (shared by every later instance of it), which
-is most of the difference to a replay; reading the files is done for all layouts at the splash
-(the preload's time is in the listing).
+the end of one frame, the new one is built 0.1 s later; the table gives the slowest frame of
+it. The splash reads every layout file (the preload's time is in the listing) and then makes
+one layout's road meshes per frame, the stored level's first
+(\`src/CrateRider.Game/Core/LayoutPreparation.cs\`), so a layout's first play in a session
+costs what a replay does. The two rows after it are what a replacement costs when that work
+falls in the frame: meshes made there (a splash cut short, a layout whose file was read again),
+and the file read and parsed there as well; neither happens in normal play. The very first
+layout build in a process is slower still (code being compiled, first line of the listing); in
+the game it falls in the frame the game scene opens, behind the splash.
 
 **Start-up** is read from the game's own log line, written once the first frame is on screen
 (\`first frame drawn N ms after the process started\`, measured from the process's start time),
