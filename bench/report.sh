@@ -148,7 +148,10 @@ round so every round rides the same layout. The stack is topped up to 40 crates 
 whenever it falls below (walls knock crates off); the autopilot also picks up everything it can,
 so the stack grows well past 40 and most frames carry far more than the budget's 40. The first
 row is the budget's case, the second the whole ride. Only the game's own frame is timed: the
-top-up is asked for between frames.
+top-up is asked for between frames. A frame's cost grows with the stack: in a CPU profile of this
+run (dotnet-trace) about a third of a frame with a hundred crates or more goes into Jitter2
+re-inserting each crate of the column into its broadphase tree after the column solver has set
+its pose, which is the place to look if taller stacks must get cheaper.
 
 **Allocation.** A frame counts as steady when the world's object count, the coins, the touching
 pairs and trigger entries, and the number of running tweens and timed sequences are all the
@@ -165,7 +168,8 @@ change on screen, and between such changes a frame allocates nothing.
 
 **Renderer.** \`bench/CrateRider.RenderBench\` draws the sandbox scene (400 crates) through the
 windowed host and, for the bare figure, the same meshes with the same shader in a plain raylib
-loop; each mode ran three times, interleaved, and the table has the median of the three medians.
+loop; each mode ran three times, interleaved, and the table has the median of the three medians
+(a ratio a little under 1 is run-to-run noise).
 The UI is drawn into a 1080 × 1920 canvas texture and scaled onto the window. When a node
 changes, only the region it covered and covers now is cleared and redrawn, under a scissor,
 with just the nodes that reach into it (\`src/CrateRider.Desktop/Ui/UiDrawSignature.cs\`,
