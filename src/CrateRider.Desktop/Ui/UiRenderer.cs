@@ -35,16 +35,28 @@ internal sealed class UiRenderer
     /// <summary>Draws the world's UI into <paramref name="target"/> (call outside any other texture mode), then presents it.</summary>
     public void Draw(World world, UiTarget target)
     {
+        if (Prepare(world, target)) Present(world, target);
+    }
+
+    /// <summary>Brings <paramref name="target"/> up to date with the world's UI (outside any other texture mode); false when there is no UI.</summary>
+    public bool Prepare(World world, UiTarget target)
+    {
         var screen = Screen.Of(world);
         var scaling = screen.Scaling;
         var ui = UiSystem.Of(world);
         ui.Layout(scaling.CanvasSize);
         var nodes = ui.AllNodes;
-        if (nodes.IsEmpty) return;
+        if (nodes.IsEmpty) return false;
 
         target.EnsureSize((int)MathF.Ceiling(scaling.CanvasSize.X), (int)MathF.Ceiling(scaling.CanvasSize.Y));
         if (drawn.Update(nodes, target.Size) is { } region) Redraw(nodes, target, region);
-        var size = scaling.CanvasToScreen(target.Size);
+        return true;
+    }
+
+    /// <summary>Draws the prepared <paramref name="target"/> over the window.</summary>
+    public static void Present(World world, UiTarget target)
+    {
+        var size = Screen.Of(world).Scaling.CanvasToScreen(target.Size);
         target.Present(new Rectangle(0, 0, size.X, size.Y));
     }
 
