@@ -173,7 +173,9 @@ loop; each mode ran three times, interleaved, and the table has the median of th
 The UI is drawn into a 1080 × 1920 canvas texture and scaled onto the window. When a node
 changes, only the region it covered and covers now is cleared and redrawn, under a scissor,
 with just the nodes that reach into it (\`src/CrateRider.Desktop/Ui/UiDrawSignature.cs\`,
-\`UiNodeBounds.cs\`); before that change a counter ticking over redrew the whole canvas. The
+\`UiNodeBounds.cs\`), and that happens before the 3D view is drawn, since switching to the
+canvas texture after it makes the software renderer flush the window; before these changes a
+counter ticking over redrew the whole canvas. The
 partial redraw is checked against drawing the canvas whole on the same GL path, pixel for pixel,
 after 300 frames of changes ending on a label that grew past its rect and shrank back:
 ${uicheck_rows}
