@@ -156,7 +156,7 @@ so the stack grows well past 40 and most frames carry far more than the budget's
 row is the budget's case, the second the whole ride. Only the game's own frame is timed: the
 top-up is asked for between frames. The measurement ran three times (whole-ride medians
 $sim_medians ms) and the table and listing are the quietest run's. A frame's cost grows with the stack: in a CPU profile of this
-run (dotnet-trace) about a third of a frame with a hundred crates or more goes into Jitter2
+measurement (taken once with dotnet-trace, not by this script) about a third of a frame with a hundred crates or more goes into Jitter2
 re-inserting each crate of the column into its broadphase tree after the column solver has set
 its pose, which is the place to look if taller stacks must get cheaper.
 
