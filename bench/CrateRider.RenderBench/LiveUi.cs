@@ -35,6 +35,9 @@ internal sealed class LiveUi
         return new LiveUi(counter ?? throw new InvalidOperationException("the sandbox has no Coins text"), bar ?? throw new InvalidOperationException("the sandbox has no Progress bar"));
     }
 
+    /// <summary>Shows <paramref name="value"/> in the counter.</summary>
+    public void Show(string value) => counter.Value = value;
+
     public void Advance(int frame)
     {
         counter.Value = labels[frame % labels.Length];

@@ -10,19 +10,36 @@ using Raylib_cs;
 namespace CrateRider.RenderBench;
 
 /// <summary>
-/// Renderer against a bare raylib loop, both at 576 × 1024 under a real window:
+/// Renderer against a bare raylib loop, both in a real window (576 × 1024 unless <c>--size WxH</c> is given):
 ///   bare [frames]            the sandbox's 400 crates drawn straight with the same shader and meshes
 ///   renderer [frames]        the sandbox scene with 400 crates through the windowed host
 ///   renderer3d [frames]      the same without the UI, to compare the 3D path alone
 ///   renderer-live [frames]   the renderer with a UI that changes every frame (a counting text and a filling bar)
 ///   sandbox [frames] [png]   the default sandbox, with a screenshot of the last frame
+///   ui-check [frames]        the canvas redrawn where it changed against the canvas drawn whole (exit 1 on a difference)
+/// Each prints one result line and the GL renderer it ran on.
 /// </summary>
 internal static class Program
 {
     private const int Crates = 400;
 
+    private static (int Width, int Height) size = (576, 1024);
+
     private static int Main(string[] args)
     {
+        int at = Array.IndexOf(args, "--size");
+        if (at >= 0)
+        {
+            if (at + 1 >= args.Length || ParseSize(args[at + 1]) is not { } parsed)
+            {
+                Console.Error.WriteLine("--size needs WIDTHxHEIGHT, for example 1080x1920");
+                return 2;
+            }
+
+            size = parsed;
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
+
         string mode = args.Length > 0 ? args[0] : "renderer";
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
         return mode switch
@@ -31,6 +48,7 @@ internal static class Program
             "renderer" => Renderer(frames, Crates, null),
             "renderer3d" => Renderer(frames, Crates, null, drawUi: false),
             "renderer-live" => Renderer(frames, Crates, null, live: true),
+            "ui-check" => UiCheck.Run(frames, size),
             "sandbox" => Renderer(frames, SandboxScene.DefaultCrates, args.Length > 2 ? args[2] : "/tmp/sandbox.png"),
             _ => 2,
         };
@@ -49,10 +67,11 @@ internal static class Program
         long allocated = 0;
         WindowedHost? host = null;
         int ticks = 0;
+        string renderer = "";
         var options = new WindowedOptions
         {
             MaxFrames = frames,
-            Size = (576, 1024),
+            Size = size,
             DrawUi = drawUi,
             Lockstep = true,
             PauseOnFocusLoss = false,
@@ -62,6 +81,7 @@ internal static class Program
                 // Time one whole frame: from this tick to the next, which spans the draw and the swap.
                 if (ticks > 0) times.Add(sw.Elapsed.TotalMilliseconds);
                 if (ticks == frames / 2) allocated = GC.GetAllocatedBytesForCurrentThread();
+                if (ticks == 1) renderer = GlInfo.Renderer();
                 if (shot is not null && ticks == frames - 2) host!.RequestScreenshot(shot);
                 changing?.Advance(ticks);
                 ticks++;
@@ -73,6 +93,7 @@ internal static class Program
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Math.Max(1, frames - (frames / 2));
         Report($"renderer ({crates} crates{(drawUi ? live ? ", with a UI changing every frame" : ", with UI" : ", 3D only")})", times, perFrame);
         Console.WriteLine($"first frame {host?.StartupMilliseconds:F0} ms after process start");
+        Console.WriteLine($"gl renderer: {renderer}");
         return rc;
     }
 
@@ -86,7 +107,8 @@ internal static class Program
         var camera = Camera.Main(world)!;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-        Raylib.InitWindow(576, 1024, "bare raylib loop");
+        Raylib.InitWindow(size.Width, size.Height, "bare raylib loop");
+        string renderer = GlInfo.Renderer();
         var cache = new GpuCache();
         var pipeline = new LitPipeline(shadows: true);
         var batches = new List<InstanceBatch>();
@@ -109,7 +131,7 @@ internal static class Program
         var times = new List<double>(frames);
         var sw = new Stopwatch();
         var eye = camera.Transform.Position;
-        var vp = camera.ViewProjection(576f / 1024f);
+        var vp = camera.ViewProjection(size.Width / (float)size.Height);
         var bg = camera.BackgroundColor;
         sw.Start();
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
@@ -127,10 +149,20 @@ internal static class Program
         }
 
         Report("bare loop (400 crates)", times, 0);
+        Console.WriteLine($"gl renderer: {renderer}");
         pipeline.Dispose();
         cache.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 16 and <= 8192 && h is >= 16 and <= 8192 ? (w, h) : null;
     }
 
     private static void Report(string what, List<double> times, long bytesPerFrame)
@@ -138,6 +170,7 @@ internal static class Program
         if (times.Count == 0) return;
         // The first frames compile shaders and upload meshes: leave them out.
         var steady = times.Skip(Math.Min(30, times.Count / 4)).Order().ToList();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: median {steady[steady.Count / 2]:F2} ms, p99 {steady[(int)(steady.Count * 0.99)]:F2} ms over {steady.Count} frames, {bytesPerFrame} bytes allocated per frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what} at {size.Width}x{size.Height}: median {steady[steady.Count / 2]:F2} ms, p99 {steady[(int)(steady.Count * 0.99)]:F2} ms over {steady.Count} frames, {bytesPerFrame} bytes allocated per frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"result median={steady[steady.Count / 2]:F3} p99={steady[(int)(steady.Count * 0.99)]:F3} bytes={bytesPerFrame}"));
     }
 }

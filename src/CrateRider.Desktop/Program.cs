@@ -1,3 +1,4 @@
+using System.Globalization;
 using CrateRider.Desktop.CommandLine;
 using CrateRider.Desktop.Headless;
 using CrateRider.Engine;
@@ -53,6 +54,7 @@ public static class Program
             var script = session.Script;
             bool ticked = false;
             using var dumpSignal = options.DumpPath is null ? null : new Window.DumpSignal();
+            Window.WindowedHost? shown = null;
             return Window.WindowedHost.Run(session.World, new Window.WindowedOptions
             {
                 // A script plays out frame for frame as it does headless.
@@ -62,6 +64,7 @@ public static class Program
                 Log = session.Log.Info,
                 Started = host =>
                 {
+                    shown = host;
                     session.Hooks.Screenshot = host.RequestScreenshot;
                     session.Hooks.DumpSections.Add(new DumpSection(Window.WindowDump.Name, host.WriteWindowSection));
                 },
@@ -79,6 +82,13 @@ public static class Program
                 },
                 BeforeTick = () =>
                 {
+                    // Once, at the first tick after the first frame is on screen: how long the player waited for it.
+                    if (shown is { FramesDrawn: > 0 } first)
+                    {
+                        session.World.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {first.StartupMilliseconds:F0} ms after the process started"));
+                        shown = null;
+                    }
+
                     if (ticked)
                     {
                         session.AfterTick();

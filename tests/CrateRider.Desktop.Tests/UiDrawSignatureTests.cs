@@ -34,8 +34,8 @@ public class UiDrawSignatureTests
     {
         var (world, signature) = Drawn();
         VisibleEdits[edit](world);
-        Assert.True(signature.Update(LaidOut(world), Canvas));
-        Assert.False(signature.Update(LaidOut(world), Canvas));
+        Assert.NotNull(signature.Update(LaidOut(world), Canvas));
+        Assert.Null(signature.Update(LaidOut(world), Canvas));
     }
 
     [Fact]
@@ -44,17 +44,17 @@ public class UiDrawSignatureTests
         var (world, signature) = Drawn();
         // A label rebuilt every frame with the same content must not force a redraw.
         Graphic<Text>(world, "Coins").Value = new string('0', 1);
-        Assert.False(signature.Update(LaidOut(world), Canvas));
+        Assert.Null(signature.Update(LaidOut(world), Canvas));
     }
 
     [Fact]
     public void Update_ReportsAChange_WhenTheTargetSizeChangesOrAfterInvalidate()
     {
         var (world, signature) = Drawn();
-        Assert.True(signature.Update(LaidOut(world), new Vector2(1200, 1920)));
+        Assert.NotNull(signature.Update(LaidOut(world), new Vector2(1200, 1920)));
         signature.Invalidate();
-        Assert.True(signature.Update(LaidOut(world), new Vector2(1200, 1920)));
-        Assert.False(signature.Update(LaidOut(world), new Vector2(1200, 1920)));
+        Assert.NotNull(signature.Update(LaidOut(world), new Vector2(1200, 1920)));
+        Assert.Null(signature.Update(LaidOut(world), new Vector2(1200, 1920)));
     }
 
     private static (World World, UiDrawSignature Signature) Drawn()
@@ -72,10 +72,87 @@ public class UiDrawSignatureTests
         { RethrowExceptions = true };
         world.Scenes.Register(0, SandboxScene.Name, w => SandboxScene.Build(w, crates: 4));
         world.LoadSceneNow(0);
-        var signature = new UiDrawSignature();
-        Assert.True(signature.Update(LaidOut(world), Canvas));
-        Assert.False(signature.Update(LaidOut(world), Canvas));
+        var signature = new UiDrawSignature(Width);
+        Assert.NotNull(signature.Update(LaidOut(world), Canvas));
+        Assert.Null(signature.Update(LaidOut(world), Canvas));
         return (world, signature);
+    }
+
+    [Fact]
+    public void Update_AsksForTheWholeCanvas_OnTheFirstFrameAndForANewSize()
+    {
+        var (world, signature) = Drawn();
+        Assert.Equal(new UiRect(0, 0, 1200, 1920), signature.Update(LaidOut(world), new Vector2(1200, 1920)));
+    }
+
+    [Fact]
+    public void Update_AsksOnlyForTheChangedTextsPlace_WhenACounterTicks()
+    {
+        var (world, signature) = Drawn();
+        var before = BoundsOf(world, signature, "Coins");
+        Graphic<Text>(world, "Coins").Value = "12345";
+        var region = signature.Update(LaidOut(world), Canvas)!.Value;
+        var after = BoundsOf(world, signature, "Coins");
+
+        Assert.True(Covers(region, before) && Covers(region, after));
+        Assert.True(region.Width * region.Height < Canvas.X * Canvas.Y / 20, $"{region} is not a small part of the canvas");
+        Assert.False(UiNodeBounds.Overlap(region, BoundsOf(world, signature, "PlayGame")));
+    }
+
+    [Fact]
+    public void Update_AsksForWhereTheTextWasAndIs_WhenItGrowsPastItsRectAndShrinksBack()
+    {
+        var (world, signature) = Drawn();
+        var rect = Find(world, "Coins").GetComponent<RectTransform>()!.Rect;
+        Graphic<Text>(world, "Coins").Value = new string('8', 40);
+        var grown = signature.Update(LaidOut(world), Canvas)!.Value;
+        Graphic<Text>(world, "Coins").Value = "1";
+        var shrunk = signature.Update(LaidOut(world), Canvas)!.Value;
+
+        // Left-aligned: 40 digits at 60 px run far past the 300 px rect, and the short one must wipe them.
+        Assert.True(grown.Right > rect.Right + 500 && shrunk.Right > rect.Right + 500, $"{grown} / {shrunk} against {rect}");
+    }
+
+    [Fact]
+    public void Update_AsksForTheShadowToo_WhenAPanelWithAShadowChanges()
+    {
+        var (world, signature) = Drawn();
+        var panel = Graphic<Image>(world, "Panel");
+        Assert.True(panel.Shadow.IsVisible);
+        var rect = Find(world, "Panel").GetComponent<RectTransform>()!.Rect;
+        panel.Color = panel.Color.WithAlpha(0.9f);
+        var region = signature.Update(LaidOut(world), Canvas)!.Value;
+
+        var shadow = new UiRect(rect.X + panel.Shadow.Offset.X, rect.Y + panel.Shadow.Offset.Y, rect.Width, rect.Height);
+        Assert.True(Covers(region, shadow) && Covers(region, rect), $"{region} does not hold the panel {rect} and its shadow {shadow}");
+    }
+
+    [Fact]
+    public void Update_AsksForNothing_WhenOnlyAnInvisibleNodeChanged()
+    {
+        var (world, signature) = Drawn();
+        var coins = Graphic<Text>(world, "Coins");
+        coins.Color = coins.Color.WithAlpha(0f);
+        Assert.NotNull(signature.Update(LaidOut(world), Canvas));
+        coins.Value = "999";
+        Assert.Null(signature.Update(LaidOut(world), Canvas));
+    }
+
+    // A stand-in for the font: every glyph as wide as 0.6 of the size.
+    private static float Width(ReadOnlySpan<char> line, float size) => line.Length * size * 0.6f;
+
+    private static bool Covers(UiRect outer, UiRect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
+
+    private static UiRect BoundsOf(World world, UiDrawSignature signature, string name)
+    {
+        var nodes = LaidOut(world);
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            if (nodes[i].Object.Name == name) return signature.BoundsOf(i);
+        }
+
+        throw new InvalidOperationException($"the sandbox UI has no '{name}'");
     }
 
     private static ReadOnlySpan<UiNode> LaidOut(World world)

@@ -68,6 +68,19 @@ public class WindowRulesTests
         Assert.True(tw / scale >= Math.Max(16, w) - 0.5f && th / scale >= Math.Max(16, h) - 0.5f);
     }
 
+    // A region redrawn on a shrunk texture must cover whole texture pixels, and reach the far side of a long canvas.
+    [Theory]
+    [InlineData(1f, 3.2f, 3.7f, 5f, 5f, 3f, 3f, 6f, 6f)]
+    [InlineData(0.5f, 3f, 3f, 5f, 5f, 2f, 2f, 6f, 6f)]
+    [InlineData(0.25f, 17000f, 10f, 5000f, 50f, 17000f, 8f, 1240f, 52f)]
+    [InlineData(1f, -10f, -10f, 30f, 30f, 0f, 0f, 20f, 20f)]
+    public void UiTargetPixelAligned_GrowsToWholeTexturePixels_InsideTheCanvas(float scale, float x, float y, float w, float h, float ex, float ey, float ew, float eh)
+    {
+        var aligned = UiTarget.PixelAligned(new CrateRider.Engine.UI.UiRect(x, y, w, h), scale, new Vector2(18240f, 1920f));
+
+        Assert.Equal((ex, ey, ew, eh), (aligned.X, aligned.Y, aligned.Width, aligned.Height));
+    }
+
     [Fact]
     public void InstanceBatchUnpack_GivesBackThePlacementAndTint_ThatPackStored()
     {

@@ -4,45 +4,130 @@ using System.Globalization;
 namespace CrateRider.Bench.Runner;
 
 /// <summary>
-/// Times 60 s of play (3600 frames) in <see cref="StackFrameScene"/> frame by frame and reports the
-/// median and 99th percentile, the bytes allocated per frame, and how many frames did not carry
-/// the full stack. Run with <c>dotnet run -c Release --project bench/CrateRider.Bench -- stack-frames</c>.
+/// Times autopilot play of the longest layout (<see cref="AutopilotPlay"/>) frame by frame over
+/// a number of rounds after one warm-up round, and reports each phase's median, 99th
+/// percentile and worst frame, the bytes allocated per frame, and what was happening in every
+/// frame that allocated. Run with <c>dotnet run -c Release --project bench/CrateRider.Bench -- stack-frames</c>.
+/// Exits 1 when a steady road frame (nothing built, removed, paid, touched, started or ended) allocates, or the rounds never end.
 /// </summary>
 internal static class StackFrameMeasurement
 {
-    public const int Frames = 3600;
+    public const int DefaultRounds = 3;
 
-    public static int Run(TextWriter output)
+    public static int Run(TextWriter output, int rounds, bool phases)
     {
-        var scene = new StackFrameScene();
-
-        // A lap to warm the JIT and the pools, then the measured frames.
-        for (int i = 0; i < 600; i++) scene.Frame();
-        var times = new double[Frames];
-        var bytes = new long[Frames];
-        int short_ = 0;
-        int stopped = 0;
-        for (int i = 0; i < Frames; i++)
+        // A round of the longest layout is well under two minutes of play.
+        int maxFrames = 60 * 60 * 2 * (rounds + 1);
+        var play = new AutopilotPlay();
+        // The probe runs the frame phase by phase to say where allocating frames allocate; its own bookkeeping makes its times meaningless.
+        var probe = phases ? play.Probe() : null;
+        var frames = new List<Sample>(16384);
+        for (int f = 0; play.Rounds < rounds + 1 && f < maxFrames; f++)
         {
+            bool measured = play.Rounds >= 1;
+            int asked = play.BeforeFrame();
+            var phase = play.Now;
+            int objects = play.ObjectCount;
+            int coins = play.Coins;
+            int stack = AutopilotPlay.StackSize;
+            var engine = play.Engine;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            scene.Frame();
+            if (measured && probe is not null) probe.Tick(1f / 60f);
+            else play.Frame();
             long end = Stopwatch.GetTimestamp();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            times[i] = (end - start) / (double)Stopwatch.Frequency;
-            if (StackFrameScene.StackSize != StackFrameScene.Crates) short_++;
-            if (!StackFrameScene.Riding) stopped++;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (!measured)
+            {
+                probe?.Commit(false);
+                continue;
+            }
+            var after = play.Engine;
+            bool touched = after.Triggers != engine.Triggers || after.Pairs != engine.Pairs;
+            bool timed = after.Tweens != engine.Tweens || after.Sequences != engine.Sequences;
+            bool afterBuild = frames.Count > 0 && (frames[^1].ObjectDelta > 0 || frames[^1].Asked > 0);
+            var sample = new Sample(phase, (end - start) * 1000.0 / Stopwatch.Frequency, bytes, stack, asked, play.ObjectCount - objects, play.Coins != coins, touched, timed, afterBuild);
+            frames.Add(sample);
+            probe?.Commit(phase == AutopilotPlay.Phase.Road && Cause(sample) == Steady);
         }
 
-        Array.Sort(times);
         var ic = CultureInfo.InvariantCulture;
-        long total = bytes.Sum();
-        output.WriteLine(string.Create(ic, $"stack frame, layout {scene.Layout}, {StackFrameScene.Crates} crates, {Frames} frames (60 s):"));
-        output.WriteLine(string.Create(ic, $"  median {times[Frames / 2] * 1000:F4} ms, p99 {times[(int)(Frames * 0.99)] * 1000:F4} ms, max {times[^1] * 1000:F4} ms"));
-        output.WriteLine(string.Create(ic, $"  allocated: {total} bytes in all, {(double)total / Frames:F2} bytes/frame, {bytes.Count(b => b > 0)} frames allocating"));
-        var sizes = bytes.Where(b => b > 0).GroupBy(b => b).OrderByDescending(g => g.Count()).Take(5).Select(g => $"{g.Key} B x{g.Count()}");
-        output.WriteLine("  allocating frames by size: " + string.Join(", ", sizes));
-        output.WriteLine(string.Create(ic, $"  frames without all {StackFrameScene.Crates} crates: {short_} (at the end {StackFrameScene.StackSize}); frames not riding: {stopped}"));
-        return short_ == 0 && stopped == 0 ? 0 : 1;
+        if (play.Rounds < rounds + 1)
+        {
+            output.WriteLine(string.Create(ic, $"the autopilot finished {play.Rounds} rounds in {maxFrames} frames; it must finish {rounds + 1}"));
+            return 1;
+        }
+
+        output.WriteLine(string.Create(ic, $"autopilot play, layout {play.Layout}, stack topped up to {AutopilotPlay.Crates} on the road, {rounds} rounds after a warm-up round, {frames.Count} frames:"));
+        foreach (var line in play.Report.Skip(1)) output.WriteLine("  round " + line);
+        int bad = 0;
+        foreach (var phase in Enum.GetValues<AutopilotPlay.Phase>())
+        {
+            var these = frames.Where(s => s.Phase == phase).ToList();
+            if (these.Count == 0) continue;
+            var times = these.Select(s => s.Ms).Order().ToArray();
+            var stacks = these.Select(s => s.Stack).Order().ToArray();
+            var allocating = these.Where(s => s.Bytes > 0).ToList();
+            output.WriteLine(string.Create(ic, $"  {Describe(phase)}: {these.Count} frames, stack {stacks[0]}..{stacks[^1]} (median {stacks[stacks.Length / 2]})"));
+            output.WriteLine(string.Create(ic, $"    time: median {times[times.Length / 2]:F4} ms, p99 {Percentile(times, 0.99):F4} ms, max {times[^1]:F4} ms"));
+            output.WriteLine(string.Create(ic, $"    allocated: {these.Sum(s => s.Bytes)} bytes, {allocating.Count} of {these.Count} frames allocating"));
+            foreach (var group in allocating.GroupBy(Cause).OrderByDescending(g => g.Count()))
+            {
+                output.WriteLine(string.Create(ic, $"      {group.Count()} frames {group.Key}: {group.Min(s => s.Bytes)}..{group.Max(s => s.Bytes)} bytes"));
+            }
+
+            if (phase == AutopilotPlay.Phase.Road)
+            {
+                foreach (var (lo, hi) in Buckets)
+                {
+                    var b = these.Where(s => s.Stack >= lo && s.Stack <= hi).Select(s => s.Ms).Order().ToArray();
+                    if (b.Length == 0) continue;
+                    output.WriteLine(string.Create(ic, $"    with {lo}..{hi} crates: {b.Length} frames, median {b[b.Length / 2]:F4} ms, p99 {Percentile(b, 0.99):F4} ms, max {b[^1]:F4} ms"));
+                }
+            }
+
+            if (phase == AutopilotPlay.Phase.Road) bad = allocating.Count(s => Cause(s) == Steady);
+        }
+
+        if (probe is not null)
+        {
+            output.WriteLine("  where steady road frames allocated (bytes in all, frames):");
+            foreach (var kv in probe.Bytes.OrderByDescending(k => k.Value)) output.WriteLine(string.Create(ic, $"    {kv.Key}: {kv.Value} B in {probe.Count[kv.Key]} frames"));
+            return 0;
+        }
+
+        output.WriteLine(string.Create(ic, $"  steady road frames allocating: {bad}"));
+        var riding = frames.Where(s => s.Phase != AutopilotPlay.Phase.Between).ToList();
+        var all = riding.Select(s => s.Ms).Order().ToArray();
+        var forty = riding.Where(s => s.Phase == AutopilotPlay.Phase.Road && s.Stack is >= 40 and <= 59).Select(s => s.Ms).Order().ToArray();
+        var heights = riding.Select(s => s.Stack).Order().ToArray();
+        var steady = riding.Where(s => Cause(s) == Steady).ToList();
+        output.WriteLine(string.Create(ic, $"result play.frames={all.Length} play.median={all[all.Length / 2]:F4} play.p99={Percentile(all, 0.99):F4} play.max={all[^1]:F4} stack.min={heights[0]} stack.median={heights[heights.Length / 2]} stack.max={heights[^1]} forty.frames={forty.Length} forty.median={forty[forty.Length / 2]:F4} forty.p99={Percentile(forty, 0.99):F4} forty.max={forty[^1]:F4} alloc.frames={riding.Count(s => s.Bytes > 0)} alloc.bytes={riding.Sum(s => s.Bytes)} steady.frames={steady.Count} steady.allocating={steady.Count(s => s.Bytes > 0)} steady.bytes={steady.Sum(s => s.Bytes)} steady.road.allocating={bad}"));
+        return bad == 0 ? 0 : 1;
     }
+
+    private static readonly (int Lo, int Hi)[] Buckets = [(0, 39), (40, 59), (60, 99), (100, 999)];
+
+    private const string Steady = "with nothing happening (steady)";
+
+    private static string Cause(Sample s) =>
+        s.Asked > 0 ? "building topped-up crates (the bench's, as a pickup's)"
+        : s.ObjectDelta > 0 ? "building objects (a pickup's crate, an effect)"
+        : s.ObjectDelta < 0 ? "removing objects (knocked-off crates, spent effects)"
+        : s.CoinsChanged ? "paying coins"
+        : s.Touched ? "handling a touch that began or ended (a pickup pulled in by the magnet, a checkpoint, a step)"
+        : s.Timed ? "starting or ending a tween or timed sequence"
+        : s.AfterBuild ? "settling crates built the frame before (their physics lists grow to size)"
+        : Steady;
+
+    private static string Describe(AutopilotPlay.Phase phase) => phase switch
+    {
+        AutopilotPlay.Phase.Road => "riding the road",
+        AutopilotPlay.Phase.Finish => "climbing the finish steps",
+        _ => "between rounds (start panel, end screens, layout replaced)",
+    };
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
+
+    private readonly record struct Sample(AutopilotPlay.Phase Phase, double Ms, long Bytes, int Stack, int Asked, int ObjectDelta, bool CoinsChanged, bool Touched, bool Timed, bool AfterBuild);
 }

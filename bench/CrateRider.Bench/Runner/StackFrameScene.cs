@@ -65,7 +65,8 @@ internal sealed class StackFrameScene
         world.Tick(1f / 60f);
     }
 
-    private static int LongestLayout()
+    /// <summary>The layout with the longest road.</summary>
+    public static int LongestLayout()
     {
         var library = new LevelLibrary(LevelLibrary.DefaultFolder);
         int best = 1;

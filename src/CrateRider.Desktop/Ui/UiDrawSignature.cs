@@ -4,42 +4,68 @@ using CrateRider.Engine.UI;
 namespace CrateRider.Desktop.Ui;
 
 /// <summary>
-/// Remembers what the canvas texture last showed, node by node, so the renderer redraws it only
-/// when something visible changed and otherwise just presents it again. Comparing looks exactly
-/// (rather than a hash) means a change can never be missed by a collision. Allocates only while
-/// its buffer grows to the UI's size.
+/// Remembers what the canvas texture last showed, node by node, and where each node drew, so the
+/// renderer redraws only the part of the canvas that changed and otherwise just presents it again.
+/// Comparing looks exactly (rather than a hash) means a change can never be missed by a collision.
+/// Allocates only while its buffers grow to the UI's size.
 /// </summary>
 internal sealed class UiDrawSignature
 {
+    private readonly TextWidth width;
     private UiNodeLook[] looks = new UiNodeLook[256];
+    private UiRect[] bounds = new UiRect[256];
     private int count = -1;
     private Vector2 size;
 
+    /// <summary>A signature that measures text with <paramref name="width"/> to know how far it reaches.</summary>
+    public UiDrawSignature(TextWidth width) => this.width = width;
+
     /// <summary>
     /// Compares <paramref name="nodes"/> drawn at <paramref name="targetSize"/> with the last
-    /// accepted frame; returns true (and remembers them) when they differ.
+    /// accepted frame and remembers them. Returns null when nothing visible changed, else the
+    /// region to draw again: where every changed node drew before and draws now, or the whole
+    /// canvas when the node count or the size changed.
     /// </summary>
-    public bool Update(ReadOnlySpan<UiNode> nodes, Vector2 targetSize)
+    public UiRect? Update(ReadOnlySpan<UiNode> nodes, Vector2 targetSize)
     {
-        bool changed = count != nodes.Length || size != targetSize;
-        if (nodes.Length > looks.Length) Array.Resize(ref looks, Math.Max(nodes.Length, looks.Length * 2));
+        bool full = count != nodes.Length || size != targetSize;
+        if (nodes.Length > looks.Length)
+        {
+            int grown = Math.Max(nodes.Length, looks.Length * 2);
+            Array.Resize(ref looks, grown);
+            Array.Resize(ref bounds, grown);
+        }
+
+        var dirty = UiNodeBounds.None;
+        bool changed = false;
         for (int i = 0; i < nodes.Length; i++)
         {
             var look = UiNodeLook.Of(nodes[i]);
-            if (changed || !look.Equals(looks[i]))
-            {
-                changed = true;
-                looks[i] = look;
-            }
+            if (!full && look.Equals(looks[i])) continue;
+            changed = true;
+            var now = UiNodeBounds.Of(nodes[i], width);
+
+            // The old place is wiped as well as the new one painted.
+            if (!full) dirty = UiNodeBounds.Union(dirty, UiNodeBounds.Union(bounds[i], now));
+            looks[i] = look;
+            bounds[i] = now;
         }
 
         // Drop what a shrunken UI no longer shows, so old scenes' objects are not kept alive.
         if (count > nodes.Length) Array.Clear(looks, nodes.Length, count - nodes.Length);
         count = nodes.Length;
         size = targetSize;
-        return changed;
+        var canvas = new UiRect(0f, 0f, targetSize.X, targetSize.Y);
+        if (full) return canvas;
+
+        // A change that draws nothing either way (an invisible node's colour) leaves the pixels as they are.
+        var region = dirty.Intersect(canvas);
+        return changed && !UiNodeBounds.IsEmpty(region) ? region : null;
     }
 
-    /// <summary>Forgets the last frame, so the next <see cref="Update"/> reports a change (a lost or recreated texture).</summary>
+    /// <summary>Where node <paramref name="index"/> drew in the last accepted frame.</summary>
+    public UiRect BoundsOf(int index) => bounds[index];
+
+    /// <summary>Forgets the last frame, so the next <see cref="Update"/> asks for the whole canvas (a lost or recreated texture).</summary>
     public void Invalidate() => count = -1;
 }

@@ -6,7 +6,7 @@ namespace CrateRider.Desktop.Ui;
 /// <summary>
 /// Drawing primitives for the canvas, in canvas pixels (y down): rounded panels with outline and
 /// shadow, horizontal and radial fills, and text with alignment and outline. Call between
-/// <see cref="UiTarget.Begin"/> and <see cref="UiTarget.End"/>.
+/// <see cref="UiTarget.Begin()"/> and <see cref="UiTarget.End"/>.
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {

@@ -10,52 +10,74 @@ namespace CrateRider.Desktop.Ui;
 
 /// <summary>
 /// Draws every live canvas of a world into the canvas target and scales it onto the window.
-/// Lays the UI out again first, so what is drawn is the state the tick ended with; the target is
-/// redrawn only when a node's look changed, otherwise last frame's is presented again. Allocates
-/// nothing in a steady frame. Needs the GL context.
+/// Lays the UI out again first, so what is drawn is the state the tick ended with. Only the part
+/// of the target that changed is drawn again (cleared and redrawn under a scissor, with just the
+/// nodes that reach into it): a counter ticking over costs its own few pixels, not the whole
+/// canvas. Unchanged, last frame's target is presented again. Allocates nothing in a steady
+/// frame. Needs the GL context.
 /// </summary>
 internal sealed class UiRenderer
 {
     private readonly UiPainter painter;
     private readonly GpuCache cache;
     private readonly IconPainter icons;
-    private readonly UiDrawSignature drawn = new();
-    private UiRect scissor = UiRect.Unbounded;
-    private float pixelScale = 1f;
+    private readonly UiDrawSignature drawn;
+    private UiTarget? drawing;
+    private UiRect scissor;
 
     public UiRenderer(UiPainter painter, GpuCache cache, Action<string> log)
     {
         this.painter = painter;
         this.cache = cache;
         icons = new IconPainter(log);
+        drawn = new UiDrawSignature((line, size) => painter.Font.Measure(line, size).X);
     }
 
     /// <summary>Draws the world's UI into <paramref name="target"/> (call outside any other texture mode), then presents it.</summary>
     public void Draw(World world, UiTarget target)
+    {
+        if (Prepare(world, target)) Present(world, target);
+    }
+
+    /// <summary>Brings <paramref name="target"/> up to date with the world's UI (outside any other texture mode); false when there is no UI.</summary>
+    public bool Prepare(World world, UiTarget target)
     {
         var screen = Screen.Of(world);
         var scaling = screen.Scaling;
         var ui = UiSystem.Of(world);
         ui.Layout(scaling.CanvasSize);
         var nodes = ui.AllNodes;
-        if (nodes.IsEmpty) return;
+        if (nodes.IsEmpty) return false;
 
         target.EnsureSize((int)MathF.Ceiling(scaling.CanvasSize.X), (int)MathF.Ceiling(scaling.CanvasSize.Y));
-        if (drawn.Update(nodes, target.Size)) Redraw(nodes, target);
-        var size = scaling.CanvasToScreen(target.Size);
+        if (drawn.Update(nodes, target.Size) is { } region) Redraw(nodes, target, region);
+        return true;
+    }
+
+    /// <summary>Draws the prepared <paramref name="target"/> over the window.</summary>
+    public static void Present(World world, UiTarget target)
+    {
+        var size = Screen.Of(world).Scaling.CanvasToScreen(target.Size);
         target.Present(new Rectangle(0, 0, size.X, size.Y));
     }
 
-    private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target)
+    /// <summary>Forgets what the target shows, so the next <see cref="Draw"/> draws the whole canvas.</summary>
+    public void Invalidate() => drawn.Invalidate();
+
+    private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target, UiRect region)
     {
-        target.Begin();
-        pixelScale = target.PixelScale;
-        scissor = UiRect.Unbounded;
+        region = target.PixelAligned(region);
+        drawing = target;
+        target.Begin(region);
+        scissor = region;
         for (int i = 0; i < nodes.Length; i++)
         {
             ref readonly var node = ref nodes[i];
             if (node.Graphic is null || node.Graphic.Color.A <= 0f) continue;
-            SetClip(node.Clip);
+            if (!UiNodeBounds.Overlap(drawn.BoundsOf(i), region)) continue;
+            var clip = node.Clip.Intersect(region);
+            if (UiNodeBounds.IsEmpty(clip)) continue;
+            SetClip(clip);
             switch (node.Graphic)
             {
                 case Image image:
@@ -67,18 +89,18 @@ internal sealed class UiRenderer
             }
         }
 
-        SetClip(UiRect.Unbounded);
         UiTarget.End();
+        drawing = null;
     }
 
+    // Always under a scissor, so nothing drawn leaks out of the region being redrawn.
     private void SetClip(UiRect clip)
     {
+        var target = drawing!;
+        clip = target.PixelAligned(clip);
         if (clip == scissor) return;
-        if (scissor != UiRect.Unbounded) Raylib.EndScissorMode();
         scissor = clip;
-        // The scissor is in texture pixels, which the canvas matrix does not reach.
-        var c = new UiRect(clip.X * pixelScale, clip.Y * pixelScale, clip.Width * pixelScale, clip.Height * pixelScale);
-        if (clip != UiRect.Unbounded) Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+        target.Scissor(clip);
     }
 
     private void DrawImage(Image image, in UiNode node)
@@ -142,18 +164,7 @@ internal sealed class UiRenderer
         if (string.IsNullOrEmpty(text.Value)) return;
         var rect = ButtonRect(node);
         var color = StateColor(text.Color, node.Button);
-        var align = text.Alignment switch
-        {
-            TextAlignment.TopLeft => new Vector2(0, 0),
-            TextAlignment.Top => new Vector2(0.5f, 0),
-            TextAlignment.TopRight => new Vector2(1, 0),
-            TextAlignment.Left => new Vector2(0, 0.5f),
-            TextAlignment.Right => new Vector2(1, 0.5f),
-            TextAlignment.BottomLeft => new Vector2(0, 1),
-            TextAlignment.Bottom => new Vector2(0.5f, 1),
-            TextAlignment.BottomRight => new Vector2(1, 1),
-            _ => new Vector2(0.5f, 0.5f),
-        };
+        var align = UiNodeBounds.Align(text.Alignment);
         var outline = text.Outline;
         painter.Text(text.Value, rect, text.FontSize * node.Scale.Y, align, color, outline.IsVisible ? outline.Width * node.Scale.Y : 0f, SceneRenderer.ToColor(outline.Color with { A = outline.Color.A * text.Color.A }));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CrateRider.Engine.UI;
 using Raylib_cs;
 
 namespace CrateRider.Desktop.Ui;
@@ -17,6 +18,9 @@ internal sealed class UiTarget : IDisposable
 
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     private RenderTexture2D target;
+
+    /// <summary>The canvas texture (stored bottom-up).</summary>
+    public Texture2D Texture => target.Texture;
 
     /// <summary>The canvas area the target holds, in canvas pixels.</summary>
     public Vector2 Size { get; private set; }
@@ -49,10 +53,18 @@ internal sealed class UiTarget : IDisposable
         Size = new Vector2(w, h) / scale;
     }
 
-    /// <summary>Starts drawing into the canvas, cleared to transparent; draw in canvas pixels.</summary>
-    public void Begin()
+    /// <summary>Starts drawing into the whole canvas, cleared to transparent; draw in canvas pixels.</summary>
+    public void Begin() => Begin(new UiRect(0f, 0f, Size.X, Size.Y));
+
+    /// <summary>
+    /// Starts drawing into <paramref name="region"/> of the canvas (see <see cref="PixelAligned(UiRect)"/>),
+    /// cleared to transparent; nothing outside it changes. Draw in canvas pixels.
+    /// </summary>
+    public void Begin(UiRect region)
     {
         Raylib.BeginTextureMode(target);
+        // The clear obeys the scissor, so only the region is wiped.
+        Scissor(PixelAligned(region));
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // The whole canvas onto the texture, whatever its resolution; a projection rather than a
         // model matrix, so shaders still see canvas positions. EndTextureMode restores the window's.
@@ -67,7 +79,30 @@ internal sealed class UiTarget : IDisposable
     public static void End()
     {
         Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>Limits drawing into the canvas to <paramref name="rect"/> (canvas coordinates, y down, from <see cref="PixelAligned(UiRect)"/>).</summary>
+    public void Scissor(UiRect rect)
+    {
+        // The scissor is in texture pixels, which the canvas projection does not reach.
+        Raylib.BeginScissorMode((int)MathF.Round(rect.X * PixelScale), (int)MathF.Round(rect.Y * PixelScale), (int)MathF.Round(rect.Width * PixelScale), (int)MathF.Round(rect.Height * PixelScale));
+    }
+
+    /// <summary>
+    /// <paramref name="rect"/> grown out to whole texture pixels and kept inside the canvas, in
+    /// canvas coordinates: a region cleared and redrawn never half-covers a pixel.
+    /// </summary>
+    public UiRect PixelAligned(UiRect rect) => PixelAligned(rect, PixelScale, Size);
+
+    /// <summary><see cref="PixelAligned(UiRect)"/> for a target of <paramref name="pixelScale"/> holding a <paramref name="size"/> canvas.</summary>
+    public static UiRect PixelAligned(UiRect rect, float pixelScale, Vector2 size)
+    {
+        float s = pixelScale > 0f ? pixelScale : 1f;
+        float left = MathF.Floor(MathF.Max(rect.X, 0f) * s), top = MathF.Floor(MathF.Max(rect.Y, 0f) * s);
+        float right = MathF.Ceiling(MathF.Min(rect.Right, size.X) * s), bottom = MathF.Ceiling(MathF.Min(rect.Bottom, size.Y) * s);
+        return new UiRect(left / s, top / s, MathF.Max(0f, right - left) / s, MathF.Max(0f, bottom - top) / s);
     }
 
     /// <summary>Draws the canvas over <paramref name="destination"/> in window pixels.</summary>

@@ -130,9 +130,12 @@ public sealed class WindowedHost
                     world.Tick((float)Step);
                 }
 
+                // The canvas is brought up to date before the 3D view: switching to its texture after
+                // drawing the view costs a software renderer a flush of the whole window.
+                bool hasUi = options.DrawUi && ui.Prepare(world, uiTarget);
                 Raylib.BeginDrawing();
                 scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
-                if (options.DrawUi) ui.Draw(world, uiTarget);
+                if (hasUi) UiRenderer.Present(world, uiTarget);
                 facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
                 if (touch.IsPaused) overlay.Draw(overlayTarget, screen.Scaling);
                 while (screenshots.TryDequeue(out var path)) Capture(path);

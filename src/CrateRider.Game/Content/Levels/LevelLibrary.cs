@@ -2,12 +2,13 @@ namespace CrateRider.Game.Content.Levels;
 
 /// <summary>
 /// The layout files of a folder, read by name at run time and kept once read, so that a replay
-/// costs no file access. A file that fails to load is not kept: the next request tries again.
-/// Main thread only.
+/// costs no file access, with each layout's shared meshes and materials made once per read. A file
+/// that fails to load is not kept: the next request tries again. Main thread only.
 /// </summary>
 public sealed class LevelLibrary
 {
     private readonly Dictionary<string, LevelLayout> loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LevelAssets> assets = new(StringComparer.Ordinal);
 
     /// <summary>A library over <paramref name="folder"/>.</summary>
     public LevelLibrary(string folder)
@@ -55,6 +56,30 @@ public sealed class LevelLibrary
         }
     }
 
-    /// <summary>Forgets every layout read so far (after the files were edited).</summary>
-    public void Clear() => loaded.Clear();
+    /// <summary>
+    /// What every instance of layout <paramref name="name"/> shares (<see cref="Get"/> and its
+    /// meshes), made on the first request after the layout was read; throws as <see cref="Get"/> does.
+    /// </summary>
+    public LevelAssets AssetsOf(string name)
+    {
+        var layout = Get(name);
+        if (!assets.TryGetValue(name, out var shared) || !ReferenceEquals(shared.Layout, layout))
+        {
+            shared = new LevelAssets(layout);
+            assets[name] = shared;
+        }
+
+        return shared;
+    }
+
+    /// <summary>True when layout <paramref name="name"/>'s shared meshes are made for the layout kept now.</summary>
+    public bool HasAssets(string name) =>
+        assets.TryGetValue(name, out var shared) && loaded.TryGetValue(name, out var layout) && ReferenceEquals(shared.Layout, layout);
+
+    /// <summary>Forgets every layout read so far and what was made from them (after the files were edited).</summary>
+    public void Clear()
+    {
+        loaded.Clear();
+        assets.Clear();
+    }
 }

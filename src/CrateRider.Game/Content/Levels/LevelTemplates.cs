@@ -11,7 +11,6 @@ public static class LevelTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(library);
-        var assets = new Dictionary<string, LevelAssets>(StringComparer.Ordinal);
         for (int n = 1; n <= LevelCurriculum.LayoutCount; n++)
         {
             string name = LevelManager.TemplateName(n);
@@ -19,14 +18,8 @@ public static class LevelTemplates
             // The file is read and checked before any object exists, so a broken one leaves nothing behind.
             world.Templates.Register(name, w =>
             {
-                var layout = library.Get(name);
-                if (!assets.TryGetValue(name, out var shared) || !ReferenceEquals(shared.Layout, layout))
-                {
-                    shared = new LevelAssets(layout);
-                    assets[name] = shared;
-                }
-
-                return LevelBuilder.Build(w, layout, shared);
+                var shared = library.AssetsOf(name);
+                return LevelBuilder.Build(w, shared.Layout, shared);
             });
         }
     }

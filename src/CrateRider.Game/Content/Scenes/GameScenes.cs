@@ -41,6 +41,7 @@ public static class GameScenes
         // Reading every layout while the splash is up keeps file reads and parsing out of play.
         levels.Preload(Enumerable.Range(1, LevelManager.LayoutCount).Select(LevelManager.TemplateName));
         new GameObject(world, "init").AddComponent<init>();
+        new GameObject(world, "LayoutPreparation").AddComponent<LayoutPreparation>().Library = levels;
         KeepAudioManager(world);
         var canvas = SceneParts.Canvas(world, "Canvas");
         SceneParts.Panel(world, canvas.Transform, "Background", Backdrop);

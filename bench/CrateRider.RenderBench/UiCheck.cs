@@ -1,0 +1,91 @@
+using CrateRider.Desktop.Rendering;
+using CrateRider.Desktop.Ui;
+using CrateRider.Engine.Rendering;
+using CrateRider.Game.Content.Sandbox;
+using Raylib_cs;
+
+namespace CrateRider.RenderBench;
+
+/// <summary>
+/// Proves the canvas's partial redraws on the real GL path: the sandbox UI changes every frame and
+/// is redrawn only where it changed (ending on a label that grew and shrank), then the canvas is drawn whole once more and the two are
+/// compared pixel by pixel. Any difference is a region that missed something it should have
+/// redrawn.
+/// </summary>
+internal static class UiCheck
+{
+    public static int Run(int frames, (int Width, int Height) size)
+    {
+        var world = BenchServices.CreateWorld();
+        world.Scenes.Register(0, SandboxScene.Name, w => SandboxScene.Build(w, 40));
+        world.LoadSceneNow(0);
+        var live = LiveUi.Find(world);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(size.Width, size.Height, "canvas check");
+        Screen.Of(world).SetSize(size.Width, size.Height);
+        long differ;
+        // Everything on the GPU goes before the window does.
+        using (var cache = new GpuCache())
+        using (var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf"), Console.Error.WriteLine))
+        using (var painter = new UiPainter(font))
+        using (var target = new UiTarget())
+        {
+            var ui = new UiRenderer(painter, cache, Console.Error.WriteLine);
+            differ = Compare(world, live, ui, target, frames);
+            Console.WriteLine($"canvas check: {frames} frames redrawn where they changed on a {target.Size.X}x{target.Size.Y} canvas; {differ} pixels differ from drawing it whole");
+        }
+
+        Raylib.CloseWindow();
+        return differ == 0 ? 0 : 1;
+    }
+
+    private static long Compare(Engine.World world, LiveUi live, UiRenderer ui, UiTarget target, int frames)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            live.Advance(f);
+            world.Tick(1f / 60f);
+            Draw(world, ui, target);
+        }
+
+        // Ends on a label that grew past its rect and shrank back, the case that needs the old place wiped.
+        foreach (var label in (string[])["888888888888", "1"])
+        {
+            live.Show(label);
+            world.Tick(1f / 60f);
+            Draw(world, ui, target);
+        }
+
+        var partial = Raylib.LoadImageFromTexture(target.Texture);
+        ui.Invalidate();
+        Draw(world, ui, target);
+        var whole = Raylib.LoadImageFromTexture(target.Texture);
+        long differ = Differ(partial, whole);
+        Raylib.UnloadImage(partial);
+        Raylib.UnloadImage(whole);
+        return differ;
+    }
+
+    private static void Draw(Engine.World world, UiRenderer ui, UiTarget target)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        ui.Draw(world, target);
+        Raylib.EndDrawing();
+    }
+
+    private static unsafe long Differ(Image a, Image b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return (long)a.Width * a.Height;
+        var pa = (byte*)a.Data;
+        var pb = (byte*)b.Data;
+        long n = (long)a.Width * a.Height, differ = 0;
+        for (long i = 0; i < n; i++)
+        {
+            long k = i * 4;
+            if (pa[k] != pb[k] || pa[k + 1] != pb[k + 1] || pa[k + 2] != pb[k + 2] || pa[k + 3] != pb[k + 3]) differ++;
+        }
+
+        return differ;
+    }
+}

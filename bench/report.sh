@@ -1,0 +1,253 @@
+#!/usr/bin/env bash
+# Regenerates bench/README.md, the performance report: builds Release, starts its own virtual X
+# screen for the window measurements, runs every measurement and writes the figures with the
+# date and the machine they ran on. Takes about ten minutes. Run it on a quiet machine: the load
+# average at the start and the end goes into the report.
+#   bash bench/report.sh            write bench/README.md
+#   bash bench/report.sh OUT.md     write elsewhere
+set -euo pipefail
+cd "$(dirname "$0")/.."
+root=$(pwd)
+out=${1:-bench/README.md}
+work=$(mktemp -d)
+xvfb_pid=""
+cleanup() {
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+say() { echo "report: $*" >&2; }
+
+# The value of KEY on the "result" line of FILE.
+val() { grep -h '^result ' "$1" | tail -1 | tr ' ' '\n' | grep "^$2=" | head -1 | cut -d= -f2-; }
+median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+# "met" or "MISSED" for a figure against a limit it must stay under.
+under() { awk -v a="$1" -v b="$2" 'BEGIN { print (a + 0 < b + 0) ? "met" : "**missed**" }'; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+load() { cut -d' ' -f1-3 /proc/loadavg; }
+
+load_start=$(load)
+say "building Release"
+dotnet build CrateRider.sln -c Release -nologo -v q >"$work/build.txt" 2>&1 || { cat "$work/build.txt" >&2; exit 1; }
+bench="dotnet bench/CrateRider.Bench/bin/Release/net10.0/CrateRider.Bench.dll"
+render="bench/CrateRider.RenderBench/bin/Release/net10.0/CrateRider.RenderBench"
+game="src/CrateRider.Desktop/bin/Release/net10.0/CrateRider"
+
+if ! command -v Xvfb >/dev/null; then
+  say "installing xvfb"
+  if [ "$(id -u)" -eq 0 ]; then apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb >/dev/null
+  else sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb >/dev/null; fi
+fi
+for n in $(seq 200 260); do [ -e "/tmp/.X$n-lock" ] || { display=$n; break; }; done
+Xvfb ":$display" -screen 0 1200x2000x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb_pid=$!
+for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
+export DISPLAY=":$display"
+
+# Three runs; the report keeps the quietest (lowest median): other work on the machine only adds time.
+for rep in 1 2 3; do
+  say "simulation frames, autopilot play ($rep/3)"
+  $bench stack-frames >"$work/sim-$rep.txt" || true
+done
+best=$(for rep in 1 2 3; do echo "$(val "$work/sim-$rep.txt" play.median) $rep"; done | sort -g | head -1 | cut -d' ' -f2)
+cp "$work/sim-$best.txt" "$work/sim.txt"
+sim_medians=$(for rep in 1 2 3; do val "$work/sim-$rep.txt" play.median; done | paste -sd/ -)
+$bench stack-frames --phases >"$work/phases.txt" || true
+
+# Each mode three times, interleaved, so a busy moment on the machine does not land on one mode.
+sizes="576x1024 1080x1920"
+modes="bare renderer3d renderer renderer-live"
+frames=500
+for size in $sizes; do
+  for rep in 1 2 3; do
+    for mode in $modes; do
+      say "renderer $mode at $size ($rep/3)"
+      "$render" "$mode" "$frames" --size "$size" >"$work/render-$size-$mode-$rep.txt" 2>/dev/null || true
+    done
+  done
+  "$render" ui-check 300 --size "$size" >"$work/uicheck-$size.txt" 2>/dev/null || true
+done
+gl=$(grep -h '^gl renderer:' "$work"/render-*.txt | head -1 | cut -d: -f2- | sed 's/^ //')
+
+say "layout replacement"
+$bench levels-load >"$work/levels.txt"
+
+say "start-up"
+: >"$work/startup.txt"
+for i in 1 2 3 4 5; do
+  data=$(mktemp -d)
+  t0=$(date +%s%N)
+  line=$("$game" --data-dir "$data" --frames 3 2>&1 | grep -o 'first frame drawn [0-9]* ms' || true)
+  t1=$(date +%s%N)
+  rm -rf "$data"
+  echo "${line//[!0-9]/} $(( (t1 - t0) / 1000000 ))" >>"$work/startup.txt"
+done
+
+say "memory"
+$bench levels-memory 500 >"$work/memory.txt"
+$bench levels-memory 2500 >"$work/memory-long.txt"
+load_end=$(load)
+
+# Figures.
+rmed() { for rep in 1 2 3; do val "$work/render-$1-$2-$rep.txt" median; done | grep . | median; }
+declare -A R
+for size in $sizes; do for mode in $modes; do R[$size,$mode]=$(rmed "$size" "$mode"); done; done
+startup=$(cut -d' ' -f1 "$work/startup.txt" | grep . | median)
+startup_exit=$(cut -d' ' -f2 "$work/startup.txt" | median)
+sim=$work/sim.txt
+lv=$work/levels.txt
+mem=$work/memory.txt
+cpu=$(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2- | sed 's/^ //')
+ram=$(awk '/MemTotal/ { printf "%.1f GiB", $2 / 1048576 }' /proc/meminfo)
+os="$(. /etc/os-release && echo "$PRETTY_NAME"), Linux $(uname -r)"
+dotnet_version="SDK $(dotnet --version), runtime $(dotnet --list-runtimes | awk '/Microsoft.NETCore.App/ { v = $2 } END { print v }')"
+renderer_rows=""
+for size in $sizes; do
+  bare=${R[$size,bare]}
+  for mode in renderer3d renderer renderer-live; do
+    r=$(ratio "${R[$size,$mode]}" "$bare")
+    case $mode in
+      renderer3d) what="3D only";;
+      renderer) what="3D + UI (UI unchanged)";;
+      renderer-live) what="3D + UI changing every frame";;
+    esac
+    renderer_rows+="| Renderer at ${size/x/ × }, $what | ${R[$size,$mode]} ms against bare ${bare} ms: **${r}×** | ≤ 1.2× | $(under "$r" 1.2001) |"$'\n'
+  done
+done
+uicheck_rows=""
+for size in $sizes; do uicheck_rows+="- at ${size/x/ × }: $(grep -h 'canvas check' "$work/uicheck-$size.txt" || echo 'did not run')"$'\n'; done
+
+{
+cat <<EOF
+# Performance report
+
+Generated by \`bash bench/report.sh\` on $(date -u '+%Y-%m-%d %H:%M UTC'). Every figure below comes
+from that one run; the raw output of each measurement follows the table.
+
+**Machine:** $cpu, $(nproc) cores, $ram RAM; $os; .NET $dotnet_version; GL renderer
+\`$gl\` under Xvfb (screen 1200 × 2000 × 24). Load average (1, 5, 15 min) at the start
+$load_start, at the end $load_end: other work on the machine shows up in the times, most in the
+renderer's.
+
+## Budgets
+
+| Figure | Measured | Budget | |
+|---|---|---|---|
+| Simulation per frame, autopilot play of layout $(grep -o 'layout [0-9]*' "$sim" | head -1 | cut -d' ' -f2), 40–59 crates ($(val "$sim" forty.frames) frames) | median $(val "$sim" forty.median) ms, p99 $(val "$sim" forty.p99) ms, max $(val "$sim" forty.max) ms | well under 1 ms (p99 < 1 ms) | $(under "$(val "$sim" forty.p99)" 1) |
+| Simulation per frame, the whole ride ($(val "$sim" play.frames) frames, stack $(val "$sim" stack.min)–$(val "$sim" stack.max), median $(val "$sim" stack.median)) | median $(val "$sim" play.median) ms, p99 $(val "$sim" play.p99) ms, max $(val "$sim" play.max) ms | well under 1 ms (p99 < 1 ms) | $(under "$(val "$sim" play.p99)" 1) |
+| Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all | none | $(under "$(val "$sim" steady.allocating)" 1) |
+${renderer_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(under "$(val "$lv" warm.p90)" 5) |
+| Layout replacement, a layout's first play after the splash (what a player sees), slowest frame | median $(val "$lv" prepared) ms, p90 $(val "$lv" prepared.p90) ms | < 5 ms | $(under "$(val "$lv" prepared.p90)" 5) |
+| Layout replacement, a first play the splash did not prepare (meshes made in the frame) | median $(val "$lv" first) ms, p90 $(val "$lv" first.p90) ms | < 5 ms | $(under "$(val "$lv" first.p90)" 5) |
+| Layout replacement, cold (file read and parsed in the frame too) | median $(val "$lv" cold) ms, p90 $(val "$lv" cold.p90) ms | < 5 ms | $(under "$(val "$lv" cold.p90)" 5) |
+| Start-up: process start to the first frame drawn by the game's window (median of 5) | $startup ms (process exit after 3 frames: $startup_exit ms) | < 1 s | $(under "$startup" 1000) |
+| Memory after 1 / 100 / 500 layout loads: RSS | $(val "$mem" rss.1) / $(val "$mem" rss.100) / $(val "$mem" rss.500) MiB | flat | see below |
+| Memory after 1 / 100 / 500 layout loads: managed heap, world objects | $(val "$mem" heap.1) / $(val "$mem" heap.100) / $(val "$mem" heap.500) MiB, $(val "$mem" objects.1) / $(val "$mem" objects.100) / $(val "$mem" objects.500) objects | flat | $([ "$(val "$mem" flat)" = yes ] && echo met || echo '**missed**') |
+
+## What the figures mean
+
+**Simulation.** The autopilot plays the longest layout round after round through the real touch
+input path (\`bench/CrateRider.Bench/Runner/AutopilotPlay.cs\`): it taps start, steers by the
+stick and leaves the end screen by its next control; the stored level is put back after each
+round so every round rides the same layout. The stack is topped up to 40 crates on the road
+whenever it falls below (walls knock crates off); the autopilot also picks up everything it can,
+so the stack grows well past 40 and most frames carry far more than the budget's 40. The first
+row is the budget's case, the second the whole ride. Only the game's own frame is timed: the
+top-up is asked for between frames. The measurement ran three times (whole-ride medians
+$sim_medians ms) and the table and listing are the quietest run's. A frame's cost grows with the stack: in a CPU profile of this
+measurement (taken once with dotnet-trace, not by this script) about a third of a frame with a hundred crates or more goes into Jitter2
+re-inserting each crate of the column into its broadphase tree after the column solver has set
+its pose, which is the place to look if taller stacks must get cheaper.
+
+**Allocation.** A frame counts as steady when the world's object count, the coins, the touching
+pairs and trigger entries, and the number of running tweens and timed sequences are all the
+same after it as before. Frames where something happens do allocate, and say so in the
+breakdown below: building a crate or an effect (its objects, components and physics bodies),
+removing objects, a touch handler (the magnet pulling a pickup in starts a tween sequence of
+about 500 bytes; a checkpoint's burst), paying coins. The steady frames that still allocate are
+shown by stage with \`stack-frames --phases\` (second listing below): the HUD's coin counter
+counting up makes one 32-byte string each time the number it shows changes (by design: a new
+string only when the digits change), the coin icons' flight sequences stepping on, and a few
+hundred bytes inside the physics stages (list growth in the column solver, Jitter2's step and
+contact detection) in a few dozen frames. None of them is a per-frame cost: each is tied to a
+change on screen, and between such changes a frame allocates nothing.
+
+**Renderer.** \`bench/CrateRider.RenderBench\` draws the sandbox scene (400 crates) through the
+windowed host and, for the bare figure, the same meshes with the same shader in a plain raylib
+loop; each mode ran three times, interleaved, and the table has the median of the three medians
+(a ratio a little under 1 is run-to-run noise).
+The UI is drawn into a 1080 × 1920 canvas texture and scaled onto the window. When a node
+changes, only the region it covered and covers now is cleared and redrawn, under a scissor,
+with just the nodes that reach into it (\`src/CrateRider.Desktop/Ui/UiDrawSignature.cs\`,
+\`UiNodeBounds.cs\`), and that happens before the 3D view is drawn, since switching to the
+canvas texture after it makes the software renderer flush the window; before these changes a
+counter ticking over redrew the whole canvas. The
+partial redraw is checked against drawing the canvas whole on the same GL path, pixel for pixel,
+after 300 frames of changes ending on a label that grew past its rect and shrank back:
+${uicheck_rows}
+**Layout replacement.** A replacement spreads over frames: the old layout is hidden and goes at
+the end of one frame, the new one is built 0.1 s later; the table gives the slowest frame of
+it. The splash reads every layout file (the preload's time is in the listing) and then makes
+one layout's road meshes per frame, the stored level's first
+(\`src/CrateRider.Game/Core/LayoutPreparation.cs\`), so a layout's first play in a session
+costs what a replay does. The two rows after it are what a replacement costs when that work
+falls in the frame: meshes made there (a splash cut short, a layout whose file was read again),
+and the file read and parsed there as well; neither happens in normal play. The very first
+layout build in a process is slower still (code being compiled, first line of the listing); in
+the game it falls in the frame the game scene opens, behind the splash.
+
+**Start-up** is read from the game's own log line, written once the first frame is on screen
+(\`first frame drawn N ms after the process started\`, measured from the process's start time),
+with a fresh data folder each run. **Memory** replaces the largest layout through the level
+manager in a bare world; RSS is VmRSS from /proc/self/status, the heap is measured after a full
+collection. RSS rises while the runtime settles its heap and compiled code and then holds; the
+longer run (2,500 loads) below shows where it stops.
+
+## Raw output
+
+### Simulation: \`dotnet run -c Release --project bench/CrateRider.Bench -- stack-frames\`
+
+\`\`\`
+$(grep -v '^result ' "$sim")
+\`\`\`
+
+### Where steady frames allocate: \`... -- stack-frames --phases\`
+
+\`\`\`
+$(sed -n '/where steady/,$p' "$work/phases.txt" | grep -v '^result ')
+\`\`\`
+
+### Renderer: \`CrateRider.RenderBench MODE $frames --size WxH\` (three runs each)
+
+\`\`\`
+$(for size in $sizes; do for mode in $modes; do for rep in 1 2 3; do grep -h 'median' "$work/render-$size-$mode-$rep.txt" | grep -v '^result ' || echo "$mode at $size: no result"; done; done; done)
+\`\`\`
+
+### Layout replacement: \`... -- levels-load\`
+
+\`\`\`
+$(grep -v '^result ' "$lv")
+\`\`\`
+
+### Start-up: \`CrateRider --data-dir NEW --frames 3\` (first frame in ms, process exit in ms)
+
+\`\`\`
+$(cat "$work/startup.txt")
+\`\`\`
+
+### Memory: \`... -- levels-memory 500\` and \`levels-memory 2500\`
+
+\`\`\`
+$(grep -v '^result ' "$mem")
+$(grep -v '^result ' "$work/memory-long.txt")
+\`\`\`
+
+## Benchmarks
+
+The hot paths also have BenchmarkDotNet benchmarks (not run by this script):
+\`dotnet run -c Release --project bench/CrateRider.Bench -- --filter '*'\` (frame tick, tween
+tick, physics step, collider build, one stack frame, UI layout, layout load).
+EOF
+} >"$out"
+say "wrote $out"
