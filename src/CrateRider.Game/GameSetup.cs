@@ -4,6 +4,8 @@ using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Looks;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Core;
+using CrateRider.Game.Runner;
+using CrateRider.Game.Ui;
 
 namespace CrateRider.Game;
 
@@ -19,6 +21,22 @@ public static class GameSetup
     /// own; dumps name them instead of numbering them.
     /// </summary>
     public const int SpecialSceneIndex = 100;
+
+    /// <summary>
+    /// Forgets what an earlier game in this process left in the classes' static fields (their
+    /// instances, the advert counter), so a game started now begins as it does in a new process.
+    /// </summary>
+    public static void ForgetEarlierGame()
+    {
+        PlayerController.Instance = null;
+        CanvasManager.Instance = null;
+        CameraManager.Instance = null;
+        AudioManager.Instance = null;
+        AnimCharacters.Instance = null;
+        KnockDust.Instance = null;
+        LevelManager.Instance = null;
+        CanvasManager.CountShowAds = 0;
+    }
 
     /// <summary>Registers the game's scenes and templates with <paramref name="world"/> and its hooks with <paramref name="hooks"/>.</summary>
     public static void Register(World world, AutomationHooks hooks)

@@ -167,8 +167,11 @@ public sealed class HostSession : IDisposable
         if (fixedClock is not null) fixedClock.Now = fixedStart.AddSeconds(World.UnscaledTime);
     }
 
-    /// <summary>True when <c>--frames</c> has been reached.</summary>
-    public bool FrameLimitReached => (options.Frames is { } n && World.Frame >= n) || Hooks.Autopilot is Autopilot { IsFinished: true };
+    /// <summary>
+    /// True when <c>--frames</c> has been reached, or the autopilot has played its rounds in a run
+    /// it leads; under a script the autopilot only stops, and the script goes on to its own end.
+    /// </summary>
+    public bool FrameLimitReached => (options.Frames is { } n && World.Frame >= n) || (Script is null && Hooks.Autopilot is Autopilot { IsFinished: true });
 
     /// <summary>Writes the <c>--dump</c> file if one was asked for.</summary>
     public void WriteDumpIfAsked()
@@ -193,6 +196,7 @@ public sealed class HostSession : IDisposable
 
     private void Configure(IReadOnlyList<ScriptCommand>? script, Action<World>? registerHostScenes)
     {
+        GameSetup.ForgetEarlierGame();
         GameSetup.Register(World, Hooks);
         if (options.Debug) DebugControls.Enable(World);
         registerHostScenes?.Invoke(World);
