@@ -110,12 +110,18 @@ def step(path, kind):
         d = dump(path)
         check(d, f"resize {size[0]}x{size[1]}")
     elif kind == "fullscreen":
+        before = dump(path)
         xdo("windowactivate", "--sync", win)
         keys = rng.choice(["F11", "alt+Return"])
         xdo("key", "--window", win, keys)
         time.sleep(0.8)
         d = dump(path)
         check(d, f"fullscreen {keys}")
+        # The shortcut is the window's: it must toggle fullscreen and never press the screen's main button.
+        if before and d and before["window"]["fullscreen"] == d["window"]["fullscreen"]:
+            fail(f"fullscreen {keys}: the window did not toggle (fullscreen={d['window']['fullscreen']})")
+        if before and d and label(before) == "start panel" and label(d) == "running":
+            fail(f"fullscreen {keys}: the shortcut started the round")
     elif kind == "minimise":
         xdo("windowminimize", "--sync", win)
         time.sleep(0.4)

@@ -53,6 +53,23 @@ public class WindowRulesTests
         Assert.Equal(expected, FullscreenShortcut.At(pressed, index, altDown));
     }
 
+    // Alt pressed in one frame and gone by the next, where the Enter lands: still the shortcut; two frames on, it is not.
+    [Fact]
+    public void AltMemory_CountsAnAltFromTheFrameBefore_ForAQuickAltEnterSplitOverTwoFrames()
+    {
+        var alt = new AltMemory();
+        KeyboardKey[] none = [], altKey = [KeyboardKey.LeftAlt], enter = [KeyboardKey.Enter];
+
+        Assert.True(alt.Update(altDownNow: true, altKey));
+        Assert.True(FullscreenShortcut.At(enter, 0, alt.Update(altDownNow: false, enter)));
+        Assert.False(alt.Update(altDownNow: false, none));
+        Assert.False(FullscreenShortcut.At(enter, 0, alt.Update(altDownNow: false, enter)));
+
+        // Pressed and released inside one frame: only the queue shows it.
+        Assert.False(alt.Update(altDownNow: false, altKey));
+        Assert.True(alt.Update(altDownNow: false, enter));
+    }
+
     [Theory]
     [InlineData(1080, 1920, 1080, 1920)]
     [InlineData(3414, 1920, 3414, 1920)]

@@ -22,8 +22,13 @@ internal sealed class RaylibInputSource : IInputSource
     private float scroll;
     private bool down;
     private bool fresh;
+    private Window.AltMemory alt;
+    private bool enterTaken;
 
     public RaylibInputSource(Screen screen) => this.screen = screen;
+
+    /// <summary>True when Alt counts as held for this drawn frame's keys (see <see cref="Window.AltMemory"/>).</summary>
+    public bool AltHeld { get; private set; }
 
     /// <summary>Keys pressed in this drawn frame, in order (the window's shortcuts read them too).</summary>
     public IReadOnlyList<KeyboardKey> PressedKeys => pressedThisFrame;
@@ -35,12 +40,16 @@ internal sealed class RaylibInputSource : IInputSource
         pressedThisFrame.Clear();
         pressed = InputKeys.None;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed()) pressedThisFrame.Add(key);
-        bool altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        AltHeld = alt.Update(Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt), pressedThisFrame);
         for (int i = 0; i < pressedThisFrame.Count; i++)
         {
             // The fullscreen shortcut is the window's, never the main button.
-            if (!Window.FullscreenShortcut.At(pressedThisFrame, i, altDown)) pressed |= Map(pressedThisFrame[i]);
+            if (!Window.FullscreenShortcut.At(pressedThisFrame, i, AltHeld)) pressed |= Map(pressedThisFrame[i]);
+            else if (pressedThisFrame[i] is KeyboardKey.Enter or KeyboardKey.KpEnter) enterTaken = true;
         }
+
+        // An Enter the shortcut took stays the window's until it is let go: held, it would read as a fresh press.
+        if (enterTaken && !EnterDown()) enterTaken = false;
 
         bool touching = Raylib.GetTouchPointCount() > 0;
         var now = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
@@ -59,7 +68,7 @@ internal sealed class RaylibInputSource : IInputSource
         ArgumentNullException.ThrowIfNull(frame);
         var pixelDelta = fresh ? delta : Vector2.Zero;
         if (Raylib.IsCursorOnScreen() || down) frame.SetPointerFromScreen(screen, down, position, pixelDelta);
-        frame.HeldKeys |= Held();
+        frame.HeldKeys |= Held(enterTaken);
         if (fresh)
         {
             frame.PressedKeys |= pressed;
@@ -70,13 +79,15 @@ internal sealed class RaylibInputSource : IInputSource
         fresh = false;
     }
 
-    private static InputKeys Held()
+    private static bool EnterDown() => Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
+
+    private static InputKeys Held(bool enterTaken)
     {
         var keys = InputKeys.None;
         if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) keys |= InputKeys.Left;
         if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) keys |= InputKeys.Right;
         if (Raylib.IsKeyDown(KeyboardKey.Space)) keys |= InputKeys.Space;
-        if (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)) keys |= InputKeys.Enter;
+        if (!enterTaken && EnterDown()) keys |= InputKeys.Enter;
         if (Raylib.IsKeyDown(KeyboardKey.Escape)) keys |= InputKeys.Escape;
         return keys;
     }

@@ -25,3 +25,24 @@ internal static class FullscreenShortcut
         return false;
     }
 }
+
+/// <summary>
+/// Whether Alt counts as held for this frame's Enter: held now, or held or pressed in the frame
+/// before. A quick Alt+Enter can land its two presses in two frames, with Alt already released
+/// by the time the Enter is seen.
+/// </summary>
+internal struct AltMemory
+{
+    private bool lastFrame;
+
+    /// <summary>Takes this frame's state; returns true when Alt counts as held for it.</summary>
+    public bool Update(bool altDownNow, IReadOnlyList<KeyboardKey> pressed)
+    {
+        ArgumentNullException.ThrowIfNull(pressed);
+        bool held = altDownNow || lastFrame;
+        bool pressedNow = false;
+        for (int i = 0; i < pressed.Count; i++) pressedNow |= pressed[i] is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+        lastFrame = altDownNow || pressedNow;
+        return held;
+    }
+}

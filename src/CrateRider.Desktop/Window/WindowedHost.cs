@@ -110,10 +110,9 @@ public sealed class WindowedHost
                 window.ApplyTargetFrameRate(world.TargetFrameRate);
                 screen.SetSize(NativeWindow.Width, NativeWindow.Height);
                 input.BeginFrame();
-                bool altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
                 for (int i = 0; i < input.PressedKeys.Count; i++)
                 {
-                    if (FullscreenShortcut.At(input.PressedKeys, i, altDown)) window.ToggleFullscreen();
+                    if (FullscreenShortcut.At(input.PressedKeys, i, input.AltHeld)) window.ToggleFullscreen();
                 }
 
                 double now = clock.Elapsed.TotalSeconds;
