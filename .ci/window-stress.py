@@ -16,11 +16,12 @@ failures, screens, counts = [], set(), {}
 thief = subprocess.Popen(["xmessage", "-geometry", "240x80+0+0", "focus elsewhere"],
                          stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
 game = None
+current = "-"
 
 
 def fail(message):
     failures.append(message)
-    print(f"window-stress: FAIL {message}", file=sys.stderr)
+    print(f"window-stress: FAIL ({current}) {message}", file=sys.stderr)
 
 
 def xdo(*args, check=False):
@@ -120,7 +121,7 @@ def step(path, kind):
         # The shortcut is the window's: it must toggle fullscreen and never press the screen's main button.
         if before and d and before["window"]["fullscreen"] == d["window"]["fullscreen"]:
             fail(f"fullscreen {keys}: the window did not toggle (fullscreen={d['window']['fullscreen']})")
-        if before and d and label(before) == "start panel" and label(d) == "running":
+        if not pilot and before and d and label(before) == "start panel" and label(d) == "running":
             fail(f"fullscreen {keys}: the shortcut started the round")
     elif kind == "minimise":
         xdo("windowminimize", "--sync", win)
@@ -158,7 +159,10 @@ def step(path, kind):
 
 
 def run(name, args, plan):
-    global game, win
+    global game, win, pilot, current
+    current = name
+    # With the autopilot playing, a round starting is its doing, not a key's.
+    pilot = "--autopilot" in args
     path = os.path.join(out, f"{name}.json")
     game = subprocess.Popen(["dotnet", dll, "--data-dir", os.path.join(out, f"data-{name}"), "--dump", path,
                              "--now", "2026-01-01T12:00:00", "--seed", "7", *args],
@@ -198,9 +202,9 @@ thief_win = subprocess.run(["xdotool", "search", "--sync", "--onlyvisible", "--c
                            capture_output=True, text=True, timeout=30).stdout.split()[0]
 try:
     per = max(2, cycles // 8)
-    # Splash into the start panel with the daily reward open, then the shop.
+    # Splash into the start panel with the daily reward open (claimed, then closed), then the shop.
     run("menus", ["--scene", "0"], ["resize", "resize", "fullscreen", "fullscreen"] + shuffled(per)
-        + ["click Close", "click Claim"] + shuffled(per) + ["click OnShop"] + shuffled(per)
+        + ["click Claim", "click Close"] + shuffled(per) + ["click OnShop"] + shuffled(per)
         + ["shot 2540x330", "shot 200x150", "shot 260x1580"])
     # The autopilot plays rounds: running, end screens, the next start panel.
     run("rounds", ["--autopilot", "--ads", "instant"], shuffled(cycles - 3 * per))
