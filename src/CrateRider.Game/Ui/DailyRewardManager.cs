@@ -12,7 +12,7 @@ namespace CrateRider.Game.Ui;
 /// through a rewarded video, one day per claim. Opened from the HUD's button or by itself when the
 /// game scene starts with a reward waiting; closing it brings the HUD's mark and upgrades up to date.
 /// </summary>
-public sealed class DailyRewardManager : Component, ICoinFlightOwner
+public sealed class DailyRewardManager : CoinFlightScreen
 {
     /// <summary>Days in a cycle, and day tiles on the screen.</summary>
     public const int DayCount = 7;
@@ -40,41 +40,6 @@ public sealed class DailyRewardManager : Component, ICoinFlightOwner
 
     /// <summary>Coins for day i + 1; the values come from the scene.</summary>
     public int[] ListGift = new int[DayCount];
-
-    /// <summary>Coins that fly per claim.</summary>
-    public int amount = CoinBurst.DefaultAmount;
-
-    /// <summary>Index of the last pool slot filled by a new coin; −1 while the pool is empty.</summary>
-    public int CountListCoin = -1;
-
-    /// <summary>Template of one flying coin.</summary>
-    public Template? Coin;
-
-    /// <summary>Parent of the flying coins.</summary>
-    public GameObject? Parent;
-
-    /// <summary>The pool of flying coins.</summary>
-    public GameObject?[] ListAnimCoin = new GameObject?[CoinBurst.PoolSize];
-
-    /// <summary>Index of the last pool slot reused; −1 before the first reuse.</summary>
-    public int RecountListCoin = -1;
-
-    /// <summary>Where the coins fly to, next to the screen's coin counter.</summary>
-    public GameObject? EndCoinPos;
-
-    Template? ICoinFlightOwner.Coin => Coin;
-
-    GameObject? ICoinFlightOwner.Parent => Parent;
-
-    GameObject? ICoinFlightOwner.EndCoinPos => EndCoinPos;
-
-    GameObject?[] ICoinFlightOwner.ListAnimCoin => ListAnimCoin;
-
-    ref int ICoinFlightOwner.CountListCoin => ref CountListCoin;
-
-    ref int ICoinFlightOwner.RecountListCoin => ref RecountListCoin;
-
-    private int StoredGem => World.Services.Settings.GetInt(Keys.Gem, 0);
 
     protected override void OnEnable()
     {

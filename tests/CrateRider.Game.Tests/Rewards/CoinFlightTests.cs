@@ -14,7 +14,7 @@ public sealed class CoinFlightTests
 
     private static RewardsScene OpenDaily() => RewardsScene.Open(save => save.SetInt(Keys.CountDay, 1));
 
-    private static List<int> LiveSlots(ICoinFlightOwner owner) =>
+    private static List<int> LiveSlots(CoinFlightScreen owner) =>
         [.. Enumerable.Range(0, CoinBurst.PoolSize).Where(i => owner.ListAnimCoin[i] is { ActiveSelf: true })];
 
     [Fact]

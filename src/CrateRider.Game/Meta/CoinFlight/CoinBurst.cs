@@ -37,12 +37,12 @@ public static class CoinBurst
 
     /// <summary>
     /// Starts <paramref name="amount"/> coin flights from the centre of <paramref name="from"/> to the
-    /// centre of the owner's <see cref="ICoinFlightOwner.EndCoinPos"/>, creating coins under its
-    /// <see cref="ICoinFlightOwner.Parent"/> until its pool holds 30 and reusing them in turn after
+    /// centre of the owner's <see cref="CoinFlightScreen.EndCoinPos"/>, creating coins under its
+    /// <see cref="CoinFlightScreen.Parent"/> until its pool holds 30 and reusing them in turn after
     /// that. Returns at once; the coins fly as tweens and each plays the coin sound as it arrives.
     /// Nothing happens for an amount of 0 or less, or when the screen lacks a part of the flight.
     /// </summary>
-    public static void Fly(World world, ICoinFlightOwner owner, GameObject? from, int amount)
+    public static void Fly(World world, CoinFlightScreen owner, GameObject? from, int amount)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(owner);
@@ -78,7 +78,7 @@ public static class CoinBurst
     }
 
     // A new coin while the pool has room, else the next one in turn: slots 0 to 29, then 0 again.
-    private static GameObject Take(World world, ICoinFlightOwner owner, GameObject parent, Vector3 start)
+    private static GameObject Take(World world, CoinFlightScreen owner, GameObject parent, Vector3 start)
     {
         var slots = owner.ListAnimCoin;
         ref int count = ref owner.CountListCoin;
@@ -102,7 +102,7 @@ public static class CoinBurst
         return coin;
     }
 
-    private static GameObject Create(World world, ICoinFlightOwner owner, GameObject parent, Vector3 start)
+    private static GameObject Create(World world, CoinFlightScreen owner, GameObject parent, Vector3 start)
     {
         var coin = world.Instantiate(owner.Coin!, null, null, parent.Transform);
         coin.Transform.LocalRotation = Quaternion.Identity;

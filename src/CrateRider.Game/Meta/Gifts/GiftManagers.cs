@@ -16,7 +16,7 @@ namespace CrateRider.Game.Meta.Gifts;
 /// and a no-thanks button leaves for the next level. The opening and paying live in
 /// <c>GiftManagers.Opening.cs</c>.
 /// </summary>
-public sealed partial class GiftManagers : Component, ICoinFlightOwner
+public sealed partial class GiftManagers : CoinFlightScreen
 {
     /// <summary>Gifts in the chest.</summary>
     public const int GiftCount = 9;
@@ -59,27 +59,6 @@ public sealed partial class GiftManagers : Component, ICoinFlightOwner
     /// <summary>The HUD's coin counter, refreshed on leaving.</summary>
     public Text? GemMain;
 
-    /// <summary>Template of one flying coin.</summary>
-    public Template? Coin;
-
-    /// <summary>Where the coins fly to: the popup's coin counter icon.</summary>
-    public GameObject? EndCoinPos;
-
-    /// <summary>Parent of the flying coins.</summary>
-    public GameObject? Parent;
-
-    /// <summary>Coins that fly per paying gift.</summary>
-    public int amount = CoinBurst.DefaultAmount;
-
-    /// <summary>The pool of flying coins.</summary>
-    public GameObject?[] ListAnimCoin = new GameObject?[CoinBurst.PoolSize];
-
-    /// <summary>Index of the last pool slot filled by a new coin; −1 while the pool is empty.</summary>
-    public int CountListCoin = -1;
-
-    /// <summary>Index of the last pool slot reused; −1 before the first reuse.</summary>
-    public int RecountListCoin = -1;
-
     /// <summary>The more-gifts button, bound to <see cref="BtnMore_gIFT"/>.</summary>
     public Button? BtnMoreGift;
 
@@ -103,20 +82,6 @@ public sealed partial class GiftManagers : Component, ICoinFlightOwner
 
     /// <summary>Icons of characters 1 to 17: entry k − 1 shows character k.</summary>
     public List<GameObject> ListChildHuman = [];
-
-    Template? ICoinFlightOwner.Coin => Coin;
-
-    GameObject? ICoinFlightOwner.Parent => Parent;
-
-    GameObject? ICoinFlightOwner.EndCoinPos => EndCoinPos;
-
-    GameObject?[] ICoinFlightOwner.ListAnimCoin => ListAnimCoin;
-
-    ref int ICoinFlightOwner.CountListCoin => ref CountListCoin;
-
-    ref int ICoinFlightOwner.RecountListCoin => ref RecountListCoin;
-
-    private int StoredGem => World.Services.Settings.GetInt(Keys.Gem, 0);
 
     // Each showing starts again at the first set.
     protected override void OnEnable()
