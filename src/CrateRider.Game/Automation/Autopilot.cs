@@ -25,9 +25,6 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
     /// <summary>The daily screen's close control, which it takes when that screen covers the start panel.</summary>
     public const string DailyClose = "DailyReward/Close";
 
-    /// <summary>How long it waits on an end screen for a control before it stops playing.</summary>
-    public const float EndScreenPatience = 6f;
-
     /// <summary>How long it waits for the replay control, which comes in late, before it takes skip.</summary>
     public const float SkipAfter = EndGameLose.ReplayDelay + 2f;
 
@@ -76,7 +73,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
     /// <summary>The rounds played so far, one JSON line each.</summary>
     public List<string> Report { get; } = [];
 
-    /// <summary>True once it has played <see cref="Rounds"/> rounds, or found no way on from an end screen.</summary>
+    /// <summary>True once it has played <see cref="Rounds"/> rounds, or has stalled (<see cref="Stall"/>).</summary>
     public bool IsFinished { get; private set; }
 
     /// <summary>Creates the autopilot, registers it and the runner's dump sections with <paramref name="hooks"/>.</summary>
@@ -96,6 +93,10 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         ArgumentNullException.ThrowIfNull(frame);
         ReadyToStart = false;
         if (!Enabled || IsFinished) return;
+        if (Watch()) return;
+
+        // An advert card covers everything: it is left first, as a player leaves it.
+        if (OnAdvertCard()) return;
         var current = PlayerController.Instance;
         if (!current.IsAlive() || !current.IsActiveAndEnabled) return;
         if (current != player)
@@ -146,13 +147,15 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         // The daily screen opens over the start panel by itself; a player closes it before the panel can be tapped.
         if (CanvasManager.Instance?.DailyReward is { ActiveInHierarchy: true })
         {
-            if (FindButton(DailyClose) is { } close) TouchInput.Of(world).QueueClick(close);
+            if (FindButton(DailyClose) is { } close) Press(close);
             return;
         }
 
+        var press = Presses.Find(world, button);
+        if (!press.Reachable) return;
         Current = Choose?.Invoke() ?? new RoundChoices();
         levelBefore = world.Services.Settings.GetInt(Keys.Level, Keys.LevelDefault);
-        TouchInput.Of(world).QueueClick(button);
+        TouchInput.Of(world).QueueTap(press.Point);
         tapped = true;
     }
 
@@ -175,15 +178,15 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         {
             if (!MayLeaveBy(name)) continue;
             var button = FindButton(name);
-            if (button is null) continue;
-            TouchInput.Of(world).QueueClick(button);
+            if (button is null || !Press(button)) continue;
             if (name == "Skip") skipAsked = true;
             tapped = false;
             return;
         }
-
-        if (world.UnscaledTime - endedAt > EndScreenPatience) IsFinished = true;
     }
+
+    // Presses where a player would, when a player could; false (nothing pressed) when it is covered or out of sight.
+    private bool Press(Button button) => Presses.Tap(world, button).Reachable;
 
     /// <summary>The first clickable button named <paramref name="name"/> (or whose path ends with it) in a live object, or null.</summary>
     internal Button? FindButton(string name)
