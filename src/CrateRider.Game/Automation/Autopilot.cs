@@ -138,9 +138,11 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         if (panel is null || !panel.ActiveInHierarchy) return;
         var button = panel.GetComponentInChildren<Button>();
         if (button is null || !button.CanClick) return;
+        var press = Presses.Find(world, button);
         if (HoldStart)
         {
-            ReadyToStart = true;
+            // Ready once a tap would reach the panel, or under the daily screen, which a host holding the start deals with itself.
+            ReadyToStart = press.Reachable || CanvasManager.Instance?.DailyReward is { ActiveInHierarchy: true };
             return;
         }
 
@@ -151,7 +153,6 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
             return;
         }
 
-        var press = Presses.Find(world, button);
         if (!press.Reachable) return;
         Current = Choose?.Invoke() ?? new RoundChoices();
         levelBefore = world.Services.Settings.GetInt(Keys.Level, Keys.LevelDefault);
