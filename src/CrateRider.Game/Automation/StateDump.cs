@@ -23,6 +23,9 @@ public static class StateDump
     /// <summary>Fields that may differ between two hosts running one script.</summary>
     public static readonly IReadOnlyList<string> TimingFields = ["time"];
 
+    /// <summary>Fields of a <c>ui</c> entry that follow the window's exact size, so may differ between two hosts' windows.</summary>
+    public static readonly IReadOnlyList<string> WindowFields = ["rect"];
+
     /// <summary>The dump as JSON text (indented, keys in a fixed order).</summary>
     public static string ToJson(World world, AutomationHooks? hooks = null)
     {
