@@ -10,7 +10,10 @@ namespace CrateRider.Game.Automation;
 /// <summary>
 /// Plays like a good player, through the same input a player uses: taps the start panel, steers
 /// with the stick path (a steady drag, no teleporting), and leaves each end screen by its next,
-/// replay or no-thanks control (opening three gifts first when the chest shows). It decides from what a player sees on the road ahead (the objects'
+/// replay or no-thanks control (opening three gifts first when the chest shows) and each advert
+/// card by its claim or close. Every press lands where the control shows and only when nothing
+/// covers it (<see cref="Presses"/>); when nothing moves on for <see cref="StallSeconds"/> it
+/// stops and says where (<see cref="Stall"/>). It decides from what a player sees on the road ahead (the objects'
 /// places, sizes and kinds), never from anything still to be drawn at random.
 /// </summary>
 public sealed partial class Autopilot : IAutopilot, IInputSource

@@ -88,6 +88,24 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         Assert.Equal(0, t.Settings.GetInt(Keys.CountDayDone, 0));
     }
 
+    // House adverts put cards over the end screens: it waits each out and leaves it by its claim or close.
+    [Fact]
+    public void Autopilot_WatchesTheVideosItAsksFor_AndLeavesEveryAdvertCard_WithHouseAdverts()
+    {
+        var g = RoundEnd.RoundEndScene.Open(new Meta.Ads.HouseAdvertising(Meta.Ads.HouseAdMode.House), s => s.SetInt(Keys.Level, 4));
+        var house = (Meta.Ads.HouseAdvertising)g.World.Services.Ads;
+        var pilot = (Autopilot)g.Hooks.Autopilot!;
+        pilot.Enabled = true;
+        pilot.Rounds = 3;
+        pilot.Choose = () => new RoundChoices { DoubleClaim = true, MoreGifts = true };
+        for (int i = 0; i < FrameLimit * 3 && !pilot.IsFinished; i++) g.Tick();
+
+        Assert.Null(pilot.Stall);
+        Assert.Equal([4, 5, 6], pilot.Report.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("level").GetInt32()));
+        // The double claim after level 4 and the extra gifts after level 5, each followed by an interstitial; the run ends on level 6's screen.
+        Assert.Equal((2, 0, 2), (house.RewardedCompleted, house.RewardedNotCompleted, house.InterstitialsShown));
+    }
+
     private static List<JsonElement> PlayInARow(int level, int count, Action<Autopilot> configure)
     {
         var t = GameTestWorld.Create();
