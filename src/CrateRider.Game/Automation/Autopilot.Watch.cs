@@ -31,7 +31,9 @@ public sealed partial class Autopilot
     {
         double now = world.UnscaledTime;
         int signature = Signature();
-        if (HoldStart || double.IsNaN(progressAt) || signature != progressSignature)
+        // The player's own pause and a host holding the start are waits someone chose, not stalls.
+        bool held = HoldStart || world.GetSystem<TouchInput>() is { IsPaused: true };
+        if (held || double.IsNaN(progressAt) || signature != progressSignature)
         {
             progressAt = now;
             progressSignature = signature;
@@ -51,7 +53,6 @@ public sealed partial class Autopilot
         hash.Add(Report.Count);
         hash.Add(world.ActiveScene.Name);
         hash.Add(world.Services.Ads.IsShowing);
-        hash.Add(world.GetSystem<TouchInput>()?.IsPaused ?? false);
         var current = PlayerController.Instance;
         if (current.IsAlive())
         {
