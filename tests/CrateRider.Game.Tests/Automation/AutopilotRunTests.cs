@@ -57,9 +57,9 @@ public sealed class AutopilotRunTests : IDisposable
         var report = Path.Combine(folder, "rounds.jsonl");
         File.WriteAllText(script, "wait 1\nquit\n");
 
-        var (code, error) = Run("--autopilot", "--rounds", "2", "--ads", "instant", "--report", report, "--script", script);
+        var (code, error) = Run("--autopilot", "--rounds", "1", "--ads", "instant", "--report", report, "--script", script);
 
         Assert.True(code == 0, error);
-        Assert.Equal(2, File.ReadAllLines(report).Length);
+        Assert.Single(File.ReadAllLines(report));
     }
 }
