@@ -70,6 +70,9 @@ for size in $sizes; do
 done
 gl=$(grep -h '^gl renderer:' "$work"/render-*.txt | head -1 | cut -d: -f2- | sed 's/^ //')
 
+say "headless speed"
+$bench headless --runs 3 >"$work/headless.txt" || true
+
 say "layout replacement"
 $bench levels-load >"$work/levels.txt"
 
@@ -96,6 +99,7 @@ for size in $sizes; do for mode in $modes; do R[$size,$mode]=$(rmed "$size" "$mo
 startup=$(cut -d' ' -f1 "$work/startup.txt" | grep . | median)
 startup_exit=$(cut -d' ' -f2 "$work/startup.txt" | median)
 sim=$work/sim.txt
+hl=$work/headless.txt
 lv=$work/levels.txt
 mem=$work/memory.txt
 cpu=$(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2- | sed 's/^ //')
@@ -136,6 +140,7 @@ renderer's.
 |---|---|---|---|
 | Simulation per frame, autopilot play of layout $(grep -o 'layout [0-9]*' "$sim" | head -1 | cut -d' ' -f2), 40–59 crates ($(val "$sim" forty.frames) frames) | median $(val "$sim" forty.median) ms, p99 $(val "$sim" forty.p99) ms, max $(val "$sim" forty.max) ms | well under 1 ms (p99 < 1 ms) | $(under "$(val "$sim" forty.p99)" 1) |
 | Simulation per frame, the whole ride ($(val "$sim" play.frames) frames, stack $(val "$sim" stack.min)–$(val "$sim" stack.max), median $(val "$sim" stack.median)) | median $(val "$sim" play.median) ms, p99 $(val "$sim" play.p99) ms, max $(val "$sim" play.max) ms | well under 1 ms (p99 < 1 ms) | $(under "$(val "$sim" play.p99)" 1) |
+| Headless speed: the autopilot plays a fresh save's first $(val "$hl" rounds) rounds (one layout each, instant adverts), $(val "$hl" runs) runs | median $(val "$hl" speed.median)× real time (min $(val "$hl" speed.min)×, max $(val "$hl" speed.max)×); rounds fingerprint $(val "$hl" report.hash) | ≥ 150× | $(awk -v a="$(val "$hl" speed.median)" 'BEGIN { print (a + 0 >= 150) ? "met" : "**missed**" }') |
 | Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all | none | $(under "$(val "$sim" steady.allocating)" 1) |
 ${renderer_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(under "$(val "$lv" warm.p90)" 5) |
 | Layout replacement, a layout's first play after the splash (what a player sees), slowest frame | median $(val "$lv" prepared) ms, p90 $(val "$lv" prepared.p90) ms | < 5 ms | $(under "$(val "$lv" prepared.p90)" 5) |
@@ -210,6 +215,12 @@ longer run (2,500 loads) below shows where it stops.
 
 \`\`\`
 $(grep -v '^result ' "$sim")
+\`\`\`
+
+### Headless speed: \`... -- headless\` (game seconds per wall second, settings and log in memory)
+
+\`\`\`
+$(grep -v '^result ' "$hl")
 \`\`\`
 
 ### Where steady frames allocate: \`... -- stack-frames --phases\`

@@ -14,6 +14,7 @@ internal sealed class PhaseProbe
     private const BindingFlags F = BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Public;
     private readonly World world;
     private readonly List<Component> updating;
+    private readonly List<Component> lateUpdating;
     private readonly List<IWorldSystem> systems;
     private readonly System.Collections.IList frameServices;
     private readonly Action runStarts, endOfFrame;
@@ -35,6 +36,7 @@ internal sealed class PhaseProbe
         this.world = world;
         var t = typeof(World);
         updating = (List<Component>)t.GetField("updating", F)!.GetValue(world)!;
+        lateUpdating = (List<Component>)t.GetField("lateUpdating", F)!.GetValue(world)!;
         systems = (List<IWorldSystem>)t.GetField("systems", F)!.GetValue(world)!;
         frameServices = (System.Collections.IList)t.GetField("frameServices", F)!.GetValue(world)!;
         runStarts = t.GetMethod("RunStarts", F)!.CreateDelegate<Action>(world);
@@ -46,11 +48,36 @@ internal sealed class PhaseProbe
         tweensTick = world.Tweens.GetType().GetMethod("Tick", F)!.CreateDelegate<Action>(world.Tweens);
     }
 
+    /// <summary>Milliseconds by stage (components by type, not by what they carry), over the frames timed with <see cref="CommitTimes"/>.</summary>
+    public readonly Dictionary<string, double> Ms = new();
+    public int TimedFrames;
+    private readonly Dictionary<string, double> frameMs = new();
+
+    public void CommitTimes(bool keep)
+    {
+        if (keep)
+        {
+            foreach (var kv in frameMs) Ms[kv.Key] = Ms.GetValueOrDefault(kv.Key) + kv.Value;
+            TimedFrames++;
+        }
+
+        frameMs.Clear();
+    }
+
     private long mark;
-    private void Start() => mark = GC.GetAllocatedBytesForCurrentThread();
+    private long started;
+    private void Start()
+    {
+        mark = GC.GetAllocatedBytesForCurrentThread();
+        started = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
     private void Stop(string prefix, object? o = null)
     {
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         long b = GC.GetAllocatedBytesForCurrentThread() - mark;
+        string timed = o switch { null or string => prefix, _ => prefix + " " + o.GetType().Name };
+        frameMs[timed] = frameMs.GetValueOrDefault(timed) + ms;
         if (b <= 0) return;
         string what = o switch { null => prefix, string text => prefix + " " + text, _ => prefix + " " + o.GetType().Name };
         frame[what] = frame.GetValueOrDefault(what) + b;
@@ -141,8 +168,8 @@ internal sealed class PhaseProbe
         Start(); world.Coroutines.Resume(); Stop("coroutines");
         string tweens = Tweens();
         Start(); tweensTick(); Stop("tweens of", tweens);
-        n = updating.Count;
-        for (int i = 0; i < n; i++) { var c = updating[i]; if (!c.IsActiveAndEnabled) continue; Start(); callLate(c); Stop("late", c); }
+        n = lateUpdating.Count;
+        for (int i = 0; i < n; i++) { var c = lateUpdating[i]; if (!c.IsActiveAndEnabled) continue; Start(); callLate(c); Stop("late", c); }
         Start(); endOfFrame(); Stop("end of frame");
     }
 }
