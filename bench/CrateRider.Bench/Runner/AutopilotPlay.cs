@@ -94,7 +94,7 @@ internal sealed class AutopilotPlay
     public int Coins => settings.GetInt(Keys.Gem, 0);
 
     /// <summary>What the engine has going: a change between two frames means something happened in it.</summary>
-    public Activity Engine => new(world.Tweens.Count, world.Coroutines.Count, physics.TriggerEntries, physics.PairCount);
+    public Activity Engine => new(world.Tweens.Count, world.Coroutines.Count, physics.TriggerEntries, physics.PairCount, world.Tweens.Made + world.Tweens.Begun, world.Coroutines.Started);
 
     /// <summary>
     /// Tops the stack up and holds the layout between frames (outside what is timed), so the
@@ -129,8 +129,8 @@ internal sealed class AutopilotPlay
         }
     }
 
-    /// <summary>Counts of running tweens and timed sequences, trigger entries so far and touching pairs.</summary>
-    public readonly record struct Activity(int Tweens, int Sequences, int Triggers, int Pairs);
+    /// <summary>Counts of running tweens and timed sequences, trigger entries so far and touching pairs; tweens made or begun and sequences started so far.</summary>
+    public readonly record struct Activity(int Tweens, int Sequences, int Triggers, int Pairs, long TweenStarts, long SequenceStarts);
 
     /// <summary>What a frame was doing.</summary>
     public enum Phase

@@ -28,7 +28,9 @@ internal sealed class PhaseProbe
     public void Commit(bool keep)
     {
         if (keep) foreach (var kv in frame) { Bytes[kv.Key] = Bytes.GetValueOrDefault(kv.Key) + kv.Value; Count[kv.Key] = Count.GetValueOrDefault(kv.Key) + 1; }
+        if (keep) foreach (var kv in jitterFrame) JitterBytes[kv.Key] = JitterBytes.GetValueOrDefault(kv.Key) + kv.Value;
         frame.Clear();
+        jitterFrame.Clear();
     }
 
     public PhaseProbe(World world)
@@ -85,6 +87,34 @@ internal sealed class PhaseProbe
 
     private static readonly string[] Parts = ["Sync", "SolveColumns", "WriteBack", "DetectContacts", "DiffPairs", "Dispatch"];
     private (string Name, Action Run)[]? parts;
+    private Jitter2.World? hooked;
+    private long jitterMark;
+    private bool firstSub;
+
+    /// <summary>Bytes Jitter2's step allocated in steady frames, by its own stage (through its step events).</summary>
+    public readonly Dictionary<string, long> JitterBytes = new();
+    private readonly Dictionary<string, long> jitterFrame = new();
+
+    private void HookJitter(Jitter2.World jw)
+    {
+        if (hooked == jw) return;
+        hooked = jw;
+        jw.PreStep += _ => { JitterStage("before its step events"); firstSub = true; };
+        jw.PreSubStep += _ =>
+        {
+            if (firstSub) JitterStage("narrow phase, new arbiters, island order (before the first substep)");
+            firstSub = false;
+        };
+        jw.PostSubStep += _ => JitterStage("substeps (solve, integrate)");
+    }
+
+    private void JitterStage(string what)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        long b = now - jitterMark;
+        jitterMark = now;
+        if (b > 0) jitterFrame[what] = jitterFrame.GetValueOrDefault(what) + b;
+    }
 
     private void Physics(CrateRider.Engine.Physics.PhysicsSystem ps, float dt)
     {
@@ -98,7 +128,15 @@ internal sealed class PhaseProbe
         var jw = (Jitter2.World)t.GetField("jworld", F)!.GetValue(ps)!;
         for (int i = 0; i < parts.Length; i++)
         {
-            if (i == 2) { Start(); jw.Step(dt, false); Stop("physics jitter step"); }
+            if (i == 2)
+            {
+                HookJitter(jw);
+                Start();
+                jitterMark = mark;
+                jw.Step(dt, false);
+                JitterStage("after the last substep (arbiters removed, contacts updated, bodies and broadphase tree updated)");
+                Stop("physics jitter step");
+            }
             string? events = parts[i].Name == "physics Dispatch" ? "of " + Events(ps) : null;
             Start(); parts[i].Run(); Stop(parts[i].Name, events);
         }

@@ -44,11 +44,12 @@ internal static class StackFrameMeasurement
             }
             var after = play.Engine;
             bool touched = after.Triggers != engine.Triggers || after.Pairs != engine.Pairs;
-            bool timed = after.Tweens != engine.Tweens || after.Sequences != engine.Sequences;
+            // A tween or sequence that ends as another starts leaves the counts as they were: the starts tell.
+            bool timed = after.Tweens != engine.Tweens || after.Sequences != engine.Sequences || after.TweenStarts != engine.TweenStarts || after.SequenceStarts != engine.SequenceStarts;
             bool afterBuild = frames.Count > 0 && (frames[^1].ObjectDelta > 0 || frames[^1].Asked > 0);
             var sample = new Sample(phase, (end - start) * 1000.0 / Stopwatch.Frequency, play.JitterStepMs, play.HandMs, bytes, stack, asked, play.ObjectCount - objects, play.Coins != coins, touched, timed, afterBuild);
             frames.Add(sample);
-            probe?.Commit(phase == AutopilotPlay.Phase.Road && Cause(sample) == Steady);
+            probe?.Commit(phase != AutopilotPlay.Phase.Between && Cause(sample) == Steady);
             probe?.CommitTimes(phase == AutopilotPlay.Phase.Road && stack is >= 95 and <= 105);
         }
 
@@ -94,8 +95,9 @@ internal static class StackFrameMeasurement
 
         if (probe is not null)
         {
-            output.WriteLine("  where steady road frames allocated (bytes in all, frames):");
+            output.WriteLine("  where steady frames on the road and the finish steps allocated (bytes in all, frames):");
             foreach (var kv in probe.Bytes.OrderByDescending(k => k.Value)) output.WriteLine(string.Create(ic, $"    {kv.Key}: {kv.Value} B in {probe.Count[kv.Key]} frames"));
+            foreach (var kv in probe.JitterBytes.OrderByDescending(k => k.Value)) output.WriteLine(string.Create(ic, $"      of it inside Jitter2's step, {kv.Key}: {kv.Value} B"));
             output.WriteLine(string.Create(ic, $"  where road frames with 95..105 crates spent their time (ms per frame, {probe.TimedFrames} frames; the probe's own bookkeeping adds to each):"));
             foreach (var kv in probe.Ms.OrderByDescending(k => k.Value).Take(25)) output.WriteLine(string.Create(ic, $"    {kv.Key}: {kv.Value / Math.Max(1, probe.TimedFrames):F4}"));
             return 0;

@@ -6,6 +6,8 @@ namespace CrateRider.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
+    private const int NearbyCapacity = 16;
+
     private static BodyMode DecideMode(PhysicsBody body)
     {
         var rb = body.Rigidbody;
@@ -155,6 +157,11 @@ public sealed partial class PhysicsSystem
 
         body.Mode = mode;
         var center = body.WorldCenter();
+
+        // Moving bodies look for what is near them every step; their lists are sized now, in the
+        // frame the body changes kind, not in a later quiet one.
+        body.Nearby.EnsureCapacity(NearbyCapacity);
+        body.NearbyFloor.EnsureCapacity(NearbyCapacity);
         switch (mode)
         {
             case BodyMode.Free:
