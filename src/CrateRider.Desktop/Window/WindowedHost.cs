@@ -66,8 +66,8 @@ public sealed class WindowedHost
 
     private int Loop()
     {
-        using var window = new NativeWindow();
-        window.Open(options.Title, options.Size);
+        using var window = options.Window ?? new NativeWindow();
+        if (!window.IsOpen) window.Open(options.Title, options.Size);
         var screen = Screen.Of(world);
         var touch = TouchInput.Of(world);
         var input = new RaylibInputSource(screen);
