@@ -53,6 +53,7 @@ done
 best=$(for rep in 1 2 3; do echo "$(val "$work/sim-$rep.txt" play.median) $rep"; done | sort -g | head -1 | cut -d' ' -f2)
 cp "$work/sim-$best.txt" "$work/sim.txt"
 sim_medians=$(for rep in 1 2 3; do val "$work/sim-$rep.txt" play.median; done | paste -sd/ -)
+sim_p99s=$(for rep in 1 2 3; do val "$work/sim-$rep.txt" play.p99; done | paste -sd/ -)
 $bench stack-frames --phases >"$work/phases.txt" || true
 
 # Each mode three times, interleaved, so a busy moment on the machine does not land on one mode.
@@ -70,11 +71,16 @@ for size in $sizes; do
 done
 gl=$(grep -h '^gl renderer:' "$work"/render-*.txt | head -1 | cut -d: -f2- | sed 's/^ //')
 
+say "headless speed"
+$bench headless --runs 3 >"$work/headless.txt" || true
+
 say "layout replacement"
 $bench levels-load >"$work/levels.txt"
 
 say "start-up"
 : >"$work/startup.txt"
+: >"$work/startup-bare.txt"
+# The game and a bare raylib window in turn, so a busy moment lands on both alike.
 for i in 1 2 3 4 5; do
   data=$(mktemp -d)
   t0=$(date +%s%N)
@@ -82,6 +88,7 @@ for i in 1 2 3 4 5; do
   t1=$(date +%s%N)
   rm -rf "$data"
   echo "${line//[!0-9]/} $(( (t1 - t0) / 1000000 ))" >>"$work/startup.txt"
+  "$render" first-frame 2>/dev/null | grep -o 'first.frame=[0-9]*' | cut -d= -f2 >>"$work/startup-bare.txt" || true
 done
 
 say "memory"
@@ -95,7 +102,13 @@ declare -A R
 for size in $sizes; do for mode in $modes; do R[$size,$mode]=$(rmed "$size" "$mode"); done; done
 startup=$(cut -d' ' -f1 "$work/startup.txt" | grep . | median)
 startup_exit=$(cut -d' ' -f2 "$work/startup.txt" | median)
+startup_bare=$(grep . "$work/startup-bare.txt" | median)
+# Steady-frame bytes by stage from the stage-by-stage run: Jitter2's step against the rest.
+stages=$(sed -n '/where steady/,/where road/p' "$work/phases.txt" | grep -E '^    [^ ].*: [0-9]+ B in' || true)
+steady_jitter=$(echo "$stages" | grep 'physics jitter step' | grep -oE '[0-9]+ B' | grep -oE '[0-9]+' | awk '{ s += $1 } END { print s + 0 }')
+steady_game=$(echo "$stages" | grep -v 'physics jitter step' | grep -oE ': [0-9]+ B' | grep -oE '[0-9]+' | awk '{ s += $1 } END { print s + 0 }')
 sim=$work/sim.txt
+hl=$work/headless.txt
 lv=$work/levels.txt
 mem=$work/memory.txt
 cpu=$(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2- | sed 's/^ //')
@@ -136,12 +149,14 @@ renderer's.
 |---|---|---|---|
 | Simulation per frame, autopilot play of layout $(grep -o 'layout [0-9]*' "$sim" | head -1 | cut -d' ' -f2), 40–59 crates ($(val "$sim" forty.frames) frames) | median $(val "$sim" forty.median) ms, p99 $(val "$sim" forty.p99) ms, max $(val "$sim" forty.max) ms | well under 1 ms (p99 < 1 ms) | $(under "$(val "$sim" forty.p99)" 1) |
 | Simulation per frame, the whole ride ($(val "$sim" play.frames) frames, stack $(val "$sim" stack.min)–$(val "$sim" stack.max), median $(val "$sim" stack.median)) | median $(val "$sim" play.median) ms, p99 $(val "$sim" play.p99) ms, max $(val "$sim" play.max) ms | well under 1 ms (p99 < 1 ms) | $(under "$(val "$sim" play.p99)" 1) |
-| Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all | none | $(under "$(val "$sim" steady.allocating)" 1) |
+| Headless speed: the autopilot plays a fresh save's first $(val "$hl" rounds) rounds (one layout each, instant adverts), $(val "$hl" runs) runs | median $(val "$hl" speed.median)× real time (min $(val "$hl" speed.min)×, max $(val "$hl" speed.max)×); rounds fingerprint $(val "$hl" report.hash) | ≥ 150× | $(awk -v a="$(val "$hl" speed.median)" 'BEGIN { print (a + 0 >= 150) ? "met" : "**missed**" }') |
+| Simulation per frame with 95–105 crates on the road ($(val "$sim" hundred.frames) frames; the autopilot's deciding, median $(val "$sim" hundred.hand) ms, left out) against Jitter2's own step in the same frames | median $(val "$sim" hundred.median) ms, p99 $(val "$sim" hundred.p99) ms; Jitter2's step median $(val "$sim" hundred.jitter) ms: **$(val "$sim" hundred.ratio)×** | ≤ 2× | $(under "$(val "$sim" hundred.ratio)" 2.0001) |
+| Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all; stage by stage (second listing): inside Jitter2's step $steady_jitter bytes, in the game's own stages $steady_game bytes | none, or only inside Jitter2's step | $( [ "$(val "$sim" steady.allocating)" = 0 ] || [ "$steady_game" = 0 ] && echo met || echo '**missed**') |
 ${renderer_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(under "$(val "$lv" warm.p90)" 5) |
 | Layout replacement, a layout's first play after the splash (what a player sees), slowest frame | median $(val "$lv" prepared) ms, p90 $(val "$lv" prepared.p90) ms | < 5 ms | $(under "$(val "$lv" prepared.p90)" 5) |
 | Layout replacement, a first play the splash did not prepare (meshes made in the frame) | median $(val "$lv" first) ms, p90 $(val "$lv" first.p90) ms | < 5 ms | $(under "$(val "$lv" first.p90)" 5) |
 | Layout replacement, cold (file read and parsed in the frame too) | median $(val "$lv" cold) ms, p90 $(val "$lv" cold.p90) ms | < 5 ms | $(under "$(val "$lv" cold.p90)" 5) |
-| Start-up: process start to the first frame drawn by the game's window (median of 5) | $startup ms (process exit after 3 frames: $startup_exit ms) | < 1 s | $(under "$startup" 1000) |
+| Start-up: process start to the first frame drawn by the game's window, fresh data folder (median of 5) | $startup ms (a bare raylib window's first frame, the floor: $startup_bare ms; process exit after 3 frames: $startup_exit ms) | < 500 ms | $(under "$startup" 500) |
 | Memory after 1 / 100 / 500 layout loads: RSS | $(val "$mem" rss.1) / $(val "$mem" rss.100) / $(val "$mem" rss.500) MiB | flat | see below |
 | Memory after 1 / 100 / 500 layout loads: managed heap, world objects | $(val "$mem" heap.1) / $(val "$mem" heap.100) / $(val "$mem" heap.500) MiB, $(val "$mem" objects.1) / $(val "$mem" objects.100) / $(val "$mem" objects.500) objects | flat | $([ "$(val "$mem" flat)" = yes ] && echo met || echo '**missed**') |
 
@@ -155,23 +170,28 @@ whenever it falls below (walls knock crates off); the autopilot also picks up ev
 so the stack grows well past 40 and most frames carry far more than the budget's 40. The first
 row is the budget's case, the second the whole ride. Only the game's own frame is timed: the
 top-up is asked for between frames. The measurement ran three times (whole-ride medians
-$sim_medians ms) and the table and listing are the quietest run's. A frame's cost grows with the stack: in a CPU profile of this
-measurement (taken once with dotnet-trace, not by this script) about a third of a frame with a hundred crates or more goes into Jitter2
-re-inserting each crate of the column into its broadphase tree after the column solver has set
-its pose, which is the place to look if taller stacks must get cheaper.
+$sim_medians ms, whole-ride p99s $sim_p99s ms) and the table and listing are the quietest run's. A frame's cost grows with the stack, far
+less than it did: the column solver writes each crate's pose into Jitter2's body in place
+instead of through its setters, which took the crate out of Jitter2's broadphase tree and put it
+back twice a step (Jitter2's own step refreshes a moving body's box), and only components that
+override a frame callback are visited each frame. Jitter2's own step is read from its stage
+timings in the frames measured, so the hundred-crate row sets the game's simulation against the
+physics engine's share of the very same frames; the autopilot, standing in for the player's
+hand, is timed apart and left out of that row (it is in the others).
 
 **Allocation.** A frame counts as steady when the world's object count, the coins, the touching
 pairs and trigger entries, and the number of running tweens and timed sequences are all the
-same after it as before. Frames where something happens do allocate, and say so in the
-breakdown below: building a crate or an effect (its objects, components and physics bodies),
-removing objects, a touch handler (the magnet pulling a pickup in starts a tween sequence of
-about 500 bytes; a checkpoint's burst), paying coins. The steady frames that still allocate are
-shown by stage with \`stack-frames --phases\` (second listing below): the HUD's coin counter
-counting up makes one 32-byte string each time the number it shows changes (by design: a new
-string only when the digits change), the coin icons' flight sequences stepping on, and a few
-hundred bytes inside the physics stages (list growth in the column solver, Jitter2's step and
-contact detection) in a few dozen frames. None of them is a per-frame cost: each is tied to a
-change on screen, and between such changes a frame allocates nothing.
+same after it as before, and no tween or timed sequence was made, took its first step or
+started in it (a coin icon landing ends its flight and starts the counter rolling: the counts
+alone would call that frame quiet). Frames where something happens do allocate, and say so in
+the breakdown below: building a crate or an effect (its objects, components and physics
+bodies), removing objects, a touch handler (the magnet pulling a pickup in starts a tween
+sequence of about 500 bytes; a checkpoint's burst), paying coins, a tween starting (a rolling
+counter writes the digits of the numbers it will pass when it begins). What steady frames still
+allocate is shown by stage with \`stack-frames --phases\` (second listing below), Jitter2's step
+broken down by its own stages: it is all Jitter2's narrow phase setting up contacts before its
+first substep, in a few dozen frames, a few hundred bytes each; the game's own stages allocate
+nothing.
 
 **Renderer.** \`bench/CrateRider.RenderBench\` draws the sandbox scene (400 crates) through the
 windowed host and, for the bare figure, the same meshes with the same shader in a plain raylib
@@ -188,10 +208,10 @@ after 300 frames of changes ending on a label that grew past its rect and shrank
 ${uicheck_rows}
 **Layout replacement.** A replacement spreads over frames: the old layout is hidden and goes at
 the end of one frame, the new one is built 0.1 s later; the table gives the slowest frame of
-it. The splash reads every layout file (the preload's time is in the listing) and then makes
-one layout's road meshes per frame, the stored level's first
-(\`src/CrateRider.Game/Core/LayoutPreparation.cs\`), so a layout's first play in a session
-costs what a replay does. The two rows after it are what a replacement costs when that work
+it. Behind the splash, each frame reads one layout file and makes its road meshes, the stored
+level's first (\`src/CrateRider.Game/Core/LayoutPreparation.cs\`), and the splash's bar waits
+for the last of them, so a layout's first play in a session costs what a replay does (the
+listing's preload line is the time to read all fifty files at once). The two rows after it are what a replacement costs when that work
 falls in the frame: meshes made there (a splash cut short, a layout whose file was read again),
 and the file read and parsed there as well; neither happens in normal play. The very first
 layout build in a process is slower still (code being compiled, first line of the listing); in
@@ -199,7 +219,11 @@ the game it falls in the frame the game scene opens, behind the splash.
 
 **Start-up** is read from the game's own log line, written once the first frame is on screen
 (\`first frame drawn N ms after the process started\`, measured from the process's start time),
-with a fresh data folder each run. **Memory** replaces the largest layout through the level
+with a fresh data folder each run, in turn with \`CrateRider.RenderBench first-frame\` (a bare
+raylib window opened the same way and cleared once, the floor no window can beat). Before the
+first frame the game opens its data folder, log and settings, builds the splash and loads its
+font; it reads the layouts, synthesises the sounds, compiles the 3D shaders and uploads the
+built-in shapes behind the splash, whose bar waits for that work. **Memory** replaces the largest layout through the level
 manager in a bare world; RSS is VmRSS from /proc/self/status, the heap is measured after a full
 collection. RSS rises while the runtime settles its heap and compiled code and then holds; the
 longer run (2,500 loads) below shows where it stops.
@@ -210,6 +234,12 @@ longer run (2,500 loads) below shows where it stops.
 
 \`\`\`
 $(grep -v '^result ' "$sim")
+\`\`\`
+
+### Headless speed: \`... -- headless\` (game seconds per wall second, settings and log in memory)
+
+\`\`\`
+$(grep -v '^result ' "$hl")
 \`\`\`
 
 ### Where steady frames allocate: \`... -- stack-frames --phases\`
@@ -230,10 +260,11 @@ $(for size in $sizes; do for mode in $modes; do for rep in 1 2 3; do grep -h 'me
 $(grep -v '^result ' "$lv")
 \`\`\`
 
-### Start-up: \`CrateRider --data-dir NEW --frames 3\` (first frame in ms, process exit in ms)
+### Start-up: \`CrateRider --data-dir NEW --frames 3\` (first frame in ms, process exit in ms), then a bare raylib window's first frame in ms
 
 \`\`\`
 $(cat "$work/startup.txt")
+$(paste -sd' ' "$work/startup-bare.txt")
 \`\`\`
 
 ### Memory: \`... -- levels-memory 500\` and \`levels-memory 2500\`

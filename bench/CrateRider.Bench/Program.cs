@@ -3,7 +3,7 @@ using CrateRider.Bench.Physics;
 
 namespace CrateRider.Bench;
 
-/// <summary>Benchmarks: <c>physics-steps</c> for the per-step physics measurement, <c>stack-frames [--rounds n] [--phases]</c> for the per-frame autopilot play measurement (with where allocating frames allocate), <c>levels-load</c> for layout replacement times cold and warm, <c>levels-memory [n]</c> for the layout replacement soak, anything else for BenchmarkDotNet.</summary>
+/// <summary>Benchmarks: <c>physics-steps</c> for the per-step physics measurement, <c>stack-frames [--rounds n] [--phases]</c> for the per-frame autopilot play measurement (with where allocating frames allocate), <c>headless [--rounds n] [--runs n] [--report FILE]</c> for the headless speed over a fresh save's first rounds, <c>levels-load</c> for layout replacement times cold and warm, <c>levels-memory [n]</c> for the layout replacement soak, anything else for BenchmarkDotNet.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -20,9 +20,22 @@ internal static class Program
             int rounds = at > 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : Runner.StackFrameMeasurement.DefaultRounds;
             return Runner.StackFrameMeasurement.Run(Console.Out, rounds, phases: args.Contains("--phases"));
         }
+        if (args is ["headless", ..])
+        {
+            return Runner.HeadlessThroughput.Run(Console.Out, Option(args, "--rounds", Runner.HeadlessThroughput.DefaultRounds), Option(args, "--runs", 3), OptionText(args, "--report"));
+        }
+
         if (args is ["levels-load"]) return Levels.ReplacementTiming.Run(Console.Out);
         if (args is ["levels-memory", ..]) return Levels.ReplacementMemory.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 500);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
+    }
+
+    private static int Option(string[] args, string name, int fallback) => OptionText(args, name) is { } text ? int.Parse(text, System.Globalization.CultureInfo.InvariantCulture) : fallback;
+
+    private static string? OptionText(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at > 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }

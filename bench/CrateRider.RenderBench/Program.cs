@@ -17,6 +17,8 @@ namespace CrateRider.RenderBench;
 ///   renderer-live [frames]   the renderer with a UI that changes every frame (a counting text and a filling bar)
 ///   sandbox [frames] [png]   the default sandbox, with a screenshot of the last frame
 ///   ui-check [frames]        the canvas redrawn where it changed against the canvas drawn whole (exit 1 on a difference)
+///   first-frame              a bare raylib window, opened as the game opens its own, cleared once: the floor under
+///                            the game's time to its first frame (milliseconds since the process started)
 /// Each prints one result line and the GL renderer it ran on.
 /// </summary>
 internal static class Program
@@ -49,9 +51,25 @@ internal static class Program
             "renderer3d" => Renderer(frames, Crates, null, drawUi: false),
             "renderer-live" => Renderer(frames, Crates, null, live: true),
             "ui-check" => UiCheck.Run(frames, size),
+            "first-frame" => FirstFrame(),
             "sandbox" => Renderer(frames, SandboxScene.DefaultCrates, args.Length > 2 ? args[2] : "/tmp/sandbox.png"),
             _ => 2,
         };
+    }
+
+    private static int FirstFrame()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(size.Width, size.Height, "first frame");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Raylib.CloseWindow();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare raylib window: first frame drawn {ms:F0} ms after the process started"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"result first.frame={ms:F0}"));
+        return 0;
     }
 
     private static int Renderer(int frames, int crates, string? shot, bool drawUi = true, bool live = false)

@@ -49,14 +49,18 @@ public static class Program
             return CommandLineParser.BadInputExitCode;
         }
 
+        // The window opens while the session is set up on a worker thread; the host closes it.
+        // SIGUSR1 is taken before the window shows, since whoever watches for it may send one then.
+        using var dumpSignal = options.DumpPath is null ? null : new Window.DumpSignal();
+        using var window = new Window.NativeWindow();
         return HostSession.Run(options, error, RegisterHostScenes, session =>
         {
             var script = session.Script;
             bool ticked = false;
-            using var dumpSignal = options.DumpPath is null ? null : new Window.DumpSignal();
             Window.WindowedHost? shown = null;
             int code = Window.WindowedHost.Run(session.World, new Window.WindowedOptions
             {
+                Window = window,
                 // A script plays out frame for frame as it does headless.
                 Lockstep = script is not null,
                 PauseOnFocusLoss = script is null,
@@ -103,8 +107,10 @@ public static class Program
                 },
             });
             return code == 0 ? session.Outcome(error) : code;
-        });
+        }, whileStarting: () => window.Open(WindowTitle));
     }
+
+    private const string WindowTitle = "Crate Rider";
 
     /// <summary>Registers the scenes that belong to the desktop rather than the game (the sandbox); both hosts call it.</summary>
     public static void RegisterHostScenes(World world)

@@ -11,7 +11,7 @@ namespace CrateRider.Bench.Levels;
 /// replacement in a fresh process (nothing compiled, the file not yet read), a replacement whose
 /// file is read again (compiled code, file cache of the OS warm), a layout's first play after the
 /// splash read its file and made its shared meshes, one whose meshes the splash did not get to, a
-/// replay (layout and meshes kept), and the splash's preload of all layouts. A
+/// replay (layout and meshes kept), and the time to read all layouts at once. A
 /// replacement spreads over frames (the old layout goes at the end of one, the new one is built
 /// in a later one), so the figure that matters to the player is its slowest frame.
 /// </summary>
@@ -81,7 +81,7 @@ internal static class ReplacementTiming
         output.WriteLine(string.Create(ic, $"  a layout's first play after the splash (file read and meshes made there): median {Median(prepared):F2} ms, p90 {Pct(prepared, 0.9):F2} ms, max {prepared.Max():F2} ms (all frames of it: median {Median(preparedTotal):F2} ms)"));
         output.WriteLine(string.Create(ic, $"  a layout's first play the splash did not prepare (file read there, meshes made now): median {Median(first):F2} ms, p90 {Pct(first, 0.9):F2} ms, max {first.Max():F2} ms (all frames of it: median {Median(firstTotal):F2} ms)"));
         output.WriteLine(string.Create(ic, $"  warm (a replay: layout and meshes kept): median {Median(warm):F2} ms, p90 {Pct(warm, 0.9):F2} ms, max {warm.Max():F2} ms (all frames of it: median {Median(warmTotal):F2} ms)"));
-        output.WriteLine(string.Create(ic, $"  the splash's preload of all {LevelManager.LayoutCount} layouts: {preload:F1} ms"));
+        output.WriteLine(string.Create(ic, $"  reading all {LevelManager.LayoutCount} layouts at once (the splash spreads it over its frames): {preload:F1} ms"));
         output.WriteLine(string.Create(ic, $"result fresh={fresh:F2} cold={Median(cold):F2} cold.p90={Pct(cold, 0.9):F2} first={Median(first):F2} first.p90={Pct(first, 0.9):F2} prepared={Median(prepared):F2} prepared.p90={Pct(prepared, 0.9):F2} warm={Median(warm):F2} warm.p90={Pct(warm, 0.9):F2} warm.max={warm.Max():F2} preload={preload:F1}"));
         return 0;
     }

@@ -1,5 +1,6 @@
 using CrateRider.Bench.Foundation;
 using CrateRider.Engine;
+using CrateRider.Engine.Input;
 using CrateRider.Engine.Physics;
 using CrateRider.Engine.Storage;
 using CrateRider.Game;
@@ -24,6 +25,7 @@ internal sealed class AutopilotPlay
     private readonly Autopilot pilot;
     private readonly ISettingsStore settings;
     private readonly PhysicsSystem physics;
+    private readonly TimedHand hand;
 
     public AutopilotPlay()
     {
@@ -39,6 +41,11 @@ internal sealed class AutopilotPlay
         pilot = (Autopilot)hooks.Autopilot!;
         pilot.Rounds = int.MaxValue;
         pilot.Enabled = true;
+
+        // The autopilot stands in for the player's hand: its planning is timed apart from the game's frame.
+        var input = TouchInput.Of(world);
+        input.RemoveSource(pilot);
+        input.AddSource(hand = new TimedHand(pilot));
         settings = world.Services.Settings;
         Layout = StackFrameScene.LongestLayout();
         settings.SetInt(Keys.Level, Layout);
@@ -66,6 +73,20 @@ internal sealed class AutopilotPlay
     /// <summary>The JSON lines the autopilot wrote for its rounds.</summary>
     public IReadOnlyList<string> Report => pilot.Report;
 
+    /// <summary>Milliseconds Jitter2's own step took in the last fixed step (its own stage timings, summed).</summary>
+    public double JitterStepMs
+    {
+        get
+        {
+            double sum = 0;
+            foreach (double ms in physics.Jitter.DebugTimings) sum += ms;
+            return sum;
+        }
+    }
+
+    /// <summary>Milliseconds the autopilot spent deciding in the last frame (part of the frame's time, not of the game's).</summary>
+    public double HandMs => hand.LastMs;
+
     /// <summary>Objects alive in the world.</summary>
     public int ObjectCount => world.ObjectCount;
 
@@ -73,7 +94,7 @@ internal sealed class AutopilotPlay
     public int Coins => settings.GetInt(Keys.Gem, 0);
 
     /// <summary>What the engine has going: a change between two frames means something happened in it.</summary>
-    public Activity Engine => new(world.Tweens.Count, world.Coroutines.Count, physics.TriggerEntries, physics.PairCount);
+    public Activity Engine => new(world.Tweens.Count, world.Coroutines.Count, physics.TriggerEntries, physics.PairCount, world.Tweens.Made + world.Tweens.Begun, world.Coroutines.Started);
 
     /// <summary>
     /// Tops the stack up and holds the layout between frames (outside what is timed), so the
@@ -96,8 +117,20 @@ internal sealed class AutopilotPlay
 
     public PhaseProbe Probe() => new(world);
 
-    /// <summary>Counts of running tweens and timed sequences, trigger entries so far and touching pairs.</summary>
-    public readonly record struct Activity(int Tweens, int Sequences, int Triggers, int Pairs);
+    private sealed class TimedHand(IInputSource pilot) : IInputSource
+    {
+        public double LastMs { get; private set; }
+
+        public void Poll(InputFrame frame)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            pilot.Poll(frame);
+            LastMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>Counts of running tweens and timed sequences, trigger entries so far and touching pairs; tweens made or begun and sequences started so far.</summary>
+    public readonly record struct Activity(int Tweens, int Sequences, int Triggers, int Pairs, long TweenStarts, long SequenceStarts);
 
     /// <summary>What a frame was doing.</summary>
     public enum Phase

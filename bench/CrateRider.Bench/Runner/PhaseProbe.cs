@@ -14,6 +14,7 @@ internal sealed class PhaseProbe
     private const BindingFlags F = BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Public;
     private readonly World world;
     private readonly List<Component> updating;
+    private readonly List<Component> lateUpdating;
     private readonly List<IWorldSystem> systems;
     private readonly System.Collections.IList frameServices;
     private readonly Action runStarts, endOfFrame;
@@ -27,7 +28,9 @@ internal sealed class PhaseProbe
     public void Commit(bool keep)
     {
         if (keep) foreach (var kv in frame) { Bytes[kv.Key] = Bytes.GetValueOrDefault(kv.Key) + kv.Value; Count[kv.Key] = Count.GetValueOrDefault(kv.Key) + 1; }
+        if (keep) foreach (var kv in jitterFrame) JitterBytes[kv.Key] = JitterBytes.GetValueOrDefault(kv.Key) + kv.Value;
         frame.Clear();
+        jitterFrame.Clear();
     }
 
     public PhaseProbe(World world)
@@ -35,6 +38,7 @@ internal sealed class PhaseProbe
         this.world = world;
         var t = typeof(World);
         updating = (List<Component>)t.GetField("updating", F)!.GetValue(world)!;
+        lateUpdating = (List<Component>)t.GetField("lateUpdating", F)!.GetValue(world)!;
         systems = (List<IWorldSystem>)t.GetField("systems", F)!.GetValue(world)!;
         frameServices = (System.Collections.IList)t.GetField("frameServices", F)!.GetValue(world)!;
         runStarts = t.GetMethod("RunStarts", F)!.CreateDelegate<Action>(world);
@@ -46,11 +50,36 @@ internal sealed class PhaseProbe
         tweensTick = world.Tweens.GetType().GetMethod("Tick", F)!.CreateDelegate<Action>(world.Tweens);
     }
 
+    /// <summary>Milliseconds by stage (components by type, not by what they carry), over the frames timed with <see cref="CommitTimes"/>.</summary>
+    public readonly Dictionary<string, double> Ms = new();
+    public int TimedFrames;
+    private readonly Dictionary<string, double> frameMs = new();
+
+    public void CommitTimes(bool keep)
+    {
+        if (keep)
+        {
+            foreach (var kv in frameMs) Ms[kv.Key] = Ms.GetValueOrDefault(kv.Key) + kv.Value;
+            TimedFrames++;
+        }
+
+        frameMs.Clear();
+    }
+
     private long mark;
-    private void Start() => mark = GC.GetAllocatedBytesForCurrentThread();
+    private long started;
+    private void Start()
+    {
+        mark = GC.GetAllocatedBytesForCurrentThread();
+        started = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
     private void Stop(string prefix, object? o = null)
     {
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         long b = GC.GetAllocatedBytesForCurrentThread() - mark;
+        string timed = o switch { null or string => prefix, _ => prefix + " " + o.GetType().Name };
+        frameMs[timed] = frameMs.GetValueOrDefault(timed) + ms;
         if (b <= 0) return;
         string what = o switch { null => prefix, string text => prefix + " " + text, _ => prefix + " " + o.GetType().Name };
         frame[what] = frame.GetValueOrDefault(what) + b;
@@ -58,6 +87,34 @@ internal sealed class PhaseProbe
 
     private static readonly string[] Parts = ["Sync", "SolveColumns", "WriteBack", "DetectContacts", "DiffPairs", "Dispatch"];
     private (string Name, Action Run)[]? parts;
+    private Jitter2.World? hooked;
+    private long jitterMark;
+    private bool firstSub;
+
+    /// <summary>Bytes Jitter2's step allocated in steady frames, by its own stage (through its step events).</summary>
+    public readonly Dictionary<string, long> JitterBytes = new();
+    private readonly Dictionary<string, long> jitterFrame = new();
+
+    private void HookJitter(Jitter2.World jw)
+    {
+        if (hooked == jw) return;
+        hooked = jw;
+        jw.PreStep += _ => { JitterStage("before its step events"); firstSub = true; };
+        jw.PreSubStep += _ =>
+        {
+            if (firstSub) JitterStage("narrow phase, new arbiters, island order (before the first substep)");
+            firstSub = false;
+        };
+        jw.PostSubStep += _ => JitterStage("substeps (solve, integrate)");
+    }
+
+    private void JitterStage(string what)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        long b = now - jitterMark;
+        jitterMark = now;
+        if (b > 0) jitterFrame[what] = jitterFrame.GetValueOrDefault(what) + b;
+    }
 
     private void Physics(CrateRider.Engine.Physics.PhysicsSystem ps, float dt)
     {
@@ -71,7 +128,15 @@ internal sealed class PhaseProbe
         var jw = (Jitter2.World)t.GetField("jworld", F)!.GetValue(ps)!;
         for (int i = 0; i < parts.Length; i++)
         {
-            if (i == 2) { Start(); jw.Step(dt, false); Stop("physics jitter step"); }
+            if (i == 2)
+            {
+                HookJitter(jw);
+                Start();
+                jitterMark = mark;
+                jw.Step(dt, false);
+                JitterStage("after the last substep (arbiters removed, contacts updated, bodies and broadphase tree updated)");
+                Stop("physics jitter step");
+            }
             string? events = parts[i].Name == "physics Dispatch" ? "of " + Events(ps) : null;
             Start(); parts[i].Run(); Stop(parts[i].Name, events);
         }
@@ -141,8 +206,8 @@ internal sealed class PhaseProbe
         Start(); world.Coroutines.Resume(); Stop("coroutines");
         string tweens = Tweens();
         Start(); tweensTick(); Stop("tweens of", tweens);
-        n = updating.Count;
-        for (int i = 0; i < n; i++) { var c = updating[i]; if (!c.IsActiveAndEnabled) continue; Start(); callLate(c); Stop("late", c); }
+        n = lateUpdating.Count;
+        for (int i = 0; i < n; i++) { var c = lateUpdating[i]; if (!c.IsActiveAndEnabled) continue; Start(); callLate(c); Stop("late", c); }
         Start(); endOfFrame(); Stop("end of frame");
     }
 }

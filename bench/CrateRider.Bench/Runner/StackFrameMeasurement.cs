@@ -44,11 +44,13 @@ internal static class StackFrameMeasurement
             }
             var after = play.Engine;
             bool touched = after.Triggers != engine.Triggers || after.Pairs != engine.Pairs;
-            bool timed = after.Tweens != engine.Tweens || after.Sequences != engine.Sequences;
+            // A tween or sequence that ends as another starts leaves the counts as they were: the starts tell.
+            bool timed = after.Tweens != engine.Tweens || after.Sequences != engine.Sequences || after.TweenStarts != engine.TweenStarts || after.SequenceStarts != engine.SequenceStarts;
             bool afterBuild = frames.Count > 0 && (frames[^1].ObjectDelta > 0 || frames[^1].Asked > 0);
-            var sample = new Sample(phase, (end - start) * 1000.0 / Stopwatch.Frequency, bytes, stack, asked, play.ObjectCount - objects, play.Coins != coins, touched, timed, afterBuild);
+            var sample = new Sample(phase, (end - start) * 1000.0 / Stopwatch.Frequency, play.JitterStepMs, play.HandMs, bytes, stack, asked, play.ObjectCount - objects, play.Coins != coins, touched, timed, afterBuild);
             frames.Add(sample);
-            probe?.Commit(phase == AutopilotPlay.Phase.Road && Cause(sample) == Steady);
+            probe?.Commit(phase != AutopilotPlay.Phase.Between && Cause(sample) == Steady);
+            probe?.CommitTimes(phase == AutopilotPlay.Phase.Road && stack is >= 95 and <= 105);
         }
 
         var ic = CultureInfo.InvariantCulture;
@@ -80,9 +82,11 @@ internal static class StackFrameMeasurement
             {
                 foreach (var (lo, hi) in Buckets)
                 {
-                    var b = these.Where(s => s.Stack >= lo && s.Stack <= hi).Select(s => s.Ms).Order().ToArray();
-                    if (b.Length == 0) continue;
-                    output.WriteLine(string.Create(ic, $"    with {lo}..{hi} crates: {b.Length} frames, median {b[b.Length / 2]:F4} ms, p99 {Percentile(b, 0.99):F4} ms, max {b[^1]:F4} ms"));
+                    var inBucket = these.Where(s => s.Stack >= lo && s.Stack <= hi).ToList();
+                    if (inBucket.Count == 0) continue;
+                    var b = inBucket.Select(s => s.Ms).Order().ToArray();
+                    var j = inBucket.Select(s => s.JitterMs).Order().ToArray();
+                    output.WriteLine(string.Create(ic, $"    with {lo}..{hi} crates: {b.Length} frames, median {b[b.Length / 2]:F4} ms, p99 {Percentile(b, 0.99):F4} ms, max {b[^1]:F4} ms; Jitter2's own step in them: median {j[j.Length / 2]:F4} ms"));
                 }
             }
 
@@ -91,8 +95,11 @@ internal static class StackFrameMeasurement
 
         if (probe is not null)
         {
-            output.WriteLine("  where steady road frames allocated (bytes in all, frames):");
+            output.WriteLine("  where steady frames on the road and the finish steps allocated (bytes in all, frames):");
             foreach (var kv in probe.Bytes.OrderByDescending(k => k.Value)) output.WriteLine(string.Create(ic, $"    {kv.Key}: {kv.Value} B in {probe.Count[kv.Key]} frames"));
+            foreach (var kv in probe.JitterBytes.OrderByDescending(k => k.Value)) output.WriteLine(string.Create(ic, $"      of it inside Jitter2's step, {kv.Key}: {kv.Value} B"));
+            output.WriteLine(string.Create(ic, $"  where road frames with 95..105 crates spent their time (ms per frame, {probe.TimedFrames} frames; the probe's own bookkeeping adds to each):"));
+            foreach (var kv in probe.Ms.OrderByDescending(k => k.Value).Take(25)) output.WriteLine(string.Create(ic, $"    {kv.Key}: {kv.Value / Math.Max(1, probe.TimedFrames):F4}"));
             return 0;
         }
 
@@ -101,8 +108,17 @@ internal static class StackFrameMeasurement
         var all = riding.Select(s => s.Ms).Order().ToArray();
         var forty = riding.Where(s => s.Phase == AutopilotPlay.Phase.Road && s.Stack is >= 40 and <= 59).Select(s => s.Ms).Order().ToArray();
         var heights = riding.Select(s => s.Stack).Order().ToArray();
+
+        // The budget's comparison: a frame with a hundred crates against Jitter2's own step in it.
+        // The autopilot's deciding is the player's hand, not the game's simulation: it is left out here.
+        var hundred = riding.Where(s => s.Phase == AutopilotPlay.Phase.Road && s.Stack is >= 95 and <= 105).ToList();
+        var hundredMs = hundred.Select(s => s.Ms - s.HandMs).Order().DefaultIfEmpty(double.NaN).ToArray();
+        var hundredHand = hundred.Select(s => s.HandMs).Order().DefaultIfEmpty(double.NaN).ToArray();
+        var hundredJitter = hundred.Select(s => s.JitterMs).Order().DefaultIfEmpty(double.NaN).ToArray();
+        double hundredRatio = hundredMs[hundredMs.Length / 2] / hundredJitter[hundredJitter.Length / 2];
+        output.WriteLine(string.Create(ic, $"  road frames with 95..105 crates: {hundred.Count}; the game's simulation in them (the autopilot's deciding, median {hundredHand[hundredHand.Length / 2]:F4} ms, left out): median {hundredMs[hundredMs.Length / 2]:F4} ms, p99 {Percentile(hundredMs, 0.99):F4} ms; Jitter2's own step in them: median {hundredJitter[hundredJitter.Length / 2]:F4} ms, {hundredRatio:F2}x"));
         var steady = riding.Where(s => Cause(s) == Steady).ToList();
-        output.WriteLine(string.Create(ic, $"result play.frames={all.Length} play.median={all[all.Length / 2]:F4} play.p99={Percentile(all, 0.99):F4} play.max={all[^1]:F4} stack.min={heights[0]} stack.median={heights[heights.Length / 2]} stack.max={heights[^1]} forty.frames={forty.Length} forty.median={forty[forty.Length / 2]:F4} forty.p99={Percentile(forty, 0.99):F4} forty.max={forty[^1]:F4} alloc.frames={riding.Count(s => s.Bytes > 0)} alloc.bytes={riding.Sum(s => s.Bytes)} steady.frames={steady.Count} steady.allocating={steady.Count(s => s.Bytes > 0)} steady.bytes={steady.Sum(s => s.Bytes)} steady.road.allocating={bad}"));
+        output.WriteLine(string.Create(ic, $"result play.frames={all.Length} play.median={all[all.Length / 2]:F4} play.p99={Percentile(all, 0.99):F4} play.max={all[^1]:F4} stack.min={heights[0]} stack.median={heights[heights.Length / 2]} stack.max={heights[^1]} forty.frames={forty.Length} forty.median={forty[forty.Length / 2]:F4} forty.p99={Percentile(forty, 0.99):F4} forty.max={forty[^1]:F4} alloc.frames={riding.Count(s => s.Bytes > 0)} alloc.bytes={riding.Sum(s => s.Bytes)} steady.frames={steady.Count} steady.allocating={steady.Count(s => s.Bytes > 0)} steady.bytes={steady.Sum(s => s.Bytes)} steady.road.allocating={bad} hundred.frames={hundred.Count} hundred.median={hundredMs[hundredMs.Length / 2]:F4} hundred.p99={Percentile(hundredMs, 0.99):F4} hundred.hand={hundredHand[hundredHand.Length / 2]:F4} hundred.jitter={hundredJitter[hundredJitter.Length / 2]:F4} hundred.ratio={hundredRatio:F2}"));
         return bad == 0 ? 0 : 1;
     }
 
@@ -129,5 +145,5 @@ internal static class StackFrameMeasurement
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
 
-    private readonly record struct Sample(AutopilotPlay.Phase Phase, double Ms, long Bytes, int Stack, int Asked, int ObjectDelta, bool CoinsChanged, bool Touched, bool Timed, bool AfterBuild);
+    private readonly record struct Sample(AutopilotPlay.Phase Phase, double Ms, double JitterMs, double HandMs, long Bytes, int Stack, int Asked, int ObjectDelta, bool CoinsChanged, bool Touched, bool Timed, bool AfterBuild);
 }

@@ -118,7 +118,12 @@ public sealed class HostSession : IDisposable
     /// dump if asked and disposes the session. Bad start-up, a failed script and an unwritable dump
     /// each print one line on <paramref name="error"/> and give exit code 2.
     /// </summary>
-    public static int Run(CommandLineOptions options, TextWriter error, Action<World>? registerHostScenes, Func<HostSession, int> play)
+    /// <remarks>
+    /// With <paramref name="whileStarting"/>, the session is set up on a worker thread while that
+    /// runs on this one (the windowed host opens its window meanwhile: neither waits for the other),
+    /// and the session is handed over to this thread before <paramref name="play"/>.
+    /// </remarks>
+    public static int Run(CommandLineOptions options, TextWriter error, Action<World>? registerHostScenes, Func<HostSession, int> play, Action? whileStarting = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
@@ -126,7 +131,7 @@ public sealed class HostSession : IDisposable
         HostSession session;
         try
         {
-            session = Start(options, registerHostScenes);
+            session = whileStarting is null ? Start(options, registerHostScenes) : StartAlongside(options, registerHostScenes, whileStarting);
         }
         catch (CommandLineException e)
         {
@@ -159,6 +164,27 @@ public sealed class HostSession : IDisposable
 
             return code;
         }
+    }
+
+    private static HostSession StartAlongside(CommandLineOptions options, Action<World>? registerHostScenes, Action whileStarting)
+    {
+        var starting = Task.Run(() => Start(options, registerHostScenes));
+        Exception? failed = null;
+        try
+        {
+            whileStarting();
+        }
+        catch (Exception e)
+        {
+            failed = e;
+        }
+
+        // A start-up problem is a CommandLineException out of here, reported as ever.
+        var session = starting.GetAwaiter().GetResult();
+        if (failed is null) return session;
+        session.Dispose();
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+        return session;
     }
 
     /// <summary>Call after every tick: moves a <c>--now</c> clock on with the run's real time.</summary>

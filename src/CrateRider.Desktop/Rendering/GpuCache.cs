@@ -18,11 +18,21 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly RaylibMesh[] shapes = new RaylibMesh[(int)PrimitiveShape.Custom];
     private readonly List<int> evict = [];
     private long frame;
+    private bool shapesUploaded;
+    private readonly bool basic;
+    private bool? mipmaps;
 
-    /// <summary>Uploads the built-in shapes; <paramref name="basic"/> leaves textures without mipmaps.</summary>
+    /// <summary>A cache whose built-in shapes are uploaded on first use; <paramref name="basic"/> leaves textures without mipmaps.</summary>
     public GpuCache(bool basic = false)
     {
-        Mipmaps = !basic && MipmapsWork();
+        this.basic = basic;
+    }
+
+    // Uploaded when first drawn, not at start-up: the first frame (the splash) draws no shapes.
+    private void UploadShapes()
+    {
+        if (shapesUploaded) return;
+        shapesUploaded = true;
         shapes[(int)PrimitiveShape.Cube] = Upload(PrimitiveMeshes.Cube());
         shapes[(int)PrimitiveShape.Sphere] = Upload(PrimitiveMeshes.Sphere());
         shapes[(int)PrimitiveShape.Cylinder] = Upload(PrimitiveMeshes.Cylinder());
@@ -31,10 +41,14 @@ internal sealed unsafe class GpuCache : IDisposable
     }
 
     /// <summary>True when smooth textures get mipmaps; otherwise they are sampled bilinear.</summary>
-    public bool Mipmaps { get; }
+    public bool Mipmaps => mipmaps ??= !basic && MipmapsWork();
 
     /// <summary>The built-in shape's mesh.</summary>
-    public RaylibMesh Shape(PrimitiveShape shape) => shapes[(int)shape];
+    public RaylibMesh Shape(PrimitiveShape shape)
+    {
+        UploadShapes();
+        return shapes[(int)shape];
+    }
 
     /// <summary>A key that tells meshes apart: built-in shapes are negative, custom meshes their id.</summary>
     public static int KeyOf(MeshRenderer r) => r.Shape == PrimitiveShape.Custom ? r.Mesh!.Id : -1 - (int)r.Shape;
@@ -42,7 +56,7 @@ internal sealed unsafe class GpuCache : IDisposable
     /// <summary>The uploaded mesh for <paramref name="r"/> (a built-in shape, or its custom mesh at its current version).</summary>
     public RaylibMesh MeshFor(MeshRenderer r)
     {
-        if (r.Shape != PrimitiveShape.Custom) return shapes[(int)r.Shape];
+        if (r.Shape != PrimitiveShape.Custom) return Shape(r.Shape);
         var mesh = r.Mesh!;
         if (meshes.TryGetValue(mesh.Id, out var e) && e.Version == mesh.Version)
         {
@@ -118,7 +132,10 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         foreach (var e in meshes.Values) Raylib.UnloadMesh(e.Gpu);
         foreach (var e in textures.Values) Raylib.UnloadTexture(e.Gpu);
-        foreach (var s in shapes) Raylib.UnloadMesh(s);
+        if (shapesUploaded)
+        {
+            foreach (var s in shapes) Raylib.UnloadMesh(s);
+        }
         meshes.Clear();
         textures.Clear();
     }

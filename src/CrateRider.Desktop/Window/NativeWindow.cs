@@ -13,6 +13,9 @@ internal sealed class NativeWindow : IDisposable
     private bool open;
     private (int X, int Y, int W, int H) windowedPlacement;
 
+    /// <summary>True between <see cref="Open"/> and <see cref="Dispose"/>.</summary>
+    public bool IsOpen => open;
+
     /// <summary>Opens a resizable portrait window titled <paramref name="title"/>, sized to fit the screen.</summary>
     public void Open(string title, (int Width, int Height)? size = null)
     {

@@ -66,8 +66,8 @@ public sealed class WindowedHost
 
     private int Loop()
     {
-        using var window = new NativeWindow();
-        window.Open(options.Title, options.Size);
+        using var window = options.Window ?? new NativeWindow();
+        if (!window.IsOpen) window.Open(options.Title, options.Size);
         var screen = Screen.Of(world);
         var touch = TouchInput.Of(world);
         var input = new RaylibInputSource(screen);
@@ -75,10 +75,8 @@ public sealed class WindowedHost
         using var audio = new RaylibAudioBackend(options.Log);
         AudioOutput.Of(world).Backend = audio;
         using var cache = new GpuCache(options.BasicGpu);
-        using var scene = new SceneRenderer(cache, options.Shadows, options.BasicGpu);
-        if (scene.Features.Note(options.BasicGpu) is { } note) options.Log(note);
         using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf"), options.Log);
-        using var painter = new UiPainter(font, !scene.Features.Shaders);
+        using var painter = new UiPainter(font, options.BasicGpu);
         var ui = new UiRenderer(painter, cache, options.Log);
         using var uiTarget = new UiTarget();
         using var overlayTarget = new UiTarget();
@@ -89,6 +87,9 @@ public sealed class WindowedHost
         var watch = new WindowWatch(options.PauseOnFocusLoss, Raylib.IsWindowFocused());
         options.Started?.Invoke(this);
 
+        // The 3D shaders compile after the first frame is up (the splash has nothing 3D to draw),
+        // or before it when the first scene has a camera.
+        SceneRenderer? scene = null;
         try
         {
             while (!quit && !Raylib.WindowShouldClose())
@@ -129,11 +130,18 @@ public sealed class WindowedHost
                     world.Tick((float)Step);
                 }
 
+                if (scene is null && (FramesDrawn > 0 || Camera.Main(world) is not null))
+                {
+                    scene = new SceneRenderer(cache, options.Shadows, options.BasicGpu);
+                    if (scene.Features.Note(options.BasicGpu) is { } note) options.Log(note);
+                }
+
                 // The canvas is brought up to date before the 3D view: switching to its texture after
                 // drawing the view costs a software renderer a flush of the whole window.
                 bool hasUi = options.DrawUi && ui.Prepare(world, uiTarget);
                 Raylib.BeginDrawing();
-                scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
+                if (scene is null) Raylib.ClearBackground(Color.Black);
+                else scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
                 if (hasUi) UiRenderer.Present(world, uiTarget);
                 facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
                 if (touch.IsPaused) overlay.Draw(overlayTarget, screen.Scaling);
@@ -147,6 +155,8 @@ public sealed class WindowedHost
         }
         finally
         {
+            scene?.Dispose();
+
             // Closing the window must never lose what the player earned.
             world.Services.Settings.FlushBeforeExit();
             touch.RemoveSource(input);

@@ -6,6 +6,9 @@ public sealed class WindowedOptions
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Crate Rider";
 
+    /// <summary>A window opened already (while the session was being set up); the host opens its own when null. The host closes it.</summary>
+    internal NativeWindow? Window { get; init; }
+
     /// <summary>Quit after this many drawn frames; 0 runs until the window is closed.</summary>
     public int MaxFrames { get; init; }
 

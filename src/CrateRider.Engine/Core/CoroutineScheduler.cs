@@ -28,10 +28,14 @@ public sealed class CoroutineScheduler
         }
     }
 
+    /// <summary>Timed sequences started so far (benchmarks tell frames where one started from quiet ones by it).</summary>
+    internal long Started { get; private set; }
+
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var coroutine = new Coroutine(owner, routine);
+        Started++;
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             throw new InvalidOperationException($"Cannot start a sequence on '{owner.GameObject.Path}': the object is not live.");

@@ -5,7 +5,9 @@ namespace CrateRider.Engine;
 public sealed partial class World
 {
     private readonly List<Component> pendingStart = [];
+    // Started components that override Update or LateUpdate, each in the order they started.
     private readonly List<Component> updating = [];
+    private readonly List<Component> lateUpdating = [];
     private readonly List<Component> awaitingLife = [];
     private readonly List<EngineObject> pendingDestroy = [];
     private readonly List<(EngineObject Target, double At)> delayedDestroy = [];
@@ -175,7 +177,9 @@ public sealed partial class World
             c.queuedForStart = false;
             if (c.started || !c.IsActiveAndEnabled) continue;
             c.started = true;
-            updating.Add(c);
+            var kinds = FrameCallbacks.Of(c.GetType());
+            if ((kinds & FrameCallbacks.Kinds.Update) != 0) updating.Add(c);
+            if ((kinds & FrameCallbacks.Kinds.LateUpdate) != 0) lateUpdating.Add(c);
             Invoke(c, static c => c.CallStart(), "Start");
         }
 
@@ -184,10 +188,11 @@ public sealed partial class World
 
     private void RunUpdates(bool late)
     {
-        int count = updating.Count;
+        var list = late ? lateUpdating : updating;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = updating[i];
+            var c = list[i];
             if (!c.IsActiveAndEnabled) continue;
             try
             {
@@ -252,6 +257,7 @@ public sealed partial class World
         if (updatingHasDead)
         {
             updating.RemoveAll(static c => c.IsDestroyed);
+            lateUpdating.RemoveAll(static c => c.IsDestroyed);
             updatingHasDead = false;
         }
 

@@ -8,7 +8,10 @@ internal sealed class ColumnGroup(Transform root)
     public Transform Root { get; } = root;
 
     /// <summary>Members, bottom first, re-sorted every step (insertion sort: linear for a column that keeps its order).</summary>
-    public List<PhysicsBody> Members { get; } = [];
+    public List<PhysicsBody> Members { get; } = new(256);
+
+    /// <summary>Level geometry, triggers and free bodies around the whole column this step, in the broadphase tree's order.</summary>
+    public List<PhysicsBody> Around { get; } = new(64);
 
     /// <summary>The root's world up axis this step.</summary>
     public Vector3 Up { get; set; } = Vector3.UnitY;

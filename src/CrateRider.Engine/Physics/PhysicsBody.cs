@@ -73,6 +73,9 @@ internal sealed class PhysicsBody
     /// <summary>What this body rests on after the step: a column body, level geometry, or null.</summary>
     public PhysicsBody? Support { get; set; }
 
+    /// <summary>The bounds this column member's step looks for level geometry and triggers in.</summary>
+    public Jitter2.LinearMath.JBoundingBox QueryBounds { get; set; }
+
     /// <summary>Level geometry and triggers near the body, found once per step.</summary>
     public List<PhysicsBody> Nearby { get; } = [];
 

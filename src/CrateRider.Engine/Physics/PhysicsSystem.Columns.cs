@@ -105,7 +105,8 @@ public sealed partial class PhysicsSystem
         }
 
         float gravityAlong = Vector3.Dot(Gravity, group.Up);
-        for (int i = 0; i < members.Count; i++) SolveMember(group, members, i, gravityAlong);
+        bool shared = FindAroundColumn(group, gravityAlong);
+        for (int i = 0; i < members.Count; i++) SolveMember(group, members, i, gravityAlong, shared);
 
         for (int i = 0; i < members.Count; i++)
         {
@@ -144,18 +145,55 @@ public sealed partial class PhysicsSystem
         m.S = p.Y;
     }
 
-    private void SolveMember(ColumnGroup group, List<PhysicsBody> members, int index, float gravityAlong)
+    /// <summary>The span along the root's up axis a member's step looks in, from where it is to where its velocity takes it.</summary>
+    private (float Lo, float Hi, float V) Reach(ColumnGroup group, PhysicsBody m, float gravityAlong)
+    {
+        var rb = m.Rigidbody!;
+        float h = m.RootHalf.Y;
+        float v = m.AxisVelocity + (rb.UseGravity ? gravityAlong * dt : 0f) + Vector3.Dot(rb.PendingVelocityChange, group.Up);
+        float sPred = m.S + (v * dt);
+        return (MathF.Min(m.S, sPred) - h - PhysicsTuning.ContactMargin, MathF.Max(m.S, sPred) + h + PhysicsTuning.StepUpHeight, v);
+    }
+
+    /// <summary>
+    /// One tree query for the whole column instead of one per member: what lies around it goes into
+    /// <see cref="ColumnGroup.Around"/>, in the tree's order, and each member takes from it what a
+    /// query of its own would have found, in the same order. False (each member queries alone)
+    /// when a member is a trigger, which would want the other members too.
+    /// </summary>
+    private bool FindAroundColumn(ColumnGroup group, float gravityAlong)
+    {
+        var members = group.Members;
+        group.Around.Clear();
+        if (members.Count < 2) return false;
+        var union = default(JBoundingBox);
+        for (int i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            if (m.IsTrigger) return false;
+            var (lo, hi, _) = Reach(group, m, gravityAlong);
+            ColumnBox(group, m, lo, hi).Bounds(out var min, out var max);
+            var bounds = new JBoundingBox(PhysicsBody.ToJitter(min), PhysicsBody.ToJitter(max));
+            m.QueryBounds = bounds;
+            union = i == 0 ? bounds : JBoundingBox.CreateMerged(union, bounds);
+        }
+
+        var sink = new AroundSink(group);
+        jworld.DynamicTree.Query(ref sink, in union);
+        return true;
+    }
+
+    private void SolveMember(ColumnGroup group, List<PhysicsBody> members, int index, float gravityAlong, bool shared)
     {
         var m = members[index];
         var rb = m.Rigidbody!;
         float h = m.RootHalf.Y;
-        float v = m.AxisVelocity + (rb.UseGravity ? gravityAlong * dt : 0f) + Vector3.Dot(rb.PendingVelocityChange, group.Up);
+        var (lo, hi, v) = Reach(group, m, gravityAlong);
         rb.PendingVelocityChange = Vector3.Zero;
         float sPred = m.S + (v * dt);
         float bottom = m.S - h;
-        float lo = MathF.Min(m.S, sPred) - h - PhysicsTuning.ContactMargin;
-        float hi = MathF.Max(m.S, sPred) + h + PhysicsTuning.StepUpHeight;
-        QueryNearby(m, group, ColumnBox(group, m, lo, hi));
+        if (shared) TakeNearby(m, group);
+        else QueryNearby(m, group, ColumnBox(group, m, lo, hi));
 
         float floor = float.NegativeInfinity;
         float supportVelocity = 0f;
@@ -230,6 +268,32 @@ public sealed partial class PhysicsSystem
         var bounds = new JBoundingBox(PhysicsBody.ToJitter(min), PhysicsBody.ToJitter(max));
         var sink = new NearbySink(m, group);
         jworld.DynamicTree.Query(ref sink, in bounds);
+    }
+
+    /// <summary>What a query of its own would have found for <paramref name="m"/>: the column's surroundings that meet its bounds.</summary>
+    private static void TakeNearby(PhysicsBody m, ColumnGroup group)
+    {
+        m.Nearby.Clear();
+        var bounds = m.QueryBounds;
+        var around = group.Around;
+        for (int k = 0; k < around.Count; k++)
+        {
+            var other = around[k];
+            if (other == m || other.Shape is not { } shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, bounds)) continue;
+            m.Nearby.Add(other);
+        }
+    }
+
+    // What any non-trigger member of the column would want: level geometry, triggers and free bodies.
+    private struct AroundSink(ColumnGroup group) : ISink<IDynamicTreeProxy>
+    {
+        public readonly void Add(in IDynamicTreeProxy item)
+        {
+            if (item is not ColliderShape shape) return;
+            var other = shape.Owner;
+            if (other.Removed) return;
+            if (other.Mode is BodyMode.Static or BodyMode.Free || other.IsTrigger) group.Around.Add(other);
+        }
     }
 
     private struct NearbySink(PhysicsBody self, ColumnGroup? group) : ISink<IDynamicTreeProxy>

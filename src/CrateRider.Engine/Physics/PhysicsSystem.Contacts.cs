@@ -5,14 +5,15 @@ namespace CrateRider.Engine.Physics;
 /// <summary>Touching pairs from every source, and the begin, end and trigger events made from them.</summary>
 public sealed partial class PhysicsSystem
 {
-    private readonly Dictionary<ulong, ContactPair> pairs = [];
-    private readonly Stack<ContactPair> pairPool = new();
-    private readonly List<ulong> staleKeys = [];
-    private readonly List<ContactEvent> stepEnds = [];
-    private readonly List<ContactEvent> stepBegins = [];
-    private readonly List<ContactEvent> stepTriggers = [];
-    private readonly List<ContactEvent> pending = [];
-    private readonly List<ContactEvent> queue = [];
+    // Sized for a tall stack on a busy stretch of road, so that play does not grow them frame by frame.
+    private readonly Dictionary<ulong, ContactPair> pairs = new(1024);
+    private readonly Stack<ContactPair> pairPool = new(1024);
+    private readonly List<ulong> staleKeys = new(256);
+    private readonly List<ContactEvent> stepEnds = new(128);
+    private readonly List<ContactEvent> stepBegins = new(128);
+    private readonly List<ContactEvent> stepTriggers = new(128);
+    private readonly List<ContactEvent> pending = new(128);
+    private readonly List<ContactEvent> queue = new(256);
     private bool dispatching;
 
     /// <summary>Number of pairs touching after the last step (solid and trigger).</summary>

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace CrateRider.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
+    private const int NearbyCapacity = 16;
+
     private static BodyMode DecideMode(PhysicsBody body)
     {
         var rb = body.Rigidbody;
@@ -72,10 +75,11 @@ public sealed partial class PhysicsSystem
     {
         var delta = center - body.PreviousCenter;
         var j = body.J;
-        j.Orientation = PhysicsBody.ToJitter(rotation);
         if (delta.LengthSquared() > PhysicsTuning.MaxCarrierSpeed * dt * PhysicsTuning.MaxCarrierSpeed * dt)
         {
-            // A jump, not a motion: place it without a velocity that would fling free bodies.
+            // A jump, not a motion: place it without a velocity that would fling free bodies, and
+            // through the setters, so its broadphase box jumps with it.
+            j.Orientation = PhysicsBody.ToJitter(rotation);
             j.Position = PhysicsBody.ToJitter(center);
             j.Velocity = default;
             body.KinematicVelocity = Vector3.Zero;
@@ -83,13 +87,33 @@ public sealed partial class PhysicsSystem
         else
         {
             var velocity = delta / dt;
-            j.Position = PhysicsBody.ToJitter(body.PreviousCenter);
+            Steer(j, PhysicsBody.ToJitter(body.PreviousCenter), PhysicsBody.ToJitter(rotation));
             j.Velocity = PhysicsBody.ToJitter(velocity);
             body.KinematicVelocity = velocity;
         }
 
-        j.AngularVelocity = default;
+        if (j.AngularVelocity != default) j.AngularVelocity = default;
         body.PreviousCenter = center;
+    }
+
+    /// <summary>
+    /// Puts a moving kinematic body at <paramref name="position"/> and <paramref name="orientation"/>
+    /// without re-inserting it into Jitter2's broadphase tree.
+    /// </summary>
+    /// <remarks>
+    /// Jitter2's pose setters take the body out of the tree and put it back each time, which for a
+    /// tall column cost more than the rest of the step. The pose set here is within a step's
+    /// motion of where the last step left the body, and each step refreshes the boxes of moving
+    /// bodies itself, so the tree only lags by that motion, which its box margins already cover.
+    /// Saved contacts are dropped as the setters would drop them, so contacts solve the same.
+    /// </remarks>
+    private static void Steer(RigidBody j, in JVector position, in JQuaternion orientation)
+    {
+        ref var data = ref j.Data;
+        if (data.Position == position && data.Orientation == orientation) return;
+        data.Position = position;
+        data.Orientation = orientation;
+        j.ClearContactCache();
     }
 
     private static void SyncFree(PhysicsBody body)
@@ -133,6 +157,11 @@ public sealed partial class PhysicsSystem
 
         body.Mode = mode;
         var center = body.WorldCenter();
+
+        // Moving bodies look for what is near them every step; their lists are sized now, in the
+        // frame the body changes kind, not in a later quiet one.
+        body.Nearby.EnsureCapacity(NearbyCapacity);
+        body.NearbyFloor.EnsureCapacity(NearbyCapacity);
         switch (mode)
         {
             case BodyMode.Free:

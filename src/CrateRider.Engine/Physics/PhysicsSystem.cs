@@ -73,6 +73,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     /// <summary>Number of fixed steps taken so far.</summary>
     public long StepCount => stepIndex;
 
+    /// <summary>The Jitter2 world underneath, for benchmarks that compare against its own step.</summary>
+    internal JWorld Jitter => jworld;
+
     /// <summary>Number of bodies (rigid bodies and colliders) in the simulation.</summary>
     public int BodyCount => bodies.Count - removedCount;
 

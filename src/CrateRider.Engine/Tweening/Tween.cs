@@ -110,6 +110,7 @@ public abstract class Tween
         if (!begun)
         {
             begun = true;
+            Runner.Begun++;
             Begin();
             if (!IsActive) return;
         }

@@ -37,6 +37,12 @@ public sealed class TweenRunner
 
     internal long CurrentFrame => world.Frame;
 
+    /// <summary>Tweens made so far, steps of sequences included (benchmarks tell frames where one started from quiet ones by it).</summary>
+    internal long Made { get; private set; }
+
+    /// <summary>Tweens that have taken their first step so far, steps of sequences included.</summary>
+    internal long Begun { get; set; }
+
     /// <summary>Tweens a float from its value at the start (read through <paramref name="getter"/>) to <paramref name="endValue"/>.</summary>
     public Tweener To(object? target, Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Add(new FloatTweener(this, target, getter, setter, endValue, duration));
@@ -163,6 +169,7 @@ public sealed class TweenRunner
         where T : Tween
     {
         running.Add(tween);
+        Made++;
         return tween;
     }
 }

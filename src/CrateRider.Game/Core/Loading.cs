@@ -22,14 +22,19 @@ public sealed class Loading : Component
     /// <summary>The background load of the game scene.</summary>
     public SceneLoad? async;
 
+    /// <summary>The work done behind the splash; the bar never runs ahead of it, so it fills only once the game is ready.</summary>
+    public LayoutPreparation? Preparation { get; set; }
+
     protected override void Start() => StartCoroutine(LoadScene());
 
     private IEnumerator LoadScene()
     {
         async = World.LoadSceneAsync(GameScene, allowSceneActivation: false);
+        float timed = LoadingImage?.FillAmount ?? 1f;
         while (LoadingImage is not null && LoadingImage.FillAmount < 1f)
         {
-            LoadingImage.FillAmount += FillStep(timer, World.DeltaTime);
+            timed += FillStep(timer, World.DeltaTime);
+            LoadingImage.FillAmount = Preparation.IsAlive() ? Math.Min(timed, Preparation!.Progress) : timed;
             yield return null;
         }
 

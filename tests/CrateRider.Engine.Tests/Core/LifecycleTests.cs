@@ -109,6 +109,39 @@ public sealed class LifecycleTests
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], late.Log);
     }
 
+    [Fact]
+    public void FrameCallbacks_ReachInheritedAndSingleOverrides_InStartOrderAcrossObjects()
+    {
+        // Only components that override a frame callback are ticked; the order stays start order.
+        var world = TestWorld.Create();
+        var log = new List<string>();
+        new GameObject(world, "A").AddComponent<LateOnly>().Log = log;
+        new GameObject(world, "B").AddComponent<Quiet>();
+        new GameObject(world, "C").AddComponent<InheritedUpdate>().Log = log;
+        new GameObject(world, "D").AddComponent<LateOnly>().Log = log;
+        world.Tick(TestWorld.Frame);
+        world.Tick(TestWorld.Frame);
+        Assert.Equal(["C Update", "A Late", "D Late", "C Update", "A Late", "D Late"], log);
+    }
+
+    private class LoggingBase : Component
+    {
+        public List<string> Log { get; set; } = [];
+
+        protected override void Update() => Log.Add($"{Name} Update");
+    }
+
+    private sealed class InheritedUpdate : LoggingBase;
+
+    private sealed class LateOnly : Component
+    {
+        public List<string> Log { get; set; } = [];
+
+        protected override void LateUpdate() => Log.Add($"{Name} Late");
+    }
+
+    private sealed class Quiet : Component;
+
     private sealed class Spawner : Component
     {
         public Action? OnFirstUpdate { get; set; }

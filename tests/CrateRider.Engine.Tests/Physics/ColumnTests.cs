@@ -36,6 +36,23 @@ public class ColumnTests
         Assert.Equal(1.5f + (99 * 3f), scene.Height(99), 2);
     }
 
+    [Fact]
+    public void LooseCrateFarDownTheRoad_IsShovedOn_ByTheColumnThatReachesIt()
+    {
+        // The column has ridden hundreds of units from where its crates entered the broadphase:
+        // the loose crate must still meet them, not let them pass through.
+        var scene = StackScene.Create(5);
+        var loose = new GameObject(scene.World, "Loose");
+        loose.Transform.Position = new Vector3(0f, 1.5f, 600f);
+        loose.AddComponent<BoxCollider>().Size = new Vector3(StackScene.Crate);
+        loose.AddComponent<Rigidbody>();
+        scene.Run(50f);
+        scene.World.RunFrames(900); // 15 s at 50 units a second: 750 units down the road
+
+        Assert.True(scene.Recorder(0).Count("enter", "Loose") >= 1, string.Join(", ", scene.Recorder(0).Log));
+        Assert.True(loose.Transform.Position.Z > 620f, $"loose crate left at z {loose.Transform.Position.Z}");
+    }
+
     [Theory]
     [InlineData(10, 4)]
     [InlineData(40, 5)]

@@ -175,6 +175,17 @@ public sealed class TweenerTests
         Assert.Equal("-4", text);
     }
 
+    [Theory]
+    [InlineData("5", 2000, 0.5, "1003")] // longer than the preformatted run: each number written as shown
+    [InlineData("1500", 0, 0.25, "1125")] // counting down
+    [InlineData("", 10, 1.0, "10")] // no number shown yet counts from 0
+    public void CountText_ShowsEveryNumberRight_ShortOrLongCountsAlike(string present, int end, double at, string expected)
+    {
+        string text = present;
+        world.Tweens.CountText(this, () => text, v => text = v, end, 1f).SetEase(Ease.Linear).Goto(at);
+        Assert.Equal(expected, text);
+    }
+
     [Fact]
     public void CompletionCallback_ThatThrows_IsLoggedAndPlayGoesOn_WhenNotRethrowing()
     {

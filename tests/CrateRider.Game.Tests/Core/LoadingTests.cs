@@ -2,6 +2,7 @@ using System.Text.Json;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Core;
+using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Tests.Core;
 
@@ -40,6 +41,30 @@ public sealed class LoadingTests
         Assert.Equal(1f, bar.FillAmount);
         Assert.Equal(37, LevelManager.Instance!.levelnow);
         Assert.Equal("LEVEL_37", LevelManager.Instance.NewLevel!.Name);
+    }
+
+    [Fact]
+    public void Splash_BarWaitsForTheWorkBehindIt_WhenItsTimerIsShorter()
+    {
+        var t = Game(out _);
+        t.World.LoadSceneNow(GameScenes.Splash);
+        var loading = t.World.FindObjectOfType<Loading>()!;
+        loading.timer = 0.1f;
+        var preparation = t.World.FindObjectOfType<LayoutPreparation>()!;
+        var bar = loading.LoadingImage!;
+        float worstLead = float.NegativeInfinity;
+
+        int frames = FramesUntil(t, () =>
+        {
+            if (t.World.ActiveScene.BuildIndex == GameScenes.Game) return true;
+            worstLead = MathF.Max(worstLead, bar.FillAmount - preparation.Progress);
+            return false;
+        });
+
+        Assert.True(worstLead <= 0f, $"the bar ran {worstLead} ahead of the work");
+        Assert.InRange(frames, LevelManager.LayoutCount, LevelManager.LayoutCount + 3);
+        Assert.Equal(LevelManager.LayoutCount, preparation.Prepared);
+        Assert.NotNull(AudioManager.Instance!.SoundBtn);
     }
 
     [Fact]

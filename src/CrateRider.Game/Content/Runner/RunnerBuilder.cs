@@ -89,6 +89,7 @@ public static class RunnerBuilder
         using (world.Construct())
         {
             if (!AudioManager.Instance.IsAlive()) BuildAudio(world);
+            else GiveSounds(AudioManager.Instance!);
             var rig = BuildCameraRig(world);
             BuildRunner(world, rig);
         }
@@ -113,15 +114,28 @@ public static class RunnerBuilder
         return go;
     }
 
-    /// <summary>The sound player's object; it keeps itself across scene loads, and a second one removes itself.</summary>
-    public static GameObject BuildAudio(World world)
+    /// <summary>
+    /// The sound player's object; it keeps itself across scene loads, and a second one removes
+    /// itself. Without <paramref name="withSounds"/> it is silent until <see cref="GiveSounds"/>:
+    /// the splash builds it so, to have its first frame up before the sounds are synthesised.
+    /// </summary>
+    public static GameObject BuildAudio(World world, bool withSounds = true)
     {
         ArgumentNullException.ThrowIfNull(world);
         var go = new GameObject(world, "AudioManager");
         var source = go.AddComponent<AudioSource>();
-        var sounds = SoundBank.Shared;
         var manager = go.AddComponent<AudioManager>();
         manager.audioSource = source;
+        if (withSounds) GiveSounds(manager);
+        return go;
+    }
+
+    /// <summary>Hands <paramref name="manager"/> the game's sounds (synthesising them the first time), unless it has them already.</summary>
+    public static void GiveSounds(AudioManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        if (manager.SoundBtn is not null) return;
+        var sounds = SoundBank.Shared;
         manager.SoundBtn = sounds.SoundBtn;
         manager.SoundMagnet = sounds.SoundMagnet;
         manager.SoundCheckPoint = sounds.SoundCheckPoint;
@@ -131,7 +145,6 @@ public static class RunnerBuilder
         manager.SoundSpeedUp = sounds.SoundSpeedUp;
         manager.Sound10Coin = sounds.Sound10Coin;
         manager.SoundGetBox = [.. sounds.SoundGetBox];
-        return go;
     }
 
     private static TrackFollower BuildCameraRig(World world)

@@ -38,10 +38,11 @@ public static class GameScenes
 
     private static void BuildSplash(World world, LevelLibrary levels)
     {
-        // Reading every layout while the splash is up keeps file reads and parsing out of play.
-        levels.Preload(Enumerable.Range(1, LevelManager.LayoutCount).Select(LevelManager.TemplateName));
+        // Only what the first frame shows is built here; the layouts are read and the sounds made
+        // behind the splash, frame by frame, and its bar waits for them.
         new GameObject(world, "init").AddComponent<init>();
-        new GameObject(world, "LayoutPreparation").AddComponent<LayoutPreparation>().Library = levels;
+        var preparation = new GameObject(world, "LayoutPreparation").AddComponent<LayoutPreparation>();
+        preparation.Library = levels;
         KeepAudioManager(world);
         var canvas = SceneParts.Canvas(world, "Canvas");
         SceneParts.Panel(world, canvas.Transform, "Background", Backdrop);
@@ -49,6 +50,7 @@ public static class GameScenes
         var bar = SceneParts.FillBar(world, canvas.Transform, "LoadingImage", new Vector2(0.5f, 0.72f), new Vector2(760f, 60f), BarBack, BarFill);
         var loading = new GameObject(world, "Loading", canvas.Transform).AddComponent<Loading>();
         loading.LoadingImage = bar;
+        loading.Preparation = preparation;
     }
 
     // The runner and camera rig first, so they have started when the first layout binds them; then the HUD.
@@ -77,6 +79,6 @@ public static class GameScenes
     private static void KeepAudioManager(World world)
     {
         if (world.KeptScene.RootObjects.Any(o => o.Name == AudioManagerName && o.IsAlive())) return;
-        Runner.RunnerBuilder.BuildAudio(world);
+        Runner.RunnerBuilder.BuildAudio(world, withSounds: false);
     }
 }
