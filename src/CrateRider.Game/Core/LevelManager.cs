@@ -70,6 +70,9 @@ public sealed class LevelManager : Component
 
     private void Replace()
     {
+        // Back to the start before the next layout's colliders exist, and deaf to contacts until its reset.
+        var player = Runner.PlayerController.Instance;
+        if (player.IsAlive()) player.ParkForNewLayout();
         OldLevel = NewLevel;
         if (OldLevel.IsAlive())
         {
@@ -127,6 +130,8 @@ public sealed class LevelManager : Component
         try
         {
             NewLevel = World.Instantiate(SpawnLevel);
+            // Its colliders exist from now on: the runner must stand on its track before the next physics step.
+            NewLevel.GetComponentInChildren<Runner.PathMnager>(includeInactive: true)?.BindRunner();
             return true;
         }
         catch (LevelFileException e)

@@ -7,7 +7,9 @@ namespace CrateRider.Game.Runner;
 /// <summary>
 /// Sits on the object of a level layout that carries the layout's track. When the layout first
 /// runs it binds the camera rig's and the runner's followers to the track, hands both to the HUD,
-/// picks the background, stops the camera's orbit and resets the runner.
+/// picks the background, stops the camera's orbit and resets the runner. The level manager does
+/// this as soon as it has put the layout in, before any physics step can see the new layout with
+/// the runner elsewhere; a layout put in by other means does it when it first runs.
 /// </summary>
 public sealed class PathMnager : Component
 {
@@ -20,8 +22,15 @@ public sealed class PathMnager : Component
     /// <summary>The layout's track, on this object.</summary>
     public Track? Track;
 
-    protected override void Start()
+    private bool bound;
+
+    protected override void Start() => BindRunner();
+
+    /// <summary>Binds the followers to this layout's track and resets the runner; only the first call does anything.</summary>
+    public void BindRunner()
     {
+        if (bound) return;
+        bound = true;
         var camera = CameraManager.Instance;
         var player = PlayerController.Instance;
         if (!camera.IsAlive() || !player.IsAlive())
