@@ -30,6 +30,7 @@ internal sealed class FileLog : ILog, IDisposable
     private int linesUntilRetry;
     private int lostSinceReopen;
     private bool reported;
+    private bool noting;
     private string? problem;
 
     /// <summary>Opens (appending) the log file in <paramref name="dataFolder"/>, stamping lines with <paramref name="clock"/>.</summary>
@@ -111,7 +112,10 @@ internal sealed class FileLog : ILog, IDisposable
 
         if (lostSinceReopen > 0)
         {
+            // The note is the log's own: if it fails too, it is not one more lost line of the game's.
+            noting = true;
             fileLines.Error(string.Create(CultureInfo.InvariantCulture, $"log: {lostSinceReopen} lines could not be written to this file ({problem})"));
+            noting = false;
             if (fileLines is not null) lostSinceReopen = 0;
         }
     }
@@ -120,7 +124,7 @@ internal sealed class FileLog : ILog, IDisposable
     private void Failed(Exception e)
     {
         problem = e.Message;
-        Lost();
+        if (!noting) Lost();
         Close();
         linesUntilRetry = RetryEveryLines;
         if (reported) return;

@@ -24,20 +24,24 @@ public sealed class PathMnager : Component
 
     private bool bound;
 
-    protected override void Start() => BindRunner();
-
-    /// <summary>Binds the followers to this layout's track and resets the runner; only the first call does anything.</summary>
-    public void BindRunner()
+    protected override void Start()
     {
-        if (bound) return;
+        if (BindRunner() || bound) return;
         bound = true;
+        World.Log.Error($"Layout '{GameObject.Name}' has no runner or camera rig to bind its track to");
+    }
+
+    /// <summary>
+    /// Binds the followers to this layout's track and resets the runner; only the first call that
+    /// finds the runner and the camera rig does anything. True when this call bound them.
+    /// </summary>
+    public bool BindRunner()
+    {
+        if (bound) return false;
         var camera = CameraManager.Instance;
         var player = PlayerController.Instance;
-        if (!camera.IsAlive() || !player.IsAlive())
-        {
-            World.Log.Error($"Layout '{GameObject.Name}' has no runner or camera rig to bind its track to");
-            return;
-        }
+        if (!camera.IsAlive() || !player.IsAlive()) return false;
+        bound = true;
 
         Track ??= GameObject.GetComponent<Track>();
         Instance = camera.GameObject.GetComponent<TrackFollower>();
@@ -55,5 +59,6 @@ public sealed class PathMnager : Component
         player.CammeraMain = camera.GameObject;
         if (Instance is not null) player.Cameraman = Instance;
         player._Reset();
+        return true;
     }
 }
