@@ -25,7 +25,7 @@ internal sealed class AutopilotPlay
     private readonly ISettingsStore settings;
     private readonly PhysicsSystem physics;
 
-    public AutopilotPlay()
+    public AutopilotPlay(ISettingsStore? store = null)
     {
         PlayerController.Instance = null;
         CanvasManager.Instance = null;
@@ -33,7 +33,7 @@ internal sealed class AutopilotPlay
         AudioManager.Instance = null;
         AnimCharacters.Instance = null;
         LevelManager.Instance = null;
-        world = new World(BenchServices.Create());
+        world = new World(BenchServices.Create(store));
         var hooks = new AutomationHooks();
         GameSetup.Register(world, hooks);
         pilot = (Autopilot)hooks.Autopilot!;

@@ -78,6 +78,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// </summary>
     public bool Persistent { get; }
 
+    /// <summary>How many snapshots flushes have handed to the writer since the store was opened.</summary>
+    public long SnapshotCount => snapshots;
+
     /// <summary>How many times the file has been written since the store was opened.</summary>
     public int WriteCount => writer.WriteCount;
 
