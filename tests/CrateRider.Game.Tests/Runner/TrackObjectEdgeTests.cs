@@ -58,11 +58,11 @@ public sealed class TrackObjectEdgeTests
     [InlineData(Push.AfterAPressBar, true, false)]
     [InlineData(Push.AfterTwoCratesLeave, true, true)]
     [InlineData(Push.WhenCratesPart, false, true)]
-    public void FinishPhase_PressesAFallingStackDown_WhereTheRoadWouldLetItFall(Push push, bool crates, bool character)
+    public void FinishPhase_PressesAFallingStackDown_HarderThanItWouldFall(Push push, bool crates, bool character)
     {
-        // Twin runs from one seed; only the finish flag differs, so every difference is the push's.
-        var pressed = Falling(push, finish: true);
-        var free = Falling(push, finish: false);
+        // Twin runs from one seed in the finish phase; only the call differs, so every difference is the push's.
+        var pressed = Falling(push, called: true);
+        var free = Falling(push, called: false);
 
         for (int i = 0; i < pressed.Crates.Length && crates; i++) Assert.True(pressed.Crates[i] < free.Crates[i] - 0.1f, $"crate {i}: {pressed.Crates[i]} against {free.Crates[i]}");
         if (character) Assert.True(pressed.Character < free.Character - 0.1f, $"character: {pressed.Character} against {free.Character}");
@@ -87,13 +87,13 @@ public sealed class TrackObjectEdgeTests
         Assert.False(scene.Hud.EndGameVictory!.ActiveSelf);
     }
 
-    // Lifts the stack off the road, lets it fall with or without the finish's push, and reads the heights reached.
-    private static (float[] Crates, float Character) Falling(Push push, bool finish)
+    // Lifts the stack off the road in the finish phase, lets it fall with or without the push, and reads the heights reached.
+    private static (float[] Crates, float Character) Falling(Push push, bool called)
     {
         var scene = RunnerScene.Create(startBoxes: 3);
         scene.Start();
         scene.Game.Tick(30);
-        scene.Player.CheckFinal = finish;
+        scene.Player.CheckFinal = true;
         if (push == Push.WhenCratesPart)
         {
             // Only the character is in the air: the crates stay on the road, where the flag changes nothing.
@@ -112,16 +112,16 @@ public sealed class TrackObjectEdgeTests
         switch (push)
         {
             case Push.AfterAPressBar:
-                scene.Player.GravityFastFly();
+                if (called) scene.Player.GravityFastFly();
                 break;
             case Push.AfterTwoCratesLeave:
-                scene.Player.GravityFast();
+                if (called) scene.Player.GravityFast();
                 // The second crate leaves: the top one, as an obstacle would take it.
                 scene.Boxes[^1].Transform.SetParent(null, keepWorld: true);
                 scene.Game.Tick(6);
                 break;
             default:
-                scene.Player.FallCharacter();
+                if (called) scene.Player.FallCharacter();
                 break;
         }
 
