@@ -12,7 +12,7 @@ namespace CrateRider.Game.Ui;
 public sealed class SaveNotice : Component
 {
     /// <summary>What the strip says.</summary>
-    public const string Message = "Progress can't be saved right now (is the disk full?)";
+    public const string Message = "Progress can't be saved right now";
 
     /// <summary>How long the strip stays up.</summary>
     public const float ShowSeconds = 5f;
