@@ -2,8 +2,9 @@ using System.Globalization;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
 
-// Writes a stream of settings into a folder until killed, printing each number once its flush has
-// returned, so that a test can kill it at any point and check what it left on disk.
+// Writes a stream of settings into a folder until killed, printing "saving N" as the store's writer
+// starts on a state and "N" once that state is on disk, so that a test can kill it at any point and
+// check what it left there.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: CrateRider.SettingsWriter DATA_DIR");
@@ -25,6 +26,9 @@ var watcher = new Thread(() =>
 { IsBackground = true };
 watcher.Start();
 
+store.WriteStarting += (_, snapshot) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"saving {snapshot.Ints["n"]}"));
+store.Written += (_, snapshot) => Console.WriteLine(snapshot.Ints["n"].ToString(CultureInfo.InvariantCulture));
+
 var start = store.GetInt("n");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ready {start}"));
 for (var i = start + 1; i <= start + maxWrites; i++)
@@ -37,8 +41,10 @@ for (var i = start + 1; i <= start + maxWrites; i++)
         store.SetInt(string.Create(CultureInfo.InvariantCulture, $"k{k:D3}"), i);
     }
 
+    // Hands the state over and goes on at once, as a frame does: the writer takes the latest.
     store.Flush();
-    Console.WriteLine(i.ToString(CultureInfo.InvariantCulture));
 }
 
+store.FlushBeforeExit();
+Thread.Sleep(Timeout.Infinite);
 return 0;

@@ -6,9 +6,9 @@ namespace CrateRider.Bench.Foundation;
 /// <summary>The scripted services the tests use, so a benchmark measures the engine and not them.</summary>
 internal static class BenchServices
 {
-    public static GameServices Create() => new()
+    public static GameServices Create(ISettingsStore? settings = null) => new()
     {
-        Settings = new InMemorySettingsStore(),
+        Settings = settings ?? new InMemorySettingsStore(),
         Clock = new FixedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
         Random = new SeededRandom(1),
         Log = new MemoryLog(),

@@ -27,7 +27,7 @@ internal sealed class AutopilotPlay
     private readonly PhysicsSystem physics;
     private readonly TimedHand hand;
 
-    public AutopilotPlay()
+    public AutopilotPlay(ISettingsStore? store = null)
     {
         PlayerController.Instance = null;
         CanvasManager.Instance = null;
@@ -35,7 +35,7 @@ internal sealed class AutopilotPlay
         AudioManager.Instance = null;
         AnimCharacters.Instance = null;
         LevelManager.Instance = null;
-        world = new World(BenchServices.Create());
+        world = new World(BenchServices.Create(store));
         var hooks = new AutomationHooks();
         GameSetup.Register(world, hooks);
         pilot = (Autopilot)hooks.Autopilot!;

@@ -90,12 +90,23 @@ public static class CommandLineParser
         return o;
     }
 
-    /// <summary>Parses an ISO local date and time such as 2026-03-01T08:30 (no offset, no Z).</summary>
+    /// <summary>The earliest year <c>--now</c> takes.</summary>
+    public const int FirstNowYear = 2000;
+
+    /// <summary>The latest year <c>--now</c> takes: a run must be able to go on past midnight and a day beyond.</summary>
+    public const int LastNowYear = 9998;
+
+    /// <summary>Parses an ISO local date and time such as 2026-03-01T08:30 (no offset, no Z), in the years 2000 to 9998.</summary>
     public static DateTime ParseNow(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         if (DateTime.TryParseExact(text, NowFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
         {
+            if (now.Year is < FirstNowYear or > LastNowYear)
+            {
+                throw new CommandLineException(string.Create(CultureInfo.InvariantCulture, $"--now: '{text}' is outside the years {FirstNowYear} to {LastNowYear}"));
+            }
+
             return DateTime.SpecifyKind(now, DateTimeKind.Local);
         }
 

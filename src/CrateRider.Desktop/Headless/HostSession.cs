@@ -22,11 +22,13 @@ public sealed class HostSession : IDisposable
     private readonly FixedClock? fixedClock;
     private readonly DateTime fixedStart;
     private readonly FileLog log;
+    private readonly DataFolderLock folderLock;
     private readonly CommandLineOptions options;
 
-    private HostSession(CommandLineOptions options, World world, AutomationHooks hooks, FileLog log, FixedClock? fixedClock, string dataFolder)
+    private HostSession(CommandLineOptions options, World world, AutomationHooks hooks, FileLog log, DataFolderLock folderLock, FixedClock? fixedClock, string dataFolder)
     {
         this.options = options;
+        this.folderLock = folderLock;
         World = world;
         Hooks = hooks;
         this.log = log;
@@ -71,9 +73,12 @@ public sealed class HostSession : IDisposable
         }
 
         string folder;
+        DataFolderLock folderLock;
         try
         {
             folder = Engine.Storage.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            // Before the log or the saves are opened: a second copy must not touch either.
+            folderLock = DataFolderLock.Take(folder);
         }
         catch (DataFolderException e)
         {
@@ -99,7 +104,7 @@ public sealed class HostSession : IDisposable
         log.Info(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));
 
         var hooks = new AutomationHooks();
-        var session = new HostSession(options, world, hooks, log, fixedClock, folder);
+        var session = new HostSession(options, world, hooks, log, folderLock, fixedClock, folder);
         try
         {
             session.Configure(script, registerHostScenes);
@@ -116,7 +121,8 @@ public sealed class HostSession : IDisposable
     /// <summary>
     /// Starts a session, runs <paramref name="play"/> on it (which returns the exit code), writes the
     /// dump if asked and disposes the session. Bad start-up, a failed script and an unwritable dump
-    /// each print one line on <paramref name="error"/> and give exit code 2.
+    /// each print one line on <paramref name="error"/> and give exit code 2; progress that could not
+    /// be saved by the end prints one line there too.
     /// </summary>
     /// <remarks>
     /// With <paramref name="whileStarting"/>, the session is set up on a worker thread while that
@@ -162,6 +168,8 @@ public sealed class HostSession : IDisposable
                 code = CommandLineParser.BadInputExitCode;
             }
 
+            session.FlushSaves();
+            if (session.UnsavedProblem() is { } unsaved) error.WriteLine($"CrateRider: {unsaved}");
             return code;
         }
     }
@@ -187,10 +195,21 @@ public sealed class HostSession : IDisposable
         return session;
     }
 
+    /// <summary>Puts the saves on disk, waiting for the writer; safe to call more than once.</summary>
+    public void FlushSaves() => World.Services.Settings.FlushBeforeExit();
+
+    /// <summary>After <see cref="FlushSaves"/>: why the latest progress is not on disk, or null when it is.</summary>
+    public string? UnsavedProblem()
+    {
+        if (World.Services.Settings is not FileSettingsStore { Persistent: true, HasUnsavedChanges: true } store) return null;
+        return $"progress could not be saved to {store.WritePath} ({store.SaveProblem ?? "the write did not finish"}); the last good save is kept";
+    }
+
     /// <summary>Call after every tick: moves a <c>--now</c> clock on with the run's real time.</summary>
     public void AfterTick()
     {
-        if (fixedClock is not null) fixedClock.Now = fixedStart.AddSeconds(World.UnscaledTime);
+        // A run long enough to pass the calendar's last day stops the clock there rather than crash.
+        if (fixedClock is not null) fixedClock.Now = World.UnscaledTime < (DateTime.MaxValue - fixedStart).TotalSeconds ? fixedStart.AddSeconds(World.UnscaledTime) : DateTime.MaxValue;
     }
 
     /// <summary>
@@ -236,8 +255,9 @@ public sealed class HostSession : IDisposable
     /// <summary>Flushes the saves and closes the log.</summary>
     public void Dispose()
     {
-        World.Services.Settings.FlushBeforeExit();
+        FlushSaves();
         log.Dispose();
+        folderLock.Dispose();
     }
 
     private void Configure(IReadOnlyList<ScriptCommand>? script, Action<World>? registerHostScenes)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using CrateRider.Engine.Services;
 
@@ -5,8 +6,10 @@ namespace CrateRider.Desktop.Services;
 
 /// <summary>
 /// The game's log: timestamped lines to <c>craterider.log</c> in the data folder and to the console
-/// (errors to standard error). Safe to use from any thread. If the file cannot be opened the log
-/// goes on with the console alone and says so.
+/// (errors to standard error). Safe to use from any thread, and it never throws: a line the file
+/// cannot take (a full disk) is counted, the file is tried again every so many lines, and the first
+/// failure is said once on standard error. If the file cannot be opened at all the log goes on with
+/// the console alone and says so.
 /// </summary>
 internal sealed class FileLog : ILog, IDisposable
 {
@@ -15,40 +18,148 @@ internal sealed class FileLog : ILog, IDisposable
     // The log is for looking back at recent sessions; beyond this the old part is kept once, then dropped.
     private const long RollOverBytes = 4 * 1024 * 1024;
 
-    private readonly StreamWriter? file;
-    private readonly ILog lines;
+    // A full disk must not cost a file open for every line.
+    private const int RetryEveryLines = 50;
+
+    private readonly IClock clock;
+    private readonly TextWriter errorOut;
+    private readonly TextLog console;
+    private readonly Lock gate = new();
+    private StreamWriter? file;
+    private TextLog? fileLines;
+    private int linesUntilRetry;
+    private int lostSinceReopen;
+    private bool reported;
+    private bool noting;
+    private string? problem;
 
     /// <summary>Opens (appending) the log file in <paramref name="dataFolder"/>, stamping lines with <paramref name="clock"/>.</summary>
     public FileLog(string dataFolder, IClock clock)
+        : this(dataFolder, clock, Console.Out, Console.Error)
+    {
+    }
+
+    /// <summary>As the public constructor, with the console's two writers given.</summary>
+    internal FileLog(string dataFolder, IClock clock, TextWriter output, TextWriter error)
     {
         FilePath = Path.Combine(dataFolder, FileName);
-        var console = new TextLog(Console.Out, Console.Error, clock);
-        string? problem = null;
+        this.clock = clock;
+        errorOut = error;
+        console = new TextLog(output, error, clock);
         try
         {
             RollOver(FilePath);
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            // An old log that cannot be moved is only left to grow.
         }
 
-        lines = file is null ? console : new CompositeLog(new TextLog(file, file, clock), console);
-        if (problem is not null)
+        lock (gate)
         {
-            lines.Error($"log: cannot write {FilePath} ({problem}); logging to the console only");
+            Open();
         }
+
+        if (fileLines is null) console.Error($"log: cannot write {FilePath} ({problem}); logging to the console only");
     }
 
     public string FilePath { get; }
 
-    public void Info(string message) => lines.Info(message);
+    /// <summary>How many lines the file has missed so far (they still reached the console).</summary>
+    public int LostLines { get; private set; }
 
-    public void Error(string message) => lines.Error(message);
+    public void Info(string message) => Write(error: false, message);
 
-    public void Dispose() => file?.Dispose();
+    public void Error(string message) => Write(error: true, message);
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            Close();
+        }
+    }
+
+    private void Write(bool error, string message)
+    {
+        lock (gate)
+        {
+            if (fileLines is null && --linesUntilRetry <= 0) Open();
+            if (fileLines is null) Lost();
+            else if (error) fileLines.Error(message);
+            else fileLines.Info(message);
+        }
+
+        if (error) console.Error(message);
+        else console.Info(message);
+    }
+
+    // Under the gate.
+    private void Open()
+    {
+        try
+        {
+            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            fileLines = new TextLog(file, file, clock) { WriteFailed = Failed };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            linesUntilRetry = RetryEveryLines;
+            return;
+        }
+
+        if (lostSinceReopen > 0)
+        {
+            // The note is the log's own: if it fails too, it is not one more lost line of the game's.
+            noting = true;
+            fileLines.Error(string.Create(CultureInfo.InvariantCulture, $"log: {lostSinceReopen} lines could not be written to this file ({problem})"));
+            noting = false;
+            if (fileLines is not null) lostSinceReopen = 0;
+        }
+    }
+
+    // Called by the file's log under its lock, which is only ever taken under the gate.
+    private void Failed(Exception e)
+    {
+        problem = e.Message;
+        if (!noting) Lost();
+        Close();
+        linesUntilRetry = RetryEveryLines;
+        if (reported) return;
+        reported = true;
+        try
+        {
+            errorOut.WriteLine($"CrateRider: cannot write the log {FilePath} ({problem}); its lines go to the console until it can");
+            errorOut.Flush();
+        }
+        catch (Exception)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
+    private void Lost()
+    {
+        LostLines++;
+        lostSinceReopen++;
+    }
+
+    private void Close()
+    {
+        var closing = file;
+        file = null;
+        fileLines = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Its buffered lines are already counted as lost.
+        }
+    }
 
     private static void RollOver(string path)
     {

@@ -32,14 +32,21 @@ public interface ISettingsStore
     IReadOnlyDictionary<string, string> SnapshotStrings();
 
     /// <summary>
-    /// Makes the writes so far durable. The engine calls it at the end of every frame; a store with
-    /// nothing new to write does nothing.
+    /// Starts making the writes so far durable, without waiting for the disk. The engine calls it at
+    /// the end of every frame; a store with nothing new to write does nothing.
     /// </summary>
     void Flush();
 
     /// <summary>
     /// The last flush before the program ends: like <see cref="Flush"/>, but a store that is waiting
-    /// to retry a failed write tries again now rather than after its delay.
+    /// to retry a failed write tries again now rather than after its delay, and it returns only once
+    /// the writes are on disk or have failed.
     /// </summary>
     void FlushBeforeExit() => Flush();
+
+    /// <summary>
+    /// True while the store cannot put its values on disk (a full disk): play goes on with them in
+    /// memory and the store keeps retrying. Readable on the main thread at any time.
+    /// </summary>
+    bool SaveFailing => false;
 }

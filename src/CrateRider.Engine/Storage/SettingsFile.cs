@@ -30,21 +30,21 @@ internal static class SettingsFile
         MaxDepth = 16,
     };
 
-    public static byte[] Serialize(SettingsTable table)
+    public static byte[] Serialize(SettingsSnapshot snapshot)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
             writer.WriteStartObject(IntsProperty);
-            foreach (var (key, value) in table.Ints)
+            foreach (var (key, value) in snapshot.Ints)
             {
                 writer.WriteNumber(key, value);
             }
 
             writer.WriteEndObject();
             writer.WriteStartObject(StringsProperty);
-            foreach (var (key, value) in table.Strings)
+            foreach (var (key, value) in snapshot.Strings)
             {
                 writer.WriteString(key, value);
             }
@@ -59,7 +59,9 @@ internal static class SettingsFile
 
     /// <summary>
     /// Reads <paramref name="bytes"/> into <paramref name="table"/>. Returns null when the text is
-    /// usable (single values of the wrong type are skipped and logged), or why the whole file is not.
+    /// usable (single values of the wrong type are skipped and logged), or why the whole file is not:
+    /// a key or section given twice makes the file unusable, since keeping either copy would drop the
+    /// other for good at the next save.
     /// </summary>
     public static string? TryParse(ReadOnlyMemory<byte> bytes, SettingsTable table, ILog log)
     {
@@ -78,17 +80,23 @@ internal static class SettingsFile
                 return $"the top level is {Describe(root.ValueKind)}, not an object";
             }
 
+            var sections = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
+                if (!sections.Add(section.Name)) return $"the entry {Quote(section.Name)} is given twice";
                 var known = section.NameEquals(IntsProperty) || section.NameEquals(StringsProperty);
                 if (known && section.Value.ValueKind != JsonValueKind.Object)
                 {
-                    return $"\"{section.Name}\" is {Describe(section.Value.ValueKind)}, not an object";
+                    return $"{Quote(section.Name)} is {Describe(section.Value.ValueKind)}, not an object";
                 }
 
                 if (!known)
                 {
-                    log.Error($"settings: ignored the unknown entry \"{section.Name}\": {Excerpt(section.Value)}");
+                    log.Error($"settings: ignored the unknown entry {Quote(section.Name)}: {Excerpt(section.Value)}");
+                }
+                else if (Duplicate(section.Value) is { } key)
+                {
+                    return $"the key {Quote(key)} is given twice in {Quote(section.Name)}";
                 }
             }
 
@@ -107,12 +115,12 @@ internal static class SettingsFile
         }
         catch (JsonException e)
         {
-            return e.Message;
+            return OneLine(e.Message);
         }
         catch (InvalidOperationException e)
         {
             // Text that is not valid UTF-8 surfaces here when a string is decoded.
-            return e.Message;
+            return OneLine(e.Message);
         }
     }
 
@@ -126,7 +134,7 @@ internal static class SettingsFile
             }
             else
             {
-                log.Error($"settings: ignored ints.\"{entry.Name}\": {Excerpt(entry.Value)} is not a 32-bit whole number");
+                log.Error($"settings: ignored ints.{Quote(entry.Name)}: {Excerpt(entry.Value)} is not a 32-bit whole number");
             }
         }
     }
@@ -141,7 +149,7 @@ internal static class SettingsFile
             }
             else
             {
-                log.Error($"settings: ignored strings.\"{entry.Name}\": {Excerpt(entry.Value)} is not a text");
+                log.Error($"settings: ignored strings.{Quote(entry.Name)}: {Excerpt(entry.Value)} is not a text");
             }
         }
     }
@@ -157,10 +165,45 @@ internal static class SettingsFile
         _ => kind.ToString().ToLower(CultureInfo.InvariantCulture),
     };
 
-    // The raw text goes into the log so that a value dropped from the file can still be recovered by hand.
-    private static string Excerpt(JsonElement value)
+    /// <summary>The longest piece of the file's own text that a log line quotes.</summary>
+    public const int MaxQuoted = 200;
+
+    /// <summary>
+    /// <paramref name="text"/> made fit for one log line: control characters (line breaks among them)
+    /// written as escapes, and anything past <paramref name="max"/> characters cut off with "...".
+    /// </summary>
+    public static string OneLine(string text, int max = int.MaxValue)
     {
-        var text = value.GetRawText();
-        return text.Length <= 200 ? text : string.Concat(text.AsSpan(0, 200), "...");
+        ArgumentNullException.ThrowIfNull(text);
+        var cut = text.Length > max;
+        var w = new System.Text.StringBuilder(Math.Min(text.Length, max) + 8);
+        for (var i = 0; i < text.Length && i < max; i++)
+        {
+            var c = text[i];
+            if (c == '\n') w.Append("\\n");
+            else if (c == '\r') w.Append("\\r");
+            else if (c == '\t') w.Append("\\t");
+            else if (char.IsControl(c) || c is '\u2028' or '\u2029') w.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else w.Append(c);
+        }
+
+        if (cut) w.Append("...");
+        return w.ToString();
+    }
+
+    private static string Quote(string name) => "\"" + OneLine(name, MaxQuoted) + "\"";
+
+    // The raw text goes into the log so that a value dropped from the file can still be recovered by hand.
+    private static string Excerpt(JsonElement value) => OneLine(value.GetRawText(), MaxQuoted);
+
+    private static string? Duplicate(JsonElement section)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (!keys.Add(entry.Name)) return entry.Name;
+        }
+
+        return null;
     }
 }

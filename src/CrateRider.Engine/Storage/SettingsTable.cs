@@ -71,4 +71,10 @@ internal sealed class SettingsTable
     public IReadOnlyDictionary<string, string> SnapshotStrings() => new SortedDictionary<string, string>(strings, StringComparer.Ordinal);
 
     public void MarkClean() => Changed = false;
+
+    public void Clear()
+    {
+        ints.Clear();
+        strings.Clear();
+    }
 }

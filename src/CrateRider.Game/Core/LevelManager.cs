@@ -65,11 +65,14 @@ public sealed class LevelManager : Component
     {
         MaxLevel = LayoutCount;
         if (!Instance.IsAlive()) Instance = this;
-        LoadStoredLayout();
+        LoadStoredLayout(afterRound: false);
     }
 
     private void Replace()
     {
+        // Back to the start before the next layout's colliders exist, and deaf to contacts until its reset.
+        var player = Runner.PlayerController.Instance;
+        if (player.IsAlive()) player.ParkForNewLayout();
         OldLevel = NewLevel;
         if (OldLevel.IsAlive())
         {
@@ -90,7 +93,7 @@ public sealed class LevelManager : Component
         yield return WaitForSeconds.NextFrame;
         while (OldLevel.IsAlive()) yield return null;
         yield return ReplaceWait;
-        LoadStoredLayout();
+        LoadStoredLayout(afterRound: true);
         Replacing = false;
     }
 
@@ -103,16 +106,17 @@ public sealed class LevelManager : Component
         if (cam.IsAlive()) cam.ResetCam();
     }
 
-    private void LoadStoredLayout()
+    // After a round the runner stands where it ended: the new layout must take it over at once.
+    private void LoadStoredLayout(bool afterRound)
     {
         var services = World.Services;
         int layout = LayoutFor(StoredProgress.Level(services.Settings, services.Log), MaxLevel);
-        if (TryLoad(layout) || layout == FallbackLayout) return;
+        if (TryLoad(layout, afterRound) || layout == FallbackLayout) return;
         services.Log.Error($"Layout {layout} could not be loaded; loading layout {FallbackLayout} instead (the stored level is kept)");
-        TryLoad(FallbackLayout);
+        TryLoad(FallbackLayout, afterRound);
     }
 
-    private bool TryLoad(int layout)
+    private bool TryLoad(int layout, bool bindNow)
     {
         levelnow = layout;
         string name = TemplateName(layout);
@@ -127,6 +131,8 @@ public sealed class LevelManager : Component
         try
         {
             NewLevel = World.Instantiate(SpawnLevel);
+            // Its colliders exist from now on: the runner must stand on its track before the next physics step.
+            if (bindNow) NewLevel.GetComponentInChildren<Runner.PathMnager>(includeInactive: true)?.BindRunner();
             return true;
         }
         catch (LevelFileException e)

@@ -51,13 +51,14 @@ public static class StoredProgress
     }
 
     /// <summary>
-    /// Moves the stored "level" on by one, stopping at the largest storable level rather than
-    /// wrapping round to a negative one. Returns the level stored.
+    /// Moves the stored "level" on by one from the level that was played (an edited value below 1
+    /// plays as 1, so the next is 2), stopping at the largest storable level rather than wrapping
+    /// round to a negative one. Returns the level stored.
     /// </summary>
     public static int RaiseLevel(ISettingsStore settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        int level = settings.GetInt(Keys.Level, Keys.LevelDefault);
+        int level = Math.Max(settings.GetInt(Keys.Level, Keys.LevelDefault), Keys.LevelDefault);
         if (level < int.MaxValue) level++;
         settings.SetInt(Keys.Level, level);
         return level;

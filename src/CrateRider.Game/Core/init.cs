@@ -56,19 +56,21 @@ public sealed class init : Component
         var now = World.Services.Clock.Now;
         dateold = settings.GetString(Keys.DateNow, Keys.DateNowDefault);
         datenow = now.ToString(DateFormat, CultureInfo.InvariantCulture);
-        datelast = now.AddDays(-1).ToString(DateFormat, CultureInfo.InvariantCulture);
+        // The calendar's first day has no yesterday; any stored date then counts as a break.
+        datelast = now.Date > DateTime.MinValue ? now.AddDays(-1).ToString(DateFormat, CultureInfo.InvariantCulture) : "";
 
         if (dateold == datenow) return;
         if (dateold == datelast)
         {
-            int c = settings.GetInt(Keys.CountDay, 0) + 1;
-            if (c > 7)
+            // An edited counter outside the cycle starts a new one instead of wrapping round.
+            long c = (long)settings.GetInt(Keys.CountDay, 0) + 1;
+            if (c > 7 || c < 1)
             {
                 settings.SetInt(Keys.CountDayDone, 0);
                 c = 1;
             }
 
-            settings.SetInt(Keys.CountDay, c);
+            settings.SetInt(Keys.CountDay, (int)c);
         }
         else
         {

@@ -20,7 +20,7 @@ public sealed class AnimCharacters : Component
 
     protected override void OnCollisionEnter(GameObject other)
     {
-        if (other.Tag != Tags.BoxEnemy || ObstacleGraze.IsGraze(GameObject, other)) return;
+        if (other.Tag != Tags.BoxEnemy || PlayerController.Parked || ObstacleGraze.IsGraze(GameObject, other)) return;
         other.Tag = Tags.BoxDestroy;
         PlayerController.Instance?.CharacterFail();
     }

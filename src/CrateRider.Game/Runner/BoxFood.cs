@@ -28,7 +28,7 @@ public sealed class BoxFood : Component
 
     protected override void OnTriggerEnter(GameObject other)
     {
-        if (other.Tag != Tags.MagNet || PlayerController.Instance is not { } player || !player.IsAlive()) return;
+        if (other.Tag != Tags.MagNet || PlayerController.Instance is not { } player || !player.IsAlive() || PlayerController.Parked) return;
         var runner = player.Transform.Position;
         var target = new Vector3(runner.X, Transform.Position.Y, runner.Z);
         World.Tweens.Sequence().Append(Transform.TweenMove(target, PullSeconds)).OnComplete(NoStep);

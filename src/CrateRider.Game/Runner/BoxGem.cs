@@ -22,7 +22,7 @@ public sealed class BoxGem : Component
 
     protected override void OnCollisionEnter(GameObject other)
     {
-        if (other.Tag != Tags.BoxChild || !one) return;
+        if (other.Tag != Tags.BoxChild || !one || PlayerController.Parked) return;
         AudioManager.Instance?.OnSoundCoin();
         var settings = World.Services.Settings;
         int m = StoredProgress.Upgrade(settings, World.Log, Keys.MultiGem);

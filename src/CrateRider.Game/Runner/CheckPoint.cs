@@ -14,7 +14,7 @@ public sealed class CheckPoint : Component
 
     protected override void OnTriggerEnter(GameObject other)
     {
-        if (other.Tag != Tags.BoxChild) return;
+        if (other.Tag != Tags.BoxChild || PlayerController.Parked) return;
         AudioManager.Instance?.OnSoundCheckPoint();
         if (Flag is not null) Flag.Enabled = true;
         Enabled = false;

@@ -11,9 +11,29 @@ public sealed partial class PlayerController
     private static readonly WaitForSeconds TrailShowWait = new(1.3f);
     private static readonly WaitForSeconds TrailFinishWait = new(0.1f);
 
+    /// <summary>
+    /// The layout is being replaced: the runner and its character go back to their start placement
+    /// at once, and no contact counts (<see cref="Parked"/>) until the next layout resets the round.
+    /// Otherwise the new layout's obstacle at the spot where the last round ended would be met by
+    /// the character still standing there, and disarmed before the round began.
+    /// </summary>
+    public void ParkForNewLayout()
+    {
+        awaitingLayout = true;
+        resetForRound = false;
+        SF.Follow = false;
+        SF.MotionOffset = Vector2.Zero;
+        SF.Percent = StartPercent;
+        SetPosStart();
+    }
+
+    /// <summary>True from <see cref="ParkForNewLayout"/> until the next <see cref="_Reset"/>: every contact handler of the round ignores what it meets.</summary>
+    public static bool Parked => Instance.IsAlive() && Instance!.awaitingLayout;
+
     /// <summary>Resets the runner for a new round on the current track.</summary>
     public void _Reset()
     {
+        awaitingLayout = false;
         SF.MotionOffset = new Vector2(Math.Clamp(0f, -SteerLimit, SteerLimit), 0f);
         soundBox = -1;
         Alive = true;

@@ -94,6 +94,7 @@ public sealed partial class PlayerController : Component
 
     private TouchInput input = null!;
     private bool resetForRound;
+    private bool awaitingLayout;
 
     /// <summary>Where the round stands. Only a waiting round may be stopped by the start glide, and a round ends once.</summary>
     public RoundState State { get; private set; }

@@ -8,7 +8,7 @@ public sealed class Speedup : Component
 {
     protected override void OnTriggerEnter(GameObject other)
     {
-        if (other.Tag != Tags.BoxChild) return;
+        if (other.Tag != Tags.BoxChild || PlayerController.Parked) return;
         AudioManager.Instance?.OnSoundSpeedUp();
         Tag = Tags.BoxDestroy;
         CanvasManager.Instance?.CountDownSpeed();

@@ -57,7 +57,7 @@ public abstract class StackBox : Component
 
     protected override void OnCollisionEnter(GameObject other)
     {
-        if (!alive) return;
+        if (!alive || PlayerController.Parked) return;
         var player = PlayerController.Instance!;
         switch (other.Tag)
         {
@@ -88,7 +88,7 @@ public abstract class StackBox : Component
 
     protected override void OnTriggerEnter(GameObject other)
     {
-        if (!alive) return;
+        if (!alive || PlayerController.Parked) return;
         var player = PlayerController.Instance!;
         switch (other.Tag)
         {
@@ -113,7 +113,7 @@ public abstract class StackBox : Component
 
     protected override void OnCollisionExit(GameObject other)
     {
-        if (!alive) return;
+        if (!alive || PlayerController.Parked) return;
         grazed.Remove(other);
         var player = PlayerController.Instance!;
         switch (other.Tag)

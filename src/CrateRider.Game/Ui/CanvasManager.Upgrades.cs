@@ -108,7 +108,8 @@ public sealed partial class CanvasManager
         else if (completed && b < Keys.UpgradeMax)
         {
             string key = Keys.BoxUp(b);
-            int watched = settings.GetInt(key, 0) + 1;
+            // An edited count stops at its bounds rather than wrapping round past the goal.
+            int watched = (int)Math.Clamp((long)settings.GetInt(key, 0) + 1, 1, int.MaxValue);
             settings.SetInt(key, watched);
 
             // At least, not exactly: an edited count past the goal must not lock the level away.

@@ -28,7 +28,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         first.SetString("DATENOW", "12/23/2025");
         first.SetString("odd \"key\"\n", "tabs\tquotes\" slashes\\ é 字 🙂");
         first.SetString("empty", "");
-        first.Flush();
+        first.FlushAndWait();
 
         var second = Open();
 
@@ -45,7 +45,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.SetInt("GEM", 250);
         store.SetInt("BOX_0", 1);
         store.SetString("DATENOW", "12/23/2025");
-        store.Flush();
+        store.FlushAndWait();
 
         const string expected = """
             {
@@ -67,24 +67,24 @@ public sealed class FileSettingsStoreTests : IDisposable
     public void FileSettingsStore_WritesNothing_WhenNothingChangedSinceLastFlush()
     {
         var store = Open();
-        store.Flush();
+        store.FlushAndWait();
         Assert.False(File.Exists(SettingsPath));
 
         store.SetInt("level", 2);
-        store.Flush();
+        store.FlushAndWait();
         Assert.True(File.Exists(SettingsPath));
 
         // With the file gone, any write at all would bring it back.
         File.Delete(SettingsPath);
-        store.Flush();
+        store.FlushAndWait();
         Assert.False(File.Exists(SettingsPath));
         store.SetInt("level", 2);
-        store.Flush();
+        store.FlushAndWait();
         Assert.False(File.Exists(SettingsPath));
 
         store.SetString("DATENOW", "x");
         store.SetString("DATENOW", "y");
-        store.Flush();
+        store.FlushAndWait();
 
         Assert.True(File.Exists(SettingsPath));
         Assert.Equal(2, store.WriteCount);
@@ -122,7 +122,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Contains(aside, error, StringComparison.Ordinal);
 
         store.SetInt("GEM", 7);
-        store.Flush();
+        store.FlushAndWait();
         Assert.Equal(7, Open().GetInt("GEM"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
@@ -197,7 +197,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("level", 9);
-        store.Flush();
+        store.FlushAndWait();
         var temp = folder.File(FileSettingsStore.FileName + ".tmp");
         File.WriteAllText(temp, "{\"ints\": {\"level\": 10");
 
@@ -218,7 +218,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         var store = Open();
         store.SetInt("level", 2);
-        store.Flush();
+        store.FlushAndWait();
 
         Assert.False(store.Persistent);
         Assert.Equal(2, store.GetInt("level"));
@@ -236,14 +236,14 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         for (var frame = 0; frame < 10; frame++)
         {
-            store.Flush();
+            store.FlushAndWait();
         }
 
         Assert.Single(log.Errors);
         Directory.CreateDirectory(folder.Path);
         for (var frame = 0; frame < 61 && store.WriteCount == 0; frame++)
         {
-            store.Flush();
+            store.FlushAndWait();
         }
 
         Assert.Equal(1, store.WriteCount);

@@ -30,13 +30,13 @@ public sealed class SettingsKillTests : IDisposable
             seed.SetInt($"k{k:D3}", 0);
         }
 
-        seed.Flush();
+        seed.FlushAndWait();
         var onDisk = 0;
         for (var run = 0; run < runs; run++)
         {
             // 0 kills right after opening; the rest spread the kill over the stream.
             var acknowledgements = run * 7 % 23;
-            var (ready, lastAcknowledged) = RunWriterAndKill(acknowledgements);
+            var (ready, lastAcknowledged, lastStarted) = RunWriterAndKill(acknowledgements);
             Assert.Equal(onDisk, ready);
 
             var log = new MemoryLog();
@@ -44,7 +44,7 @@ public sealed class SettingsKillTests : IDisposable
 
             // Either the last write that reported success, or the one it was in the middle of.
             var n = store.GetInt("n");
-            Assert.InRange(n, lastAcknowledged, lastAcknowledged + 1);
+            Assert.True(n == lastAcknowledged || n == lastStarted, $"found {n}; last on disk {lastAcknowledged}, last started {lastStarted}");
             Assert.Equal("v" + n.ToString(CultureInfo.InvariantCulture), store.GetString("s"));
             Assert.All(Enumerable.Range(0, bulkKeys), k => Assert.Equal(n, store.GetInt($"k{k:D3}", -1)));
             Assert.Empty(log.Errors);
@@ -55,10 +55,11 @@ public sealed class SettingsKillTests : IDisposable
 
     /// <summary>
     /// Starts the writer, kills it once it has acknowledged <paramref name="acknowledgements"/>
-    /// writes, and returns the value it started from and the last write it acknowledged before it
-    /// died (it runs on while we read, so that is read back from its output after the kill).
+    /// writes, and returns the value it started from, the last write it acknowledged before it
+    /// died and the last it started (it runs on while we read, so those are read back from its
+    /// output after the kill).
     /// </summary>
-    private (int Ready, int LastAcknowledged) RunWriterAndKill(int acknowledgements)
+    private (int Ready, int LastAcknowledged, int LastStarted) RunWriterAndKill(int acknowledgements)
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "CrateRider.SettingsWriter.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -73,13 +74,23 @@ public sealed class SettingsKillTests : IDisposable
         var errors = process.StandardError.ReadToEndAsync();
         int ready;
         var last = 0;
+        var started = 0;
+        void Take(string? line)
+        {
+            if (line is not null && line.StartsWith("saving ", StringComparison.Ordinal)) started = ParseLine(line, "saving ", errors);
+            else last = ParseLine(line, "", errors);
+        }
+
         try
         {
             ready = ParseLine(process.StandardOutput.ReadLine(), "ready ", errors);
             last = ready;
-            for (var i = 0; i < acknowledgements; i++)
+            started = ready;
+            for (var acknowledged = 0; acknowledged < acknowledgements;)
             {
-                last = ParseLine(process.StandardOutput.ReadLine(), "", errors);
+                var line = process.StandardOutput.ReadLine();
+                Take(line);
+                if (line is not null && !line.StartsWith("saving ", StringComparison.Ordinal)) acknowledged++;
             }
         }
         finally
@@ -92,10 +103,10 @@ public sealed class SettingsKillTests : IDisposable
         var rest = process.StandardOutput.ReadToEnd().Split('\n');
         foreach (var line in rest[..^1])
         {
-            last = ParseLine(line, "", errors);
+            Take(line);
         }
 
-        return (ready, last);
+        return (ready, last, started);
     }
 
     private static int ParseLine(string? line, string prefix, Task<string> errors)

@@ -35,7 +35,7 @@ public sealed class SettingsWriteFaultTests : IDisposable
         var attempts = 0;
         store.WriteStarting += (_, _) => attempts++;
         store.SetInt("level", 3);
-        store.Flush();
+        store.FlushAndWait();
         var before = File.ReadAllBytes(SettingsPath);
 
         store.SetInt("level", 4);
@@ -43,7 +43,7 @@ public sealed class SettingsWriteFaultTests : IDisposable
         for (var frame = 0; frame < FramesWhileBlocked; frame++)
         {
             Block(obstacle);
-            store.Flush();
+            store.FlushAndWait();
             store.SetInt("GEM", 100 + frame);
         }
 
@@ -60,7 +60,7 @@ public sealed class SettingsWriteFaultTests : IDisposable
         Unblock(obstacle);
         for (var frame = 0; frame < 61 && store.HasUnsavedChanges; frame++)
         {
-            store.Flush();
+            store.FlushAndWait();
         }
 
         Assert.False(store.HasUnsavedChanges);
@@ -79,10 +79,10 @@ public sealed class SettingsWriteFaultTests : IDisposable
         var store = new FileSettingsStore(folder.Path, new FixedClock(new DateTime(2025, 1, 1)), log);
         store.SetInt("level", 7);
         Block(Obstacle.TempPathIsAFolder);
-        store.Flush();
+        store.FlushAndWait();
         Unblock(Obstacle.TempPathIsAFolder);
 
-        store.Flush();
+        store.FlushAndWait();
         Assert.True(store.HasUnsavedChanges);
         store.FlushBeforeExit();
 

@@ -1,3 +1,5 @@
+using CrateRider.Engine.Storage;
+
 namespace CrateRider.Engine.Tests.Storage;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
@@ -23,5 +25,16 @@ internal sealed class TempFolder : IDisposable
         {
             // A leftover temp folder is harmless; a failed clean-up must not fail the test.
         }
+    }
+}
+
+/// <summary>Store helpers for tests that look at the disk right after a frame's flush.</summary>
+internal static class StoreTestExtensions
+{
+    /// <summary>A frame's flush, then a wait until the writer thread is done with what it was handed.</summary>
+    public static void FlushAndWait(this FileSettingsStore store)
+    {
+        store.Flush();
+        store.WaitForWrites();
     }
 }

@@ -22,6 +22,8 @@ public sealed class InitTests
     [InlineData("03/11/2026", 5, 4, 1, 0)] // a gap of days
     [InlineData("03/16/2026", 4, 1, 1, 0)] // clock set back
     [InlineData("12/31/2025", 2, 0, 1, 0)] // a date of another year
+    [InlineData("03/13/2026", int.MaxValue, 3, 1, 0)] // an edited counter: a new cycle, not a wrap to a locked one
+    [InlineData("03/13/2026", -4, 3, 1, 0)]
     public void SetNewDate_AdvancesTheDayCounter_ByTheStoredDate(string? stored, int? day, int? done, int expectedDay, int expectedDone)
     {
         var t = GameTestWorld.Create();
@@ -35,6 +37,23 @@ public sealed class InitTests
         Assert.Equal(expectedDone, t.Settings.GetInt(Keys.CountDayDone, 0));
         Assert.Equal("03/14/2026", t.Settings.GetString(Keys.DateNow, Keys.DateNowDefault));
         Assert.Equal(("03/14/2026", "03/13/2026"), (init.datenow, init.datelast));
+    }
+
+    [Theory]
+    [InlineData("01/01/0001")]
+    [InlineData("12/31/9999")]
+    public void SetNewDate_CountsADayWithoutFault_OnTheCalendarsFirstAndLastDay(string today)
+    {
+        var now = today == "01/01/0001" ? DateTime.MinValue : DateTime.MaxValue;
+        var t = GameTestWorld.Create(now);
+        t.Settings.SetString(Keys.DateNow, "12/30/9999");
+        t.Settings.SetInt(Keys.CountDay, 3);
+
+        var init = Start(t);
+
+        Assert.Equal(today, t.Settings.GetString(Keys.DateNow, ""));
+        Assert.Equal(today == "12/31/9999" ? 4 : 1, t.Settings.GetInt(Keys.CountDay, 0));
+        Assert.Equal(today == "12/31/9999" ? "12/30/9999" : "", init.datelast);
     }
 
     [Fact]

@@ -72,10 +72,12 @@ public sealed class StoredProgressTests
 
     [Theory]
     [InlineData(null, 2)]
-    [InlineData(-5, -4)]
+    [InlineData(0, 2)]
+    [InlineData(-5, 2)]
+    [InlineData(int.MinValue, 2)]
     [InlineData(int.MaxValue - 1, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue)]
-    public void RaiseLevel_StopsAtTheTop_InsteadOfWrappingToANegativeLevel(int? before, int after)
+    public void RaiseLevel_GoesOnFromTheLevelPlayedAndStopsAtTheTop(int? before, int after)
     {
         var t = GameTestWorld.Create();
         if (before is { } v) t.Settings.SetInt(Keys.Level, v);

@@ -58,7 +58,15 @@ internal sealed class FaultGame
         return game;
     }
 
-    public void Tick(int frames = 1) => World.RunFrames(frames, Frame);
+    /// <summary>Runs frames, each followed by a wait for the settings writer, so that what a frame saved is on disk (or failed) before the next.</summary>
+    public void Tick(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Tick(Frame);
+            Settings.WaitForWrites();
+        }
+    }
 
     /// <summary>Lets the autopilot play <paramref name="rounds"/> rounds; false if they did not end within <paramref name="frameLimit"/> frames.</summary>
     public bool Play(int rounds, int frameLimit)

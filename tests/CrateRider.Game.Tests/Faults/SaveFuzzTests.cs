@@ -185,6 +185,7 @@ public sealed class SaveFuzzTests : IDisposable
 
             // Whatever was read, the game's next save is one it can read back cleanly.
             game.Settings.Flush();
+            game.Settings.WaitForWrites();
             var log = new Engine.Services.MemoryLog();
             var again = new FileSettingsStore(run, new Engine.Services.FixedClock(GameTestWorld.Today), log);
             Assert.Empty(log.Errors);

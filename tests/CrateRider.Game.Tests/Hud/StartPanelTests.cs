@@ -86,6 +86,8 @@ public sealed class StartPanelTests
 
         s.Tap("OnMute");
         Assert.Equal((1, true, false, 1f, 1), (s.Settings.GetInt(Keys.Sound, -1), s.Shown("OnSound"), s.Shown("OnMute"), source.Volume, s.Clicks));
+        // The click confirms the sound is back, so it is played at the volume it came back to.
+        Assert.Equal(1f, s.Audio.Plays.Last(p => p.ClipName == nameof(AudioManager.SoundBtn)).Volume);
     }
 
     [Theory]

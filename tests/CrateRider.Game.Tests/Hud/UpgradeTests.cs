@@ -67,6 +67,25 @@ public sealed class UpgradeTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue, 3)]
+    [InlineData(2, 3)]
+    [InlineData(-7, 2)]
+    [InlineData(int.MinValue, 2)]
+    public void StartCrates_EditedVideoCount_StopsAtItsBoundsInsteadOfWrapping(int stored, int levelAfterOneVideo)
+    {
+        var s = HudScene.Open(save =>
+        {
+            save.SetInt(Keys.BoxPlayGame, 2);
+            save.SetInt(Keys.BoxUp(2), stored);
+        });
+
+        s.WatchBoxVideo();
+
+        Assert.Equal(levelAfterOneVideo, s.Settings.GetInt(Keys.BoxPlayGame, -1));
+        Assert.InRange(s.Settings.GetInt(Keys.BoxUp(2), 0), 1, int.MaxValue);
+    }
+
+    [Theory]
     [InlineData(AdMode.NotComplete, 0)]
     [InlineData(AdMode.NotComplete, 2)]
     [InlineData(AdMode.Off, 1)]

@@ -114,9 +114,11 @@ public sealed class KnockOutTests
         var scene = RunnerScene.Create(startBoxes: 2);
         scene.Start();
         // A bar over the stack, at the character's height.
-        scene.Place(LevelObjectKind.Wall, ahead: 20f, height: 9.5f, width: 6f, tall: 3f);
+        var bar = scene.Place(LevelObjectKind.Wall, ahead: 20f, height: 9.5f, width: 6f, tall: 3f);
         scene.RunFor(30f);
         Assert.Equal(RoundState.Lost, scene.Player.State);
+        // It has acted: spent for good, so no later contact of the character counts it again.
+        Assert.Equal(Tags.BoxDestroy, bar.Tag);
         Assert.Equal(3, scene.Boxes.Count);
         Assert.True(scene.Hud.EndGameLose!.ActiveSelf);
         Assert.True(scene.Player.ChosenModel.GetComponent<Engine.Rendering.Animator>()!.IsTriggerSet("Fail")

@@ -41,6 +41,7 @@ public static class HudBuilder
             HudCountdowns.Build(world, hud, root.Transform);
             HudScreens.BuildEndScreens(world, hud, root.Transform);
             DailyRewardScreen.Build(world, hud, root.Transform);
+            HudNotice.Build(world, root.Transform);
             return hud;
         }
     }

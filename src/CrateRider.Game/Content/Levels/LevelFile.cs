@@ -25,6 +25,27 @@ public static class LevelFile
     /// </summary>
     public const double MaxTrackLength = 20_000;
 
+    /// <summary>The shortest track: room for the straight start, a little play and the finish.</summary>
+    public const double MinTrackLength = 150;
+
+    /// <summary>How far from the layout's origin a track point may lie, many times the farthest shipped one.</summary>
+    public const float MaxCoordinate = 100_000;
+
+    /// <summary>Neighbouring track points must lie at least this far apart: a curve cannot turn at one place.</summary>
+    public const float MinPointSpacing = 0.5f;
+
+    /// <summary>The most track points a layout may have; the shipped ones have a few dozen.</summary>
+    public const int MaxTrackPoints = 2_000;
+
+    /// <summary>The most objects a layout may have, some twenty times the busiest shipped one: each is a body for physics and a draw.</summary>
+    public const int MaxObjects = 5_000;
+
+    /// <summary>The largest layout file read; a layout of <see cref="MaxObjects"/> objects takes well under half of it.</summary>
+    public const int MaxFileBytes = 2 * 1024 * 1024;
+
+    /// <summary>The end object must stand at least this far past the start point, so a round has a road to ride.</summary>
+    public const float MinRunToEnd = 30f;
+
     /// <summary>
     /// The most an object may rise above the road, stand or stretch along it, several times the
     /// tallest shipped finish: physics can only file bodies of a sane size, so a slipped digit must
@@ -40,11 +61,18 @@ public static class LevelFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Read no more than the cap allows, whatever the file says its length is.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var bytes = new byte[MaxFileBytes + 1];
+            int total = 0, read;
+            while (total < bytes.Length && (read = stream.Read(bytes, total, bytes.Length - total)) > 0) total += read;
+            if (total > MaxFileBytes) throw new LevelFileException(file, LevelFileProblem.FileTooLarge, $"is larger than {MaxFileBytes} bytes");
+            text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false).GetString(bytes, 0, total);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(file, e is FileNotFoundException or DirectoryNotFoundException ? "not found" : $"cannot be read ({e.Message})", e);
+            throw new LevelFileException(file, LevelFileProblem.Unreadable, e is FileNotFoundException or DirectoryNotFoundException ? "not found" : $"cannot be read ({e.Message})", e);
         }
 
         return Parse(text, file, Path.GetFileNameWithoutExtension(path));
@@ -53,6 +81,8 @@ public static class LevelFile
     /// <summary>Parses and checks <paramref name="json"/>, reporting problems against <paramref name="file"/>.</summary>
     public static LevelLayout Parse(string json, string file, string? expectedName = null)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        if (json.Length > MaxFileBytes) throw new LevelFileException(file, LevelFileProblem.FileTooLarge, $"is larger than {MaxFileBytes} bytes");
         LevelLayout? layout;
         try
         {
@@ -95,60 +125,70 @@ public static class LevelFile
     private static void Check(LevelLayout layout, string file, string? expectedName)
     {
         [DoesNotReturn]
-        void Fail(string problem) => throw new LevelFileException(file, problem);
+        void Fail(LevelFileProblem kind, string problem) => throw new LevelFileException(file, kind, problem);
 
         // Required fields given as null pass the deserialiser; catch them before anything reads them.
-        if (layout.Name is null || layout.Theme is null || layout.Track is null || layout.Objects is null) Fail("name, theme, track and objects must all be given");
-        if (layout.Theme.Named().Any(c => c.Value is null) || layout.Objects.Any(o => o is null)) Fail("a theme colour or an object is null");
-        if (layout.Format != LevelLayout.CurrentFormat) Fail($"format {layout.Format} is not supported (this build reads {LevelLayout.CurrentFormat})");
-        if (expectedName is not null && layout.Name != expectedName) Fail($"name \"{layout.Name}\" does not match the file name \"{expectedName}\"");
+        if (layout.Name is null || layout.Theme is null || layout.Track is null || layout.Objects is null) Fail(LevelFileProblem.Malformed, "name, theme, track and objects must all be given");
+        if (layout.Theme.Named().Any(c => c.Value is null) || layout.Objects.Any(o => o is null)) Fail(LevelFileProblem.Malformed, "a theme colour or an object is null");
+        if (layout.Format != LevelLayout.CurrentFormat) Fail(LevelFileProblem.WrongFormatOrName, $"format {layout.Format} is not supported (this build reads {LevelLayout.CurrentFormat})");
+        if (expectedName is not null && layout.Name != expectedName) Fail(LevelFileProblem.WrongFormatOrName, $"name \"{layout.Name}\" does not match the file name \"{expectedName}\"");
         foreach (var (name, value) in layout.Theme.Named())
         {
-            if (!LevelTheme.TryParse(value, out _)) Fail($"theme colour {name} \"{value}\" is not of the form #RRGGBB");
+            if (!LevelTheme.TryParse(value, out _)) Fail(LevelFileProblem.BadTheme, $"theme colour {name} \"{value}\" is not of the form #RRGGBB");
         }
 
+        if (layout.Track.Count is < 3 or > MaxTrackPoints) Fail(LevelFileProblem.BadTrackPoints, $"the track has {layout.Track.Count} points; it needs 3 to {MaxTrackPoints}");
+        if (layout.Objects.Count > MaxObjects) Fail(LevelFileProblem.TooManyObjects, $"the layout has {layout.Objects.Count} objects; at most {MaxObjects} are allowed");
         var points = new Vector3[layout.Track.Count];
         for (int i = 0; i < points.Length; i++)
         {
             var p = layout.Track[i];
-            if (p is not { Length: 3 } || !p.All(float.IsFinite)) Fail($"track point {i} is not three finite numbers");
+            if (p is not { Length: 3 } || !p.All(float.IsFinite)) Fail(LevelFileProblem.NumberOutOfRange, $"track point {i} is not three finite numbers");
+            if (!p.All(c => MathF.Abs(c) <= MaxCoordinate)) Fail(LevelFileProblem.NumberOutOfRange, $"track point {i} lies farther than {MaxCoordinate:0} from the origin");
             points[i] = new Vector3(p[0], p[1], p[2]);
+            if (i > 0 && Vector3.Distance(points[i], points[i - 1]) < MinPointSpacing) Fail(LevelFileProblem.BadTrackPoints, $"track points {i - 1} and {i} are less than {MinPointSpacing} apart");
         }
 
-        if (points.Length < 3) Fail($"the track has {points.Length} points; it needs at least 3");
         try
         {
             layout.Curve = new TrackCurve(points);
         }
         catch (ArgumentException e)
         {
-            Fail($"the track is not a curve ({e.Message})");
+            Fail(LevelFileProblem.BadTrackPoints, $"the track is not a curve ({e.Message})");
         }
 
+        // Written so that a length that came out NaN is refused too.
         double length = layout.Curve!.Length;
-        if (length > MaxTrackLength) Fail($"the track is {length:0} long; at most {MaxTrackLength:0} is allowed");
+        if (!(length >= MinTrackLength && length <= MaxTrackLength)) Fail(LevelFileProblem.BadTrackLength, $"the track is {length:0.#} long; it must be {MinTrackLength:0} to {MaxTrackLength:0}");
         int ends = 0;
         for (int i = 0; i < layout.Objects.Count; i++)
         {
             var o = layout.Objects[i];
-            if (!Enum.IsDefined(o.Kind)) Fail($"{Where(i, o)} has an unknown kind");
-            if (!float.IsFinite(o.Distance) || o.Distance < 0 || o.Distance > length) Fail($"{Where(i, o)} is at distance {o.Distance}, outside the track (0 to {length:0.#})");
-            if (!float.IsFinite(o.Offset) || !float.IsFinite(o.Height) || o.Height < 0) Fail($"{Where(i, o)} has a bad offset or height");
-            if (!(o.SizeWidth > 0 && o.SizeTall > 0 && o.SizeLength > 0) || !float.IsFinite(o.SizeWidth + o.SizeTall + o.SizeLength)) Fail($"{Where(i, o)} has a size that is not positive");
-            if (o.Height + o.SizeTall > MaxObjectExtent || o.SizeLength > MaxObjectExtent) Fail($"{Where(i, o)} is too big (height {o.Height}, tall {o.SizeTall}, length {o.SizeLength}; at most {MaxObjectExtent:0})");
-            if (MathF.Abs(o.Offset) + (o.SizeWidth / 2) > LevelGeometry.RoadHalfWidth + 0.01f) Fail($"{Where(i, o)} sticks out of the road (offset {o.Offset}, width {o.SizeWidth})");
+            if (!Enum.IsDefined(o.Kind)) Fail(LevelFileProblem.Malformed, $"{Where(i, o)} has an unknown kind");
+            if (!float.IsFinite(o.Distance) || o.Distance < 0 || o.Distance > length) Fail(LevelFileProblem.ObjectOutOfPlace, $"{Where(i, o)} is at distance {o.Distance}, outside the track (0 to {length:0.#})");
+            if (!float.IsFinite(o.Offset) || !float.IsFinite(o.Height) || o.Height < 0) Fail(LevelFileProblem.NumberOutOfRange, $"{Where(i, o)} has a bad offset or height");
+            if (!(o.SizeWidth > 0 && o.SizeTall > 0 && o.SizeLength > 0) || !float.IsFinite(o.SizeWidth + o.SizeTall + o.SizeLength)) Fail(LevelFileProblem.NumberOutOfRange, $"{Where(i, o)} has a size that is not positive");
+            if (o.Height + o.SizeTall > MaxObjectExtent || o.SizeLength > MaxObjectExtent) Fail(LevelFileProblem.NumberOutOfRange, $"{Where(i, o)} is too big (height {o.Height}, tall {o.SizeTall}, length {o.SizeLength}; at most {MaxObjectExtent:0})");
+            if (MathF.Abs(o.Offset) + (o.SizeWidth / 2) > LevelGeometry.RoadHalfWidth + 0.01f) Fail(LevelFileProblem.ObjectOutOfPlace, $"{Where(i, o)} sticks out of the road (offset {o.Offset}, width {o.SizeWidth})");
             if (o.Kind == LevelObjectKind.Lava && (!IsWhole(o.SizeWidth / LevelGeometry.Crate) || !IsWhole(o.SizeLength / LevelGeometry.Crate)))
             {
-                Fail($"{Where(i, o)} is not a whole number of crate-sized tiles ({o.SizeWidth} x {o.SizeLength})");
+                Fail(LevelFileProblem.ObjectOutOfPlace, $"{Where(i, o)} is not a whole number of crate-sized tiles ({o.SizeWidth} x {o.SizeLength})");
             }
 
             if (o.Kind == LevelObjectKind.End) ends++;
         }
 
-        if (ends != 1) Fail($"the layout has {ends} end objects; it needs exactly 1");
-        if (!layout.Objects.Any(o => LevelKinds.IsStep(o.Kind))) Fail("the layout has no finish steps");
-        float endAt = layout.End!.Distance;
-        if (layout.Objects.Any(o => LevelKinds.IsStep(o.Kind) && o.Distance > endAt)) Fail("a finish step lies behind the end object");
+        if (ends != 1) Fail(LevelFileProblem.BadFinish, $"the layout has {ends} end objects; it needs exactly 1");
+        if (!layout.Objects.Any(o => LevelKinds.IsStep(o.Kind))) Fail(LevelFileProblem.BadFinish, "the layout has no finish steps");
+        var end = layout.End!;
+        float endAt = end.Distance;
+        if (layout.Objects.Any(o => LevelKinds.IsStep(o.Kind) && o.Distance > endAt)) Fail(LevelFileProblem.BadFinish, "a finish step lies behind the end object");
+
+        // The runner starts a little way in and must meet the end object before its track runs out.
+        double startAt = LevelGeometry.StartPercent * length;
+        if (endAt < startAt + MinRunToEnd) Fail(LevelFileProblem.BadFinish, $"the end object is at {endAt:0.#}, not {MinRunToEnd:0} past the start point at {startAt:0.#}");
+        if (endAt + (end.SizeLength / 2) > length) Fail(LevelFileProblem.BadFinish, $"the end object reaches past the end of the track ({length:0.#})");
     }
 
     // Only ever formatted for a message: building it for every object made checking a layout slower.

@@ -13,14 +13,24 @@ public sealed class LevelFileException : Exception
 
     /// <summary>Creates the error for <paramref name="file"/> with <paramref name="problem"/>.</summary>
     public LevelFileException(string file, string problem, Exception? innerException = null)
+        : this(file, LevelFileProblem.Malformed, problem, innerException)
+    {
+    }
+
+    /// <summary>Creates the error of kind <paramref name="kind"/> for <paramref name="file"/> with <paramref name="problem"/>.</summary>
+    public LevelFileException(string file, LevelFileProblem kind, string problem, Exception? innerException = null)
         : base($"Level file {file}: {problem}", innerException)
     {
         File = file;
+        Kind = kind;
         Problem = problem;
     }
 
     /// <summary>The file's name.</summary>
     public string? File { get; }
+
+    /// <summary>Which check refused the file.</summary>
+    public LevelFileProblem Kind { get; }
 
     /// <summary>What is wrong with it.</summary>
     public string? Problem { get; }

@@ -1,0 +1,22 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Game.Ui;
+using static CrateRider.Game.Content.Hud.HudParts;
+
+namespace CrateRider.Game.Content.Hud;
+
+/// <summary>The HUD's save notice: a dark strip just under the top bar, hidden until saving fails.</summary>
+internal static class HudNotice
+{
+    public static void Build(World world, Transform root)
+    {
+        // Between the top bar and where the screens' titles begin, so it covers neither.
+        var size = new Vector2(700f, 72f);
+        var holder = Node(world, nameof(SaveNotice), root, Top, size, new Vector2(0f, 148f));
+        var notice = holder.AddComponent<SaveNotice>();
+        var strip = Shape(world, "SaveNoticeStrip", holder.Transform, Centre, size, Vector2.Zero, HudLook.Glass, radius: size.Y / 2f);
+        Label(world, "SaveNoticeText", strip.Transform, SaveNotice.Message, Centre, size with { X = size.X - 40f }, Vector2.Zero, 34f, HudLook.Card, outlined: false);
+        strip.GameObject.SetActive(false);
+        notice.Strip = strip.GameObject;
+    }
+}
