@@ -99,7 +99,8 @@ public sealed partial class Autopilot
             float b = x0 + Math.Clamp(x - x0, -reach * s1, reach * s1);
             float lo = MathF.Min(a, b);
             float hi = MathF.Max(a, b);
-            float apart = o.Offset < lo ? lo - o.Offset : o.Offset > hi ? o.Offset - hi : 0f;
+            float at = Misjudged(i, o);
+            float apart = at < lo ? lo - at : at > hi ? at - hi : 0f;
             float gap = apart - ((LevelGeometry.Crate + o.SizeWidth) / 2);
             float weight = 1f / (1f + (NearWeight * s0 / Horizon));
 
@@ -111,7 +112,7 @@ public sealed partial class Autopilot
                     score += FoodValue * weight;
                     stack++;
                     break;
-                case LevelObjectKind.Gem when gap < PickupMargin && o.Height < stack * LevelGeometry.Crate:
+                case LevelObjectKind.Gem when gap < PickupMargin && o.Height < stack * LevelGeometry.Crate && GemOnTheWay(o, x0):
                     score += GemValue * weight;
                     break;
                 case LevelObjectKind.Magnet when gap < PickupMargin:
@@ -173,14 +174,16 @@ public sealed partial class Autopilot
         }
 
         Array.Sort(order, (p, q) => Near(all[p]).CompareTo(Near(all[q])));
+        JudgeEdges(all.Count);
     }
 
     private static float MaxLateralSpeed(PlayerController current) =>
         Engine.Input.TouchInput.DefaultKeyboardSteerRate * current.swipspeed / 18f * PlayerController.DegToRad;
 
     // The stick's share that brings the offset to the target this frame, or as close as the steady rate allows.
-    private static float SteerTowards(PlayerController current, float target, float dt)
+    private float SteerTowards(PlayerController current, float target, float dt)
     {
+        target = Perceived(target, world.UnscaledTime, dt);
         float perFrame = MaxLateralSpeed(current) * MathF.Max(dt, 1e-4f);
         return Math.Clamp((target - current.SF.MotionOffset.X) / perFrame, -1f, 1f);
     }
