@@ -24,10 +24,7 @@ internal static class LayoutReport
             for (int s = 1; s <= seeds; s++) work.Add(Job(n, AutopilotSkill.Novice, s));
         }
 
-        var rounds = new List<TrialRound>();
-        var workers = Enumerable.Range(0, jobs).Select(j => Task.Run(() => Worker(folder, work.Where((_, i) => i % jobs == j).ToList()))).ToArray();
-        Task.WaitAll(workers);
-        foreach (var w in workers) rounds.AddRange(w.Result);
+        var rounds = Play(folder, work, jobs);
         Console.WriteLine($"{rounds.Count} rounds played");
 
         var library = new LevelLibrary(folder);
@@ -52,7 +49,17 @@ internal static class LayoutReport
         return 0;
     }
 
-    private static string Job(int n, AutopilotSkill skill, int seed) => FormattableString.Invariant($"{n}:{skill}:{seed}");
+    /// <summary>Plays <paramref name="work"/> (layout:skill:seed each) over <paramref name="jobs"/> worker processes.</summary>
+    public static List<TrialRound> Play(string folder, List<string> work, int jobs)
+    {
+        var rounds = new List<TrialRound>();
+        var workers = Enumerable.Range(0, jobs).Select(j => Task.Run(() => Worker(folder, work.Where((_, i) => i % jobs == j).ToList()))).ToArray();
+        Task.WaitAll(workers);
+        foreach (var w in workers) rounds.AddRange(w.Result);
+        return rounds;
+    }
+
+    public static string Job(int n, AutopilotSkill skill, int seed) => FormattableString.Invariant($"{n}:{skill}:{seed}");
 
     private static List<TrialRound> Worker(string folder, List<string> jobs)
     {
@@ -87,7 +94,7 @@ internal static class LayoutReport
         md.AppendLine(CultureInfo.InvariantCulture, $"by the autopilot from a fresh save (no upgrades) as an expert, as a hands-off player and as a novice over {seeds} seeds.");
         md.AppendLine("Reward is coins × multiplier for a win, the gems' coins alone for a loss. Hazards: walls / blocks / lava strips / press bars.");
         md.AppendLine();
-        md.AppendLine("| Layout | s | Food | Gems | Hazards | Steps | Expert | Crates | Peak | × | Coins | Novice wins | Novice × | Novice peak | Hands-off |");
+        md.AppendLine("| Layout | s | Food | Gems | Hazards | Steps | Expert | At finish | Peak | × | Coins | Novice wins | Novice × | Novice peak | Hands-off |");
         md.AppendLine("|---:|---:|---:|---:|:---|---:|:---|---:|---:|---:|---:|---:|---:|---:|:---|");
         foreach (int n in layouts)
         {
@@ -101,7 +108,7 @@ internal static class LayoutReport
             string wins = nov.Count == 0 ? "-" : FormattableString.Invariant($"{nov.Count(r => r.Won) / (float)nov.Count:P0}");
             var won = nov.Where(r => r.Won).Select(r => (float)r.Multiple).ToList();
             md.AppendLine(CultureInfo.InvariantCulture,
-                $"| {n} | {LayoutRules.PlaySeconds(l):0} | {Count(LevelObjectKind.Food)} | {Count(LevelObjectKind.Gem)} | {Count(LevelObjectKind.Wall)} / {Count(LevelObjectKind.Block)} / {Count(LevelObjectKind.Lava)} / {Count(LevelObjectKind.Press)} | {Count(LevelObjectKind.Step)}+{Count(LevelObjectKind.StepPlain)} | {expert} | {e?.Crates} | {e?.Peak} | {e?.Multiple} | {e?.Coin} | {wins} | {(won.Count == 0 ? "-" : LayoutTargets.Median(won))} | {(nov.Count == 0 ? "-" : LayoutTargets.Median(nov.Select(r => (float)r.Peak)))} | {hands} |");
+                $"| {n} | {LayoutRules.PlaySeconds(l):0} | {Count(LevelObjectKind.Food)} | {Count(LevelObjectKind.Gem)} | {Count(LevelObjectKind.Wall)} / {Count(LevelObjectKind.Block)} / {Count(LevelObjectKind.Lava)} / {Count(LevelObjectKind.Press)} | {Count(LevelObjectKind.Step)}+{Count(LevelObjectKind.StepPlain)} | {expert} | {e?.AtFinish} | {e?.Peak} | {e?.Multiple} | {e?.Coin} | {wins} | {(won.Count == 0 ? "-" : LayoutTargets.Median(won))} | {(nov.Count == 0 ? "-" : LayoutTargets.Median(nov.Select(r => (float)r.Peak)))} | {hands} |");
         }
 
         md.AppendLine();

@@ -4,9 +4,10 @@ using CrateRider.LevelGen;
 // Writes content/levels/LEVEL_n.json for the layouts named on the command line (all 50 by default),
 // or plays them and writes content/levels/REPORT.md.
 // Usage: dotnet run --project tools/CrateRider.LevelGen -- [--out folder] [n ...]
+//        dotnet run --project tools/CrateRider.LevelGen -c Release -- tune [n ...]   (sets tuning.json, writes the layouts)
 //        dotnet run --project tools/CrateRider.LevelGen -c Release -- report [--seeds 20] [--jobs 6] [n ...]
 string? folder = null;
-string mode = args.Length > 0 && args[0] is "report" or "trial" ? args[0] : "generate";
+string mode = args.Length > 0 && args[0] is "report" or "trial" or "tune" ? args[0] : "generate";
 int seeds = 20, jobs = Math.Max(1, Math.Min(6, Environment.ProcessorCount / 2));
 var numbers = new List<int>();
 var rest = new List<string>();
@@ -24,9 +25,12 @@ for (int i = mode == "generate" ? 0 : 1; i < args.Length; i++)
     }
 }
 
-folder ??= Path.Combine(FindRepository(), "content", "levels");
+string repository = FindRepository();
+folder ??= Path.Combine(repository, "content", "levels");
+Tuning.File = Path.Combine(repository, "tools", "CrateRider.LevelGen", "tuning.json");
 if (mode == "trial") return LayoutReport.Trial(folder, rest);
 if (numbers.Count == 0) numbers.AddRange(Enumerable.Range(1, LevelCurriculum.LayoutCount));
+if (mode == "tune") return Tune.Run(folder, numbers, Math.Max(1, jobs), 8);
 if (mode == "report") return LayoutReport.Run(folder, numbers, seeds, Math.Max(1, jobs), Path.Combine(folder, "REPORT.md"));
 
 Directory.CreateDirectory(folder);

@@ -125,8 +125,8 @@ public sealed partial class Autopilot
                     score += hit * CrateLost;
                     stack -= hit;
                     break;
-                case LevelObjectKind.Lava when gap < margin:
-                    int tiles = (int)MathF.Round(o.SizeLength / LevelGeometry.Crate);
+                case LevelObjectKind.Lava when gap < -StackFeel.GrazeMargin:
+                    int tiles = LavaTiles(o, lo, hi);
                     if (tiles >= stack) return score + LoseRound;
                     score += tiles * CrateLost;
                     stack -= tiles;
@@ -135,6 +135,17 @@ public sealed partial class Autopilot
         }
 
         return score;
+    }
+
+    // A tile takes a crate each: the rows along the strip times the columns the sweep touches.
+    private static int LavaTiles(LevelObject o, float lo, float hi)
+    {
+        int rows = (int)MathF.Round(o.SizeLength / LevelGeometry.Crate);
+        int columns = Math.Max(1, (int)MathF.Round(o.SizeWidth / LevelGeometry.Crate));
+        float left = o.Offset - (o.SizeWidth / 2), reach = (LevelGeometry.Crate / 2) - StackFeel.GrazeMargin;
+        int c0 = Math.Clamp((int)MathF.Floor((lo - reach - left) / LevelGeometry.Crate), 0, columns - 1);
+        int c1 = Math.Clamp((int)MathF.Floor((hi + reach - left) / LevelGeometry.Crate), 0, columns - 1);
+        return rows * (c1 - c0 + 1);
     }
 
     // Crates stand at 0..3, 3..6, ... above the road and the character on top of them.

@@ -24,6 +24,7 @@ public sealed partial class Autopilot
             w.WriteString("skill", SkillName(Steers ? Skill : AutopilotSkill.HandsOff));
             w.WriteNumber("crates", current.BoxCount);
             w.WriteNumber("peak", Math.Max(Peak, current.BoxCount));
+            w.WriteNumber("finish", current.CheckFinal ? AtFinish : 0);
             w.WriteNumber("multiple", canvas?.multiple ?? 1);
             w.WriteNumber("coin", canvas?.Coin ?? 0);
             w.WriteNumber("gem", world.Services.Settings.GetInt(Keys.Gem, 0));

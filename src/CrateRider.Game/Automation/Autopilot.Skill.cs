@@ -8,10 +8,10 @@ public sealed partial class Autopilot
     // A player new to the game: sees the road 0.35 s late, wobbles about the line it aims for,
     // places a wall's edge up to a crate off, and does not go out of its way for gems.
     private const float NoviceReaction = 0.35f;
-    private const float NoviceWobble = 0.9f;
+    private const float NoviceWobble = 1.8f;
     private const float NoviceWobbleEvery = 0.4f;
     private const float NoviceEdgeError = LevelGeometry.Crate;
-    private const float OnItsWay = 0.6f;
+    private const float OnItsWay = 1.2f;
 
     private readonly Queue<(double At, float Target)> seen = new();
     private SeededRandom noise = new(0);
@@ -27,6 +27,9 @@ public sealed partial class Autopilot
     /// <summary>The largest stack of the round under way.</summary>
     public int Peak { get; private set; }
 
+    /// <summary>The stack that reached the first finish step, or the stack now before that.</summary>
+    public int AtFinish { get; private set; }
+
     private bool Steers => !HandsOff && !Current.HandsOff && Skill != AutopilotSkill.HandsOff;
 
     private bool Novice => Skill == AutopilotSkill.Novice;
@@ -38,6 +41,13 @@ public sealed partial class Autopilot
         wobble = wobbleTo = wobbleLeft = late = 0f;
         edgeError = [];
         Peak = 0;
+        AtFinish = 0;
+    }
+
+    private void Measure(Runner.PlayerController current)
+    {
+        Peak = Math.Max(Peak, current.BoxCount);
+        if (!current.CheckFinal) AtFinish = current.BoxCount;
     }
 
     // Each obstacle gets its misjudgement once, from the round's own draws, in layout order.
@@ -45,7 +55,14 @@ public sealed partial class Autopilot
     {
         edgeError = new float[count];
         if (!Novice) return;
-        for (int i = 0; i < count; i++) edgeError[i] = noise.Range(-NoviceEdgeError, NoviceEdgeError);
+        // The pieces of one wall stand side by side at one distance: the novice misplaces its gap as a whole.
+        var byDistance = new Dictionary<int, float>();
+        for (int i = 0; i < count; i++)
+        {
+            int at = (int)MathF.Round(layout!.Objects[i].Distance);
+            if (!byDistance.TryGetValue(at, out float e)) byDistance[at] = e = noise.Range(-NoviceEdgeError, NoviceEdgeError);
+            edgeError[i] = e;
+        }
     }
 
     private float Misjudged(int index, LevelObject o) =>

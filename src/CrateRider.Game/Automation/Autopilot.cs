@@ -112,7 +112,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
                 TapStart(current);
                 break;
             case RoundState.Running:
-                Peak = Math.Max(Peak, current.BoxCount);
+                Measure(current);
                 if (Steers) frame.Steer = SteerTowards(current, Plan(current), frame.DeltaTime);
                 break;
             default:

@@ -29,6 +29,9 @@ public static class LayoutTargets
         var novice = rounds.Where(r => r.Skill == AutopilotSkill.Novice).GroupBy(r => r.Layout).ToDictionary(g => g.Key, g => g.ToList());
         int all = LevelCurriculum.LayoutCount;
 
+        var stalled = rounds.Where(r => r.Stalled).ToList();
+        results.Add(new("Every round ends, won or lost", stalled.Count == 0, stalled.Count == 0 ? "none stalled" : "stalled: " + string.Join("; ", stalled.Take(5))));
+
         if (expert.Count == all)
         {
             var list = expert.Values.OrderBy(r => r.Layout).ToList();
@@ -68,8 +71,11 @@ public static class LayoutTargets
             {
                 var lesson = layouts(1);
                 bool hitsWall = lesson.Objects.Any(o => o.Kind == LevelObjectKind.Wall && MathF.Abs(o.Offset) < (o.SizeWidth + LevelGeometry.Crate) / 2);
-                bool offCentre = lesson.Objects.Where(o => o.Kind is LevelObjectKind.Food or LevelObjectKind.Gem).All(o => MathF.Abs(o.Offset) >= LevelGeometry.Crate);
-                results.Add(new("Level 1: crates and gems off the centre line; hands-off meets a wall and wins on the staircase with a low multiplier",
+                // A few crates on the line let a stack that never steers live through its wall.
+                bool OffLine(LevelObject o) => MathF.Abs(o.Offset) >= LevelGeometry.Crate;
+                bool offCentre = lesson.Objects.Where(o => o.Kind == LevelObjectKind.Gem).All(OffLine)
+                    && lesson.Objects.Count(o => o.Kind == LevelObjectKind.Food && OffLine(o)) * 3 >= lesson.Objects.Count(o => o.Kind == LevelObjectKind.Food) * 2;
+                results.Add(new("Level 1: gems and most crates off the centre line; hands-off meets a wall and wins on the staircase with a low multiplier",
                     hitsWall && offCentre && one.OnStaircase && one.Multiple <= 4, $"{one}; wall on the centre line: {hitsWall}; pickups off it: {offCentre}"));
             }
         }

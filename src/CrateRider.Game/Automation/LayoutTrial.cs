@@ -26,7 +26,8 @@ public static class LayoutTrial
 
     /// <summary>
     /// Plays layout <paramref name="layout"/> once; <paramref name="everyFrame"/>, when given, is
-    /// called after each frame of the round with the world. Throws when the round stalls.
+    /// called after each running frame of the round with the world, and <paramref name="before"/>
+    /// before the game scene opens. A round that does not end in time comes back stalled.
     /// </summary>
     public static TrialRound Play(int layout, AutopilotSkill skill, int seed, string? levelFolder = null, Action<World>? everyFrame = null, Action<World>? before = null)
     {
@@ -65,7 +66,12 @@ public static class LayoutTrial
             everyFrame?.Invoke(world);
         }
 
-        if (!pilot.IsFinished) throw new InvalidOperationException($"layout {layout} ({Autopilot.SkillName(skill)}, seed {seed}) did not end within {FrameLimit} frames");
+        if (!pilot.IsFinished)
+        {
+            var runner = PlayerController.Instance;
+            return new TrialRound { Layout = layout, Skill = skill, Seed = seed, Stalled = true, Peak = pilot.Peak, Crates = runner?.BoxCount ?? 0, Seconds = seconds, Reached = length > 0f ? reached / length : 0f };
+        }
+
         var line = JsonDocument.Parse(pilot.Report[0]).RootElement;
         return new TrialRound
         {
@@ -75,6 +81,7 @@ public static class LayoutTrial
             Won = line.GetProperty("result").GetString() == "won",
             Crates = line.GetProperty("crates").GetInt32(),
             Peak = line.GetProperty("peak").GetInt32(),
+            AtFinish = line.GetProperty("finish").GetInt32(),
             Multiple = line.GetProperty("multiple").GetInt32(),
             Coin = line.GetProperty("coin").GetInt32(),
             Seconds = seconds,

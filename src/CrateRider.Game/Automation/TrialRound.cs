@@ -12,11 +12,17 @@ public sealed record TrialRound
     /// <summary>The autopilot's seed.</summary>
     public int Seed { get; init; }
 
+    /// <summary>True when the round did not end in time: neither won nor lost.</summary>
+    public bool Stalled { get; init; }
+
     /// <summary>True when the round was won.</summary>
     public bool Won { get; init; }
 
     /// <summary>The stack at the round's end.</summary>
     public int Crates { get; init; }
+
+    /// <summary>The stack that reached the finish staircase, 0 when the round ended before it.</summary>
+    public int AtFinish { get; init; }
 
     /// <summary>The largest stack of the round.</summary>
     public int Peak { get; init; }
@@ -41,5 +47,5 @@ public sealed record TrialRound
 
     /// <summary>The round as one line of text, for logs.</summary>
     public override string ToString() =>
-        $"layout {Layout} {Autopilot.SkillName(Skill)} seed {Seed}: {(Won ? "won" : "lost")} crates {Crates} peak {Peak} x{Multiple} coin {Coin} at {Reached:0.00} in {Seconds:0.0} s";
+        $"layout {Layout} {Autopilot.SkillName(Skill)} seed {Seed}: {(Stalled ? "stalled" : Won ? "won" : "lost")} finish {AtFinish} crates {Crates} peak {Peak} x{Multiple} coin {Coin} at {Reached:0.00} in {Seconds:0.0} s";
 }
