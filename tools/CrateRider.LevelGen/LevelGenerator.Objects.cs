@@ -34,16 +34,26 @@ internal static partial class LevelGenerator
 
     public static bool Jackpot(int n) => n is 14 or 29 or 44;
 
+    // How often a novice should win: nearly always at first, about half the time at the end,
+    // more on every breather.
+    public static (float Low, float High) NoviceWins(int n)
+    {
+        if (n <= LevelCurriculum.Tooth) return (0.9f, 1f);
+        float mid = 0.85f - (0.3f * (n - 6) / (LevelCurriculum.LayoutCount - 6f));
+        if (n % LevelCurriculum.Tooth == 0) mid += 0.12f;
+        return (Math.Max(0.35f, mid - 0.1f), Math.Min(1f, mid + 0.12f));
+    }
+
     // Plain steps among the first c steps: each takes a crate without raising the multiplier.
     private static int PlainBelow(int n, int crates) => PlainSteps(n).Count(k => k < crates);
 
     private static int[] PlainSteps(int n) => LevelCurriculum.IntroducedAt(LevelObjectKind.StepPlain) <= n ? [4 + (n % 3), 11 + (n % 4)] : [];
 
-    private static void Run(int n, SeededRandom random, float difficulty, float from, float to, int extra, List<LevelObject> objects)
+    private static void Run(int n, SeededRandom random, float difficulty, float from, float to, LayoutTuning tuning, List<LevelObject> objects)
     {
         if (n == 1)
         {
-            Lesson(from, to, extra, objects);
+            Lesson(from, to, tuning.Food, objects);
             return;
         }
 
@@ -78,18 +88,18 @@ internal static partial class LevelGenerator
             switch (pattern)
             {
                 case Pattern.Food: FoodRow(random, s, objects, 2 + random.Range(0, 1)); break;
-                case Pattern.Wall: Wall(random, difficulty, s, objects, first: i == 1); break;
+                case Pattern.Wall: Wall(random, difficulty, tuning.Gap, s, objects, first: i == 1); break;
                 case Pattern.Gem: Gems(random, s, objects); break;
-                case Pattern.Block: Blocks(random, difficulty, s, objects); break;
+                case Pattern.Block: Blocks(random, difficulty, tuning.Gap, s, objects); break;
                 case Pattern.Speed: objects.Add(new LevelObject { Kind = LevelObjectKind.Speed, Distance = R(s), Offset = R(random.Range(-4f, 4f)) }); FoodRow(random, s + 25f, objects, 2); break;
                 case Pattern.Checkpoint: objects.Add(new LevelObject { Kind = LevelObjectKind.Checkpoint, Distance = R(s) }); FoodRow(random, s + 20f, objects, 2); break;
-                case Pattern.Toll: Toll(random, difficulty, s, objects); break;
+                case Pattern.Toll: Toll(random, difficulty, tuning.Gap, s, objects); break;
                 case Pattern.Magnet: MagnetField(random, s, objects); break;
                 case Pattern.Press: objects.Add(new LevelObject { Kind = LevelObjectKind.Press, Distance = R(s) }); FoodRow(random, s + 20f, objects, 2); break;
             }
         }
 
-        Adjust(objects, extra, to);
+        Adjust(objects, tuning.Food, to);
     }
 
     // The tuned correction: crates added to or taken from the food rows in turn, first row
@@ -110,7 +120,9 @@ internal static partial class LevelGenerator
         int[] grown = new int[rows.Count];
         for (int k = 0, left = Math.Abs(extra); left > 0 && k < 40 * rows.Count; k++)
         {
-            var row = rows[k % rows.Count];
+            // Added from the first row on, taken from the last row back: a short stack early is
+            // what a slip cannot survive.
+            var row = rows[extra > 0 ? k % rows.Count : rows.Count - 1 - (k % rows.Count)];
             if (extra > 0)
             {
                 var last = objects[row[^1]];
@@ -158,7 +170,7 @@ internal static partial class LevelGenerator
     {
         // Easy layouts are mostly food; hard ones mostly walls and blocks.
         float r = random.Range(0f, 1f);
-        if (r < 0.3f - (0.1f * difficulty)) return Pattern.Food;
+        if (r < (n <= LevelCurriculum.Tooth ? 0.5f : 0.3f - (0.1f * difficulty))) return Pattern.Food;
         if (n >= 3 && r < 0.62f - (0.1f * difficulty)) return Pattern.Block;
         return Pattern.Wall;
     }
@@ -180,12 +192,13 @@ internal static partial class LevelGenerator
     private static void FoodRow(SeededRandom random, float s, List<LevelObject> objects, int count) =>
         Row(LevelObjectKind.Food, R(Side(random) * random.Range(OffCentre, Lane)), s, count, objects);
 
-    // Gems off the centre line, away from where the food was: going for them is a choice.
+    // Gems off the centre line, on the far side from the last crates: going for them is a choice.
     private static void Gems(SeededRandom random, float s, List<LevelObject> objects)
     {
-        float side = Side(random);
-        Row(LevelObjectKind.Gem, R(side * random.Range(4f, Lane)), s, 3, objects);
-        Row(LevelObjectKind.Gem, R(-side * random.Range(4f, Lane)), s + 36f, 2, objects);
+        var food = objects.LastOrDefault(o => o.Kind == LevelObjectKind.Food);
+        float side = food is null || MathF.Abs(food.Offset) < 1f ? Side(random) : -MathF.Sign(food.Offset);
+        Row(LevelObjectKind.Gem, R(side * random.Range(4.5f, Lane)), s, 3, objects);
+        Row(LevelObjectKind.Gem, R(side * random.Range(4.5f, Lane)), s + 36f, 2, objects);
     }
 
     private static float Side(SeededRandom random) => random.Range(0, 1) == 0 ? -1f : 1f;
@@ -197,9 +210,9 @@ internal static partial class LevelGenerator
 
     // A wall across the road with one gap off the centre line; taller and with a narrower gap as
     // difficulty rises. A crate leads into the gap so steering there is the obvious move.
-    private static void Wall(SeededRandom random, float difficulty, float s, List<LevelObject> objects, bool first)
+    private static void Wall(SeededRandom random, float difficulty, float room, float s, List<LevelObject> objects, bool first)
     {
-        float gap = R(WideGap + ((NarrowGap - WideGap) * difficulty) + random.Range(0f, 1f));
+        float gap = R(Math.Clamp(WideGap + ((NarrowGap - WideGap) * difficulty) + random.Range(0f, 1f) + room, NarrowGap, 2 * (LevelGeometry.SteerLimit - 1f)));
         float widest = LevelGeometry.SteerLimit - 1f;
         float centre = R(Side(random) * random.Range(MathF.Min((gap / 2) + GapOffCentre, widest), widest));
         float left = centre - (gap / 2), right = centre + (gap / 2);
@@ -215,9 +228,10 @@ internal static partial class LevelGenerator
     private static void AddWall(float from, float to, float s, float tall, List<LevelObject> objects) =>
         objects.Add(new LevelObject { Kind = LevelObjectKind.Wall, Distance = R(s), Offset = R((from + to) / 2), Width = R(to - from), Tall = tall });
 
-    private static void Blocks(SeededRandom random, float difficulty, float s, List<LevelObject> objects)
+    // Room given to a layout (see Tuning) also thins its blocks.
+    private static void Blocks(SeededRandom random, float difficulty, float room, float s, List<LevelObject> objects)
     {
-        int count = 1 + random.Range(0, 1 + (int)MathF.Round(2f * difficulty));
+        int count = Math.Max(1, 1 + random.Range(0, 1 + (int)MathF.Round(2f * difficulty)) - (int)MathF.Max(0f, room / 2f));
         for (int i = 0; i < count; i++)
         {
             objects.Add(new LevelObject { Kind = LevelObjectKind.Block, Distance = R(s + (i * 9f)), Offset = R(random.Range(-Lane, Lane)) });
@@ -225,12 +239,14 @@ internal static partial class LevelGenerator
     }
 
     // A strip of lava across the whole road: everyone pays a crate per tile along it, so the
-    // stack is spent on the way as well as at the finish. A shallow lane costs one tile less.
-    private static void Toll(SeededRandom random, float difficulty, float s, List<LevelObject> objects)
+    // stack is spent on the way as well as at the finish. A shallow lane costs one tile less;
+    // room given to a layout (see Tuning) widens it.
+    private static void Toll(SeededRandom random, float difficulty, float room, float s, List<LevelObject> objects)
     {
         int along = 1 + random.Range(0, (int)MathF.Round(1.5f * difficulty));
         float lane = R(random.Range(-1, 1) * LevelGeometry.Crate);
-        float laneLeft = lane - (LevelGeometry.Crate / 2), laneRight = lane + (LevelGeometry.Crate / 2);
+        float half = (1 + Math.Clamp((int)(room / 1.5f), 0, 2)) * LevelGeometry.Crate / 2;
+        float laneLeft = lane - half, laneRight = lane + half;
         float deep = (along + 1) * LevelGeometry.Crate, shallow = along * LevelGeometry.Crate;
         AddLava(laneLeft - Tiles(laneLeft + LevelGeometry.RoadHalfWidth), laneLeft, s, deep, objects);
         AddLava(laneLeft, laneRight, s, shallow, objects);

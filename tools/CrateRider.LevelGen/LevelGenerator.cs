@@ -58,7 +58,7 @@ internal static partial class LevelGenerator
         var curve = new TrackCurve(points.ToArray());
         float straightFrom = (float)curve.NearestDistance(points[finishPoint]);
         var objects = new List<LevelObject>();
-        Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, Tuning.Extra(n), objects);
+        Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, Tuning.For(n), objects);
         Finish(objects, straightFrom + LayoutRules.FinishRunUp + (LevelGeometry.StepLength / 2) + 2f, n);
 
         var theme = Palette.For(n);

@@ -30,7 +30,7 @@ folder ??= Path.Combine(repository, "content", "levels");
 Tuning.File = Path.Combine(repository, "tools", "CrateRider.LevelGen", "tuning.json");
 if (mode == "trial") return LayoutReport.Trial(folder, rest);
 if (numbers.Count == 0) numbers.AddRange(Enumerable.Range(1, LevelCurriculum.LayoutCount));
-if (mode == "tune") return Tune.Run(folder, numbers, Math.Max(1, jobs), 8);
+if (mode == "tune") return Tune.Run(folder, numbers, Math.Max(1, jobs), 6, seeds);
 if (mode == "report") return LayoutReport.Run(folder, numbers, seeds, Math.Max(1, jobs), Path.Combine(folder, "REPORT.md"));
 
 Directory.CreateDirectory(folder);

@@ -66,7 +66,7 @@ public sealed partial class Autopilot
     }
 
     private float Misjudged(int index, LevelObject o) =>
-        Novice && o.Kind is LevelObjectKind.Wall or LevelObjectKind.Block && index < edgeError.Length ? o.Offset + edgeError[index] : o.Offset;
+        Novice && o.Kind == LevelObjectKind.Wall && index < edgeError.Length ? o.Offset + edgeError[index] : o.Offset;
 
     // The novice takes a gem only where the line it holds already meets it.
     private bool GemOnTheWay(LevelObject o, float x0) =>
