@@ -8,13 +8,13 @@ namespace CrateRider.Game.Runner;
 /// <summary>
 /// On the camera rig: keeps the rider's head in the picture, below the HUD's strip at the top,
 /// however tall the stack. Past a few crates the view widens a little; once the head would climb
-/// above <see cref="HeadTop"/> the camera dollies back along its line of sight, which lifts it as
-/// it backs away, so it looks over the stack at the lane ahead (the middle of the picture stays
-/// on the road ahead). A pickup burst never leaves the head behind: the camera is at least as far
+/// above <see cref="HeadTop"/> the camera backs away up a line steeper than its view and tips
+/// down to keep the middle of the picture on the same spot of the road ahead, so it looks over
+/// the stack at the lane ahead. A pickup burst never leaves the head behind: the camera is at least as far
 /// back as the live stack needs for <see cref="HeadFloor"/>, and eases towards the comfortable
-/// <see cref="HeadTop"/> from there. Of the camera's local placement it touches only the depth
-/// (the rise is the rig follower's upward offset); height belongs to the finish lifts, and the
-/// reset puts all of it back. It holds still from the finish on and while a round is over, so the
+/// <see cref="HeadTop"/> from there. Of the camera's local placement it touches the depth and the
+/// tilt (the rise is the rig follower's upward offset); height belongs to the finish lifts, and
+/// the reset puts all of it back. It holds still from the finish on and while a round is over, so the
 /// lifts and the victory orbit play as they are.
 /// </summary>
 public sealed class CameraStackRise : Component
@@ -41,10 +41,10 @@ public sealed class CameraStackRise : Component
     public float WideningPerCrate = 1.3f;
 
     /// <summary>Where the head is kept at most, as a share of the picture's height from the top.</summary>
-    public float HeadTop = 0.24f;
+    public float HeadTop = 0.26f;
 
     /// <summary>Where the head may go at most for a moment, just after a burst of pickups.</summary>
-    public float HeadFloor = 0.165f;
+    public float HeadFloor = 0.19f;
 
     /// <summary>The rider's head above the top crate's centre, with a little room.</summary>
     public float HeadAboveTopCrate = 8f;
@@ -52,9 +52,12 @@ public sealed class CameraStackRise : Component
     /// <summary>How quickly the framing catches up with the stack, per second.</summary>
     public float Sharpness = 2.5f;
 
+    /// <summary>The slope, in degrees, of the line the camera backs away along: steeper than its view, so it looks over the stack.</summary>
+    public float DollySlope = 55f;
+
     private const float CrateStep = 3f;
 
-    private float baseDepth, baseHeight, pitch;
+    private float baseDepth, baseHeight, pitch, aimAhead;
 
     /// <summary>Crates above <see cref="FreeCrates"/> the view is widened for now, eased.</summary>
     public float Extra { get; private set; }
@@ -72,6 +75,9 @@ public sealed class CameraStackRise : Component
         baseDepth = local.Z;
         baseHeight = local.Y;
         pitch = View.Transform.LocalEulerAngles.X * MathF.PI / 180f;
+
+        // Where the view's middle meets the road ahead of the runner; it stays there as the camera backs away.
+        aimAhead = ((baseHeight + Content.Levels.LevelGeometry.RoadDepth) / MathF.Tan(pitch)) + baseDepth;
     }
 
     protected override void Update()
@@ -122,8 +128,8 @@ public sealed class CameraStackRise : Component
     // Where a point at height y above the runner sits on the picture, as a share of its height from the top.
     private float Share(float y, float dolly, float fov)
     {
-        float sin = MathF.Sin(pitch), cos = MathF.Cos(pitch);
-        float camY = baseHeight + (dolly * sin), camBack = -baseDepth + (dolly * cos);
+        var (camY, camBack, look) = Placement(dolly);
+        float sin = MathF.Sin(look), cos = MathF.Cos(look);
         var v = new Vector2(y - camY, camBack);
         float along = (-v.X * sin) + (v.Y * cos);
         float up = (v.X * cos) + (v.Y * sin);
@@ -131,14 +137,24 @@ public sealed class CameraStackRise : Component
         return 0.5f - (up / MathF.Max(along, 1e-3f) / (2f * tan));
     }
 
+    // The camera's height over the runner, its distance behind it and how far it looks down, dollied back by dolly.
+    private (float Height, float Back, float Pitch) Placement(float dolly)
+    {
+        float slope = DollySlope * MathF.PI / 180f;
+        float height = baseHeight + (dolly * MathF.Sin(slope)), back = -baseDepth + (dolly * MathF.Cos(slope));
+        float look = dolly <= 0f ? pitch : MathF.Atan2(height + Content.Levels.LevelGeometry.RoadDepth, back + aimAhead);
+        return (height, back, look);
+    }
+
     private void Apply(float fov)
     {
         if (View is null) return;
-        float sin = MathF.Sin(pitch), cos = MathF.Cos(pitch);
-        if (Follower is not null) Follower.MotionOffset = new Vector2(Follower.MotionOffset.X, Dolly * sin);
+        var (height, back, look) = Placement(Dolly);
+        if (Follower is not null) Follower.MotionOffset = new Vector2(Follower.MotionOffset.X, height - baseHeight);
         View.FieldOfView = fov;
         var cam = View.Transform;
-        cam.LocalPosition = cam.LocalPosition with { Z = baseDepth - (Dolly * cos) };
+        cam.LocalPosition = cam.LocalPosition with { Z = -back };
+        cam.LocalEulerAngles = cam.LocalEulerAngles with { X = look * 180f / MathF.PI };
 
         // The fog and the shadowed area move out with the camera.
         View.PullBack = Dolly;
