@@ -42,7 +42,10 @@ internal static class LayoutReport
         foreach (var job in jobs)
         {
             var parts = job.Split(':');
-            var round = LayoutTrial.Play(int.Parse(parts[0], CultureInfo.InvariantCulture), Enum.Parse<AutopilotSkill>(parts[1]), int.Parse(parts[2], CultureInfo.InvariantCulture), folder);
+            var skill = Enum.Parse<AutopilotSkill>(parts[1]);
+            var sight = new HazardSight();
+            var round = LayoutTrial.Play(int.Parse(parts[0], CultureInfo.InvariantCulture), skill, int.Parse(parts[2], CultureInfo.InvariantCulture), folder, skill == AutopilotSkill.Expert ? sight.Check : null);
+            if (skill == AutopilotSkill.Expert) round = round with { HazardsJudged = sight.Judged, LateHazards = sight.Missed };
             Console.WriteLine(JsonSerializer.Serialize(round));
         }
 

@@ -52,6 +52,14 @@ public static class LayoutTargets
             results.Add(new($"The expert's peak stack is at most {MaxPeak} on every layout", list.All(r => r.Peak <= MaxPeak), $"largest {list.Max(r => r.Peak)} on layout {list.MaxBy(r => r.Peak)!.Layout}"));
             results.Add(new($"The expert takes at least {MinCoins} coins on every layout", list.All(r => r.Coin >= MinCoins), $"fewest {list.Min(r => r.Coin)} on layout {list.MinBy(r => r.Coin)!.Layout}"));
             results.Add(new("Every layout has gems", list.All(r => layouts(r.Layout).Objects.Any(o => o.Kind == LevelObjectKind.Gem)), $"without: {Names(list.Where(r => !layouts(r.Layout).Objects.Any(o => o.Kind == LevelObjectKind.Gem)))}"));
+            var watched = list.Where(r => r.HazardsJudged > 0).ToList();
+            if (watched.Count > 0)
+            {
+                var late = watched.SelectMany(r => r.LateHazards).ToList();
+                results.Add(new($"Every hazard is in view {HazardSight.Lead} s before the stack reaches it, portrait and landscape", late.Count == 0,
+                    $"{watched.Sum(r => r.HazardsJudged)} judged on {watched.Count} layouts; late: {(late.Count == 0 ? "none" : string.Join("; ", late.Take(5)))}"));
+            }
+
             if (expert.TryGetValue(1, out var first)) results.Add(new("Level 1 pays the expert at least 10 coins and a multiplier of 5 or more", first.Won && first.Coin >= 10 && first.Multiple >= 5, first.ToString()));
         }
 

@@ -39,6 +39,12 @@ public sealed record TrialRound
     /// <summary>How far along the way to the end object the round ended, 0 to 1.</summary>
     public float Reached { get; init; }
 
+    /// <summary>Hazards judged for being in view in time (<see cref="HazardSight"/>), 0 when none were watched.</summary>
+    public int HazardsJudged { get; init; }
+
+    /// <summary>Of <see cref="HazardsJudged"/>, those that came into view too late, one line each.</summary>
+    public IReadOnlyList<string> LateHazards { get; init; } = [];
+
     /// <summary>Ended on the finish staircase: won below the end object's 20.</summary>
     public bool OnStaircase => Won && Multiple < 20;
 

@@ -13,15 +13,12 @@ public sealed class LayoutTargetsTests(ITestOutputHelper output)
     public void ShippedLayouts_MeetTheTargets_OfTheShortReport()
     {
         var rounds = new List<TrialRound>();
-        var late = new List<string>();
-        int judged = 0;
         for (int n = 1; n <= LevelCurriculum.LayoutCount; n++)
         {
             var sight = new HazardSight();
-            rounds.Add(LayoutTrial.Play(n, AutopilotSkill.Expert, 0, everyFrame: sight.Check));
+            var expert = LayoutTrial.Play(n, AutopilotSkill.Expert, 0, everyFrame: sight.Check);
+            rounds.Add(expert with { HazardsJudged = sight.Judged, LateHazards = sight.Missed });
             rounds.Add(LayoutTrial.Play(n, AutopilotSkill.HandsOff, 0));
-            late.AddRange(sight.Missed);
-            judged += sight.Judged;
         }
 
         // The first tooth over the report's twenty seeds, where nine tries in ten must win; the last over four.
@@ -36,9 +33,8 @@ public sealed class LayoutTargetsTests(ITestOutputHelper output)
         foreach (var r in rounds) output.WriteLine(r.ToString());
         foreach (var t in results) output.WriteLine($"{(t.Met ? "met" : "MISSED")}: {t.Target} ({t.Detail})");
 
-        Assert.True(results.Count >= 15, "targets were left out");
+        Assert.True(results.Count >= 17, "targets were left out");
         Assert.Empty(results.Where(t => !t.Met).Select(t => $"{t.Target}: {t.Detail}"));
-        Assert.True(judged > 500, $"only {judged} hazards were judged");
-        Assert.Empty(late);
+        Assert.True(rounds.Sum(r => r.HazardsJudged) > 500, "too few hazards were judged");
     }
 }
