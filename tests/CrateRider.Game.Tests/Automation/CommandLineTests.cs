@@ -30,7 +30,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Parse_ReadsEveryFlag_InBothForms()
     {
-        var o = CommandLineParser.Parse(["--headless", "--script", "s.txt", "--dump=d.json", "--autopilot", "--data-dir", "dd", "--now", "2026-03-01T08:30", "--seed", "-7", "--ads", "instant", "--frames=90", "--scene", "sandbox", "--debug"]);
+        var o = CommandLineParser.Parse(["--headless", "--script", "s.txt", "--dump=d.json", "--autopilot", "--data-dir", "dd", "--now", "2026-03-01T08:30", "--seed", "-7", "--ads", "instant", "--frames=90", "--scene", "sandbox", "--debug", "--autopilot-skill", "novice"]);
 
         Assert.Equal(
             new CommandLineOptions
@@ -46,6 +46,7 @@ public sealed class CommandLineTests : IDisposable
                 Frames = 90,
                 Scene = "sandbox",
                 Debug = true,
+                Skill = Game.Automation.AutopilotSkill.Novice,
             },
             o);
         Assert.Equal(DateTimeKind.Local, o.Now!.Value.Kind);
@@ -60,6 +61,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--seed", "many"], "--seed: 'many' is not a whole number" },
         { ["--frames", "-1"], "--frames: '-1' is not a whole number of 0 or more" },
         { ["--ads", "sometimes"], "--ads: 'sometimes' is not one of house, instant, off" },
+        { ["--autopilot-skill", "pro"], "--autopilot-skill: 'pro' is not one of expert, novice, handsoff" },
         { ["--script"], "--script needs a value" },
         { ["--dump", "--headless"], "--dump needs a value" },
         { ["--headless=yes"], "--headless takes no value" },

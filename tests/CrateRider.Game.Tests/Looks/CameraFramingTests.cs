@@ -13,8 +13,9 @@ public sealed class CameraFramingTests
     private const float BoostSpeed = 55f, ReactionTime = 1.2f;
     private const float CharacterHeight = 3.2f;
 
-    // The banner strip covers the bottom of the window; the stack must stand clear of it.
-    private const float BannerShare = 0.08f;
+    // The banner strip covers the bottom of the window; the stack must stand clear of it. The
+    // HUD's counters and map take the top.
+    private const float BannerShare = 0.08f, TopStrip = 0.15f;
 
     public static TheoryData<int, int, int> Windows()
     {
@@ -56,6 +57,8 @@ public sealed class CameraFramingTests
         {
             AssertOnScreen(camera, runner + new Vector3(x, road, 0f), size with { Y = size.Y * (1f - BannerShare) }, "stack bottom");
             AssertClear(camera, runner + new Vector3(x, top, 0f), size, "character top");
+            var head = camera.WorldToScreenPoint(runner + new Vector3(x, top, 0f), size);
+            Assert.True(head.Y >= TopStrip * size.Y, $"the head of a {crates}-crate stack is at {head.Y / size.Y:P0} from the top, under the HUD's strip");
         }
     }
 

@@ -14,8 +14,10 @@ public sealed class LevelAssets
         ArgumentNullException.ThrowIfNull(layout);
         var curve = layout.Curve ?? throw new ArgumentException("The layout has not been checked.", nameof(layout));
         Layout = layout;
-        Road = RoadMesh.Build(layout.Name + "/Road", curve, LevelGeometry.RoadHalfWidth, LevelGeometry.RoadDepth, LevelGeometry.RibbonStep);
-        Shoulders = RoadMesh.Build(layout.Name + "/Ground", curve, LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth, LevelGeometry.RoadDepth + 0.05f, LevelGeometry.RibbonStep * 2);
+        // Road, kerbs and shoulders side by side, never one over another: two surfaces a hair
+        // apart flicker through each other once the camera backs away from a tall stack.
+        Road = RoadMesh.Build(layout.Name + "/Road", curve, LevelLooks.KerbInner, LevelGeometry.RoadDepth, LevelGeometry.RibbonStep);
+        Shoulders = RoadMesh.Bands(layout.Name + "/Ground", curve, LevelLooks.KerbOuter, LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth, LevelGeometry.RoadDepth + 0.05f, LevelGeometry.RibbonStep * 2, LevelGeometry.ShoulderWidth);
         Kerbs = RoadMesh.Bands(layout.Name + "/Kerbs", curve, LevelLooks.KerbInner, LevelLooks.KerbOuter, LevelGeometry.RoadDepth - LevelLooks.KerbLift, LevelGeometry.RibbonStep, 2 * LevelLooks.KerbStripe);
         float groundEdge = LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth;
         GroundSides = RoadMesh.Sides(layout.Name + "/GroundSides", curve, groundEdge, LevelGeometry.RoadDepth + 0.05f, LevelGeometry.RoadDepth + LevelGeometry.WaterDepth, LevelGeometry.RibbonStep * 2);

@@ -43,17 +43,14 @@ public static class RunnerBuilder
     /// <summary>The camera's vertical field of view for a short stack, in degrees; see <see cref="CameraOffset"/>.</summary>
     public const float CameraFieldOfView = 56f;
 
-    /// <summary>Stack crates the base framing shows whole, rider included.</summary>
+    /// <summary>Stack crates the base framing shows without widening the view.</summary>
     public const int FramedCrates = 8;
 
-    /// <summary>Per crate above <see cref="FramedCrates"/>: how far the rig rises and how many degrees the view widens.</summary>
-    public static readonly Vector2 RiseAndWideningPerCrate = new(1.6f, 1.3f);
+    /// <summary>Degrees the view widens per crate above <see cref="FramedCrates"/>.</summary>
+    public const float WideningPerCrate = 1.3f;
 
-    /// <summary>The stack height beyond which the view widens no further and the camera backs away instead.</summary>
-    public const int WideFramedCrates = 30;
-
-    /// <summary>Per crate above <see cref="WideFramedCrates"/>: how far the rig rises and how far the camera backs away.</summary>
-    public static readonly Vector2 RiseAndPullBackPerCrate = new(2f, 4f);
+    /// <summary>The stack height beyond which the view widens no further; the camera dollies back as the head needs.</summary>
+    public const int WideFramedCrates = 20;
 
     /// <summary>The stack height beyond which the framing grows no further.</summary>
     public const int MaxFramedCrates = 80;
@@ -168,10 +165,7 @@ public static class RunnerBuilder
         rise.FreeCrates = FramedCrates;
         rise.WideCrates = WideFramedCrates;
         rise.MaxCrates = MaxFramedCrates;
-        rise.TallRisePerCrate = RiseAndPullBackPerCrate.X;
-        rise.PullBackPerCrate = RiseAndPullBackPerCrate.Y;
-        rise.RisePerCrate = RiseAndWideningPerCrate.X;
-        rise.WideningPerCrate = RiseAndWideningPerCrate.Y;
+        rise.WideningPerCrate = WideningPerCrate;
         return follower;
     }
 
