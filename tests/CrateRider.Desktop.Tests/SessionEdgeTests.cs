@@ -160,6 +160,14 @@ public sealed class SessionEdgeTests : IDisposable
             }
 
             Assert.True(store.SaveFailing && store.GetInt("GEM") > gemBefore, "the round earned nothing to save");
+            // The failed write that ended the loop may be the first: the notice comes up a frame after it.
+            for (int i = 0; i < 60; i++)
+            {
+                Tick(session, 1);
+                store.WaitForWrites();
+                if (Notice(session.World) is { Showing: true }) noticeFrames++;
+            }
+
             Tick(session, 60 * 10);
             if (Notice(session.World) is { Showing: true }) noticeFrames = -noticeFrames;
             exceptions = session.World.ExceptionCount;

@@ -29,6 +29,21 @@ public sealed partial class PlayerController
     public void CheckChild2()
     {
         if (Transform.ChildCount > 3 || RoundOver) return;
+        WinOnStaircase();
+    }
+
+    // A layout can leave crates that no step or end object meets (an edited staircase with a gap):
+    // the runner would ride on at the road's end for ever, so the round ends there, won at the
+    // multiplier reached.
+    private void CheckRoadEnd()
+    {
+        if (RoundOver || !Alive || !SF.Follow || SF.Percent < 1f) return;
+        World.Log.Info("the road ended before the round did: won at the multiplier reached");
+        WinOnStaircase();
+    }
+
+    private void WinOnStaircase()
+    {
         State = RoundState.Won;
         AudioManager.Instance?.OnSoundSuccess();
         int level = RaiseLevel();

@@ -130,5 +130,9 @@ public sealed partial class PlayerController : Component
         input = TouchInput.Of(World);
     }
 
-    protected override void Update() => Steer();
+    protected override void Update()
+    {
+        Steer();
+        CheckRoadEnd();
+    }
 }

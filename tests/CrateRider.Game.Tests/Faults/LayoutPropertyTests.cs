@@ -99,7 +99,8 @@ public sealed class LayoutPropertyTests : IDisposable
         switch (random.Next(9))
         {
             case 0:
-                var p = track[random.Next(3, track.Count)]!;
+                // Past the straight start, unless an earlier edit cut the track that short.
+                var p = track[random.Next(Math.Min(3, track.Count - 1), track.Count)]!;
                 int axis = random.Next(3);
                 p[axis] = Math.Round((double)p[axis]! + (random.NextDouble() * 100) - 50, 2);
                 break;

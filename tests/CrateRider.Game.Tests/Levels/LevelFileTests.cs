@@ -17,6 +17,7 @@ public sealed class LevelFileTests
     [InlineData("\"kind\":\"end\"", "\"kind\":\"food\"", "0 end objects")]
     [InlineData("[0,0,60]", "[0,0]", "track point 1")]
     [InlineData("[45.82,0,1088.49]", "[45.82,-3027549.2,1088.49]", "farther than 100000")]
+    [InlineData("[45.82,0,1088.49]", "[45.82,40,1088.49]", "more steeply than 0.25")]
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"food\",\"distance\":99999},", "outside the track")]
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"wall\",\"distance\":300,\"offset\":8,\"width\":6},", "sticks out of the road")]
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"lava\",\"distance\":300,\"width\":4},", "crate-sized tiles")]

@@ -34,6 +34,12 @@ public static class LevelFile
     /// <summary>Neighbouring track points must lie at least this far apart: a curve cannot turn at one place.</summary>
     public const float MinPointSpacing = 0.5f;
 
+    /// <summary>
+    /// The steepest rise or fall between neighbouring track points (height over ground distance),
+    /// several times the steepest shipped hill: on a steeper crest the stack's crates part from the road.
+    /// </summary>
+    public const float MaxGrade = 0.25f;
+
     /// <summary>The most track points a layout may have; the shipped ones have a few dozen.</summary>
     public const int MaxTrackPoints = 2_000;
 
@@ -147,6 +153,7 @@ public static class LevelFile
             if (!p.All(c => MathF.Abs(c) <= MaxCoordinate)) Fail(LevelFileProblem.NumberOutOfRange, $"track point {i} lies farther than {MaxCoordinate:0} from the origin");
             points[i] = new Vector3(p[0], p[1], p[2]);
             if (i > 0 && Vector3.Distance(points[i], points[i - 1]) < MinPointSpacing) Fail(LevelFileProblem.BadTrackPoints, $"track points {i - 1} and {i} are less than {MinPointSpacing} apart");
+            if (i > 0 && IsTooSteep(points[i - 1], points[i])) Fail(LevelFileProblem.BadTrackPoints, $"track points {i - 1} and {i} climb or fall more steeply than {MaxGrade} (height over distance)");
         }
 
         try
@@ -195,4 +202,10 @@ public static class LevelFile
     private static string Where(int i, LevelObject o) => $"object {i} ({o.Kind.ToString().ToLowerInvariant()})";
 
     private static bool IsWhole(float x) => MathF.Abs(x - MathF.Round(x)) < 1e-3f && MathF.Round(x) >= 1;
+
+    private static bool IsTooSteep(Vector3 from, Vector3 to)
+    {
+        float run = MathF.Sqrt(((to.X - from.X) * (to.X - from.X)) + ((to.Z - from.Z) * (to.Z - from.Z)));
+        return MathF.Abs(to.Y - from.Y) > MaxGrade * run;
+    }
 }
