@@ -60,6 +60,7 @@ public static class Program
                 // A script plays out frame for frame as it does headless.
                 Lockstep = script is not null,
                 PauseOnFocusLoss = script is null,
+                RememberPlacement = script is null,
                 BasicGpu = options.BasicGpu,
                 Log = session.Log.Info,
                 Started = host =>

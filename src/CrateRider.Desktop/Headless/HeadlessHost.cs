@@ -5,7 +5,7 @@ namespace CrateRider.Desktop.Headless;
 
 /// <summary>
 /// Runs the game without a window, audio or GPU: a fixed 1/60 s per frame, as fast as the CPU
-/// allows, until the script ends or quits, <c>--frames</c> is reached, or Ctrl+C. Exit codes: 0
+/// allows, until the script ends or quits, <c>--frames</c> is reached, the game quits, or Ctrl+C. Exit codes: 0
 /// done, 2 bad input or a failed script.
 /// </summary>
 public static class HeadlessHost
@@ -28,7 +28,8 @@ public static class HeadlessHost
     {
         var world = session.World;
         var script = session.Script;
-        while (!interrupt.Requested && !session.FrameLimitReached)
+        var requests = Engine.Services.HostRequests.Of(world);
+        while (!interrupt.Requested && !session.FrameLimitReached && !requests.QuitRequested)
         {
             if (script is not null)
             {

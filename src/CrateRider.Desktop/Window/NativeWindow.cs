@@ -13,8 +13,12 @@ internal sealed class NativeWindow : IDisposable
     private bool open;
     private (int X, int Y, int W, int H) windowedPlacement;
 
-    /// <summary>Opens a resizable portrait window titled <paramref name="title"/>, sized to fit the screen.</summary>
-    public void Open(string title, (int Width, int Height)? size = null)
+    /// <summary>
+    /// Opens a resizable portrait window titled <paramref name="title"/>: at <paramref name="size"/>
+    /// when given, else at the <paramref name="remembered"/> placement kept inside the screen, else
+    /// sized to fit the screen.
+    /// </summary>
+    public void Open(string title, (int Width, int Height)? size = null, Placement? remembered = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run: left to itself raylib stops inside its event poll while the window is
@@ -25,6 +29,18 @@ internal sealed class NativeWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         int monitor = Raylib.GetCurrentMonitor();
+        int minWidth = (int)(WindowLayout.MinHeight * WindowLayout.Aspect);
+        if (size is null && remembered is { } stored)
+        {
+            var at = Raylib.GetMonitorPosition(monitor);
+            var screen = new Placement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var p = WindowPlacement.Clamp(stored, screen, minWidth, WindowLayout.MinHeight);
+            Raylib.SetWindowSize(p.Width, p.Height);
+            Raylib.SetWindowPosition(p.X, p.Y);
+            Raylib.SetWindowMinSize(minWidth, WindowLayout.MinHeight);
+            return;
+        }
+
         var (w, h) = size ?? WindowLayout.FitPortrait(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
         {
@@ -32,7 +48,15 @@ internal sealed class NativeWindow : IDisposable
             Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2));
         }
 
-        Raylib.SetWindowMinSize((int)(WindowLayout.MinHeight * WindowLayout.Aspect), WindowLayout.MinHeight);
+        Raylib.SetWindowMinSize(minWidth, WindowLayout.MinHeight);
+    }
+
+    /// <summary>Where the window sits when it is not fullscreen: now, or as it was before going fullscreen.</summary>
+    public Placement WindowedPlacement()
+    {
+        if (IsFullscreen) return new Placement(windowedPlacement.X, windowedPlacement.Y, windowedPlacement.W, windowedPlacement.H);
+        var pos = Raylib.GetWindowPosition();
+        return new Placement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>The drawable width in pixels.</summary>

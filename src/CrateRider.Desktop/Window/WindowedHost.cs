@@ -7,6 +7,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Audio;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.Rendering;
+using CrateRider.Engine.Services;
 using Raylib_cs;
 
 namespace CrateRider.Desktop.Window;
@@ -67,7 +68,12 @@ public sealed class WindowedHost
     private int Loop()
     {
         using var window = new NativeWindow();
-        window.Open(options.Title, options.Size);
+        var settings = world.Services.Settings;
+        window.Open(options.Title, options.Size, options.RememberPlacement ? WindowPlacement.Stored(settings) : null);
+        if (options.RememberPlacement && options.Size is null && WindowPlacement.StoredFullscreen(settings)) window.ToggleFullscreen();
+        var requests = HostRequests.Of(world);
+        requests.HasWindow = true;
+        requests.IsFullscreen = window.IsFullscreen;
         var screen = Screen.Of(world);
         var touch = TouchInput.Of(world);
         var input = new RaylibInputSource(screen);
@@ -81,8 +87,6 @@ public sealed class WindowedHost
         using var painter = new UiPainter(font, !scene.Features.Shaders);
         var ui = new UiRenderer(painter, cache, options.Log);
         using var uiTarget = new UiTarget();
-        using var overlayTarget = new UiTarget();
-        var overlay = new PauseOverlay(painter);
         var stepper = new FrameStepper(Step, MaxCatchUp);
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -91,7 +95,7 @@ public sealed class WindowedHost
 
         try
         {
-            while (!quit && !Raylib.WindowShouldClose())
+            while (!quit && !requests.QuitRequested && !Raylib.WindowShouldClose())
             {
                 options.EveryFrame?.Invoke();
                 var verdict = watch.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
@@ -115,7 +119,12 @@ public sealed class WindowedHost
                     if (FullscreenShortcut.At(input.PressedKeys, i, input.AltHeld)) window.ToggleFullscreen();
                 }
 
+                // The settings screen's switch, between frames like the shortcut.
+                if (requests.TakeFullscreenRequest(out bool wanted) && wanted != window.IsFullscreen) window.ToggleFullscreen();
+                requests.IsFullscreen = window.IsFullscreen;
+
                 double now = clock.Elapsed.TotalSeconds;
+                requests.FrameSeconds = (float)(now - last);
                 int ticks = options.Lockstep ? 1 : stepper.Advance(now - last);
                 last = now;
                 for (int i = 0; i < ticks && !quit; i++)
@@ -136,7 +145,6 @@ public sealed class WindowedHost
                 scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
                 if (hasUi) UiRenderer.Present(world, uiTarget);
                 facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
-                if (touch.IsPaused) overlay.Draw(overlayTarget, screen.Scaling);
                 while (screenshots.TryDequeue(out var path)) Capture(path);
                 Raylib.EndDrawing();
 
@@ -147,7 +155,8 @@ public sealed class WindowedHost
         }
         finally
         {
-            // Closing the window must never lose what the player earned.
+            // Closing the window must never lose what the player earned, nor where the window was.
+            if (options.RememberPlacement) WindowPlacement.Store(settings, window.WindowedPlacement(), window.IsFullscreen);
             world.Services.Settings.FlushBeforeExit();
             touch.RemoveSource(input);
             AudioOutput.Of(world).Backend = null!;
