@@ -38,10 +38,10 @@ public sealed class EndGameLose : Component
     public bool checkOne;
 
     /// <summary>The card's line naming what ended the round.</summary>
-    public Text? Reason;
+    public Text? Cause;
 
     /// <summary>The card's line saying how far along the road the round ended.</summary>
-    public Text? Road;
+    public Text? Distance;
 
     /// <summary>The lose card's words for <paramref name="reason"/>.</summary>
     public static string ReasonText(LoseReason reason) => reason switch
@@ -74,8 +74,8 @@ public sealed class EndGameLose : Component
         checkOne = true;
         if (PlayerController.Instance is { } player && player.IsAlive())
         {
-            if (Reason is not null) Reason.Value = ReasonText(player.LoseCause);
-            if (Road is not null) Road.Value = RoadText(player.LostAtPercent);
+            if (Cause is not null) Cause.Value = ReasonText(player.LoseCause);
+            if (Distance is not null) Distance.Value = RoadText(player.LostAtPercent);
         }
 
         if (Replay is not null)

@@ -92,7 +92,8 @@ public sealed class PauseMenu : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
+        // One per world; a menu of another world (an earlier game in this process) does not count.
+        if (Instance.IsAlive() && Instance != this && Instance!.World == World)
         {
             World.DestroyImmediate(GameObject);
             return;

@@ -26,6 +26,9 @@ public static class MenuScreens
 
     private static readonly Vector2 Row = new(600f, 130f);
     private static readonly Rgba Plain = HudLook.Card;
+    private static readonly Vector2 CardSize = new(960f, 1200f);
+    private const float CardY = -70f;
+    private const float TrackWidth = 420f;
 
     /// <summary>Builds the kept menus once per world.</summary>
     public static void Ensure(World world)
@@ -73,15 +76,14 @@ public static class MenuScreens
         var screen = RewardParts.Screen(world, canvas, "Settings");
         var component = canvas.GameObject.AddComponent<SettingsScreen>();
         component.Screen = screen.GameObject;
-        var card = Card(world, "Card", screen, Centre, new Vector2(960f, 1360f), new Vector2(0f, -70f), 56f).Transform;
+        var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), 56f).Transform;
         RewardParts.Ribbon(world, card, "SETTINGS");
 
         float y = 130f;
         Caption(world, card, "SoundLabel", "SOUND EFFECTS", y);
         y += 80f;
-        var minus = Small(world, card, "VolumeDown", "-", new Vector2(60f, y), TopLeft, component.VolumeDown);
-        _ = minus;
-        var track = Shape(world, "VolumeTrack", card, Top, new Vector2(520f, 60f), new Vector2(-40f, y + 20f), HudLook.GaugeTrack, radius: 30f);
+        Small(world, card, "VolumeDown", "-", new Vector2(60f, y), TopLeft, component.VolumeDown);
+        var track = Shape(world, "VolumeTrack", card, TopLeft, new Vector2(TrackWidth, 60f), new Vector2(190f, y + 20f), HudLook.GaugeTrack, radius: 30f);
         var fill = Shape(world, "VolumeBar", track.Transform, Centre, new Vector2(100f), Vector2.Zero, HudLook.Gold, radius: 24f);
         fill.GameObject.GetComponent<RectTransform>()!.Stretch(6f);
         fill.FillMethod = FillMethod.Horizontal;
@@ -90,7 +92,7 @@ public static class MenuScreens
         for (int step = 0; step <= 100; step += SettingsScreen.VolumeStep)
         {
             int percent = step;
-            float x = (percent / 100f * 520f) - 26f;
+            float x = (percent / 100f * TrackWidth) - 26f;
             var stop = Node(world, "SetVolume_" + percent.ToString(CultureInfo.InvariantCulture), track.Transform, Left, new Vector2(52f, 100f), new Vector2(x, 0f));
             var hit = stop.AddComponent<Image>();
             hit.Color = Rgba.Transparent;
@@ -100,8 +102,9 @@ public static class MenuScreens
             b.OnClick.AddListener(() => component.SetVolume(percent));
         }
 
-        Small(world, card, "VolumeUp", "+", new Vector2(-180f, y), TopRight, component.VolumeUp);
-        component.VolumeText = Label(world, "Volume", card, "100 %", TopRight, new Vector2(160f, 100f), new Vector2(-30f, y), HudLook.HintSize, HudLook.Ink, outlined: false);
+        Small(world, card, "VolumeUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.VolumeUp);
+        component.VolumeText = Label(world, "Volume", card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-30f, y), HudLook.HintSize, HudLook.Ink, outlined: false);
+        component.VolumeText.Alignment = TextAlignment.Right;
 
         y += 150f;
         component.FullscreenText = Switch(world, card, "ToggleFullscreen", "FULLSCREEN", y, component.ToggleFullscreen);
@@ -127,7 +130,7 @@ public static class MenuScreens
         }
 
         // A direct child of the screen, so scripts reach it as Settings/Close; it sits on the card's corner.
-        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2(480f - 25f, -70f - 680f + 25f), HudLook.Mark, HudLook.Card, component.Close);
+        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), HudLook.Mark, HudLook.Card, component.Close);
         close.IsMainButton = true;
         Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, HudLook.Card);
         screen.GameObject.SetActive(false);

@@ -1,0 +1,38 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Input;
+
+namespace CrateRider.Game.Tests.Menus;
+
+/// <summary>A keyboard and a resting mouse for tests: a key pressed reaches the next frame's input stage, as a player's does.</summary>
+internal sealed class KeyPad : IInputSource
+{
+    private readonly World world;
+    private InputKeys next;
+
+    private KeyPad(World world) => this.world = world;
+
+    /// <summary>Where the mouse rests (canvas pixels), or null when it is off the window.</summary>
+    public Vector2? Mouse { get; set; }
+
+    public static KeyPad On(World world)
+    {
+        var pad = new KeyPad(world);
+        TouchInput.Of(world).AddSource(pad);
+        return pad;
+    }
+
+    /// <summary>Presses <paramref name="keys"/> and runs that frame.</summary>
+    public void Press(InputKeys keys)
+    {
+        next |= keys;
+        world.RunFrames(1, GameTestWorld.Frame);
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        frame.PressedKeys |= next;
+        next = InputKeys.None;
+        if (Mouse is { } at) frame.SetPointer(false, at, Vector2.Zero);
+    }
+}
