@@ -4,7 +4,7 @@ using CrateRider.Game.Core;
 namespace CrateRider.Desktop.Window;
 
 /// <summary>A window's place on the desktop in screen coordinates.</summary>
-internal readonly record struct Placement(int X, int Y, int Width, int Height);
+public readonly record struct Placement(int X, int Y, int Width, int Height);
 
 /// <summary>
 /// Remembering the window between runs: its size, position and fullscreen state kept in the
