@@ -134,6 +134,8 @@ public sealed class BackKeyTests
         s.ShowGifts();
         int level = s.Hud.Settings.GetInt(Keys.Level, Keys.LevelDefault);
 
+        Assert.True(s.Shown("PopupGift/Card/Hint"));
+
         // Before the picks there is no no-thanks on offer: the press does nothing.
         pad.Press(key);
         Assert.True(s.Shown("PopupGift"));
@@ -142,6 +144,8 @@ public sealed class BackKeyTests
         for (int n = 0; n < 3; n++) s.Tap("ListGift_" + s.OrdinaryGift(n).ToString(System.Globalization.CultureInfo.InvariantCulture));
         s.RunSeconds(GiftWait);
         Assert.True(s.Shown("Btn_Nothanks"));
+        // The picks are spent: the call to pick is gone with them.
+        Assert.False(s.Shown("PopupGift/Card/Hint"));
         pad.Press(key);
         s.Tick();
 
