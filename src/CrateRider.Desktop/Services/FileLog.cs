@@ -17,6 +17,7 @@ internal sealed class FileLog : ILog, IDisposable
 
     private readonly StreamWriter? file;
     private readonly ILog lines;
+    private readonly ILog fileOnly;
 
     /// <summary>Opens (appending) the log file in <paramref name="dataFolder"/>, stamping lines with <paramref name="clock"/>.</summary>
     public FileLog(string dataFolder, IClock clock)
@@ -35,7 +36,8 @@ internal sealed class FileLog : ILog, IDisposable
             problem = e.Message;
         }
 
-        lines = file is null ? console : new CompositeLog(new TextLog(file, file, clock), console);
+        fileOnly = file is null ? console : new TextLog(file, file, clock);
+        lines = file is null ? console : new CompositeLog(fileOnly, console);
         if (problem is not null)
         {
             lines.Error($"log: cannot write {FilePath} ({problem}); logging to the console only");
@@ -44,11 +46,15 @@ internal sealed class FileLog : ILog, IDisposable
 
     public string FilePath { get; }
 
-    public void Info(string message) => lines.Info(message);
+    /// <summary>An information line, to the file and the console; a gem's coin line goes to the file only (one per gem would flood the console).</summary>
+    public void Info(string message) => (IsGemLine(message) ? fileOnly : lines).Info(message);
 
     public void Error(string message) => lines.Error(message);
 
     public void Dispose() => file?.Dispose();
+
+    private static bool IsGemLine(string message) =>
+        message.StartsWith("Coins +", StringComparison.Ordinal) && message.Contains(" gem, balance ", StringComparison.Ordinal);
 
     private static void RollOver(string path)
     {

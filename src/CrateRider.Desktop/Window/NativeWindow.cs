@@ -20,7 +20,6 @@ internal sealed class NativeWindow : IDisposable
     /// </summary>
     public void Open(string title, (int Width, int Height)? size = null, Placement? remembered = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run: left to itself raylib stops inside its event poll while the window is
         // minimised, so the game never learns it was and cannot pause; the host idles instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);

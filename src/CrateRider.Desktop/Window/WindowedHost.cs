@@ -67,6 +67,7 @@ public sealed class WindowedHost
 
     private int Loop()
     {
+        NativeChatter.Quiet(options.Log);
         using var window = new NativeWindow();
         var settings = world.Services.Settings;
         window.Open(options.Title, options.Size, options.RememberPlacement ? WindowPlacement.Stored(settings) : null);
