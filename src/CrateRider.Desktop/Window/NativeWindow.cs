@@ -26,6 +26,7 @@ internal sealed class NativeWindow : IDisposable
         Raylib.InitWindow(576, 1024, title);
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
 
         int monitor = Raylib.GetCurrentMonitor();
         int minWidth = (int)(WindowLayout.MinHeight * WindowLayout.Aspect);
@@ -48,6 +49,16 @@ internal sealed class NativeWindow : IDisposable
         }
 
         Raylib.SetWindowMinSize(minWidth, WindowLayout.MinHeight);
+    }
+
+    // The game's icon for the title bar and the task bar; a missing file leaves the default one.
+    private static void SetIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(icon)) Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Where the window sits when it is not fullscreen: now, or as it was before going fullscreen.</summary>

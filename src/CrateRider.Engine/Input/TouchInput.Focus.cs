@@ -103,11 +103,13 @@ public sealed partial class TouchInput
         return -1;
     }
 
-    // Hovering onto a button moves the focus there; leaving it keeps the focus, and a mouse at rest
-    // never takes the focus back from the keys.
+    // Moving the mouse onto a button moves the focus there; leaving it keeps the focus. A mouse at
+    // rest never takes the focus: not back from the keys, nor when a screen opens under it (Space
+    // on a fresh pause menu must reach Resume, not whatever happens to lie under the pointer).
     private void FocusHovered()
     {
         if (hovered == hoverSeen) return;
+        if (frame.PointerDelta == System.Numerics.Vector2.Zero) return;
         hoverSeen = hovered;
         if (hovered is { Focusable: true }) SetFocused(hovered);
     }

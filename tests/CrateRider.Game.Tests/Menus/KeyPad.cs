@@ -12,8 +12,19 @@ internal sealed class KeyPad : IInputSource
 
     private KeyPad(World world) => this.world = world;
 
-    /// <summary>Where the mouse rests (canvas pixels), or null when it is off the window.</summary>
-    public Vector2? Mouse { get; set; }
+    private Vector2? mouse;
+    private Vector2 moved;
+
+    /// <summary>Where the mouse is (canvas pixels), or null when it is off the window; setting it moves the mouse there in the next frame.</summary>
+    public Vector2? Mouse
+    {
+        get => mouse;
+        set
+        {
+            moved = value is { } to && mouse is { } from ? to - from : new Vector2(1f, 0f);
+            mouse = value;
+        }
+    }
 
     public static KeyPad On(World world)
     {
@@ -33,6 +44,7 @@ internal sealed class KeyPad : IInputSource
     {
         frame.PressedKeys |= next;
         next = InputKeys.None;
-        if (Mouse is { } at) frame.SetPointer(false, at, Vector2.Zero);
+        if (mouse is { } at) frame.SetPointer(false, at, moved);
+        moved = Vector2.Zero;
     }
 }

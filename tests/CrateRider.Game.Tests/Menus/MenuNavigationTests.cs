@@ -102,4 +102,28 @@ public sealed class MenuNavigationTests
         Assert.True(ring.Rect.Contains(shop.Center));
         Assert.True(ring.Rect.Width > shop.Width && ring.Rect.Height > shop.Height);
     }
+
+    [Fact]
+    public void PauseMenuOpeningUnderARestingMouse_LeavesSpaceToResume()
+    {
+        var g = RoundEndScene.Open();
+        var pad = KeyPad.On(g.World);
+        g.StartRound();
+        g.RunSeconds(1f);
+        pad.Press(InputKeys.Escape);
+        var quit = g.Button("Quit").GameObject.GetComponent<RectTransform>()!.Rect;
+        pad.Press(InputKeys.Space);
+        Assert.False(TouchInput.Of(g.World).IsPaused);
+
+        // The mouse has come to rest where Quit will be; the window loses its focus and the menu opens under it.
+        pad.Mouse = quit.Center;
+        g.Tick();
+        TouchInput.Of(g.World).SetPaused(true);
+        g.Tick(3);
+        Assert.NotEqual("Quit", Focused(g));
+        pad.Press(InputKeys.Space);
+
+        Assert.False(TouchInput.Of(g.World).IsPaused);
+        Assert.False(Engine.Services.HostRequests.Of(g.World).QuitRequested);
+    }
 }
