@@ -35,6 +35,9 @@ public sealed class SettingsScreen : Component
     /// <summary>The frame-time switch's state word.</summary>
     public Text? FrameTimeText;
 
+    /// <summary>A switch's face while on, and while off.</summary>
+    public Engine.Rendering.Rgba OnColour, OffColour;
+
     /// <summary>True while the screen is up.</summary>
     public bool IsShown => Screen is { ActiveSelf: true } && GameObject.ActiveInHierarchy;
 
@@ -115,8 +118,16 @@ public sealed class SettingsScreen : Component
         int percent = SoundLevel.Percent(settings);
         if (VolumeBar is not null) VolumeBar.FillAmount = percent / 100f;
         if (VolumeText is not null) VolumeText.Value = percent.ToString(CultureInfo.InvariantCulture) + " %";
-        if (FullscreenText is not null) FullscreenText.Value = OnOff(fullscreen ?? HostRequests.Of(World).IsFullscreen);
-        if (MotionText is not null) MotionText.Value = OnOff(settings.GetInt(Keys.ReducedMotion, 0) == 1);
-        if (FrameTimeText is not null) FrameTimeText.Value = OnOff(settings.GetInt(Keys.ShowFrameTime, 0) == 1);
+        ShowSwitch(FullscreenText, fullscreen ?? HostRequests.Of(World).IsFullscreen);
+        ShowSwitch(MotionText, settings.GetInt(Keys.ReducedMotion, 0) == 1);
+        ShowSwitch(FrameTimeText, settings.GetInt(Keys.ShowFrameTime, 0) == 1);
+    }
+
+    // The word on the switch, and its face lit while on.
+    private void ShowSwitch(Text? state, bool on)
+    {
+        if (state is null) return;
+        state.Value = OnOff(on);
+        if (state.Transform.Parent?.GameObject.GetComponent<Image>() is { } face) face.Color = on ? OnColour : OffColour;
     }
 }

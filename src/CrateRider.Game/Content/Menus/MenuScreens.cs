@@ -76,6 +76,7 @@ public static class MenuScreens
         var screen = RewardParts.Screen(world, canvas, "Settings");
         var component = canvas.GameObject.AddComponent<SettingsScreen>();
         component.Screen = screen.GameObject;
+        (component.OnColour, component.OffColour) = (HudLook.Buy, HudLook.Ahead);
         var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), 56f).Transform;
         RewardParts.Ribbon(world, card, "SETTINGS");
 
