@@ -46,7 +46,13 @@ public sealed class FocusRing : Component
     {
         if (Ring is null) return;
         bool show = focused is { CanClick: true } && focused.GameObject.GetComponent<RectTransform>() is not null;
-        if (Ring.GameObject.ActiveSelf != show) Ring.GameObject.SetActive(show);
+        if (Ring.GameObject.ActiveSelf != show)
+        {
+            // Shown again over whatever screen opened since it was last up.
+            if (show) PauseMenu.BringToTop(Ring.GameObject);
+            Ring.GameObject.SetActive(show);
+        }
+
         if (!show) return;
 
         var rect = focused!.GameObject.GetComponent<RectTransform>()!.Rect;

@@ -127,8 +127,18 @@ public sealed class PauseMenu : Component
 
     private void OnPausedChanged(bool paused) => Show(paused);
 
+    /// <summary>Draws <paramref name="screen"/>'s canvas above every other canvas of the same order: it goes live again, last.</summary>
+    public static void BringToTop(GameObject? screen)
+    {
+        var canvas = screen?.Transform.Parent?.GameObject;
+        if (canvas is null || !canvas.ActiveSelf) return;
+        canvas.SetActive(false);
+        canvas.SetActive(true);
+    }
+
     private void Show(bool paused)
     {
+        if (paused) BringToTop(Screen);
         Screen?.SetActive(paused);
         if (paused) LayOutRows(InRound());
         // Settings opened from the menu close with it.

@@ -51,6 +51,7 @@ public sealed class SettingsScreen : Component
     public void Open()
     {
         OpenedFromPause = PauseMenu.Instance is { IsShown: true };
+        PauseMenu.BringToTop(Screen);
         Screen?.SetActive(true);
         Refresh();
     }

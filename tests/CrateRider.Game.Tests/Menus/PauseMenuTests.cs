@@ -112,4 +112,25 @@ public sealed class PauseMenuTests
         // Nothing under the menu can be reached.
         Assert.False(g.CanTap("OnShop"));
     }
+
+    [Fact]
+    public void PauseOverAnAdvertCard_IsDrawnAboveIt_AndSpaceResumes()
+    {
+        var house = new Meta.Ads.HouseAdvertising();
+        var g = RoundEndScene.Open(house);
+        var pad = KeyPad.On(g.World);
+        g.Win(3, 2);
+        g.Tap("BtnClaimx2");
+        g.Tick();
+        Assert.Equal(Meta.Ads.HouseAdKind.Rewarded, house.Showing);
+
+        // The window loses its focus while the card counts down.
+        TouchInput.Of(g.World).SetPaused(true);
+        g.Tick();
+        Assert.True(g.CanTap("Resume"));
+        pad.Press(InputKeys.Space);
+
+        Assert.False(TouchInput.Of(g.World).IsPaused);
+        Assert.Equal(Meta.Ads.HouseAdKind.Rewarded, house.Showing);
+    }
 }

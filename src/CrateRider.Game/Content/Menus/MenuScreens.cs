@@ -21,8 +21,12 @@ public static class MenuScreens
     /// <summary>The kept root's name.</summary>
     public const string RootName = "Menus";
 
-    /// <summary>Canvas order of the pause menu; the settings screen is one above, the focus ring above both (adverts stay on top).</summary>
-    public const int SortOrder = 1000;
+    /// <summary>
+    /// Canvas order of the three: the top, shared with the advert cards. Among equal orders the
+    /// canvas that went live last is drawn on top, and each of these goes live again as it is shown
+    /// (<see cref="PauseMenu.BringToTop"/>), so a pause opened over an advert card is above it.
+    /// </summary>
+    public const int SortOrder = int.MaxValue;
 
     private static readonly Vector2 Row = new(600f, 130f);
     private static readonly Rgba Plain = HudLook.Card;
@@ -72,7 +76,7 @@ public static class MenuScreens
 
     private static SettingsScreen BuildSettings(World world, Transform root)
     {
-        var canvas = CanvasNode(world, root, "SettingsCanvas", SortOrder + 1);
+        var canvas = CanvasNode(world, root, "SettingsCanvas", SortOrder);
         var screen = RewardParts.Screen(world, canvas, "Settings");
         var component = canvas.GameObject.AddComponent<SettingsScreen>();
         component.Screen = screen.GameObject;
@@ -140,7 +144,7 @@ public static class MenuScreens
 
     private static void BuildRing(World world, Transform root)
     {
-        var canvas = CanvasNode(world, root, "FocusCanvas", SortOrder + 2);
+        var canvas = CanvasNode(world, root, "FocusCanvas", SortOrder);
         var ring = canvas.GameObject.AddComponent<FocusRing>();
         var image = Shape(world, "FocusRing", canvas, TopLeft, new Vector2(100f), Vector2.Zero, Rgba.Transparent, radius: 40f);
         image.Outline = new UiOutline(HudLook.Gold, 10f);
