@@ -21,8 +21,8 @@ public sealed class FocusRing : Component
     /// <summary>Seconds between updates of the frame-time text.</summary>
     public const float FrameTimeEvery = 0.25f;
 
-    /// <summary>The ring.</summary>
-    public Image? Ring;
+    /// <summary>The ring: a frame of four bars that stretch with it.</summary>
+    public GameObject? Ring;
 
     /// <summary>The frame-time text, shown while <see cref="Keys.ShowFrameTime"/> is 1.</summary>
     public Text? FrameTime;
@@ -46,20 +46,19 @@ public sealed class FocusRing : Component
     {
         if (Ring is null) return;
         bool show = focused is { CanClick: true } && focused.GameObject.GetComponent<RectTransform>() is not null;
-        if (Ring.GameObject.ActiveSelf != show)
+        if (Ring.ActiveSelf != show)
         {
             // Shown again over whatever screen opened since it was last up.
-            if (show) PauseMenu.BringToTop(Ring.GameObject);
-            Ring.GameObject.SetActive(show);
+            if (show) PauseMenu.BringToTop(Ring);
+            Ring.SetActive(show);
         }
 
         if (!show) return;
 
         var rect = focused!.GameObject.GetComponent<RectTransform>()!.Rect;
-        var rt = Ring.GameObject.GetComponent<RectTransform>()!;
+        var rt = Ring.GetComponent<RectTransform>()!;
         rt.SizeDelta = new Vector2(rect.Width + (2f * Standoff), rect.Height + (2f * Standoff));
         rt.AnchoredPosition = new Vector2(rect.X - Standoff, rect.Y - Standoff);
-        Ring.CornerRadius = MathF.Min(rt.SizeDelta.X, rt.SizeDelta.Y) / 2f;
     }
 
     private void UpdateFrameTime()

@@ -33,6 +33,7 @@ public static class MenuScreens
     private static readonly Vector2 CardSize = new(960f, 1200f);
     private const float CardY = -70f;
     private const float TrackWidth = 420f;
+    private const float RingWidth = 10f;
 
     /// <summary>Builds the kept menus once per world.</summary>
     public static void Ensure(World world)
@@ -146,13 +147,31 @@ public static class MenuScreens
     {
         var canvas = CanvasNode(world, root, "FocusCanvas", SortOrder);
         var ring = canvas.GameObject.AddComponent<FocusRing>();
-        var image = Shape(world, "FocusRing", canvas, TopLeft, new Vector2(100f), Vector2.Zero, Rgba.Transparent, radius: 40f);
-        image.Outline = new UiOutline(HudLook.Gold, 10f);
-        image.GameObject.SetActive(false);
-        ring.Ring = image;
-        var frame = Label(world, "FrameTime", canvas, "0.0 ms", Top, new Vector2(260f, 60f), new Vector2(0f, 8f), HudLook.SmallSize, HudLook.Card);
-        frame.GameObject.SetActive(false);
-        ring.FrameTime = frame;
+        // Four bars rather than an outline: a see-through face would fade its outline with it.
+        var frame = Node(world, "FocusRing", canvas, TopLeft, new Vector2(100f), Vector2.Zero);
+        (Vector2 Min, Vector2 Max, Vector2 Size)[] bars =
+        [
+            (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, RingWidth)),
+            (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, RingWidth)),
+            (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(RingWidth, 0f)),
+            (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(RingWidth, 0f)),
+        ];
+        foreach (var (min, max, size) in bars)
+        {
+            var bar = Shape(world, "Bar", frame.Transform, min, size, Vector2.Zero, HudLook.Gold, radius: RingWidth / 2f);
+            var rt = bar.GameObject.GetComponent<RectTransform>()!;
+            rt.AnchorMin = min;
+            rt.AnchorMax = max;
+            rt.Pivot = (min + max) / 2f;
+            rt.SizeDelta = size;
+            bar.Outline = new UiOutline(HudLook.Ink, 2f);
+        }
+
+        frame.SetActive(false);
+        ring.Ring = frame;
+        var time = Label(world, "FrameTime", canvas, "0.0 ms", Top, new Vector2(260f, 60f), new Vector2(0f, 8f), HudLook.SmallSize, HudLook.Card);
+        time.GameObject.SetActive(false);
+        ring.FrameTime = time;
     }
 
     private static Transform CanvasNode(World world, Transform root, string name, int sortOrder)
