@@ -101,6 +101,11 @@ public sealed class MenuNavigationTests
         Assert.True(g.Shown("FocusRing"));
         Assert.True(ring.Rect.Contains(shop.Center));
         Assert.True(ring.Rect.Width > shop.Width && ring.Rect.Height > shop.Height);
+        // Drawn in solid bars: a see-through face would take its outline's opacity with it.
+        var bars = new List<Image>();
+        ring.GameObject.GetComponentsInChildren(bars);
+        Assert.Equal(4, bars.Count);
+        Assert.All(bars, bar => Assert.Equal(1f, bar.Color.A));
     }
 
     [Fact]
