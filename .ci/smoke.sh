@@ -109,5 +109,19 @@ if ! aplay -l >/dev/null 2>&1; then
 fi
 echo "smoke: basic-GPU run ok (screenshot grey spread $spread)"
 
-# 5. The short window stress run.
+# 5. The download: the linux-x64 release folder, started on its own (no .NET from the machine)
+#    headless until the game scene is up, and in the window for a few frames.
+./package linux-x64 >"$out/package.out" 2>&1 || fail "./package linux-x64 failed (see $out/package.out)"
+packaged=out/package/CrateRider-linux-x64
+[ -x "$packaged/CrateRider" ] && [ -s "$packaged/FONT-LICENCE.txt" ] && [ -s "$packaged/craterider.desktop" ] \
+  || fail "the package lacks its executable, font licence or .desktop entry"
+timeout 120 env -u DOTNET_ROOT "$packaged/CrateRider" --headless --frames 400 --data-dir "$out/data-package" --dump "$out/package.json" </dev/null >"$out/package-run.out" 2>&1 \
+  || fail "the packaged game failed headless"
+grep -q '"scene": *1' "$out/package.json" || fail "the packaged game did not reach the game scene"
+[ -s "$out/data-package/settings.json" ] && [ ! -e "$packaged/settings.json" ] || fail "the packaged game kept its saves in the wrong place"
+timeout 120 env -u DOTNET_ROOT "$packaged/CrateRider" --frames 60 --data-dir "$out/data-package-window" </dev/null >"$out/package-window.out" 2>&1 \
+  || fail "the packaged game failed in a window"
+echo "smoke: packaged linux-x64 game ok"
+
+# 6. The short window stress run.
 bash .ci/window-stress.sh || fail "the window stress run failed"

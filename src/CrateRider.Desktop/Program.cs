@@ -64,6 +64,7 @@ public static class Program
                 // A script plays out frame for frame as it does headless.
                 Lockstep = script is not null,
                 PauseOnFocusLoss = script is null,
+                RememberPlacement = script is null,
                 BasicGpu = options.BasicGpu,
                 Log = session.Log.Info,
                 Started = host =>
@@ -107,7 +108,11 @@ public static class Program
                 },
             });
             return code == 0 ? session.Outcome(error) : code;
-        }, whileStarting: () => window.Open(WindowTitle));
+        }, whileStarting: () =>
+        {
+            Window.NativeChatter.Quiet(null);
+            window.Open(WindowTitle);
+        });
     }
 
     private const string WindowTitle = "Crate Rider";

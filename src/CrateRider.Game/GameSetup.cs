@@ -35,6 +35,7 @@ public static class GameSetup
         AnimCharacters.Instance = null;
         KnockDust.Instance = null;
         LevelManager.Instance = null;
+        PauseMenu.Instance = null;
         CanvasManager.CountShowAds = 0;
     }
 

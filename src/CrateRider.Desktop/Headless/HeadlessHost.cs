@@ -6,8 +6,8 @@ namespace CrateRider.Desktop.Headless;
 /// <summary>
 /// Runs the game without a window, audio or GPU: a fixed 1/60 s per frame, as fast as the CPU
 /// allows, until the script ends or quits (and the autopilot has played the rounds it was given),
-/// <c>--frames</c> is reached, or Ctrl+C. Exit codes: 0 done, 2 bad input or a failed script,
-/// 3 the autopilot stalled.
+/// <c>--frames</c> is reached, the game quits, or Ctrl+C. Exit codes: 0 done, 2 bad input or a
+/// failed script, 3 the autopilot stalled.
 /// </summary>
 public static class HeadlessHost
 {
@@ -29,7 +29,8 @@ public static class HeadlessHost
     {
         var world = session.World;
         var script = session.Script;
-        while (!interrupt.Requested && !session.FrameLimitReached)
+        var requests = Engine.Services.HostRequests.Of(world);
+        while (!interrupt.Requested && !session.FrameLimitReached && !requests.QuitRequested)
         {
             if (script is not null)
             {

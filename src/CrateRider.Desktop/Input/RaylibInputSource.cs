@@ -48,6 +48,8 @@ internal sealed class RaylibInputSource : IInputSource
             else if (pressedThisFrame[i] is KeyboardKey.Enter or KeyboardKey.KpEnter) enterTaken = true;
         }
 
+        pressed |= GamepadPresses();
+
         // An Enter the shortcut took stays the window's until it is let go: held, it would read as a fresh press.
         if (enterTaken && !EnterDown()) enterTaken = false;
 
@@ -89,6 +91,9 @@ internal sealed class RaylibInputSource : IInputSource
         if (Raylib.IsKeyDown(KeyboardKey.Space)) keys |= InputKeys.Space;
         if (!enterTaken && EnterDown()) keys |= InputKeys.Enter;
         if (Raylib.IsKeyDown(KeyboardKey.Escape)) keys |= InputKeys.Escape;
+        if (Raylib.IsKeyDown(KeyboardKey.Backspace)) keys |= InputKeys.Back;
+        if (Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W)) keys |= InputKeys.Up;
+        if (Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S)) keys |= InputKeys.Down;
         return keys;
     }
 
@@ -99,8 +104,26 @@ internal sealed class RaylibInputSource : IInputSource
         KeyboardKey.Space => InputKeys.Space,
         KeyboardKey.Enter or KeyboardKey.KpEnter => InputKeys.Enter,
         KeyboardKey.Escape => InputKeys.Escape,
+        KeyboardKey.Backspace => InputKeys.Back,
+        KeyboardKey.Up or KeyboardKey.W => InputKeys.Up,
+        KeyboardKey.Down or KeyboardKey.S => InputKeys.Down,
         _ => InputKeys.None,
     };
+
+    // A presses (as Enter), B goes back, Start pauses (as Escape), the d-pad moves the menu focus.
+    private static InputKeys GamepadPresses()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return InputKeys.None;
+        var keys = InputKeys.None;
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) keys |= InputKeys.Enter;
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)) keys |= InputKeys.Back;
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)) keys |= InputKeys.Escape;
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp)) keys |= InputKeys.Up;
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown)) keys |= InputKeys.Down;
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft)) keys |= InputKeys.Left;
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight)) keys |= InputKeys.Right;
+        return keys;
+    }
 
     private static float Stick()
     {

@@ -68,7 +68,8 @@ internal sealed class FileLog : ILog, IDisposable
     /// <summary>How many lines the file has missed so far (they still reached the console).</summary>
     public int LostLines { get; private set; }
 
-    public void Info(string message) => Write(error: false, message);
+    /// <summary>An information line, to the file and the console; a gem's coin line goes to the file only (one per gem would flood the console).</summary>
+    public void Info(string message) => Write(error: false, message, toConsole: !IsGemLine(message));
 
     public void Error(string message) => Write(error: true, message);
 
@@ -80,7 +81,7 @@ internal sealed class FileLog : ILog, IDisposable
         }
     }
 
-    private void Write(bool error, string message)
+    private void Write(bool error, string message, bool toConsole = true)
     {
         lock (gate)
         {
@@ -91,7 +92,7 @@ internal sealed class FileLog : ILog, IDisposable
         }
 
         if (error) console.Error(message);
-        else console.Info(message);
+        else if (toConsole) console.Info(message);
     }
 
     // Under the gate.
@@ -160,6 +161,9 @@ internal sealed class FileLog : ILog, IDisposable
             // Its buffered lines are already counted as lost.
         }
     }
+
+    private static bool IsGemLine(string message) =>
+        message.StartsWith("Coins +", StringComparison.Ordinal) && message.Contains(" gem, balance ", StringComparison.Ordinal);
 
     private static void RollOver(string path)
     {

@@ -37,7 +37,7 @@ internal sealed unsafe class UiFont : IDisposable
         var codepoints = new List<int>();
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 256; c++) codepoints.Add(c);
-        codepoints.AddRange(['×', '•', '…', '€', '–', '—', '’', '“', '”']);
+        codepoints.AddRange(['×', '•', '…', '€', '–', '—', '’', '“', '”', '←', '↑', '→', '↓']);
         var cps = codepoints.ToArray();
         var font = Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
         if (font.Texture.Id == 0)

@@ -16,18 +16,29 @@ internal sealed class NativeWindow : IDisposable
     /// <summary>True between <see cref="Open"/> and <see cref="Dispose"/>.</summary>
     public bool IsOpen => open;
 
-    /// <summary>Opens a resizable portrait window titled <paramref name="title"/>, sized to fit the screen.</summary>
-    public void Open(string title, (int Width, int Height)? size = null)
+    /// <summary>
+    /// Opens a resizable portrait window titled <paramref name="title"/>: at <paramref name="size"/>
+    /// when given, else at the <paramref name="remembered"/> placement kept inside the screen, else
+    /// sized to fit the screen.
+    /// </summary>
+    public void Open(string title, (int Width, int Height)? size = null, Placement? remembered = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run: left to itself raylib stops inside its event poll while the window is
         // minimised, so the game never learns it was and cannot pause; the host idles instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(576, 1024, title);
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
 
         int monitor = Raylib.GetCurrentMonitor();
+        int minWidth = (int)(WindowLayout.MinHeight * WindowLayout.Aspect);
+        if (size is null && remembered is { } stored)
+        {
+            Place(stored);
+            return;
+        }
+
         var (w, h) = size ?? WindowLayout.FitPortrait(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
         {
@@ -35,7 +46,38 @@ internal sealed class NativeWindow : IDisposable
             Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2));
         }
 
-        Raylib.SetWindowMinSize((int)(WindowLayout.MinHeight * WindowLayout.Aspect), WindowLayout.MinHeight);
+        Raylib.SetWindowMinSize(minWidth, WindowLayout.MinHeight);
+    }
+
+    /// <summary>Moves and sizes the open window to <paramref name="remembered"/>, kept inside the screen it is on.</summary>
+    public static void Place(Placement remembered)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int minWidth = (int)(WindowLayout.MinHeight * WindowLayout.Aspect);
+        var at = Raylib.GetMonitorPosition(monitor);
+        var screen = new Placement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var p = WindowPlacement.Clamp(remembered, screen, minWidth, WindowLayout.MinHeight);
+        Raylib.SetWindowSize(p.Width, p.Height);
+        Raylib.SetWindowPosition(p.X, p.Y);
+        Raylib.SetWindowMinSize(minWidth, WindowLayout.MinHeight);
+    }
+
+    // The game's icon for the title bar and the task bar; a missing file leaves the default one.
+    private static void SetIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(icon)) Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>Where the window sits when it is not fullscreen: now, or as it was before going fullscreen.</summary>
+    public Placement WindowedPlacement()
+    {
+        if (IsFullscreen) return new Placement(windowedPlacement.X, windowedPlacement.Y, windowedPlacement.W, windowedPlacement.H);
+        var pos = Raylib.GetWindowPosition();
+        return new Placement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>The drawable width in pixels.</summary>

@@ -7,6 +7,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Audio;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.Rendering;
+using CrateRider.Engine.Services;
 using Raylib_cs;
 
 namespace CrateRider.Desktop.Window;
@@ -66,8 +67,17 @@ public sealed class WindowedHost
 
     private int Loop()
     {
+        NativeChatter.Quiet(options.Log);
         using var window = options.Window ?? new NativeWindow();
-        if (!window.IsOpen) window.Open(options.Title, options.Size);
+        var settings = world.Services.Settings;
+        var remembered = options.RememberPlacement && options.Size is null ? WindowPlacement.Stored(settings) : null;
+        // A window opened early (while the session was set up) learns its remembered place now, before its first frame.
+        if (!window.IsOpen) window.Open(options.Title, options.Size, remembered);
+        else if (remembered is { } place) NativeWindow.Place(place);
+        if (options.RememberPlacement && options.Size is null && WindowPlacement.StoredFullscreen(settings)) window.ToggleFullscreen();
+        var requests = HostRequests.Of(world);
+        requests.HasWindow = true;
+        requests.IsFullscreen = window.IsFullscreen;
         var screen = Screen.Of(world);
         var touch = TouchInput.Of(world);
         var input = new RaylibInputSource(screen);
@@ -79,8 +89,6 @@ public sealed class WindowedHost
         using var painter = new UiPainter(font, options.BasicGpu);
         var ui = new UiRenderer(painter, cache, options.Log);
         using var uiTarget = new UiTarget();
-        using var overlayTarget = new UiTarget();
-        var overlay = new PauseOverlay(painter);
         var stepper = new FrameStepper(Step, MaxCatchUp);
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -92,7 +100,7 @@ public sealed class WindowedHost
         SceneRenderer? scene = null;
         try
         {
-            while (!quit && !Raylib.WindowShouldClose())
+            while (!quit && !requests.QuitRequested && !Raylib.WindowShouldClose())
             {
                 options.EveryFrame?.Invoke();
                 var verdict = watch.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
@@ -116,7 +124,12 @@ public sealed class WindowedHost
                     if (FullscreenShortcut.At(input.PressedKeys, i, input.AltHeld)) window.ToggleFullscreen();
                 }
 
+                // The settings screen's switch, between frames like the shortcut.
+                if (requests.TakeFullscreenRequest(out bool wanted) && wanted != window.IsFullscreen) window.ToggleFullscreen();
+                requests.IsFullscreen = window.IsFullscreen;
+
                 double now = clock.Elapsed.TotalSeconds;
+                requests.FrameSeconds = (float)(now - last);
                 int ticks = options.Lockstep ? 1 : stepper.Advance(now - last);
                 last = now;
                 for (int i = 0; i < ticks && !quit; i++)
@@ -144,7 +157,6 @@ public sealed class WindowedHost
                 else scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
                 if (hasUi) UiRenderer.Present(world, uiTarget);
                 facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
-                if (touch.IsPaused) overlay.Draw(overlayTarget, screen.Scaling);
                 while (screenshots.TryDequeue(out var path)) Capture(path);
                 Raylib.EndDrawing();
 
@@ -157,7 +169,8 @@ public sealed class WindowedHost
         {
             scene?.Dispose();
 
-            // Closing the window must never lose what the player earned.
+            // Closing the window must never lose what the player earned, nor where the window was.
+            if (options.RememberPlacement) WindowPlacement.Store(settings, window.WindowedPlacement(), window.IsFullscreen);
             world.Services.Settings.FlushBeforeExit();
             touch.RemoveSource(input);
             AudioOutput.Of(world).Backend = null!;

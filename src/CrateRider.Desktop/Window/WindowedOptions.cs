@@ -36,6 +36,9 @@ public sealed class WindowedOptions
     /// <summary>Pauses when the window loses focus; scripted runs switch it off.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 
+    /// <summary>Put the window back where the settings say it last was, and keep its place there at exit.</summary>
+    public bool RememberPlacement { get; init; }
+
     /// <summary>A fixed window size in pixels (benchmarks, screenshots); null fits a portrait window to the screen.</summary>
     public (int Width, int Height)? Size { get; init; }
 

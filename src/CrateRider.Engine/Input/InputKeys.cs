@@ -21,4 +21,13 @@ public enum InputKeys
 
     /// <summary>Escape: back, or pause.</summary>
     Escape = 16,
+
+    /// <summary>Up (↑ or a gamepad's d-pad): moves the menu focus.</summary>
+    Up = 32,
+
+    /// <summary>Down (↓ or a gamepad's d-pad): moves the menu focus.</summary>
+    Down = 64,
+
+    /// <summary>Backspace or a gamepad's B: back, as Escape.</summary>
+    Back = 128,
 }

@@ -6,12 +6,16 @@ public sealed partial class TouchInput
 {
     private float timeScaleBeforePause = 1f;
 
-    /// <summary>True while the game is paused: game time stands still and no touch or click reaches the game.</summary>
+    /// <summary>
+    /// True while the game is paused: game time stands still and nothing steers. Clicks and keys
+    /// still reach a screen that has a main button (the game's pause menu); with none, any press resumes.
+    /// </summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>
-    /// Called when Escape is pressed while not paused; returning true means the game went back
-    /// (closed a screen) and the press is used up; otherwise Escape pauses.
+    /// Called when Escape, Backspace or a gamepad's B is pressed, paused or not; returning true
+    /// means the game has dealt with it (went back, paused or resumed, or chose to do nothing);
+    /// returning false (or no handler) toggles the pause.
     /// </summary>
     public Func<bool>? BackHandler { get; set; }
 
@@ -41,29 +45,38 @@ public sealed partial class TouchInput
         PausedChanged?.Invoke(paused);
     }
 
-    // Returns true when the frame's input was used up by the pause (no touch or click this frame).
+    // Returns true when the frame's input was used up (no touch or click this frame).
     private bool HandleKeysAndPause(UiSystem ui)
     {
-        bool escape = WasPressed(InputKeys.Escape);
+        bool back = WasPressed(InputKeys.Escape | InputKeys.Back);
         bool confirm = WasPressed(InputKeys.Space | InputKeys.Enter);
-        if (IsPaused)
+        if (back)
         {
-            // Any of Escape, Space, Enter or a fresh press resumes; the press that resumes does nothing else.
-            if (escape || confirm || (frame.PointerDown && !pointerWasDown)) SetPaused(false);
-            pointerWasDown = frame.PointerDown;
-            queuedClicks.Clear();
-            queuedTaps.Clear();
-            touchCount = 0;
+            // The game goes back first (closes its topmost screen, or pauses itself); a world
+            // whose game takes no back press toggles the pause.
+            if (!(BackHandler?.Invoke() ?? false)) SetPaused(!IsPaused);
+            if (!IsPaused) return false;
+            SwallowFrame();
             return true;
         }
 
-        if (escape && !(BackHandler?.Invoke() ?? false))
+        if (IsPaused && ui.MainButton() is null)
         {
-            SetPaused(true);
+            // No screen of the game's own is up over the pause: any press resumes and does nothing else.
+            if (confirm || (frame.PointerDown && !pointerWasDown)) SetPaused(false);
+            SwallowFrame();
             return true;
         }
 
-        if (confirm) ui.MainButton()?.Click();
+        if (confirm) (focused is { CanClick: true } f ? f : ui.MainButton())?.Click();
         return false;
+    }
+
+    private void SwallowFrame()
+    {
+        pointerWasDown = frame.PointerDown;
+        queuedClicks.Clear();
+        queuedTaps.Clear();
+        touchCount = 0;
     }
 }

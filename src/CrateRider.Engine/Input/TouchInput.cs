@@ -112,20 +112,24 @@ public sealed partial class TouchInput : IWorldSystem
         var ui = UiSystem.Of(world);
         ui.Layout(Screen.Of(world).Scaling.CanvasSize);
 
+        UpdateFocus(ui);
         if (HandleKeysAndPause(ui)) return;
         UpdateTouch(unscaledDeltaTime);
         UpdatePointer(ui);
+        FocusHovered();
         DeliverQueuedClicks(ui);
     }
 
     private void UpdateTouch(float dt)
     {
-        float steer = frame.Steer;
-        if ((frame.HeldKeys & InputKeys.Left) != 0) steer -= 1f;
-        if ((frame.HeldKeys & InputKeys.Right) != 0) steer += 1f;
+        // While paused nothing steers; while the arrows move a menu's focus they do not steer either.
+        bool steers = ArrowsSteer && !IsPaused;
+        float steer = steers ? frame.Steer : 0f;
+        if (steers && (frame.HeldKeys & InputKeys.Left) != 0) steer -= 1f;
+        if (steers && (frame.HeldKeys & InputKeys.Right) != 0) steer += 1f;
         steer = Math.Clamp(steer, -1f, 1f);
 
-        bool down = frame.PointerDown || steer != 0f;
+        bool down = !IsPaused && (frame.PointerDown || steer != 0f);
         var delta = frame.PointerDelta + new Vector2(steer * KeyboardSteerRate * dt, 0f);
         var position = frame.PointerDown ? frame.PointerPosition : SteerAnchor(delta);
 

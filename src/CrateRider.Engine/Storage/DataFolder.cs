@@ -9,7 +9,7 @@ public static class DataFolder
     /// <summary>
     /// Picks the data folder and makes sure it exists: <paramref name="overrideDir"/> (the
     /// <c>--data-dir</c> flag) when given, else <c>$XDG_DATA_HOME/craterider</c>, else
-    /// <c>$HOME/.local/share/craterider</c>. Environment variables are read only through
+    /// <c>$HOME/.local/share/craterider</c>, else (on Windows) <c>%LOCALAPPDATA%\craterider</c>. Environment variables are read only through
     /// <paramref name="getEnv"/>; empty values count as unset, and a relative <c>XDG_DATA_HOME</c>
     /// is ignored as the XDG rules ask. Returns the full path. Runs once at start-up, on any thread.
     /// </summary>
@@ -49,6 +49,13 @@ public static class DataFolder
             return Path.Combine(home, ".local", "share", AppFolderName);
         }
 
-        throw new DataFolderException("cannot find a data folder: neither XDG_DATA_HOME nor HOME is set; pass --data-dir DIR");
+        // Windows sets no HOME: its per-user data folder, never the folder of the executable.
+        var localAppData = getEnv("LOCALAPPDATA");
+        if (!string.IsNullOrEmpty(localAppData) && Path.IsPathRooted(localAppData))
+        {
+            return Path.Combine(localAppData, AppFolderName);
+        }
+
+        throw new DataFolderException("cannot find a data folder: neither XDG_DATA_HOME nor HOME (nor LOCALAPPDATA) is set; pass --data-dir DIR");
     }
 }

@@ -23,6 +23,12 @@ public sealed class Button : Component
     /// <summary>Marks the main button of its screen: Space and Enter click the topmost live, interactable main button.</summary>
     public bool IsMainButton { get; set; }
 
+    /// <summary>When false, the arrow keys skip the button (a tap-anywhere area, a full-window card).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>True while the button holds the keyboard focus (see <see cref="Input.TouchInput.FocusedButton"/>).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>True while the pointer is over the button and nothing covers it.</summary>
     public bool IsHovered { get; internal set; }
 
@@ -57,5 +63,6 @@ public sealed class Button : Component
     {
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
 }

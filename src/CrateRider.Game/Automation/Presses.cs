@@ -12,7 +12,7 @@ namespace CrateRider.Game.Automation;
 /// </summary>
 public static class Presses
 {
-    /// <summary>What covers everything while the game is paused (the shell draws the pause card over the UI).</summary>
+    /// <summary>What covers everything while the game is paused with no screen of its own up (any press then only resumes).</summary>
     public const string PauseCard = "the pause card";
 
     /// <summary>Where a press on <paramref name="button"/> would land now; lays the UI out first.</summary>
@@ -20,9 +20,12 @@ public static class Presses
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(button);
-        if (world.GetSystem<TouchInput>() is { IsPaused: true }) return new PressPoint(default, "covered by " + PauseCard, null);
         var ui = UiSystem.Of(world);
         ui.Layout();
+
+        // The pause menu is the game's own screen and takes presses like any other; a pause with
+        // no screen up (a world without the menu) swallows every press but the resuming one.
+        if (world.GetSystem<TouchInput>() is { IsPaused: true } && ui.MainButton() is null) return new PressPoint(default, "covered by " + PauseCard, null);
         return ui.FindPress(button);
     }
 

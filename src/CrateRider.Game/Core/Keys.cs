@@ -38,6 +38,33 @@ public static class Keys
     /// <summary>Default of <see cref="Sound"/>.</summary>
     public const int SoundDefault = 1;
 
+    /// <summary>Sound-effect volume in percent, 0 to 100; heard only while <see cref="Sound"/> is 1.</summary>
+    public const string SoundVolume = "SoundVolume";
+
+    /// <summary>Default of <see cref="SoundVolume"/>.</summary>
+    public const int SoundVolumeDefault = 100;
+
+    /// <summary>1 for reduced motion: no camera shake and no confetti bursts.</summary>
+    public const string ReducedMotion = "ReducedMotion";
+
+    /// <summary>1 to show the frame time in a corner.</summary>
+    public const string ShowFrameTime = "ShowFrameTime";
+
+    /// <summary>1 when the window was fullscreen when the game last closed.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>The window's width in screen pixels when the game last closed (0: never stored).</summary>
+    public const string WindowWidth = "WindowWidth";
+
+    /// <summary>The window's height in screen pixels when the game last closed (0: never stored).</summary>
+    public const string WindowHeight = "WindowHeight";
+
+    /// <summary>The window's left edge on the desktop when the game last closed.</summary>
+    public const string WindowX = "WindowX";
+
+    /// <summary>The window's top edge on the desktop when the game last closed.</summary>
+    public const string WindowY = "WindowY";
+
     /// <summary>1 once the rating prompt is done with.</summary>
     public const string RateGame = "RATEGAME";
 

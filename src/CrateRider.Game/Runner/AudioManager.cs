@@ -45,8 +45,8 @@ public sealed class AudioManager : Component
 
     protected override void Start() => CheckSound();
 
-    /// <summary>Volume from the stored sound setting: 1 on, 0 muted.</summary>
-    public void CheckSound() => audioSource.Volume = World.Services.Settings.GetInt(Keys.Sound, Keys.SoundDefault);
+    /// <summary>Volume from the stored sound settings: the slider's volume, or 0 muted.</summary>
+    public void CheckSound() => audioSource.Volume = SoundLevel.Volume(World.Services.Settings);
 
     public void OnSoundButton() => Play(SoundBtn);
 

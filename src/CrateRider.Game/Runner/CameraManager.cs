@@ -3,6 +3,7 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Tweening;
+using CrateRider.Game.Core;
 
 namespace CrateRider.Game.Runner;
 
@@ -99,7 +100,7 @@ public sealed class CameraManager : Component
     public IEnumerator TimeEffectVictory()
     {
         yield return ConfettiWait;
-        if (Confett is null) yield break;
+        if (Confett is null || Motion.Reduced(World.Services.Settings)) yield break;
         Confett.GameObject.SetActive(true);
         Confett.Play();
     }

@@ -11,18 +11,27 @@ public sealed partial class PlayerController
 {
     private static readonly Vector3 OrbitTurn = new(0f, 540f, 0f);
 
+    /// <summary>What ended the last lost round; read by the lose card.</summary>
+    public LoseReason LoseCause { get; private set; }
+
+    /// <summary>The runner's share of the track (0 to 1) where the last round was lost.</summary>
+    public float LostAtPercent { get; private set; }
+
+    /// <summary>Set by a crate just before lava knocks it out, so a loss on that crate names the lava.</summary>
+    public bool LastKnockWasLava { get; set; }
+
     /// <summary>Loses the round when the stack has run out.</summary>
     public void CheckChildFail()
     {
         if (Transform.ChildCount > 3 || !Alive) return;
-        Lose();
+        Lose(LastKnockWasLava ? LoseReason.BurntInLava : LoseReason.OutOfCrates);
     }
 
     /// <summary>Loses the round: an obstacle hit the character.</summary>
     public void CharacterFail()
     {
         if (!Alive) return;
-        Lose();
+        Lose(LoseReason.HitWall);
     }
 
     /// <summary>Wins the round when the last crate has been spent on the finish boxes.</summary>
@@ -80,10 +89,26 @@ public sealed partial class PlayerController
         Cameraman.Transform.TweenRotate(OrbitTurn, 3.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
     }
 
+    /// <summary>
+    /// Gives the running round up (the pause menu's restart and main menu): the runner stops where
+    /// it is and nothing can win or lose it any more; the caller replaces the layout.
+    /// </summary>
+    public void Abandon()
+    {
+        if (State != RoundState.Running) return;
+        Alive = false;
+        State = RoundState.Abandoned;
+        StopFollowers();
+        Magnet.SetActive(false);
+        StopSpeedEffect();
+    }
+
     // A won round is over: no loss check may turn it into a lost one afterwards.
-    private void Lose()
+    private void Lose(LoseReason reason)
     {
         if (RoundOver) return;
+        LoseCause = reason;
+        LostAtPercent = SF.Percent;
         Alive = false;
         State = RoundState.Lost;
         StopFollowers();

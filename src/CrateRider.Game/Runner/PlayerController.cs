@@ -99,8 +99,8 @@ public sealed partial class PlayerController : Component
     /// <summary>Where the round stands. Only a waiting round may be stopped by the start glide, and a round ends once.</summary>
     public RoundState State { get; private set; }
 
-    /// <summary>True once the round is won or lost; nothing may end it again.</summary>
-    public bool RoundOver => State is RoundState.Won or RoundState.Lost;
+    /// <summary>True once the round is won, lost or abandoned; nothing may end it again.</summary>
+    public bool RoundOver => State is RoundState.Won or RoundState.Lost or RoundState.Abandoned;
 
     /// <summary>The number of crates in the stack.</summary>
     public int BoxCount => Math.Max(0, Transform.ChildCount - FirstBoxIndex);

@@ -14,4 +14,7 @@ public enum RoundState
 
     /// <summary>Lost: the stack ran out or the character was hit.</summary>
     Lost,
+
+    /// <summary>Given up from the pause menu: over, but neither won nor lost; the layout is being replaced.</summary>
+    Abandoned,
 }

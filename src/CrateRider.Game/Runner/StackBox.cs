@@ -101,7 +101,9 @@ public abstract class StackBox : Component
                 break;
             case Tags.Lave:
                 other.Tag = Tags.BoxDestroy;
+                player.LastKnockWasLava = true;
                 KnockOut();
+                player.LastKnockWasLava = false;
                 player.GravityFastFly();
                 Destroy(GameObject);
                 break;

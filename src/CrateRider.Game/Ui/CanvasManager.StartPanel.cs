@@ -34,6 +34,13 @@ public sealed partial class CanvasManager
         multiple = 1;
     }
 
+    /// <summary>The start panel's settings button: the settings screen over the panel.</summary>
+    public void OnSettings()
+    {
+        AudioManager.Instance?.OnSoundButton();
+        World.FindObjectOfType<SettingsScreen>()?.Open();
+    }
+
     /// <summary>Click sound, then the shop scene; coming back opens the game scene afresh.</summary>
     public void OnShop()
     {

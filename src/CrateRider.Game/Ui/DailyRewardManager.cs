@@ -41,6 +41,27 @@ public sealed class DailyRewardManager : CoinFlightScreen
     /// <summary>Coins for day i + 1; the values come from the scene.</summary>
     public int[] ListGift = new int[DayCount];
 
+    /// <summary>The hint line, replaced by <see cref="NextGift"/> while nothing waits.</summary>
+    public GameObject? Hint;
+
+    /// <summary>"Next gift in 9 h 30 min": shown while nothing waits to be claimed.</summary>
+    public Text? NextGift;
+
+    /// <summary>Seconds the screen stays after the last waiting gift is claimed, for the coins to land.</summary>
+    public const float CloseAfterClaim = 3f;
+
+    private static readonly WaitForSeconds CloseWait = new(CloseAfterClaim);
+
+    /// <summary>"Next gift in 9 h 30 min" for the time left until the next local midnight after <paramref name="now"/>.</summary>
+    public static string NextGiftText(DateTime now)
+    {
+        var left = now.Date.AddDays(1) - now;
+        int minutes = Math.Max(1, (int)Math.Ceiling(left.TotalMinutes));
+        int h = minutes / 60, m = minutes % 60;
+        static string Whole(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return "Next gift in " + (h > 0 ? Whole(h) + " h " + Whole(m) + " min" : Whole(m) + " min");
+    }
+
     protected override void OnEnable()
     {
         if (Gem is not null) Gem.Value = CoinBurst.Plain(StoredGem);
@@ -56,6 +77,7 @@ public sealed class DailyRewardManager : CoinFlightScreen
         for (int i = 0; i < Math.Min(d, ListWeek.Length); i++) ShowMark(i, ReachedMark);
         for (int i = 0; i < Math.Min(c, ListWeek.Length); i++) ShowMark(i, ClaimedMark);
         if (!DayWaiting(d, c)) SetButtons(false);
+        ShowNextGift(!DayWaiting(d, c));
     }
 
     /// <summary>Claims the next day's gift.</summary>
@@ -118,6 +140,25 @@ public sealed class DailyRewardManager : CoinFlightScreen
         settings.SetInt(Keys.CountDayDone, done);
         SetButtons(done != d);
         CoinBurst.RollCounter(World, Gem, StoredGem);
+        if (done != d) return;
+
+        // Nothing more to claim today: say when the next gift comes, and leave once the coins have landed.
+        ShowNextGift(true);
+        StartCoroutine(CloseSoon());
+    }
+
+    private System.Collections.IEnumerator CloseSoon()
+    {
+        yield return CloseWait;
+        if (GameObject.ActiveInHierarchy) Close();
+    }
+
+    private void ShowNextGift(bool show)
+    {
+        Hint?.SetActive(!show);
+        if (NextGift is null) return;
+        NextGift.GameObject.SetActive(show);
+        if (show) NextGift.Value = NextGiftText(World.Services.Clock.Now);
     }
 
     private bool DayWaiting(int d, int c) => c >= 0 && c < d && c < ListWeek.Length;

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using CrateRider.Engine;
+using CrateRider.Engine.UI;
 using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
 
@@ -35,9 +37,47 @@ public sealed class EndGameLose : Component
     /// <summary>True while a replay may still be started from this showing.</summary>
     public bool checkOne;
 
+    /// <summary>The card's line naming what ended the round.</summary>
+    public Text? Cause;
+
+    /// <summary>The card's line saying how far along the road the round ended.</summary>
+    public Text? Distance;
+
+    /// <summary>The lose card's words for <paramref name="reason"/>.</summary>
+    public static string ReasonText(LoseReason reason) => reason switch
+    {
+        LoseReason.HitWall => "Hit a wall",
+        LoseReason.BurntInLava => "Burnt in lava",
+        _ => "Out of crates",
+    };
+
+    /// <summary>"72 % of the road" for a share of 0.72 (whole percent reached, never rounded up).</summary>
+    public static string RoadText(float share)
+    {
+        int percent = (int)MathF.Floor(Math.Clamp(share, 0f, 1f) * 100f);
+        return percent.ToString(CultureInfo.InvariantCulture) + " % of the road";
+    }
+
+    /// <summary>
+    /// Counts one replay of the program's run (the lose screen's, or the pause menu's restart);
+    /// every third asks for an interstitial, whose closing <paramref name="closed"/> logs.
+    /// </summary>
+    public static void CountReplay(World world, Action<string> closed)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        CanvasManager.CountShowAds++;
+        if (CanvasManager.CountShowAds % InterstitialEvery == 0) world.Services.Ads.ShowInterstitial(closed);
+    }
+
     protected override void OnEnable()
     {
         checkOne = true;
+        if (PlayerController.Instance is { } player && player.IsAlive())
+        {
+            if (Cause is not null) Cause.Value = ReasonText(player.LoseCause);
+            if (Distance is not null) Distance.Value = RoadText(player.LostAtPercent);
+        }
+
         if (Replay is not null)
         {
             Replay.SetActive(false);
@@ -58,8 +98,7 @@ public sealed class EndGameLose : Component
     public void OnReplay()
     {
         if (!checkOne) return;
-        CanvasManager.CountShowAds++;
-        if (CanvasManager.CountShowAds % InterstitialEvery == 0) World.Services.Ads.ShowInterstitial(InterstitialClosed);
+        CountReplay(World, InterstitialClosed);
         checkOne = false;
         AudioManager.Instance?.OnSoundButton();
         LevelManager.Instance?.ReloadLevel();

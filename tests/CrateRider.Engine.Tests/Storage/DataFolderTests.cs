@@ -37,6 +37,16 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void Resolve_UsesTheLocalAppDataFolder_WhenThereIsNoHome_AsOnWindows()
+    {
+        var env = new Dictionary<string, string?> { ["LOCALAPPDATA"] = root.File("local") };
+
+        var folder = DataFolder.Resolve(null, key => env.GetValueOrDefault(key));
+
+        Assert.Equal(Path.GetFullPath(root.File("local/craterider")), folder);
+    }
+
+    [Fact]
     public void Resolve_ThrowsOneLineMessage_WhenNoVariableIsSet()
     {
         var e = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(null, _ => null));

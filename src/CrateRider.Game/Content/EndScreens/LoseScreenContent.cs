@@ -31,8 +31,12 @@ internal static class LoseScreenContent
             hudTitle.GameObject.SetActive(false);
         }
 
-        Label(world, "Caption", card, "The stack fell!", Top, new Vector2(760f, 70f), new Vector2(0f, 120f), EndScreenLook.CaptionText + 10f, EndScreenLook.Ink, outlined: false);
-        var pile = Node(world, "Pile", card, Top, new Vector2(420f, 200f), new Vector2(0f, 200f)).Transform;
+        // The screen fills both in from the round that just ended.
+        lose.Cause = Label(world, "Cause", card, Ui.EndGameLose.ReasonText(Game.Runner.LoseReason.OutOfCrates), Top, new Vector2(760f, 70f), new Vector2(0f, 110f), EndScreenLook.CaptionText + 10f, EndScreenLook.Ink, outlined: false);
+        lose.Distance = Label(world, "Distance", card, Ui.EndGameLose.RoadText(0f), Top, new Vector2(760f, 56f), new Vector2(0f, 180f), EndScreenLook.CaptionText - 4f, EndScreenLook.Ink.WithAlpha(0.7f), outlined: false);
+        var pile = Node(world, "Pile", card, Top, new Vector2(420f, 200f), new Vector2(0f, 250f)).Transform;
+        // A little smaller, so the pile fits between the distance line and the skip button.
+        pile.LocalScale = new Vector3(0.82f);
         HudPictures.Crate(world, pile, 110f, new Vector2(-120f, 40f));
         HudPictures.Crate(world, pile, 110f, new Vector2(10f, 40f));
         HudPictures.Crate(world, pile, 100f, new Vector2(130f, 50f));

@@ -15,13 +15,17 @@ namespace CrateRider.Game.Content.EndScreens;
 /// </summary>
 internal static class RatePromptContent
 {
+    // Low enough that its ribbon clears the win card's "LEVEL COMPLETE!" ribbon behind it.
+    private const float RateCardY = 110f;
+    private const float CloseSize = 96f;
+
     public static GameObject Build(World world, Transform winScreen)
     {
         var prompt = Stretched(world, "rate5star", winScreen);
         prompt.AddComponent<Image>().Color = HudLook.Dim;
         var rate = prompt.AddComponent<RateGame>();
 
-        var card = HudParts.Card(world, "RateGame", prompt.Transform, Centre, EndScreenLook.RateCard, new Vector2(0f, -60f), 56f);
+        var card = HudParts.Card(world, "RateGame", prompt.Transform, Centre, EndScreenLook.RateCard, new Vector2(0f, RateCardY), 56f);
         card.GameObject.AddComponent<PopIn>();
         var t = card.Transform;
         Ribbon(world, t, "RATE US!", EndScreenLook.Gold, EndScreenLook.WinRibbonEdge);
@@ -49,7 +53,9 @@ internal static class RatePromptContent
         five.AddComponent<Button>().OnClick.AddListener(rate.OnMarket);
         Star(world, "Star_5", five.Transform, size, Vector2.Zero, EndScreenLook.PopSeconds + (4 * EndScreenLook.StarStagger));
 
-        var close = Pill(world, "Close", t, TopRight, new Vector2(110f), new Vector2(25f, -25f), EndScreenLook.Close, EndScreenLook.Card, rate.Close);
+        // On the card's corner beside the ribbon's end (the ribbon is narrower than the card), never over it.
+        float beside = ((EndScreenLook.RateCard.X - EndScreenLook.Ribbon.X) / 2f) - CloseSize - 10f;
+        var close = Pill(world, "Close", t, TopRight, new Vector2(CloseSize), new Vector2(-beside, -25f), EndScreenLook.Close, EndScreenLook.Card, rate.Close);
         Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, EndScreenLook.Card);
 
         prompt.SetActive(false);

@@ -5,11 +5,18 @@ using CrateRider.Engine.Tweening;
 namespace CrateRider.Game.Content.EndScreens;
 
 /// <summary>
-/// Slides its object from wherever the game last put it to its <see cref="Home"/> place, with a
-/// little overshoot, each time it is shown: the game parks a control out of view, this brings it in.
+/// Brings its object into its <see cref="Home"/> place each time it is shown: it rises a short way
+/// from just below and grows to full size, without overshoot, so it never crosses the controls
+/// around it nor leaves its card. Where the game parked it while hidden does not matter.
 /// </summary>
 public sealed class SlideIn : Component
 {
+    /// <summary>How far below <see cref="Home"/> it starts, in canvas pixels.</summary>
+    public const float Rise = 40f;
+
+    /// <summary>The size it starts at, as a share of its own.</summary>
+    public const float StartScale = 0.85f;
+
     /// <summary>Where it comes to rest (local position).</summary>
     public Vector3 Home;
 
@@ -19,6 +26,9 @@ public sealed class SlideIn : Component
     protected override void OnEnable()
     {
         Transform.KillTweens();
-        Transform.TweenLocalMove(Home, Duration).SetEase(Ease.OutBack);
+        Transform.LocalPosition = Home + new Vector3(0f, Rise, 0f);
+        Transform.LocalScale = new Vector3(StartScale);
+        Transform.TweenLocalMove(Home, Duration).SetEase(Ease.OutQuad);
+        Transform.TweenScale(1f, Duration).SetEase(Ease.OutQuad);
     }
 }

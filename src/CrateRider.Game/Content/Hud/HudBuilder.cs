@@ -37,6 +37,7 @@ public static class HudBuilder
             HudTopBar.BuildMenu(world, hud, panel.Transform, DebugControls.IsOn(world));
             HudUpgrades.Build(world, hud, panel.Transform);
 
+            HudProgress.Build(world, root.Transform);
             HudTopBar.BuildCounter(world, hud, root.Transform);
             HudCountdowns.Build(world, hud, root.Transform);
             HudScreens.BuildEndScreens(world, hud, root.Transform);

@@ -32,6 +32,22 @@ internal static class HudPictures
         return root;
     }
 
+    /// <summary>Three sliders with their knobs at different places: the settings.</summary>
+    public static GameObject Sliders(World world, Transform parent, float size, Rgba colour)
+    {
+        var root = Node(world, "Sliders", parent, Centre, new Vector2(size), Vector2.Zero);
+        var t = root.Transform;
+        float[] knobs = [-0.22f, 0.2f, -0.05f];
+        for (int i = 0; i < knobs.Length; i++)
+        {
+            float y = (i - 1) * size * 0.34f;
+            Shape(world, "Line", t, Centre, new Vector2(size, size * 0.1f), new Vector2(0f, y), colour, ImageShape.RoundedRect, size * 0.05f);
+            Shape(world, "Knob", t, Centre, new Vector2(size * 0.26f), new Vector2(knobs[i] * size, y), colour, ImageShape.Circle);
+        }
+
+        return root;
+    }
+
     public static GameObject Note(World world, Transform parent, float size, Rgba colour)
     {
         var root = Node(world, "Note", parent, Centre, new Vector2(size), Vector2.Zero);

@@ -9,6 +9,9 @@ namespace CrateRider.Game.Content.Hud;
 /// <summary>The start panel's tap-anywhere area and the steering hint above the upgrade cards.</summary>
 internal static class HudStartPanel
 {
+    /// <summary>The start panel's call to play, as a desktop player starts a round.</summary>
+    public const string PlayHint = "CLICK OR PRESS SPACE TO PLAY";
+
     private const float HintWidth = 720f;
     private const float HintHeight = 200f;
     private const float Key = 76f;
@@ -21,19 +24,21 @@ internal static class HudStartPanel
         play.AddComponent<Image>().Color = Engine.Rendering.Rgba.Transparent;
         var button = play.AddComponent<Button>();
         button.IsMainButton = true;
+        // The whole panel: a ring round it would say nothing; Space and Enter reach it as the main button.
+        button.Focusable = false;
         button.OnClick.AddListener(hud.PlayGame);
 
         // Under the menu and above the rider, so the character stays in view while the panel waits.
         var start = Node(world, "StartGame", panel, Top, new Vector2(HintWidth, HintHeight + 140f), new Vector2(0f, HintTop));
         hud.StartGame = start;
         var t = start.Transform;
-        Label(world, "TapToPlay", t, "TAP TO PLAY", Top, new Vector2(HintWidth, 110f), Vector2.Zero, HudLook.TapSize, HudLook.Card);
+        Label(world, "TapToPlay", t, PlayHint, Top, new Vector2(HintWidth + 280f, 110f), Vector2.Zero, HudLook.TapSize - 28f, HudLook.Card);
 
         var hint = Shape(world, "SteerHint", t, Bottom, new Vector2(HintWidth, HintHeight), Vector2.Zero, HudLook.Glass, radius: 48f).Transform;
         Label(world, "DragToSteer", hint, "DRAG TO STEER", Top, new Vector2(HintWidth, 80f), new Vector2(0f, 18f), HudLook.HintSize, HudLook.Card);
         float y = -26f;
-        KeyCap(world, hint, "<", new Vector2(-200f, y));
-        KeyCap(world, hint, ">", new Vector2(-110f, y));
+        KeyCap(world, hint, "←", new Vector2(-200f, y));
+        KeyCap(world, hint, "→", new Vector2(-110f, y));
         Label(world, "Or", hint, "or", Bottom, new Vector2(100f, Key), new Vector2(0f, y), HudLook.SmallSize, HudLook.Card, outlined: false);
         KeyCap(world, hint, "A", new Vector2(110f, y));
         KeyCap(world, hint, "D", new Vector2(200f, y));
@@ -41,8 +46,18 @@ internal static class HudStartPanel
 
     private static void KeyCap(World world, Transform parent, string key, Vector2 position)
     {
-        var cap = Shape(world, "Key_" + key, parent, Bottom, new Vector2(Key), position, HudLook.Card, radius: 16f);
-        cap.Shadow = new Engine.UI.UiShadow(HudLook.Shadow, new Vector2(0f, 6f), 4f);
+        // A key cap: a light top face on a darker rim, as the key looks on a keyboard.
+        var cap = Shape(world, "Key_" + KeyName(key), parent, Bottom, new Vector2(Key), position, HudLook.Card, radius: 16f);
+        cap.Outline = new Engine.UI.UiOutline(HudLook.Ahead, 5f);
+        cap.Shadow = new Engine.UI.UiShadow(HudLook.Ink.WithAlpha(0.55f), new Vector2(0f, 8f), 1f);
         Label(world, "Label", cap.Transform, key, Centre, new Vector2(Key), Vector2.Zero, 44f, HudLook.Ink, outlined: false);
     }
+
+    // Names stay plain in dumps and scripts: Key_Left, Key_Right, Key_A, Key_D.
+    private static string KeyName(string key) => key switch
+    {
+        "←" => "Left",
+        "→" => "Right",
+        _ => key,
+    };
 }

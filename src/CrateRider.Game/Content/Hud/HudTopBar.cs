@@ -39,6 +39,9 @@ internal static class HudTopBar
         hud.OnMute = mute.GameObject;
         mute.GameObject.SetActive(false);
 
+        var settings = Round(world, "OnSettings", panel, TopLeft, RoundSize, at + new Vector2(RoundSize + 24f, 0f), hud.OnSettings);
+        HudPictures.Sliders(world, settings.Transform, 70f, HudLook.Ink);
+
         var daily = MenuButton(world, panel, "OnDailyReward", "DAILY", TopLeft, new Vector2(HudLook.Margin - 10f, MenuTop), hud.OnDailyReward);
         HudPictures.Gift(world, daily, 92f, new Vector2(0f, -18f));
         var mark = Shape(world, "Notefi", daily, TopRight, new Vector2(52f), new Vector2(14f, -14f), HudLook.Mark, ImageShape.Circle);

@@ -55,8 +55,14 @@ internal static class HudUpgrades
     private static (Button Button, Text Price) BuyButton(World world, Transform card, string name, string priceName, Action onClick)
     {
         var button = Pill(world, name, card, Bottom, ButtonSize, new Vector2(0f, -30f), HudLook.Buy, HudLook.BuyEdge, onClick);
-        Icon(world, "Coin", button.Transform, "coin", Left, 76f, new Vector2(22f, 0f), HudLook.Gold);
+        var coin = Icon(world, "Coin", button.Transform, "coin", Left, 76f, new Vector2(22f, 0f), HudLook.Gold);
         var price = Label(world, priceName, button.Transform, "0", Right, new Vector2(250f, ButtonSize.Y), new Vector2(-14f, 0f), HudLook.PriceSize, HudLook.Card);
+        var badge = button.GameObject.AddComponent<MaxBadge>();
+        badge.Face = button.GameObject.GetComponent<Image>();
+        badge.Price = price;
+        badge.Coin = coin.GameObject;
+        (badge.PriceColour, badge.PriceRim) = (HudLook.Buy, HudLook.BuyEdge);
+        (badge.BadgeColour, badge.BadgeRim) = (HudLook.Ink, HudLook.Gold);
         return (button, price);
     }
 }

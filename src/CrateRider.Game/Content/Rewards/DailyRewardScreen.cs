@@ -40,7 +40,9 @@ public static class DailyRewardScreen
         manager.Gem = gem;
         manager.EndCoinPos = coinIcon;
         manager.GemMain = hud.Gem;
-        Label(world, "Hint", card, "Play every day for bigger gifts!", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 46f, RewardLook.Ink, outlined: false);
+        manager.Hint = Label(world, "Hint", card, "Play every day for bigger gifts!", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 46f, RewardLook.Ink, outlined: false).GameObject;
+        manager.NextGift = Label(world, "NextGift", card, "", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 46f, HudLook.Video, outlined: false);
+        manager.NextGift.GameObject.SetActive(false);
 
         var grid = Node(world, "Days", card, Top, GridSize, new Vector2(0f, 340f)).Transform;
         var ring = Shape(world, "TodayGlow", grid, TopLeft, TileSize, Vector2.Zero, RewardLook.Glow, ImageShape.RoundedRect, 40f);
@@ -53,7 +55,7 @@ public static class DailyRewardScreen
         glow.Ring = ring.GameObject;
         glow.Tiles = manager.ListWeek;
 
-        var x2 = RewardParts.Action(world, "Claimx2", card, new Vector2(0f, -250f), new Vector2(640f, 150f), HudLook.Video, HudLook.VideoEdge, "CLAIM x2", video: true, manager.OnBtnClaimX2);
+        var x2 = RewardParts.Action(world, "Claimx2", card, new Vector2(0f, -250f), new Vector2(640f, 150f), HudLook.Video, HudLook.VideoEdge, "CLAIM X2", video: true, manager.OnBtnClaimX2);
         manager.Claimx2 = x2;
         manager.Claim = RewardParts.Action(world, "Claim", card, new Vector2(0f, -70f), new Vector2(520f, 140f), HudLook.Buy, HudLook.BuyEdge, "CLAIM", video: false, manager.OnBtnClaim);
 

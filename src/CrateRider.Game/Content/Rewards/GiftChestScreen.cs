@@ -24,6 +24,7 @@ public static class GiftChestScreen
     private static readonly Vector2 CardSize = new(960f, 1560f);
     private const float GiftSize = 270f;
     private const float GiftGap = 24f;
+    private const float ClosedShare = 0.64f;
     private const float PrizeSize = 170f;
 
     /// <summary>Builds the popup, hidden, as the last child of the HUD's canvas; <paramref name="popupLoading"/> is the overlay shown on the way to the next level.</summary>
@@ -45,7 +46,7 @@ public static class GiftChestScreen
             var (gem, coinIcon) = RewardParts.Counter(world, card, new Vector2(0f, 110f));
             manager.Gem = gem;
             manager.EndCoinPos = coinIcon;
-            Label(world, "Hint", card, "Pick 3 gifts!", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 52f, RewardLook.Ink, outlined: false);
+            manager.Hint = Label(world, "Hint", card, "Pick 3 gifts!", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 52f, RewardLook.Ink, outlined: false).GameObject;
 
             float span = (3f * GiftSize) + (2f * GiftGap);
             var grid = Node(world, "Gifts", card, Top, new Vector2(span), new Vector2(0f, 330f)).Transform;
@@ -78,7 +79,8 @@ public static class GiftChestScreen
         var (paper, ribbon) = RewardLook.Wrappings[index % RewardLook.Wrappings.Length];
 
         var closed = Node(world, "Closed", t, Centre, new Vector2(GiftSize), Vector2.Zero);
-        var picture = RewardPictures.Gift(world, "Gift", closed.Transform, GiftSize * 0.86f, paper, ribbon);
+        // Small enough on its tile that the opening pulse (half as large again) stays on the tile.
+        var picture = RewardPictures.Gift(world, "Gift", closed.Transform, GiftSize * ClosedShare, paper, ribbon);
         picture.AddComponent<Breathe>().Phase = index * 0.9f;
 
         var opened = RewardPictures.OpenedGift(world, "Opened", t, GiftSize * 0.96f, paper, ribbon);

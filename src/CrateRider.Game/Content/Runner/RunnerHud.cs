@@ -37,7 +37,7 @@ public static class RunnerHud
             button.OnClick.AddListener(hud.PlayGame);
             hud.PanelStartGame = panel;
 
-            var startGame = Label(world, "StartGame", root.Transform, "TAP TO PLAY", new Vector2(0.5f, 0.7f), new Vector2(800f, 120f));
+            var startGame = Label(world, "StartGame", root.Transform, Hud.HudStartPanel.PlayHint, new Vector2(0.5f, 0.7f), new Vector2(800f, 120f));
             hud.StartGame = startGame.GameObject;
 
             hud.Gem = Label(world, "Gem", root.Transform, "0", new Vector2(0.95f, 0.04f), new Vector2(300f, 90f));

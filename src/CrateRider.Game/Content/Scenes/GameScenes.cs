@@ -44,6 +44,7 @@ public static class GameScenes
         var preparation = new GameObject(world, "LayoutPreparation").AddComponent<LayoutPreparation>();
         preparation.Library = levels;
         KeepAudioManager(world);
+        Menus.MenuScreens.Ensure(world);
         var canvas = SceneParts.Canvas(world, "Canvas");
         SceneParts.Panel(world, canvas.Transform, "Background", Backdrop);
         SceneParts.Label(world, canvas.Transform, "Title", "Crate Rider", new Vector2(0.5f, 0.38f), new Vector2(1000f, 220f), 140f, Rgba.White);
@@ -62,6 +63,7 @@ public static class GameScenes
         light.AddComponent<Light>();
 
         var hud = HudBuilder.Build(world);
+        Menus.MenuScreens.Ensure(world);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>();
 
         var overlay = SceneParts.Canvas(world, "LoadingCanvas", sortOrder: 10);
@@ -74,7 +76,11 @@ public static class GameScenes
         EndScreenBuilder.Build(world, hud, panel.GameObject, gifts.GameObject);
     }
 
-    private static void BuildShop(World world) => Content.Shop.ShopScene.Build(world);
+    private static void BuildShop(World world)
+    {
+        Content.Shop.ShopScene.Build(world);
+        Menus.MenuScreens.Ensure(world);
+    }
 
     private static void KeepAudioManager(World world)
     {

@@ -48,7 +48,9 @@ internal sealed partial class HouseAdOverlay
 
         // The backdrop is a button that does nothing: taps stop here, and Space and Enter find it
         // before any main button of the game beneath.
-        card.AddComponent<Button>().IsMainButton = true;
+        var backdrop = card.AddComponent<Button>();
+        backdrop.IsMainButton = true;
+        backdrop.Focusable = false;
 
         panel = Node("AdPanel", card.Transform).Place(new Vector2(0.5f, 0.5f), HouseAdLook.PanelSize).GameObject;
         var panelImage = Paint(panel, ImageShape.RoundedRect, HouseAdLook.Panel, HouseAdLook.PanelRadius);

@@ -53,6 +53,9 @@ public sealed partial class GiftManagers : CoinFlightScreen
     /// <summary>Index of the gift pressed last; −1 for none.</summary>
     public int checkBtn = -1;
 
+    /// <summary>The "Pick 3 gifts!" line, shown until the set's third pick.</summary>
+    public GameObject? Hint;
+
     /// <summary>The popup's coin counter.</summary>
     public Text? Gem;
 
@@ -118,6 +121,7 @@ public sealed partial class GiftManagers : CoinFlightScreen
         StowIcons(ListChildHuman, Child(0, HumanHolderChild));
         BtnMoreGift?.GameObject.SetActive(false);
         Btn_Nothanks?.GameObject.SetActive(false);
+        Hint?.SetActive(true);
         Shuffle();
     }
 
@@ -142,6 +146,7 @@ public sealed partial class GiftManagers : CoinFlightScreen
 
         if (CountGift >= PicksPerSet)
         {
+            Hint?.SetActive(false);
             if (countUnlock <= 0) BtnMoreGift?.GameObject.SetActive(true);
             StartCoroutine(TimeBtnNothanks());
         }

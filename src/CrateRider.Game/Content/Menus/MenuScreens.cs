@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Rendering;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Content.Rewards;
+using CrateRider.Game.Ui;
+using static CrateRider.Game.Content.Hud.HudParts;
+
+namespace CrateRider.Game.Content.Menus;
+
+/// <summary>
+/// Builds the screens that belong to no one scene and outlive them all: the pause menu
+/// (<c>PauseMenu</c>), the settings screen (<c>Settings</c>) and the focus ring with the
+/// frame-time corner, each on its own canvas above the game's. Every scene builder calls
+/// <see cref="Ensure"/>; the first builds them, later calls find them kept.
+/// </summary>
+public static class MenuScreens
+{
+    /// <summary>The kept root's name.</summary>
+    public const string RootName = "Menus";
+
+    /// <summary>
+    /// Canvas order of the three: the top, shared with the advert cards. Among equal orders the
+    /// canvas that went live last is drawn on top, and each of these goes live again as it is shown
+    /// (<see cref="PauseMenu.BringToTop"/>), so a pause opened over an advert card is above it.
+    /// </summary>
+    public const int SortOrder = int.MaxValue;
+
+    private static readonly Vector2 Row = new(600f, 130f);
+    private static readonly Rgba Plain = HudLook.Card;
+    private static readonly Vector2 CardSize = new(960f, 1200f);
+    private const float CardY = -70f;
+    private const float TrackWidth = 420f;
+    private const float RingWidth = 10f;
+
+    /// <summary>Builds the kept menus once per world.</summary>
+    public static void Ensure(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (PauseMenu.Instance.IsAlive() && PauseMenu.Instance!.World == world) return;
+        using (world.Construct())
+        {
+            var root = new GameObject(world, RootName);
+            root.AddComponent<RectTransform>().Stretch();
+            var settings = BuildSettings(world, root.Transform);
+            var menu = BuildPause(world, root.Transform, settings);
+            BuildRing(world, root.Transform);
+            // Last, so its Awake sees its fields set and keeps the root.
+            var component = root.AddComponent<PauseMenu>();
+            component.Screen = menu.Screen;
+            component.Rows = menu.Rows;
+            component.Card = menu.Card;
+            component.Settings = settings;
+        }
+    }
+
+    private static (GameObject Screen, GameObject Card, GameObject[] Rows) BuildPause(World world, Transform root, SettingsScreen settings)
+    {
+        var canvas = CanvasNode(world, root, "PauseCanvas", SortOrder);
+        var screen = RewardParts.Screen(world, canvas, "PauseMenu");
+        var card = Card(world, "Card", screen, Centre, new Vector2(760f, 1000f), new Vector2(0f, -60f), 56f);
+        RewardParts.Ribbon(world, card.Transform, "PAUSED");
+
+        // Found again by name when the menu shows, so it stays a plain tree to read in a dump.
+        var resume = MenuRow(world, card.Transform, "Resume", "RESUME", HudLook.Buy, HudLook.BuyEdge, () => PauseMenu.Instance?.Resume());
+        resume.IsMainButton = true;
+        var restart = MenuRow(world, card.Transform, "RestartLevel", "RESTART LEVEL", Plain, HudLook.Ink, () => PauseMenu.Instance?.RestartLevel());
+        var settingsRow = MenuRow(world, card.Transform, "OpenSettings", "SETTINGS", Plain, HudLook.Ink, () => PauseMenu.Instance?.OnSettings());
+        var home = MenuRow(world, card.Transform, "MainMenu", "MAIN MENU", Plain, HudLook.Ink, () => PauseMenu.Instance?.MainMenu());
+        var quit = MenuRow(world, card.Transform, "Quit", "QUIT", HudLook.Mark, HudLook.Card, () => PauseMenu.Instance?.Quit());
+        _ = settings;
+        screen.GameObject.SetActive(false);
+        return (screen.GameObject, card.GameObject, [resume.GameObject, restart.GameObject, settingsRow.GameObject, home.GameObject, quit.GameObject]);
+    }
+
+    private static SettingsScreen BuildSettings(World world, Transform root)
+    {
+        var canvas = CanvasNode(world, root, "SettingsCanvas", SortOrder);
+        var screen = RewardParts.Screen(world, canvas, "Settings");
+        var component = canvas.GameObject.AddComponent<SettingsScreen>();
+        component.Screen = screen.GameObject;
+        (component.OnColour, component.OffColour) = (HudLook.Buy, HudLook.Ahead);
+        var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), 56f).Transform;
+        RewardParts.Ribbon(world, card, "SETTINGS");
+
+        float y = 130f;
+        Caption(world, card, "SoundLabel", "SOUND EFFECTS", y);
+        y += 80f;
+        Small(world, card, "VolumeDown", "-", new Vector2(60f, y), TopLeft, component.VolumeDown);
+        var track = Shape(world, "VolumeTrack", card, TopLeft, new Vector2(TrackWidth, 60f), new Vector2(190f, y + 20f), HudLook.GaugeTrack, radius: 30f);
+        var fill = Shape(world, "VolumeBar", track.Transform, Centre, new Vector2(100f), Vector2.Zero, HudLook.Gold, radius: 24f);
+        fill.GameObject.GetComponent<RectTransform>()!.Stretch(6f);
+        fill.FillMethod = FillMethod.Horizontal;
+        component.VolumeBar = fill;
+        // Ten stops along the track (10 % to 100 %) and its left end (0 %), pressed like the track itself.
+        for (int step = 0; step <= 100; step += SettingsScreen.VolumeStep)
+        {
+            int percent = step;
+            float x = (percent / 100f * TrackWidth) - 26f;
+            var stop = Node(world, "SetVolume_" + percent.ToString(CultureInfo.InvariantCulture), track.Transform, Left, new Vector2(52f, 100f), new Vector2(x, 0f));
+            var hit = stop.AddComponent<Image>();
+            hit.Color = Rgba.Transparent;
+            var b = stop.AddComponent<Button>();
+            b.Focusable = false;
+            b.FadeWhenDisabled = false;
+            b.OnClick.AddListener(() => component.SetVolume(percent));
+        }
+
+        Small(world, card, "VolumeUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.VolumeUp);
+        component.VolumeText = Label(world, "Volume", card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-30f, y), HudLook.HintSize, HudLook.Ink, outlined: false);
+        component.VolumeText.Alignment = TextAlignment.Right;
+
+        y += 150f;
+        component.FullscreenText = Switch(world, card, "ToggleFullscreen", "FULLSCREEN", y, component.ToggleFullscreen);
+        y += 150f;
+        component.MotionText = Switch(world, card, "ToggleReducedMotion", "REDUCED MOTION", y, component.ToggleReducedMotion);
+        y += 150f;
+        component.FrameTimeText = Switch(world, card, "ToggleFrameTime", "SHOW FRAME TIME", y, component.ToggleFrameTime);
+
+        y += 150f;
+        Caption(world, card, "ControlsLabel", "CONTROLS", y);
+        y += 70f;
+        string[] lines =
+        [
+            "Steer: drag, ← → or A D, or the stick",
+            "Menus: ↑ ↓ ← → or the d-pad to move",
+            "Enter, Space or A: press   Esc or B: back",
+            "F11 or Alt+Enter: fullscreen",
+        ];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = Label(world, "Control_" + i.ToString(CultureInfo.InvariantCulture), card, lines[i], Top, new Vector2(860f, 56f), new Vector2(0f, y + (i * 62f)), HudLook.SmallSize + 2f, HudLook.Ink, outlined: false);
+            line.Alignment = TextAlignment.Left;
+        }
+
+        // A direct child of the screen, so scripts reach it as Settings/Close; it sits on the card's corner.
+        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), HudLook.Mark, HudLook.Card, component.Close);
+        close.IsMainButton = true;
+        Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, HudLook.Card);
+        screen.GameObject.SetActive(false);
+        return component;
+    }
+
+    private static void BuildRing(World world, Transform root)
+    {
+        var canvas = CanvasNode(world, root, "FocusCanvas", SortOrder);
+        var ring = canvas.GameObject.AddComponent<FocusRing>();
+        // Four bars rather than an outline: a see-through face would fade its outline with it.
+        var frame = Node(world, "FocusRing", canvas, TopLeft, new Vector2(100f), Vector2.Zero);
+        (Vector2 Min, Vector2 Max, Vector2 Size)[] bars =
+        [
+            (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, RingWidth)),
+            (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, RingWidth)),
+            (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(RingWidth, 0f)),
+            (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(RingWidth, 0f)),
+        ];
+        foreach (var (min, max, size) in bars)
+        {
+            var bar = Shape(world, "Bar", frame.Transform, min, size, Vector2.Zero, HudLook.Gold, radius: RingWidth / 2f);
+            var rt = bar.GameObject.GetComponent<RectTransform>()!;
+            rt.AnchorMin = min;
+            rt.AnchorMax = max;
+            rt.Pivot = (min + max) / 2f;
+            rt.SizeDelta = size;
+            bar.Outline = new UiOutline(HudLook.Ink, 2f);
+        }
+
+        frame.SetActive(false);
+        ring.Ring = frame;
+        var time = Label(world, "FrameTime", canvas, "0.0 ms", Top, new Vector2(260f, 60f), new Vector2(0f, 8f), HudLook.SmallSize, HudLook.Card);
+        time.GameObject.SetActive(false);
+        ring.FrameTime = time;
+    }
+
+    private static Transform CanvasNode(World world, Transform root, string name, int sortOrder)
+    {
+        var go = new GameObject(world, name, root);
+        go.AddComponent<Canvas>().SortOrder = sortOrder;
+        go.AddComponent<RectTransform>().Stretch();
+        return go.Transform;
+    }
+
+    private static Button MenuRow(World world, Transform card, string name, string caption, Rgba colour, Rgba rim, Action onClick)
+    {
+        var button = Pill(world, name, card, Top, Row, new Vector2(0f, 140f), colour, rim, onClick);
+        var ink = colour == Plain ? HudLook.Ink : HudLook.Card;
+        Label(world, "Caption", button.Transform, caption, Centre, Row, Vector2.Zero, RewardLook.ButtonTextSize - 6f, ink, outlined: colour != Plain);
+        return button;
+    }
+
+    private static void Caption(World world, Transform card, string name, string text, float y)
+    {
+        var label = Label(world, name, card, text, TopLeft, new Vector2(700f, 70f), new Vector2(60f, y), HudLook.HintSize - 6f, HudLook.Ink, outlined: false);
+        label.Alignment = TextAlignment.Left;
+    }
+
+    private static Button Small(World world, Transform card, string name, string face, Vector2 at, Vector2 anchor, Action onClick)
+    {
+        var button = Pill(world, name, card, anchor, new Vector2(100f), at, HudLook.Card, HudLook.Ink, onClick);
+        Label(world, "Caption", button.Transform, face, Centre, new Vector2(100f), new Vector2(0f, -4f), HudLook.TapSize - 20f, HudLook.Ink, outlined: false);
+        return button;
+    }
+
+    // A row with the setting's name on the left and a switch showing ON or OFF on the right.
+    private static Text Switch(World world, Transform card, string name, string caption, float y, Action onClick)
+    {
+        Caption(world, card, name + "Label", caption, y + 25f);
+        var button = Pill(world, name, card, TopRight, new Vector2(220f, 110f), new Vector2(-60f, y + 5f), HudLook.Buy, HudLook.BuyEdge, onClick);
+        return Label(world, "State", button.Transform, "OFF", Centre, new Vector2(220f, 110f), Vector2.Zero, HudLook.HintSize, HudLook.Card);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Text.Json;
+
+namespace CrateRider.Desktop.Tests;
+
+[Collection(GameRuns.Name)]
+public sealed class PauseMenuQuitTests
+{
+    [Fact]
+    public void QuitInThePauseMenu_EndsTheHeadlessRun_AtOnce_WithTheSavesWritten()
+    {
+        var folder = Directory.CreateTempSubdirectory("craterider-quit-").FullName;
+        try
+        {
+            string script = Path.Combine(folder, "quit.txt");
+            string dump = Path.Combine(folder, "dump.json");
+            string data = Path.Combine(folder, "data");
+            // Escape closes the daily reward, the round starts, Escape pauses it, Quit ends the program.
+            File.WriteAllText(script, "wait 3\nkey escape 0.05\nframes 2\ntap PlayGame\nwait 1\nkey escape 0.05\nframes 2\ntap Quit\nwait 30\n");
+            var error = new StringWriter();
+
+            int code = Program.Run(["--headless", "--data-dir", data, "--seed", "5", "--now", "2026-01-01T12:00:00", "--script", script, "--dump", dump], TextWriter.Null, error);
+
+            Assert.True(code == 0, error.ToString());
+            using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+            // Stopped at the tap, not after the 30 seconds the script still asked for.
+            Assert.InRange(doc.RootElement.GetProperty("frame").GetInt32(), 60 * 4, 60 * 6);
+            Assert.True(File.Exists(Path.Combine(data, "settings.json")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

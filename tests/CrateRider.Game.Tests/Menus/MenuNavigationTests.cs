@@ -1,0 +1,134 @@
+using CrateRider.Engine.Input;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Core;
+using CrateRider.Game.Tests.RoundEnd;
+
+namespace CrateRider.Game.Tests.Menus;
+
+public sealed class MenuNavigationTests
+{
+    private static string? Focused(RoundEndScene g) => TouchInput.Of(g.World).FocusedButton?.GameObject.Name;
+
+    private static List<string?> WalkDown(RoundEndScene g, KeyPad pad, int presses)
+    {
+        var seen = new List<string?>();
+        for (int i = 0; i < presses; i++)
+        {
+            pad.Press(InputKeys.Down);
+            seen.Add(Focused(g));
+        }
+
+        return seen;
+    }
+
+    [Fact]
+    public void PauseMenu_DownWalksTheRowsTopToBottom_FromResume_AndWraps()
+    {
+        var g = RoundEndScene.Open();
+        var pad = KeyPad.On(g.World);
+        g.StartRound();
+        g.RunSeconds(1f);
+        pad.Press(InputKeys.Escape);
+
+        Assert.Equal(["Resume", "RestartLevel", "OpenSettings", "MainMenu", "Quit", "Resume"], WalkDown(g, pad, 6));
+        pad.Press(InputKeys.Up);
+        Assert.Equal("Quit", Focused(g));
+    }
+
+    [Fact]
+    public void SettingsScreen_FocusGoesInReadingOrder_AndEnterPressesTheFocusedSwitch()
+    {
+        var g = RoundEndScene.Open();
+        var pad = KeyPad.On(g.World);
+        g.RunSeconds(1.5f);
+        g.Tap("OnSettings");
+
+        // The close cross sits on the card's top corner, above every row.
+        Assert.Equal(["Close", "VolumeDown", "VolumeUp", "ToggleFullscreen", "ToggleReducedMotion", "ToggleFrameTime", "Close"], WalkDown(g, pad, 7));
+        pad.Press(InputKeys.Down);
+        pad.Press(InputKeys.Down);
+        pad.Press(InputKeys.Down);
+        pad.Press(InputKeys.Down);
+        Assert.Equal("ToggleReducedMotion", Focused(g));
+        pad.Press(InputKeys.Enter);
+        Assert.Equal(1, g.Settings.GetInt(Keys.ReducedMotion, 0));
+        Assert.Equal("ON", g.Text("ToggleReducedMotion/State"));
+    }
+
+    [Fact]
+    public void StartPanel_ArrowsStepThroughItsControls_NotTheTapAnywhereArea_AndSpacePressesTheFocusedOne()
+    {
+        var g = RoundEndScene.Open(s => s.SetInt(Keys.Gem, 0));
+        var pad = KeyPad.On(g.World);
+        g.RunSeconds(1.5f);
+
+        // ← and → move the focus on a menu, as ↑ and ↓ do; the first press lands on the first control.
+        pad.Press(InputKeys.Right);
+        var order = new List<string?> { Focused(g) };
+        for (int i = 0; i < 5; i++)
+        {
+            pad.Press(InputKeys.Right);
+            order.Add(Focused(g));
+        }
+
+        // With no coins the boost cannot be bought: a control that cannot be pressed is skipped.
+        Assert.Equal(["OnSound", "OnSettings", "OnDailyReward", "OnShop", "BtnFreeBox", "OnSound"], order);
+        pad.Press(InputKeys.Left);
+        pad.Press(InputKeys.Left);
+        pad.Press(InputKeys.Left);
+        Assert.Equal("OnDailyReward", Focused(g));
+        Assert.Equal(Game.Runner.RoundState.Waiting, g.Player.State);
+        pad.Press(InputKeys.Space);
+        Assert.True(g.Shown("DailyReward"));
+        Assert.True(g.Shown("PanelStartGame"));
+    }
+
+    [Fact]
+    public void MouseHover_MovesTheFocus_AndTheRingFollowsIt()
+    {
+        var g = RoundEndScene.Open();
+        var pad = KeyPad.On(g.World);
+        g.RunSeconds(1.5f);
+        pad.Press(InputKeys.Down);
+        Assert.Equal("OnSound", Focused(g));
+
+        var shop = g.Button("OnShop").GameObject.GetComponent<RectTransform>()!.Rect;
+        pad.Mouse = shop.Center;
+        g.Tick(2);
+        Assert.Equal("OnShop", Focused(g));
+        var ring = g.Find("FocusRing").GetComponent<RectTransform>()!;
+        UiSystem.Of(g.World).Layout();
+        Assert.True(g.Shown("FocusRing"));
+        Assert.True(ring.Rect.Contains(shop.Center));
+        Assert.True(ring.Rect.Width > shop.Width && ring.Rect.Height > shop.Height);
+        // Drawn in solid bars: a see-through face would take its outline's opacity with it.
+        var bars = new List<Image>();
+        ring.GameObject.GetComponentsInChildren(bars);
+        Assert.Equal(4, bars.Count);
+        Assert.All(bars, bar => Assert.Equal(1f, bar.Color.A));
+    }
+
+    [Fact]
+    public void PauseMenuOpeningUnderARestingMouse_LeavesSpaceToResume()
+    {
+        var g = RoundEndScene.Open();
+        var pad = KeyPad.On(g.World);
+        g.StartRound();
+        g.RunSeconds(1f);
+        pad.Press(InputKeys.Escape);
+        var quit = g.Button("Quit").GameObject.GetComponent<RectTransform>()!.Rect;
+        pad.Press(InputKeys.Space);
+        Assert.False(TouchInput.Of(g.World).IsPaused);
+
+        // The mouse has come to rest where Quit will be; the window loses its focus and the menu opens under it.
+        pad.Mouse = quit.Center;
+        g.Tick();
+        TouchInput.Of(g.World).SetPaused(true);
+        g.Tick(3);
+        Assert.NotEqual("Quit", Focused(g));
+        pad.Press(InputKeys.Space);
+
+        Assert.False(TouchInput.Of(g.World).IsPaused);
+        Assert.False(Engine.Services.HostRequests.Of(g.World).QuitRequested);
+    }
+}
