@@ -1,7 +1,9 @@
+using CrateRider.Engine.Input;
 using CrateRider.Engine.Storage;
 using CrateRider.Game.Core;
 using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.Gifts;
+using CrateRider.Game.Tests.Menus;
 using CrateRider.Game.Tests.RoundEnd;
 using CrateRider.Game.Ui;
 
@@ -41,6 +43,30 @@ public sealed class ReachabilitySweepTests
         var daily = Open(s => s.SetInt(Keys.CountDay, 1));
         Assert.True(daily.Shown("DailyReward"));
         Check(daily, "daily reward");
+
+        var settings = Open();
+        settings.Tap("OnSettings");
+        settings.Tick();
+        Assert.True(settings.Shown("Settings/Card"));
+        Check(settings, "settings from the start panel");
+
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    [Fact]
+    public void PauseMenu_AndTheSettingsOverIt_KeepEveryButtonReachable()
+    {
+        var g = Open();
+        var pad = KeyPad.On(g.World);
+        g.StartRound();
+        g.RunSeconds(1f);
+        pad.Press(InputKeys.Escape);
+        Assert.True(g.Shown("PauseMenu"));
+        Check(g, "pause menu in a round");
+        g.Tap("OpenSettings");
+        g.Tick();
+        Assert.True(g.Shown("Settings/Card"));
+        Check(g, "settings over the pause menu");
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
