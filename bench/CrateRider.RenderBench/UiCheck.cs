@@ -10,7 +10,9 @@ namespace CrateRider.RenderBench;
 /// Proves the canvas's partial redraws on the real GL path: the sandbox UI changes every frame and
 /// is redrawn only where it changed (ending on a label that grew and shrank), then the canvas is drawn whole once more and the two are
 /// compared pixel by pixel. Any difference is a region that missed something it should have
-/// redrawn.
+/// redrawn. Then the window is drawn twice over the same backdrop, once presenting only the
+/// covered parts of the canvas and once the whole canvas: any difference there is content the
+/// coverage left out.
 /// </summary>
 internal static class UiCheck
 {
@@ -23,7 +25,7 @@ internal static class UiCheck
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(size.Width, size.Height, "canvas check");
         Screen.Of(world).SetSize(size.Width, size.Height);
-        long differ;
+        long differ, presented;
         // Everything on the GPU goes before the window does.
         using (var cache = new GpuCache())
         using (var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf"), Console.Error.WriteLine))
@@ -33,10 +35,12 @@ internal static class UiCheck
             var ui = new UiRenderer(painter, cache, Console.Error.WriteLine);
             differ = Compare(world, live, ui, target, frames);
             Console.WriteLine($"canvas check: {frames} frames redrawn where they changed on a {target.Size.X}x{target.Size.Y} canvas; {differ} pixels differ from drawing it whole");
+            presented = ComparePresent(world, ui, target, size);
+            Console.WriteLine($"present check: the canvas presented in {ui.Covered.Length} covered parts; {presented} window pixels differ from presenting it whole");
         }
 
         Raylib.CloseWindow();
-        return differ == 0 ? 0 : 1;
+        return differ == 0 && presented == 0 ? 0 : 1;
     }
 
     private static long Compare(Engine.World world, LiveUi live, UiRenderer ui, UiTarget target, int frames)
@@ -63,6 +67,27 @@ internal static class UiCheck
         long differ = Differ(partial, whole);
         Raylib.UnloadImage(partial);
         Raylib.UnloadImage(whole);
+        return differ;
+    }
+
+    private static long ComparePresent(Engine.World world, UiRenderer ui, UiTarget target, (int Width, int Height) size)
+    {
+        var shots = new Image[2];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            Raylib.BeginDrawing();
+            // A backdrop that varies everywhere, so a blend that changes anything shows.
+            Raylib.DrawRectangleGradientV(0, 0, size.Width, size.Height, new Color(20, 120, 220, 255), new Color(240, 200, 40, 255));
+            ui.Prepare(world, target);
+            if (pass == 0) UiRenderer.PresentWhole(world, target);
+            else ui.Present(world, target);
+            Rlgl.DrawRenderBatchActive();
+            shots[pass] = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+        }
+
+        long differ = Differ(shots[0], shots[1]);
+        foreach (var shot in shots) Raylib.UnloadImage(shot);
         return differ;
     }
 

@@ -115,6 +115,28 @@ internal sealed class UiTarget : IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>
+    /// Draws only <paramref name="regions"/> (canvas pixels) of the canvas, placed as the whole
+    /// canvas would be over <paramref name="destination"/>: each region samples the texture exactly
+    /// where the whole quad would, so what is drawn matches pixel for pixel.
+    /// </summary>
+    public void Present(Rectangle destination, ReadOnlySpan<UiRect> regions)
+    {
+        if (regions.IsEmpty) return;
+        float kx = destination.Width / Size.X, ky = destination.Height / Size.Y;
+        float s = PixelScale, height = target.Texture.Height;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var r in regions)
+        {
+            // Render textures are stored bottom-up: canvas row y is texture row height - y.
+            var source = new Rectangle(r.X * s, height - (r.Bottom * s), r.Width * s, -(r.Height * s));
+            var place = new Rectangle(destination.X + (r.X * kx), destination.Y + (r.Y * ky), r.Width * kx, r.Height * ky);
+            Raylib.DrawTexturePro(target.Texture, source, place, Vector2.Zero, 0f, Color.White);
+        }
+
+        Raylib.EndBlendMode();
+    }
+
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);

@@ -134,7 +134,7 @@ public sealed class WindowedHost
                 bool hasUi = options.DrawUi && ui.Prepare(world, uiTarget);
                 Raylib.BeginDrawing();
                 scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
-                if (hasUi) UiRenderer.Present(world, uiTarget);
+                if (hasUi) ui.Present(world, uiTarget);
                 facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
                 if (touch.IsPaused) overlay.Draw(overlayTarget, screen.Scaling);
                 while (screenshots.TryDequeue(out var path)) Capture(path);
