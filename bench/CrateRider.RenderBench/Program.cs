@@ -17,6 +17,7 @@ namespace CrateRider.RenderBench;
 ///   renderer-live [frames]   the renderer with a UI that changes every frame (a counting text and a filling bar)
 ///   sandbox [frames] [png]   the default sandbox, with a screenshot of the last frame
 ///   ui-check [frames]        the canvas redrawn where it changed against the canvas drawn whole (exit 1 on a difference)
+///   ui-present [frames]      the GPU time of presenting the canvas whole against presenting its covered parts
 /// Each prints one result line and the GL renderer it ran on.
 /// </summary>
 internal static class Program
@@ -49,6 +50,7 @@ internal static class Program
             "renderer3d" => Renderer(frames, Crates, null, drawUi: false),
             "renderer-live" => Renderer(frames, Crates, null, live: true),
             "ui-check" => UiCheck.Run(frames, size),
+            "ui-present" => UiPresentCost.Run(frames, size),
             "sandbox" => Renderer(frames, SandboxScene.DefaultCrates, args.Length > 2 ? args[2] : "/tmp/sandbox.png"),
             _ => 2,
         };

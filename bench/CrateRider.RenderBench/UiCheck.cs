@@ -35,8 +35,8 @@ internal static class UiCheck
             var ui = new UiRenderer(painter, cache, Console.Error.WriteLine);
             differ = Compare(world, live, ui, target, frames);
             Console.WriteLine($"canvas check: {frames} frames redrawn where they changed on a {target.Size.X}x{target.Size.Y} canvas; {differ} pixels differ from drawing it whole");
-            presented = ComparePresent(world, ui, target, size);
-            Console.WriteLine($"present check: the canvas presented in {ui.Covered.Length} covered parts; {presented} window pixels differ from presenting it whole");
+            (presented, int most) = ComparePresent(world, ui, target, size);
+            Console.WriteLine($"present check: the canvas presented in {ui.Covered.Length} covered parts; {presented} window pixels differ from presenting it whole (largest difference {most})");
         }
 
         Raylib.CloseWindow();
@@ -64,13 +64,17 @@ internal static class UiCheck
         ui.Invalidate();
         Draw(world, ui, target);
         var whole = Raylib.LoadImageFromTexture(target.Texture);
-        long differ = Differ(partial, whole);
+        long differ = Differ(partial, whole, 0).Differ;
         Raylib.UnloadImage(partial);
         Raylib.UnloadImage(whole);
         return differ;
     }
 
-    private static long ComparePresent(Engine.World world, UiRenderer ui, UiTarget target, (int Width, int Height) size)
+    // The covered parts are copied texel for texel from a copy filtered exactly as the whole canvas
+    // would be: not a level may differ.
+    private const int PresentTolerance = 0;
+
+    private static (long Differ, int Most) ComparePresent(Engine.World world, UiRenderer ui, UiTarget target, (int Width, int Height) size)
     {
         var shots = new Image[2];
         for (int pass = 0; pass < 2; pass++)
@@ -86,9 +90,9 @@ internal static class UiCheck
             Raylib.EndDrawing();
         }
 
-        long differ = Differ(shots[0], shots[1]);
+        var result = Differ(shots[0], shots[1], PresentTolerance);
         foreach (var shot in shots) Raylib.UnloadImage(shot);
-        return differ;
+        return result;
     }
 
     private static void Draw(Engine.World world, UiRenderer ui, UiTarget target)
@@ -99,18 +103,22 @@ internal static class UiCheck
         Raylib.EndDrawing();
     }
 
-    private static unsafe long Differ(Image a, Image b)
+    // Pixels where some channel differs by more than tolerance, and the largest difference seen.
+    private static unsafe (long Differ, int Most) Differ(Image a, Image b, int tolerance)
     {
-        if (a.Width != b.Width || a.Height != b.Height) return (long)a.Width * a.Height;
+        if (a.Width != b.Width || a.Height != b.Height) return ((long)a.Width * a.Height, 255);
         var pa = (byte*)a.Data;
         var pb = (byte*)b.Data;
         long n = (long)a.Width * a.Height, differ = 0;
+        int most = 0;
         for (long i = 0; i < n; i++)
         {
-            long k = i * 4;
-            if (pa[k] != pb[k] || pa[k + 1] != pb[k + 1] || pa[k + 2] != pb[k + 2] || pa[k + 3] != pb[k + 3]) differ++;
+            int worst = 0;
+            for (long k = i * 4; k < (i * 4) + 4; k++) worst = Math.Max(worst, Math.Abs(pa[k] - pb[k]));
+            most = Math.Max(most, worst);
+            if (worst > tolerance) differ++;
         }
 
-        return differ;
+        return (differ, most);
     }
 }

@@ -29,6 +29,7 @@ internal sealed class UiRenderer
     private UiTarget? drawing;
     private UiRect scissor;
     private float coveredAtScale;
+    private bool composing;
 
     public UiRenderer(UiPainter painter, GpuCache cache, Action<string> log)
     {
@@ -60,14 +61,20 @@ internal sealed class UiRenderer
 
         target.EnsureSize((int)MathF.Ceiling(scaling.CanvasSize.X), (int)MathF.Ceiling(scaling.CanvasSize.Y));
         bool changed = false;
+        UiRect? dirty = null;
         if (drawn.Update(nodes, target.Size) is { } region)
         {
             Redraw(nodes, target, region);
             changed = true;
+            dirty = region;
         }
 
         float scale = scaling.CanvasToScreen(Vector2.One).X;
-        if (changed || scale != coveredAtScale)
+        bool rescaled = scale != coveredAtScale;
+        var window = scaling.CanvasToScreen(target.Size);
+        composing = target.NeedsComposing(window);
+        if (composing && (changed || rescaled)) target.Compose(window, rescaled ? null : dirty);
+        if (changed || rescaled)
         {
             // Filtering reaches a texel past the content, and a window pixel spans 1 / scale canvas pixels.
             float pad = 2f + (2f / MathF.Max(target.PixelScale, 0.01f)) + (2f / MathF.Max(scale, 0.01f));
@@ -82,7 +89,7 @@ internal sealed class UiRenderer
     public void Present(World world, UiTarget target)
     {
         var size = Screen.Of(world).Scaling.CanvasToScreen(target.Size);
-        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects);
+        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects, composing);
     }
 
     /// <summary>Draws the whole prepared <paramref name="target"/> over the window, transparent parts and all.</summary>

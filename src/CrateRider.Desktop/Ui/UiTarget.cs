@@ -18,6 +18,7 @@ internal sealed class UiTarget : IDisposable
 
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     private RenderTexture2D target;
+    private RenderTexture2D composed;
 
     /// <summary>The canvas texture (stored bottom-up).</summary>
     public Texture2D Texture => target.Texture;
@@ -116,30 +117,85 @@ internal sealed class UiTarget : IDisposable
     }
 
     /// <summary>
-    /// Draws only <paramref name="regions"/> (canvas pixels) of the canvas, placed as the whole
-    /// canvas would be over <paramref name="destination"/>: each region samples the texture exactly
-    /// where the whole quad would, so what is drawn matches pixel for pixel.
+    /// True when the canvas is shown at other than one canvas pixel per window pixel, so that it is
+    /// composed into a window-sized copy (see <see cref="Compose"/>) and presented from that.
     /// </summary>
-    public void Present(Rectangle destination, ReadOnlySpan<UiRect> regions)
+    public bool NeedsComposing(Vector2 window) => MathF.Abs((window.X / Size.X * PixelScale) - 1f) > 1e-4f || MathF.Abs((window.Y / Size.Y * PixelScale) - 1f) > 1e-4f;
+
+    /// <summary>
+    /// Scales the canvas into the window-sized copy (made or remade for <paramref name="window"/>),
+    /// where <paramref name="canvasRegion"/> changed or everywhere when it is null or the copy is new.
+    /// Done once per change, so a frame presents the copy pixel for pixel instead of filtering the
+    /// larger canvas. Call outside any other texture mode.
+    /// </summary>
+    public void Compose(Vector2 window, UiRect? canvasRegion)
+    {
+        int w = Math.Max(1, (int)MathF.Ceiling(window.X)), h = Math.Max(1, (int)MathF.Ceiling(window.Y));
+        bool fresh = composed.Id == 0 || composed.Texture.Width != w || composed.Texture.Height != h;
+        if (fresh)
+        {
+            if (composed.Id != 0) Raylib.UnloadRenderTexture(composed);
+            composed = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(composed.Texture, TextureFilter.Point);
+        }
+
+        // The canvas lands on the copy exactly as it would on the window: one copy pixel per window pixel.
+        float kx = window.X / Size.X, ky = window.Y / Size.Y;
+        var area = new UiRect(0f, 0f, w, h);
+        if (!fresh && canvasRegion is { } r)
+        {
+            // A window pixel blends the texels within one texel of its centre: two pixels of margin hold them.
+            float left = MathF.Floor((r.X * kx) - 2f), top = MathF.Floor((r.Y * ky) - 2f);
+            float right = MathF.Ceiling((r.Right * kx) + 2f), bottom = MathF.Ceiling((r.Bottom * ky) + 2f);
+            area = new UiRect(left, top, right - left, bottom - top).Intersect(area);
+        }
+
+        if (area.Width <= 0f || area.Height <= 0f) return;
+        Raylib.BeginTextureMode(composed);
+        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Premultiplied onto transparent black: the copy holds exactly what presenting the canvas would add.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Draws only <paramref name="regions"/> (canvas pixels, grown out to whole window pixels) of
+    /// the canvas, placed as the whole canvas would be over <paramref name="destination"/> (at the
+    /// window's origin): from the window-sized copy when there is one, else from the canvas itself,
+    /// which then maps one texel to one pixel. Either way each pixel is a plain copy of a texel.
+    /// </summary>
+    public void Present(Rectangle destination, ReadOnlySpan<UiRect> regions, bool fromCopy)
     {
         if (regions.IsEmpty) return;
+        var texture = fromCopy && composed.Id != 0 ? composed.Texture : target.Texture;
         float kx = destination.Width / Size.X, ky = destination.Height / Size.Y;
-        float s = PixelScale, height = target.Texture.Height;
+        // The copy has one texel per window pixel; an uncomposed canvas has one per window pixel too.
+        float tx = fromCopy ? 1f : texture.Width / destination.Width, ty = fromCopy ? 1f : texture.Height / destination.Height;
+        if (!fromCopy) Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var r in regions)
         {
-            // Render textures are stored bottom-up: canvas row y is texture row height - y.
-            var source = new Rectangle(r.X * s, height - (r.Bottom * s), r.Width * s, -(r.Height * s));
-            var place = new Rectangle(destination.X + (r.X * kx), destination.Y + (r.Y * ky), r.Width * kx, r.Height * ky);
-            Raylib.DrawTexturePro(target.Texture, source, place, Vector2.Zero, 0f, Color.White);
+            float left = MathF.Floor(r.X * kx), top = MathF.Floor(r.Y * ky);
+            float right = MathF.Min(MathF.Ceiling(r.Right * kx), destination.Width), bottom = MathF.Min(MathF.Ceiling(r.Bottom * ky), destination.Height);
+            if (right <= left || bottom <= top) continue;
+            // Textures are stored bottom-up: window row y is texture row height - y.
+            var source = new Rectangle(left * tx, texture.Height - (bottom * ty), (right - left) * tx, -((bottom - top) * ty));
+            Raylib.DrawTexturePro(texture, source, new Rectangle(destination.X + left, destination.Y + top, right - left, bottom - top), Vector2.Zero, 0f, Color.White);
         }
 
         Raylib.EndBlendMode();
+        if (!fromCopy) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
     }
 
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        if (composed.Id != 0) Raylib.UnloadRenderTexture(composed);
         target = default;
+        composed = default;
     }
 }
