@@ -36,7 +36,7 @@ internal static class UiCheck
             differ = Compare(world, live, ui, target, frames);
             Console.WriteLine($"canvas check: {frames} frames redrawn where they changed on a {target.Size.X}x{target.Size.Y} canvas; {differ} pixels differ from drawing it whole");
             (presented, int most) = ComparePresent(world, ui, target, size);
-            Console.WriteLine($"present check: the canvas presented in {ui.Covered.Length} covered parts; {presented} window pixels differ from presenting it whole (largest difference {most})");
+            Console.WriteLine($"present check: the canvas presented in {ui.Covered.Length} covered parts, in a changing frame and a still one; {presented} window pixels differ from presenting it whole (largest difference {most})");
         }
 
         Raylib.CloseWindow();
@@ -76,12 +76,15 @@ internal static class UiCheck
 
     private static (long Differ, int Most) ComparePresent(Engine.World world, UiRenderer ui, UiTarget target, (int Width, int Height) size)
     {
-        var shots = new Image[2];
-        for (int pass = 0; pass < 2; pass++)
+        // Presented whole; then by coverage in a frame where the UI changed (straight from the
+        // canvas) and in the next, still one (from the window-sized copy).
+        var shots = new Image[3];
+        for (int pass = 0; pass < 3; pass++)
         {
             Raylib.BeginDrawing();
             // A backdrop that varies everywhere, so a blend that changes anything shows.
             Raylib.DrawRectangleGradientV(0, 0, size.Width, size.Height, new Color(20, 120, 220, 255), new Color(240, 200, 40, 255));
+            if (pass == 1) ui.Invalidate();
             ui.Prepare(world, target);
             if (pass == 0) UiRenderer.PresentWhole(world, target);
             else ui.Present(world, target);
@@ -90,9 +93,10 @@ internal static class UiCheck
             Raylib.EndDrawing();
         }
 
-        var result = Differ(shots[0], shots[1], PresentTolerance);
+        var changing = Differ(shots[0], shots[1], PresentTolerance);
+        var still = Differ(shots[0], shots[2], PresentTolerance);
         foreach (var shot in shots) Raylib.UnloadImage(shot);
-        return result;
+        return (changing.Differ + still.Differ, Math.Max(changing.Most, still.Most));
     }
 
     private static void Draw(Engine.World world, UiRenderer ui, UiTarget target)

@@ -29,7 +29,9 @@ internal sealed class UiRenderer
     private UiTarget? drawing;
     private UiRect scissor;
     private float coveredAtScale;
-    private bool composing;
+    private bool fromCopy;
+    private bool copyStale = true;
+    private UiRect staleRegion;
 
     public UiRenderer(UiPainter painter, GpuCache cache, Action<string> log)
     {
@@ -72,8 +74,27 @@ internal sealed class UiRenderer
         float scale = scaling.CanvasToScreen(Vector2.One).X;
         bool rescaled = scale != coveredAtScale;
         var window = scaling.CanvasToScreen(target.Size);
-        composing = target.NeedsComposing(window);
-        if (composing && (changed || rescaled)) target.Compose(window, rescaled ? null : dirty);
+        // The window-sized copy pays off once the UI holds still; while it changes every frame,
+        // composing as well as presenting would cost more than filtering the canvas directly.
+        if (!target.NeedsComposing(window))
+        {
+            fromCopy = false;
+            copyStale = true;
+        }
+        else if (changed || rescaled)
+        {
+            copyStale = copyStale || rescaled || dirty is null;
+            if (!copyStale) staleRegion = fromCopy ? dirty!.Value : UiNodeBounds.Union(staleRegion, dirty!.Value);
+            fromCopy = false;
+        }
+        else if (!fromCopy)
+        {
+            target.Compose(window, copyStale ? null : staleRegion);
+            copyStale = false;
+            staleRegion = UiNodeBounds.None;
+            fromCopy = true;
+        }
+
         if (changed || rescaled)
         {
             // Filtering reaches a texel past the content, and a window pixel spans 1 / scale canvas pixels.
@@ -89,7 +110,7 @@ internal sealed class UiRenderer
     public void Present(World world, UiTarget target)
     {
         var size = Screen.Of(world).Scaling.CanvasToScreen(target.Size);
-        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects, composing);
+        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects, fromCopy);
     }
 
     /// <summary>Draws the whole prepared <paramref name="target"/> over the window, transparent parts and all.</summary>
@@ -104,6 +125,8 @@ internal sealed class UiRenderer
     {
         drawn.Invalidate();
         coveredAtScale = 0f;
+        copyStale = true;
+        fromCopy = false;
     }
 
     private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target, UiRect region)

@@ -165,17 +165,20 @@ internal sealed class UiTarget : IDisposable
     /// <summary>
     /// Draws only <paramref name="regions"/> (canvas pixels, grown out to whole window pixels) of
     /// the canvas, placed as the whole canvas would be over <paramref name="destination"/> (at the
-    /// window's origin): from the window-sized copy when there is one, else from the canvas itself,
-    /// which then maps one texel to one pixel. Either way each pixel is a plain copy of a texel.
+    /// window's origin): from the window-sized copy (<paramref name="fromCopy"/>, once composed), a
+    /// texel per pixel; else from the canvas, a texel per pixel at its own scale and filtered at any
+    /// other, exactly as presenting it whole would.
     /// </summary>
     public void Present(Rectangle destination, ReadOnlySpan<UiRect> regions, bool fromCopy)
     {
         if (regions.IsEmpty) return;
-        var texture = fromCopy && composed.Id != 0 ? composed.Texture : target.Texture;
+        fromCopy = fromCopy && composed.Id != 0;
+        var texture = fromCopy ? composed.Texture : target.Texture;
+        bool texelForPixel = !fromCopy && !NeedsComposing(new Vector2(destination.Width, destination.Height));
         float kx = destination.Width / Size.X, ky = destination.Height / Size.Y;
-        // The copy has one texel per window pixel; an uncomposed canvas has one per window pixel too.
+        // The copy has one texel per window pixel; the canvas has PixelScale per canvas pixel.
         float tx = fromCopy ? 1f : texture.Width / destination.Width, ty = fromCopy ? 1f : texture.Height / destination.Height;
-        if (!fromCopy) Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        if (texelForPixel) Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var r in regions)
         {
@@ -188,7 +191,7 @@ internal sealed class UiTarget : IDisposable
         }
 
         Raylib.EndBlendMode();
-        if (!fromCopy) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (texelForPixel) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
     }
 
     public void Dispose()
