@@ -185,10 +185,13 @@ canvas texture after it makes the software renderer flush the window; before the
 counter ticking over redrew the whole canvas. The canvas is presented only where it holds
 something: a coverage of 32-pixel tiles under every visible node, padded for filtering and
 merged into a few rectangles when the UI changes (\`src/CrateRider.Desktop/Ui/UiCoverage.cs\`),
-instead of blending the whole window each frame. The
+instead of blending the whole window each frame; once the UI holds still for a frame, the canvas
+is scaled into a window-sized copy where it changed, and later frames copy those parts from it
+pixel for pixel instead of filtering the larger canvas. The
 partial redraw is checked against drawing the canvas whole on the same GL path, pixel for pixel,
 after 300 frames of changes ending on a label that grew past its rect and shrank back, and the
-window presented by coverage against the window presented whole, over a gradient:
+window presented by coverage (in a changing frame and in a still one) against the window
+presented whole, over a gradient:
 ${uicheck_rows}
 **Layout replacement.** A replacement spreads over frames: the old layout is hidden and goes at
 the end of one frame, the new one is built 0.1 s later; the table gives the slowest frame of
