@@ -67,6 +67,7 @@ for size in $sizes; do
     done
   done
   "$render" ui-check 300 --size "$size" >"$work/uicheck-$size.txt" 2>/dev/null || true
+  "$render" ui-present 300 --size "$size" >"$work/uipresent-$size.txt" 2>/dev/null || true
 done
 gl=$(grep -h '^gl renderer:' "$work"/render-*.txt | head -1 | cut -d: -f2- | sed 's/^ //')
 
@@ -116,7 +117,7 @@ for size in $sizes; do
   done
 done
 uicheck_rows=""
-for size in $sizes; do uicheck_rows+="- at ${size/x/ × }: $(grep -h 'canvas check' "$work/uicheck-$size.txt" || echo 'did not run'); $(grep -h 'present check' "$work/uicheck-$size.txt" || echo 'present check did not run')"$'\n'; done
+for size in $sizes; do uicheck_rows+="- at ${size/x/ × }: $(grep -h 'canvas check' "$work/uicheck-$size.txt" || echo 'did not run'); $(grep -h 'present check' "$work/uicheck-$size.txt" || echo 'present check did not run'); $(grep -h '^present at' "$work/uipresent-$size.txt" || echo 'present timing did not run')"$'\n'; done
 
 {
 cat <<EOF
