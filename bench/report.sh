@@ -184,7 +184,7 @@ with just the nodes that reach into it (\`src/CrateRider.Desktop/Ui/UiDrawSignat
 \`UiNodeBounds.cs\`), and that happens before the 3D view is drawn, since switching to the
 canvas texture after it makes the software renderer flush the window; before these changes a
 counter ticking over redrew the whole canvas. The canvas is presented only where it holds
-something: a coverage of 32-pixel tiles under every visible node, padded for filtering and
+something: a coverage of 16-pixel tiles under every visible node, padded for filtering and
 merged into a few rectangles when the UI changes (\`src/CrateRider.Desktop/Ui/UiCoverage.cs\`),
 instead of blending the whole window each frame; once the UI holds still for a frame, the canvas
 is scaled into a window-sized copy where it changed, and later frames copy those parts from it

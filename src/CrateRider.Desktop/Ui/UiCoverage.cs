@@ -13,7 +13,7 @@ namespace CrateRider.Desktop.Ui;
 internal sealed class UiCoverage
 {
     /// <summary>The tile side, in canvas pixels.</summary>
-    public const float Tile = 32f;
+    public const float Tile = 16f;
 
     private bool[] marked = [];
     private UiRect[] rects = new UiRect[64];
