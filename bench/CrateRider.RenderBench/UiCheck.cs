@@ -35,8 +35,8 @@ internal static class UiCheck
             var ui = new UiRenderer(painter, cache, Console.Error.WriteLine);
             differ = Compare(world, live, ui, target, frames);
             Console.WriteLine($"canvas check: {frames} frames redrawn where they changed on a {target.Size.X}x{target.Size.Y} canvas; {differ} pixels differ from drawing it whole");
-            (presented, int most) = ComparePresent(world, ui, target, size);
-            Console.WriteLine($"present check: the canvas presented in {ui.Covered.Length} covered parts, in a changing frame and a still one; {presented} window pixels differ from presenting it whole (largest difference {most})");
+            (presented, int most) = ComparePresent(world, live, ui, target, size);
+            Console.WriteLine($"present check: the canvas presented in {ui.Covered.Length} covered parts, in changing and still frames; {presented} window pixels differ from presenting it whole (largest difference {most})");
         }
 
         Raylib.CloseWindow();
@@ -74,29 +74,45 @@ internal static class UiCheck
     // would be: not a level may differ.
     private const int PresentTolerance = 0;
 
-    private static (long Differ, int Most) ComparePresent(Engine.World world, UiRenderer ui, UiTarget target, (int Width, int Height) size)
+    private static (long Differ, int Most) ComparePresent(Engine.World world, LiveUi live, UiRenderer ui, UiTarget target, (int Width, int Height) size)
     {
-        // Presented whole; then by coverage in a frame where the UI changed (straight from the
-        // canvas) and in the next, still one (from the window-sized copy).
-        var shots = new Image[3];
-        for (int pass = 0; pass < 3; pass++)
+        // Each kind of frame, presented whole and by coverage over the same backdrop: one where the
+        // whole UI changed (straight from the canvas), a still one (from the window-sized copy), one
+        // where a counter and a bar moved (the copy, and the canvas where they changed), and a still
+        // one again (the copy brought up to date).
+        long differ = 0;
+        int most = 0;
+        for (int pass = 0; pass < 4; pass++)
         {
+            if (pass == 0) ui.Invalidate();
+            if (pass == 2)
+            {
+                live.Advance(7);
+                world.Tick(1f / 60f);
+            }
+
             Raylib.BeginDrawing();
-            // A backdrop that varies everywhere, so a blend that changes anything shows.
-            Raylib.DrawRectangleGradientV(0, 0, size.Width, size.Height, new Color(20, 120, 220, 255), new Color(240, 200, 40, 255));
-            if (pass == 1) ui.Invalidate();
             ui.Prepare(world, target);
-            if (pass == 0) UiRenderer.PresentWhole(world, target);
-            else ui.Present(world, target);
-            Rlgl.DrawRenderBatchActive();
-            shots[pass] = Raylib.LoadImageFromScreen();
+            var whole = Shot(size, () => UiRenderer.PresentWhole(world, target));
+            var covered = Shot(size, () => ui.Present(world, target));
             Raylib.EndDrawing();
+            var (d, m) = Differ(whole, covered, PresentTolerance);
+            differ += d;
+            most = Math.Max(most, m);
+            Raylib.UnloadImage(whole);
+            Raylib.UnloadImage(covered);
         }
 
-        var changing = Differ(shots[0], shots[1], PresentTolerance);
-        var still = Differ(shots[0], shots[2], PresentTolerance);
-        foreach (var shot in shots) Raylib.UnloadImage(shot);
-        return (changing.Differ + still.Differ, Math.Max(changing.Most, still.Most));
+        return (differ, most);
+    }
+
+    private static Image Shot((int Width, int Height) size, Action present)
+    {
+        // A backdrop that varies everywhere, so a blend that changes anything shows.
+        Raylib.DrawRectangleGradientV(0, 0, size.Width, size.Height, new Color(20, 120, 220, 255), new Color(240, 200, 40, 255));
+        present();
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
     }
 
     private static void Draw(Engine.World world, UiRenderer ui, UiTarget target)

@@ -30,8 +30,9 @@ internal sealed class UiRenderer
     private UiRect scissor;
     private float coveredAtScale;
     private bool fromCopy;
-    private bool copyStale = true;
+    private bool copyValid;
     private UiRect staleRegion;
+    private UiRect? stale;
 
     public UiRenderer(UiPainter painter, GpuCache cache, Action<string> log)
     {
@@ -74,26 +75,26 @@ internal sealed class UiRenderer
         float scale = scaling.CanvasToScreen(Vector2.One).X;
         bool rescaled = scale != coveredAtScale;
         var window = scaling.CanvasToScreen(target.Size);
-        // The window-sized copy pays off once the UI holds still; while it changes every frame,
-        // composing as well as presenting would cost more than filtering the canvas directly.
+        // The window-sized copy pays off once the UI holds still: it is composed in a still frame,
+        // and while the UI then changes, only the part that changed is taken from the canvas.
         if (!target.NeedsComposing(window))
         {
-            fromCopy = false;
-            copyStale = true;
+            copyValid = false;
         }
-        else if (changed || rescaled)
+        else
         {
-            copyStale = copyStale || rescaled || dirty is null;
-            if (!copyStale) staleRegion = fromCopy ? dirty!.Value : UiNodeBounds.Union(staleRegion, dirty!.Value);
-            fromCopy = false;
+            if (rescaled) copyValid = false;
+            if (changed && copyValid) staleRegion = UiNodeBounds.Union(staleRegion, dirty!.Value);
+            if (!changed && (!copyValid || !UiNodeBounds.IsEmpty(staleRegion)))
+            {
+                target.Compose(window, copyValid ? staleRegion : null);
+                copyValid = true;
+                staleRegion = UiNodeBounds.None;
+            }
         }
-        else if (!fromCopy)
-        {
-            target.Compose(window, copyStale ? null : staleRegion);
-            copyStale = false;
-            staleRegion = UiNodeBounds.None;
-            fromCopy = true;
-        }
+
+        fromCopy = copyValid && UiNodeBounds.IsEmpty(staleRegion);
+        stale = copyValid && !fromCopy ? target.WindowArea(staleRegion, window) : null;
 
         if (changed || rescaled)
         {
@@ -110,7 +111,7 @@ internal sealed class UiRenderer
     public void Present(World world, UiTarget target)
     {
         var size = Screen.Of(world).Scaling.CanvasToScreen(target.Size);
-        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects, fromCopy);
+        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects, fromCopy, stale);
     }
 
     /// <summary>Draws the whole prepared <paramref name="target"/> over the window, transparent parts and all.</summary>
@@ -125,8 +126,10 @@ internal sealed class UiRenderer
     {
         drawn.Invalidate();
         coveredAtScale = 0f;
-        copyStale = true;
+        copyValid = false;
         fromCopy = false;
+        stale = null;
+        staleRegion = UiNodeBounds.None;
     }
 
     private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target, UiRect region)
