@@ -68,6 +68,7 @@ for size in $sizes; do
     done
   done
   "$render" ui-check 300 --size "$size" >"$work/uicheck-$size.txt" 2>/dev/null || true
+  "$render" ui-present 300 --size "$size" >"$work/uipresent-$size.txt" 2>/dev/null || true
 done
 gl=$(grep -h '^gl renderer:' "$work"/render-*.txt | head -1 | cut -d: -f2- | sed 's/^ //')
 
@@ -125,11 +126,11 @@ for size in $sizes; do
       renderer) what="3D + UI (UI unchanged)";;
       renderer-live) what="3D + UI changing every frame";;
     esac
-    renderer_rows+="| Renderer at ${size/x/ × }, $what | ${R[$size,$mode]} ms against bare ${bare} ms: **${r}×** | ≤ 1.2× | $(under "$r" 1.2001) |"$'\n'
+    renderer_rows+="| Renderer at ${size/x/ × }, $what | ${R[$size,$mode]} ms against bare ${bare} ms: **${r}×** | ≤ 1.1× | $(under "$r" 1.1001) |"$'\n'
   done
 done
 uicheck_rows=""
-for size in $sizes; do uicheck_rows+="- at ${size/x/ × }: $(grep -h 'canvas check' "$work/uicheck-$size.txt" || echo 'did not run')"$'\n'; done
+for size in $sizes; do uicheck_rows+="- at ${size/x/ × }: $(grep -h 'canvas check' "$work/uicheck-$size.txt" || echo 'did not run'); $(grep -h 'present check' "$work/uicheck-$size.txt" || echo 'present check did not run'); $(grep -h '^present at' "$work/uipresent-$size.txt" || echo 'present timing did not run')"$'\n'; done
 
 {
 cat <<EOF
@@ -202,9 +203,16 @@ changes, only the region it covered and covers now is cleared and redrawn, under
 with just the nodes that reach into it (\`src/CrateRider.Desktop/Ui/UiDrawSignature.cs\`,
 \`UiNodeBounds.cs\`), and that happens before the 3D view is drawn, since switching to the
 canvas texture after it makes the software renderer flush the window; before these changes a
-counter ticking over redrew the whole canvas. The
+counter ticking over redrew the whole canvas. The canvas is presented only where it holds
+something: a coverage of 16-pixel tiles under every visible node, padded for filtering and
+merged into a few rectangles when the UI changes (\`src/CrateRider.Desktop/Ui/UiCoverage.cs\`),
+instead of blending the whole window each frame; once the UI holds still for a frame, the canvas
+is scaled into a window-sized copy where it changed, and later frames copy those parts from it
+pixel for pixel instead of filtering the larger canvas. The
 partial redraw is checked against drawing the canvas whole on the same GL path, pixel for pixel,
-after 300 frames of changes ending on a label that grew past its rect and shrank back:
+after 300 frames of changes ending on a label that grew past its rect and shrank back, and the
+window presented by coverage (in a changing frame and in a still one) against the window
+presented whole, over a gradient:
 ${uicheck_rows}
 **Layout replacement.** A replacement spreads over frames: the old layout is hidden and goes at
 the end of one frame, the new one is built 0.1 s later; the table gives the slowest frame of

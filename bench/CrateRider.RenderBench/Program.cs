@@ -19,6 +19,7 @@ namespace CrateRider.RenderBench;
 ///   ui-check [frames]        the canvas redrawn where it changed against the canvas drawn whole (exit 1 on a difference)
 ///   first-frame              a bare raylib window, opened as the game opens its own, cleared once: the floor under
 ///                            the game's time to its first frame (milliseconds since the process started)
+///   ui-present [frames]      the GPU time of presenting the canvas whole against presenting its covered parts
 /// Each prints one result line and the GL renderer it ran on.
 /// </summary>
 internal static class Program
@@ -52,6 +53,7 @@ internal static class Program
             "renderer-live" => Renderer(frames, Crates, null, live: true),
             "ui-check" => UiCheck.Run(frames, size),
             "first-frame" => FirstFrame(),
+            "ui-present" => UiPresentCost.Run(frames, size),
             "sandbox" => Renderer(frames, SandboxScene.DefaultCrates, args.Length > 2 ? args[2] : "/tmp/sandbox.png"),
             _ => 2,
         };

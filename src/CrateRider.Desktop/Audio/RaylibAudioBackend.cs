@@ -14,7 +14,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public bool Available => voices.Available;
 
     /// <inheritdoc />
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOneShot(AudioClip clip, float scale, int bus, long frame)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!voices.Available) return;
@@ -24,8 +24,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             handles[clip.Id] = handle;
         }
 
-        voices.Play(handle, volume);
+        voices.Play(handle, scale, bus, frame);
     }
+
+    /// <inheritdoc />
+    public void SetBusVolume(int bus, float volume) => voices.SetBusVolume(bus, volume);
 
     public void Dispose() => voices.Dispose();
 }

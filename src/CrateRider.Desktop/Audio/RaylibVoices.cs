@@ -1,25 +1,46 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CrateRider.Desktop.Audio;
 
 /// <summary>
 /// Clips uploaded once to raylib, each with a few aliases so that one-shots of the same clip
-/// overlap. With no audio device everything is accepted and nothing is heard; one line says so.
+/// overlap; <see cref="VoiceBook"/> decides which alias plays and how loud. The device's mix
+/// goes through a <see cref="SoftLimiter"/>. With no audio device everything is accepted and
+/// nothing is heard; one line says so.
 /// </summary>
 internal sealed unsafe class RaylibVoices : IDisposable
 {
     /// <summary>How many copies of one clip may sound at once.</summary>
     public const int VoicesPerClip = 4;
 
+    // raylib's device mixes in 32-bit float, two channels, at this rate.
+    private const int DeviceRate = 44100, DeviceChannels = 2;
+
+    private static SoftLimiter? limiter;
+
     private readonly List<Voice> clips = [];
+    private readonly VoiceBook book = new(VoicesPerClip);
+    private readonly Func<int, int, bool> playing;
+    private readonly Action<int, int, float> setVolume;
     private readonly Action<string> log;
 
     public RaylibVoices(Action<string> log)
     {
         this.log = log;
+        playing = IsPlaying;
+        setVolume = SetVolume;
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
-        if (!Available) log("No audio device could be opened; the game runs silent.");
+        if (!Available)
+        {
+            log("No audio device could be opened; the game runs silent.");
+            return;
+        }
+
+        limiter = new SoftLimiter(DeviceRate);
+        Raylib.AttachAudioMixedProcessor(&Limit);
     }
 
     /// <summary>True when a device is open and sounds are heard.</summary>
@@ -49,8 +70,9 @@ internal sealed unsafe class RaylibVoices : IDisposable
             if (Raylib.IsSoundValid(voice.Main))
             {
                 // An alias of an invalid sound crashes raylib, so aliases are made only here.
-                voice.Aliases = new Sound[VoicesPerClip - 1];
-                for (int i = 0; i < voice.Aliases.Length; i++) voice.Aliases[i] = Raylib.LoadSoundAlias(voice.Main);
+                voice.Sounds = new Sound[VoicesPerClip];
+                voice.Sounds[0] = voice.Main;
+                for (int i = 1; i < VoicesPerClip; i++) voice.Sounds[i] = Raylib.LoadSoundAlias(voice.Main);
             }
             else
             {
@@ -59,27 +81,35 @@ internal sealed unsafe class RaylibVoices : IDisposable
         }
 
         clips.Add(voice);
-        return clips.Count - 1;
+        int handle = book.AddClip();
+        return handle;
     }
 
-    /// <summary>Plays clip <paramref name="handle"/> once at <paramref name="volume"/>, on a free voice or the oldest one.</summary>
-    public void Play(int handle, float volume)
+    /// <summary>Plays clip <paramref name="handle"/> once at <paramref name="scale"/> × the bus's volume.</summary>
+    public void Play(int handle, float scale, int bus, long frame)
     {
-        if (!Available || (uint)handle >= (uint)clips.Count) return;
-        var voice = clips[handle];
-        if (voice.Aliases is null) return;
-        ref var sound = ref voice.Next();
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(sound);
+        if (!Available || (uint)handle >= (uint)clips.Count || clips[handle].Sounds is null) return;
+        var (voice, volume, start) = book.Play(handle, scale, bus, frame, playing);
+        var sound = clips[handle].Sounds![voice];
+        Raylib.SetSoundVolume(sound, volume);
+        if (start) Raylib.PlaySound(sound);
+    }
+
+    /// <summary>Sets a bus's volume, reaching the voices of it that still sound.</summary>
+    public void SetBusVolume(int bus, float volume)
+    {
+        if (!Available) return;
+        book.SetBusVolume(bus, Math.Clamp(volume, 0f, 1f), playing, setVolume);
     }
 
     public void Dispose()
     {
         if (!Available) return;
+        Raylib.DetachAudioMixedProcessor(&Limit);
         foreach (var v in clips)
         {
-            if (v.Aliases is null) continue;
-            foreach (var a in v.Aliases) Raylib.UnloadSoundAlias(a);
+            if (v.Sounds is null) continue;
+            for (int i = 1; i < v.Sounds.Length; i++) Raylib.UnloadSoundAlias(v.Sounds[i]);
             Raylib.UnloadSound(v.Main);
         }
 
@@ -87,24 +117,21 @@ internal sealed unsafe class RaylibVoices : IDisposable
         Raylib.CloseAudioDevice();
     }
 
+    // Called by the device on its own thread with the finished mix.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Limit(void* buffer, uint frames)
+    {
+        if (limiter is null || buffer is null) return;
+        limiter.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
+    }
+
+    private bool IsPlaying(int clip, int voice) => clips[clip].Sounds is { } s && Raylib.IsSoundPlaying(s[voice]);
+
+    private void SetVolume(int clip, int voice, float volume) => Raylib.SetSoundVolume(clips[clip].Sounds![voice], volume);
+
     private sealed class Voice
     {
-        private int next;
-
         public Sound Main;
-        public Sound[]? Aliases;
-
-        /// <summary>A voice that is not playing, else the one used longest ago.</summary>
-        public ref Sound Next()
-        {
-            if (!Raylib.IsSoundPlaying(Main)) return ref Main;
-            for (int i = 0; i < Aliases!.Length; i++)
-            {
-                if (!Raylib.IsSoundPlaying(Aliases[i])) return ref Aliases[i];
-            }
-
-            next = (next + 1) % Aliases.Length;
-            return ref Aliases[next];
-        }
+        public Sound[]? Sounds;
     }
 }

@@ -14,7 +14,9 @@ namespace CrateRider.Desktop.Ui;
 /// of the target that changed is drawn again (cleared and redrawn under a scissor, with just the
 /// nodes that reach into it): a counter ticking over costs its own few pixels, not the whole
 /// canvas. Unchanged, last frame's target is presented again. Allocates nothing in a steady
-/// frame. Needs the GL context.
+/// frame. Only the parts of the canvas that hold something are presented (<see cref="UiCoverage"/>):
+/// the rest of the window keeps the 3D view untouched, as a transparent blend would have left it.
+/// Needs the GL context.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -22,8 +24,15 @@ internal sealed class UiRenderer
     private readonly GpuCache cache;
     private readonly IconPainter icons;
     private readonly UiDrawSignature drawn;
+    private readonly UiCoverage coverage = new();
+    private readonly Func<int, UiRect> boundsOf;
     private UiTarget? drawing;
     private UiRect scissor;
+    private float coveredAtScale;
+    private bool fromCopy;
+    private bool copyValid;
+    private UiRect staleRegion;
+    private UiRect? stale;
 
     public UiRenderer(UiPainter painter, GpuCache cache, Action<string> log)
     {
@@ -31,7 +40,11 @@ internal sealed class UiRenderer
         this.cache = cache;
         icons = new IconPainter(log);
         drawn = new UiDrawSignature((line, size) => painter.Font.Measure(line, size).X);
+        boundsOf = drawn.BoundsOf;
     }
+
+    /// <summary>Where the canvas is presented, in canvas pixels, as of the last <see cref="Prepare"/>.</summary>
+    public ReadOnlySpan<UiRect> Covered => coverage.Rects;
 
     /// <summary>Draws the world's UI into <paramref name="target"/> (call outside any other texture mode), then presents it.</summary>
     public void Draw(World world, UiTarget target)
@@ -50,19 +63,74 @@ internal sealed class UiRenderer
         if (nodes.IsEmpty) return false;
 
         target.EnsureSize((int)MathF.Ceiling(scaling.CanvasSize.X), (int)MathF.Ceiling(scaling.CanvasSize.Y));
-        if (drawn.Update(nodes, target.Size) is { } region) Redraw(nodes, target, region);
+        bool changed = false;
+        UiRect? dirty = null;
+        if (drawn.Update(nodes, target.Size) is { } region)
+        {
+            Redraw(nodes, target, region);
+            changed = true;
+            dirty = region;
+        }
+
+        float scale = scaling.CanvasToScreen(Vector2.One).X;
+        bool rescaled = scale != coveredAtScale;
+        var window = scaling.CanvasToScreen(target.Size);
+        // The window-sized copy pays off once the UI holds still: it is composed in a still frame,
+        // and while the UI then changes, only the part that changed is taken from the canvas.
+        if (!target.NeedsComposing(window))
+        {
+            copyValid = false;
+        }
+        else
+        {
+            if (rescaled) copyValid = false;
+            if (changed && copyValid) staleRegion = UiNodeBounds.Union(staleRegion, dirty!.Value);
+            if (!changed && (!copyValid || !UiNodeBounds.IsEmpty(staleRegion)))
+            {
+                target.Compose(window, copyValid ? staleRegion : null);
+                copyValid = true;
+                staleRegion = UiNodeBounds.None;
+            }
+        }
+
+        fromCopy = copyValid && UiNodeBounds.IsEmpty(staleRegion);
+        stale = copyValid && !fromCopy ? target.WindowArea(staleRegion, window) : null;
+
+        if (changed || rescaled)
+        {
+            // Filtering reaches a texel past the content, and a window pixel spans 1 / scale canvas pixels.
+            float pad = 2f + (2f / MathF.Max(target.PixelScale, 0.01f)) + (2f / MathF.Max(scale, 0.01f));
+            coverage.Rebuild(nodes, boundsOf, target.Size, pad);
+            coveredAtScale = scale;
+        }
+
         return true;
     }
 
-    /// <summary>Draws the prepared <paramref name="target"/> over the window.</summary>
-    public static void Present(World world, UiTarget target)
+    /// <summary>Draws the prepared <paramref name="target"/> over the window, where it holds anything.</summary>
+    public void Present(World world, UiTarget target)
+    {
+        var size = Screen.Of(world).Scaling.CanvasToScreen(target.Size);
+        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects, fromCopy, stale);
+    }
+
+    /// <summary>Draws the whole prepared <paramref name="target"/> over the window, transparent parts and all.</summary>
+    public static void PresentWhole(World world, UiTarget target)
     {
         var size = Screen.Of(world).Scaling.CanvasToScreen(target.Size);
         target.Present(new Rectangle(0, 0, size.X, size.Y));
     }
 
     /// <summary>Forgets what the target shows, so the next <see cref="Draw"/> draws the whole canvas.</summary>
-    public void Invalidate() => drawn.Invalidate();
+    public void Invalidate()
+    {
+        drawn.Invalidate();
+        coveredAtScale = 0f;
+        copyValid = false;
+        fromCopy = false;
+        stale = null;
+        staleRegion = UiNodeBounds.None;
+    }
 
     private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target, UiRect region)
     {

@@ -18,6 +18,7 @@ internal sealed class UiTarget : IDisposable
 
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     private RenderTexture2D target;
+    private RenderTexture2D composed;
 
     /// <summary>The canvas texture (stored bottom-up).</summary>
     public Texture2D Texture => target.Texture;
@@ -115,9 +116,131 @@ internal sealed class UiTarget : IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>
+    /// True when the canvas is shown at other than one canvas pixel per window pixel, so that it is
+    /// composed into a window-sized copy (see <see cref="Compose"/>) and presented from that.
+    /// </summary>
+    public bool NeedsComposing(Vector2 window) => MathF.Abs((window.X / Size.X * PixelScale) - 1f) > 1e-4f || MathF.Abs((window.Y / Size.Y * PixelScale) - 1f) > 1e-4f;
+
+    /// <summary>
+    /// Scales the canvas into the window-sized copy (made or remade for <paramref name="window"/>),
+    /// where <paramref name="canvasRegion"/> changed or everywhere when it is null or the copy is new.
+    /// Done once per change, so a frame presents the copy pixel for pixel instead of filtering the
+    /// larger canvas. Call outside any other texture mode.
+    /// </summary>
+    public void Compose(Vector2 window, UiRect? canvasRegion)
+    {
+        int w = Math.Max(1, (int)MathF.Ceiling(window.X)), h = Math.Max(1, (int)MathF.Ceiling(window.Y));
+        bool fresh = composed.Id == 0 || composed.Texture.Width != w || composed.Texture.Height != h;
+        if (fresh)
+        {
+            if (composed.Id != 0) Raylib.UnloadRenderTexture(composed);
+            composed = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(composed.Texture, TextureFilter.Point);
+        }
+
+        var area = new UiRect(0f, 0f, w, h);
+        if (!fresh && canvasRegion is { } r) area = WindowArea(r, window);
+
+        if (area.Width <= 0f || area.Height <= 0f) return;
+        Raylib.BeginTextureMode(composed);
+        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Premultiplied onto transparent black: the copy holds exactly what presenting the canvas would add.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// The window pixels (whole ones, inside the window) whose filtered value a change of the
+    /// canvas within <paramref name="canvasRegion"/> can alter: a pixel blends the texels within
+    /// one texel of its centre.
+    /// </summary>
+    public UiRect WindowArea(UiRect canvasRegion, Vector2 window)
+    {
+        // The canvas lands on the copy exactly as it would on the window: one copy pixel per window pixel.
+        float kx = window.X / Size.X, ky = window.Y / Size.Y;
+        float mx = 2f + MathF.Ceiling(kx / PixelScale), my = 2f + MathF.Ceiling(ky / PixelScale);
+        var r = canvasRegion;
+        float left = MathF.Floor((r.X * kx) - mx), top = MathF.Floor((r.Y * ky) - my);
+        float right = MathF.Ceiling((r.Right * kx) + mx), bottom = MathF.Ceiling((r.Bottom * ky) + my);
+        return new UiRect(left, top, right - left, bottom - top).Intersect(new UiRect(0f, 0f, MathF.Ceiling(window.X), MathF.Ceiling(window.Y)));
+    }
+
+    /// <summary>
+    /// Draws only <paramref name="regions"/> (canvas pixels, grown out to whole window pixels) of
+    /// the canvas, placed as the whole canvas would be over <paramref name="destination"/> (at the
+    /// window's origin): from the window-sized copy (<paramref name="fromCopy"/>, once composed), a
+    /// texel per pixel; else from the canvas, a texel per pixel at its own scale and filtered at any
+    /// other, exactly as presenting it whole would.
+    /// </summary>
+    public void Present(Rectangle destination, ReadOnlySpan<UiRect> regions, bool fromCopy, UiRect? stale = null)
+    {
+        if (regions.IsEmpty) return;
+        bool copy = composed.Id != 0 && (fromCopy || stale is not null);
+        if (copy && (composed.Texture.Width != (int)MathF.Ceiling(destination.Width) || composed.Texture.Height != (int)MathF.Ceiling(destination.Height))) copy = false;
+        if (!copy) fromCopy = false;
+        bool texelForPixel = !NeedsComposing(new Vector2(destination.Width, destination.Height));
+        float kx = destination.Width / Size.X, ky = destination.Height / Size.Y;
+        if (texelForPixel) Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        Span<UiRect> rest = stackalloc UiRect[4];
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var r in regions)
+        {
+            float left = MathF.Floor(r.X * kx), top = MathF.Floor(r.Y * ky);
+            float right = MathF.Min(MathF.Ceiling(r.Right * kx), destination.Width), bottom = MathF.Min(MathF.Ceiling(r.Bottom * ky), destination.Height);
+            if (right <= left || bottom <= top) continue;
+            var part = new UiRect(left, top, right - left, bottom - top);
+            if (!copy)
+            {
+                Draw(target.Texture, part, destination, false);
+            }
+            else if (fromCopy || stale is not { } s || !UiNodeBounds.Overlap(part, s))
+            {
+                Draw(composed.Texture, part, destination, true);
+            }
+            else
+            {
+                // The copy is behind the canvas only where the UI changed since it was composed.
+                Draw(target.Texture, part.Intersect(s), destination, false);
+                Outside(part, s, rest);
+                foreach (var band in rest) Draw(composed.Texture, band, destination, true);
+            }
+        }
+
+        Raylib.EndBlendMode();
+        if (texelForPixel) Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    // Window pixels `part` of the window drawn from `texture` (the copy: a texel per pixel; the
+    // canvas: its own texels per pixel).
+    private static void Draw(Texture2D texture, UiRect part, Rectangle destination, bool isCopy)
+    {
+        if (part.Width <= 0f || part.Height <= 0f) return;
+        float tx = isCopy ? 1f : texture.Width / destination.Width, ty = isCopy ? 1f : texture.Height / destination.Height;
+        // Textures are stored bottom-up: window row y is texture row height - y.
+        var source = new Rectangle(part.X * tx, texture.Height - (part.Bottom * ty), part.Width * tx, -(part.Height * ty));
+        Raylib.DrawTexturePro(texture, source, new Rectangle(destination.X + part.X, destination.Y + part.Y, part.Width, part.Height), Vector2.Zero, 0f, Color.White);
+    }
+
+    // `a` less `b`, as four bands (some empty): above, below, left and right of their overlap.
+    private static void Outside(UiRect a, UiRect b, Span<UiRect> bands)
+    {
+        var cut = a.Intersect(b);
+        bands[0] = new UiRect(a.X, a.Y, a.Width, cut.Y - a.Y);
+        bands[1] = new UiRect(a.X, cut.Bottom, a.Width, a.Bottom - cut.Bottom);
+        bands[2] = new UiRect(a.X, cut.Y, cut.X - a.X, cut.Height);
+        bands[3] = new UiRect(cut.Right, cut.Y, a.Right - cut.Right, cut.Height);
+    }
+
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        if (composed.Id != 0) Raylib.UnloadRenderTexture(composed);
         target = default;
+        composed = default;
     }
 }

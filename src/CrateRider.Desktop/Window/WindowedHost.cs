@@ -155,7 +155,7 @@ public sealed class WindowedHost
                 Raylib.BeginDrawing();
                 if (scene is null) Raylib.ClearBackground(Color.Black);
                 else scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
-                if (hasUi) UiRenderer.Present(world, uiTarget);
+                if (hasUi) ui.Present(world, uiTarget);
                 facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
                 while (screenshots.TryDequeue(out var path)) Capture(path);
                 Raylib.EndDrawing();

@@ -23,6 +23,25 @@ public class AudioSourceTests
         Assert.Equal([new AudioPlay("Pop", 1f), new AudioPlay("Pop", 0.25f), new AudioPlay("Pop", 0f)], backend.Plays);
     }
 
+    [Fact]
+    public void VolumeAndMute_ReachTheShotsAlreadyPlaying_AtOnce()
+    {
+        var world = TestWorld.Create();
+        var backend = new SilentAudioBackend();
+        AudioOutput.Of(world).Backend = backend;
+        var source = new GameObject(world, "Audio").AddComponent<AudioSource>();
+        source.PlayOneShot(Pop, 0.5f);
+
+        source.Volume = 0.5f;
+        float halved = backend.VolumeNow(0);
+        source.Mute = true;
+        float muted = backend.VolumeNow(0);
+        source.Mute = false;
+
+        Assert.Equal((0.25f, 0f, 0.25f), (halved, muted, backend.VolumeNow(0)));
+        Assert.Equal(new AudioPlay("Pop", 0.5f), backend.Plays[0]); // as it started
+    }
+
     [Theory]
     [InlineData(2f, 1f)]
     [InlineData(-1f, 0f)]

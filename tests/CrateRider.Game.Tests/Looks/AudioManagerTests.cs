@@ -66,6 +66,22 @@ public sealed class AudioManagerTests
         Assert.Equal(new AudioPlay("SoundMagnet", 1f), Backend(t).Plays[^1]);
     }
 
+    [Fact]
+    public void SoundButton_SilencesTheSoundsStillPlaying_InTheFrameOfTheTap_AndUnmuteBringsThemBack()
+    {
+        var s = Hud.HudScene.Open();
+        var audio = AudioManager.Instance!;
+        audio.OnSoundDropBox();
+        audio.OnSoundSpeedUp();
+        int thud = s.Audio.Plays.Count - 2, whoosh = s.Audio.Plays.Count - 1;
+
+        s.Tap("OnSound");
+        Assert.Equal((0f, 0f), (s.Audio.VolumeNow(thud), s.Audio.VolumeNow(whoosh)));
+
+        s.Tap("OnMute");
+        Assert.Equal((1f, 1f), (s.Audio.VolumeNow(thud), s.Audio.VolumeNow(whoosh)));
+    }
+
     private static SilentAudioBackend Backend(GameTestWorld t) => (SilentAudioBackend)AudioOutput.Of(t.World).Backend;
 
     // A scene 1 holding the sound player as the game content builds it.

@@ -63,7 +63,8 @@ public sealed class SoundBankTests
     [Fact]
     public void DropThud_IsLowerThanThePickupNotes()
     {
-        Assert.True(ZeroCrossingRate(Bank.SoundDropBox) * 3 < ZeroCrossingRate(Bank.SoundGetBox[0]));
+        double thud = LoudnessMeter.SpectralCentre(Bank.SoundDropBox.Samples, Bank.SoundDropBox.SampleRate);
+        foreach (var pickup in Bank.SoundGetBox) Assert.True(thud * 1.4 < LoudnessMeter.SpectralCentre(pickup.Samples, pickup.SampleRate), pickup.Name);
     }
 
     [Fact]

@@ -26,12 +26,22 @@ internal static class CharacterAnimations
 
     private static readonly Vector3 Feet = new(0f, CharacterRig.FeetY, 0f);
 
-    /// <summary>Adds the four states and their triggers' targets to <paramref name="animator"/>, the running idle as the default.</summary>
-    public static void AddTo(Animator animator)
+    /// <summary>The least the soles rise while lying in the tumble, for a slim figure.</summary>
+    public const float LieLift = 0.35f;
+
+    /// <summary>The angles the tumble lies the figure back at (degrees about x): where its back is lowest.</summary>
+    public static readonly float[] LieAngles = [-84f, -90f, -92f];
+
+    /// <summary>
+    /// Adds the four states and their triggers' targets to <paramref name="animator"/>, the
+    /// running idle as the default. <paramref name="lieLift"/> is how far the soles rise while the
+    /// figure lies on its back, so that the back (and whatever it carries) rests on the floor.
+    /// </summary>
+    public static void AddTo(Animator animator, float lieLift = LieLift)
     {
         animator.AddState(Run, RunClip());
         animator.AddState(Jump, JumpClip());
-        animator.AddState(Fail, FailClip());
+        animator.AddState(Fail, FailClip(MathF.Max(LieLift, lieLift)));
         animator.AddState(Dance, DanceClip());
         animator.DefaultState = Run;
     }
@@ -70,12 +80,12 @@ internal static class CharacterAnimations
             legR: t => new Vector3(tuck(t) * 0.6f, 0f, 0f));
     }
 
-    private static AnimationClip FailClip()
+    private static AnimationClip FailClip(float lie)
     {
         // Knocked backwards onto the back, a dazed wobble, then back on the feet to run again.
         float up = LieUntil + GetUpTime;
         var fall = Keys((0f, 0f), (0.12f, 12f), (TumbleTime, -92f), (TumbleTime + 0.12f, -84f), (TumbleTime + 0.24f, -90f), (LieUntil, -90f), (up, 0f));
-        var lift = Keys((0f, 0f), (0.15f, 0.25f), (TumbleTime, 0.35f), (LieUntil, 0.35f), (up, 0f));
+        var lift = Keys((0f, 0f), (0.15f, lie * 0.7f), (TumbleTime, lie), (LieUntil, lie), (up, 0f));
         var back = Keys((0f, 0f), (TumbleTime, -0.8f), (LieUntil, -0.8f), (up, 0f));
         float Flail(float t, float phase) => t < TumbleTime ? 30f * MathF.Sin((t * 22f) + phase) : 0f;
         var lying = Keys((0f, 0f), (TumbleTime, 1f), (LieUntil, 1f), (up, 0f));

@@ -86,6 +86,46 @@ internal sealed class CharacterRig
         Part(bone, name + "R", shape, position, scale, color, euler, glow);
     }
 
+    /// <summary>
+    /// How far the soles must rise for the figure, tipped back about the soles' pivot by each of
+    /// <paramref name="angles"/> (degrees about x), to keep every part above the floor it stood on:
+    /// a backpack or a tail rests on the floor instead of sinking through it.
+    /// </summary>
+    public float LiftToLieOnBack(ReadOnlySpan<float> angles)
+    {
+        Matrix4x4.Invert(Rig.LocalToWorld, out var toRig);
+        var renderers = new List<MeshRenderer>();
+        Root.GetComponentsInChildren(renderers);
+        float lift = 0f;
+        foreach (float angle in angles)
+        {
+            var tip = Matrix4x4.CreateRotationX(angle * (MathF.PI / 180f));
+            foreach (var r in renderers)
+            {
+                var m = r.Transform.LocalToWorld * toRig * tip;
+                lift = MathF.Max(lift, -Lowest(r.Shape, m));
+            }
+        }
+
+        return lift;
+    }
+
+    // The lowest height of a unit shape placed by m (row vectors): its centre's height less how far
+    // the shape reaches down along the direction that m maps onto height.
+    private static float Lowest(PrimitiveShape shape, Matrix4x4 m)
+    {
+        var up = new Vector3(m.M12, m.M22, m.M32);
+        float round = 0.5f * up.Length();
+        float reach = shape switch
+        {
+            PrimitiveShape.Sphere => round,
+            PrimitiveShape.Capsule => (0.5f * MathF.Abs(up.Y)) + round,
+            PrimitiveShape.Cylinder => 0.5f * (MathF.Abs(up.Y) + MathF.Sqrt((up.X * up.X) + (up.Z * up.Z))),
+            _ => 0.5f * (MathF.Abs(up.X) + MathF.Abs(up.Y) + MathF.Abs(up.Z)),
+        };
+        return m.M42 - reach;
+    }
+
     private void Dress()
     {
         var f = Figure;

@@ -48,8 +48,12 @@ public static partial class CharacterRoster
     {
         var orange = Rgba.FromHex(0xFF8A2A);
         var h = r.HeadRadius;
-        r.Part(r.Head, "Visor", Sphere, new Vector3(0f, 0.02f, h.Z * 0.42f), new Vector3(0.9f, 0.66f, 0.7f), Rgba.FromHex(0x1E3A6E));
-        r.Part(r.Head, "Glint", Sphere, new Vector3(0.2f, 0.15f, h.Z * 0.9f), new Vector3(0.14f, 0.1f, 0.05f), L.White, glow: true);
+        // Dark tinted glass standing proud of the helmet in a grey frame, with a streak and a dot
+        // of reflected light: read as glass at a glance, not as more white helmet.
+        r.Part(r.Head, "VisorFrame", Sphere, new Vector3(0f, 0.02f, h.Z * 0.5f), new Vector3(0.94f, 0.74f, 0.62f), Rgba.FromHex(0x9AA4B2));
+        r.Part(r.Head, "Visor", Sphere, new Vector3(0f, 0.03f, h.Z * 0.64f), new Vector3(0.82f, 0.6f, 0.5f), Rgba.FromHex(0x1C3D6E));
+        r.Part(r.Head, "Glint", Capsule, new Vector3(0.17f, 0.14f, h.Z * 1.02f), new Vector3(0.07f, 0.08f, 0.03f), Rgba.FromHex(0xD8F4FF), new Vector3(0f, 0f, 50f), glow: true);
+        r.Part(r.Head, "GlintDot", Sphere, new Vector3(0.27f, 0.01f, h.Z * 0.98f), new Vector3(0.06f, 0.06f, 0.03f), Rgba.FromHex(0xD8F4FF), glow: true);
         r.Part(r.Body, "Pack", Cube, new Vector3(0f, 0.08f, -0.62f), new Vector3(0.95f, 1.05f, 0.45f), Rgba.FromHex(0xB5BDC8));
         r.Pair(r.Body, "Tank", Cylinder, new Vector3(0.25f, 0.1f, -0.9f), new Vector3(0.3f, 0.95f, 0.3f), orange);
         r.Part(r.Body, "Badge", Cube, new Vector3(-0.28f, 0.3f, 0.45f), new Vector3(0.25f, 0.18f, 0.05f), Rgba.FromHex(0x3C6DE8));

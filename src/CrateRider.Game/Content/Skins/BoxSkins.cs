@@ -20,11 +20,11 @@ public static class BoxSkins
 
     // ---- Palette, one row per skin: rim, main, accent. ----
     private static readonly Rgba WoodRim = Rgba.FromHex(0x4A2A10), WoodPlank = Rgba.FromHex(0xE0A862), WoodFrame = Rgba.FromHex(0x9A5E2C);
-    private static readonly Rgba MetalRim = Rgba.FromHex(0x2A3038), MetalFace = Rgba.FromHex(0xC4CDD6), MetalRib = Rgba.FromHex(0x7D8894);
+    private static readonly Rgba MetalRim = Rgba.FromHex(0x2A3038), MetalFace = Rgba.FromHex(0x7A8898), MetalRib = Rgba.FromHex(0x4E5A68);
     private static readonly Rgba GoldRim = Rgba.FromHex(0x5A3A00), GoldFace = Rgba.FromHex(0xFFCB3D), GoldDeep = Rgba.FromHex(0xD08A10);
-    private static readonly Rgba IceRim = Rgba.FromHex(0x143E78), IceFace = Rgba.FromHex(0xB4ECFF), IceCrack = Rgba.FromHex(0xFFFFFF);
-    private static readonly Rgba CandyRim = Rgba.FromHex(0x7A0E2E), CandyRed = Rgba.FromHex(0xFF3F62), CandyCream = Rgba.FromHex(0xFFF4F0);
-    private static readonly Rgba StoneRim = Rgba.FromHex(0x2E2E2A), StoneFace = Rgba.FromHex(0xB4B2A6), StoneMortar = Rgba.FromHex(0x5E5C54);
+    private static readonly Rgba IceRim = Rgba.FromHex(0x143E78), IceFace = Rgba.FromHex(0x6CCBF2), IceCrack = Rgba.FromHex(0xFFFFFF);
+    private static readonly Rgba CandyRim = Rgba.FromHex(0x7A0E2E), CandyRed = Rgba.FromHex(0xE8146A), CandyCream = Rgba.FromHex(0xFFF4F0);
+    private static readonly Rgba StoneRim = Rgba.FromHex(0x2E2E2A), StoneFace = Rgba.FromHex(0x9A9486), StoneMortar = Rgba.FromHex(0x4E4B44);
     private static readonly Rgba NeonRim = Rgba.FromHex(0x0E0820), NeonPink = Rgba.FromHex(0xFF6EE0), NeonCyan = Rgba.FromHex(0x3EF0FF);
     private static readonly Rgba CamoRim = Rgba.FromHex(0x1E2410), CamoLight = Rgba.FromHex(0xB8B070), CamoGreen = Rgba.FromHex(0x6E8A3A), CamoDark = Rgba.FromHex(0x3C4A22);
     private static readonly Rgba CheckRim = Rgba.FromHex(0x1A1A1A), CheckLight = Rgba.FromHex(0xF7F7F2), CheckFrame = Rgba.FromHex(0xFF8A1E);

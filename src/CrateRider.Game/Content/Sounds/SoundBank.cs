@@ -8,19 +8,37 @@ namespace CrateRider.Game.Content.Sounds;
 /// </summary>
 public sealed class SoundBank
 {
-    // ---- Tuning: pitches (Hz), lengths (s) and peak levels. Peaks are set by ear so that the
-    // frequent, small sounds sit under the rare, big ones and nothing is shrill. ----
+    // ---- The mix: how loud each family sounds, as the loudest 100 ms of a clip, A-weighted and
+    // above 300 Hz (all a laptop speaker plays), in dB below full scale. The story it tells: the
+    // win is the loudest thing; losing a crate is bad news and is heard as plainly as a pickup,
+    // even on small speakers; coins and power-ups sit just under the pickups; the UI's clicks
+    // and ticks are quiet, because they come often and in runs. ----
+    private static readonly Dictionary<SoundFamily, LoudnessTarget> Mix = new()
+    {
+        [SoundFamily.Fanfare] = new(-14f, -14f),
+        [SoundFamily.BadNews] = new(-15f, -13.5f),
+        [SoundFamily.Pickup] = new(-15.5f, -14f),
+        [SoundFamily.Coin] = new(-15f, -15f),
+        [SoundFamily.PowerUp] = new(-18.5f, -15.5f),
+        [SoundFamily.Ui] = new(-23.5f, -24.5f),
+    };
+
+    // ---- Tuning: pitches (Hz), lengths (s) and peak levels; the peaks are what sets each clip
+    // on its family's loudness. ----
     private static readonly float[] PickupNotes = [523.25f, 659.25f, 783.99f]; // C5 E5 G5: a rising major triad
     private const float PickupLength = 0.18f, PickupPeak = 0.55f;
-    private const float DropLength = 0.32f, DropPeak = 0.7f;
+    private const float DropLength = 0.32f, DropPeak = 0.6f, DropDrive = 2.5f;
     private const float CoinLength = 0.42f, CoinPeak = 0.45f;
     private const float FanfareLength = 1.35f, FanfarePeak = 0.6f;
     private const float WhooshLength = 0.65f, WhooshPeak = 0.55f;
-    private const float HumLength = 0.8f, HumPeak = 0.5f;
+    private const float HumLength = 0.8f, HumPeak = 0.62f;
     private const float DingLength = 0.75f, DingPeak = 0.45f;
     private const float ClickLength = 0.07f, ClickPeak = 0.35f;
     private const float TickLength = 0.06f, TickPeak = 0.28f;
     private const float EdgeFadeIn = 0.003f, EdgeFadeOut = 0.012f;
+
+    // A power-up still sounds when its clip ends; a short fade there is heard as a cut.
+    private const float PowerUpFadeOut = 0.06f;
 
     // Inharmonic partials of a small bell: what makes the chime and the ding ring rather than beep.
     private static readonly (float, float)[] Bell = [(2.76f, 0.35f), (5.4f, 0.12f), (8.93f, 0.05f)];
@@ -75,6 +93,21 @@ public sealed class SoundBank
     /// <summary>One flying coin arriving at the counter: a tiny tick.</summary>
     public AudioClip Sound10Coin { get; }
 
+    /// <summary>The loudness the clips of <paramref name="family"/> are made to.</summary>
+    public static LoudnessTarget TargetOf(SoundFamily family) => Mix[family];
+
+    /// <summary>The family <paramref name="clip"/> of this bank belongs to.</summary>
+    public SoundFamily FamilyOf(AudioClip clip)
+    {
+        if (SoundGetBox.Contains(clip)) return SoundFamily.Pickup;
+        if (clip == SoundDropBox) return SoundFamily.BadNews;
+        if (clip == SoundCoin || clip == SoundCheckPoint) return SoundFamily.Coin;
+        if (clip == SoundSpeedUp || clip == SoundMagnet) return SoundFamily.PowerUp;
+        if (clip == SoundSusscess) return SoundFamily.Fanfare;
+        if (clip == SoundBtn || clip == Sound10Coin) return SoundFamily.Ui;
+        throw new ArgumentException($"{clip.Name} is not a clip of this bank.", nameof(clip));
+    }
+
     /// <summary>Every clip, pickup notes first.</summary>
     public IEnumerable<AudioClip> All => SoundGetBox.Concat([SoundDropBox, SoundCoin, SoundSusscess, SoundSpeedUp, SoundMagnet, SoundCheckPoint, SoundBtn, Sound10Coin]);
 
@@ -91,8 +124,15 @@ public sealed class SoundBank
     private static AudioClip Drop()
     {
         var b = Synth.Buffer(DropLength);
-        Synth.Tone(b, 0f, DropLength, 150f, 48f, 1f, 0.003f, 0.08f, [(2f, 0.2f)]);
-        Synth.Noise(b, 0f, 0.12f, 900f, 200f, 0.8f, 0xD00Du, static u => MathF.Exp(-u * 5f));
+        // The thump is felt on big speakers; the hollow knock of a crate's side above it, falling
+        // in pitch, is what small ones play: both say "lost one".
+        Synth.Tone(b, 0f, DropLength, 150f, 48f, 0.35f, 0.003f, 0.08f, [(2f, 0.2f)]);
+        Synth.Tone(b, 0f, 0.24f, 260f, 170f, 1f, 0.002f, 0.11f, [(2f, 0.8f), (3f, 0.5f), (4.1f, 0.3f)]);
+        Synth.Noise(b, 0f, 0.05f, 2400f, 700f, 0.5f, 0xD00Du, static u => MathF.Exp(-u * 6f));
+        // The crate bounces once: a second, smaller knock.
+        Synth.Tone(b, 0.11f, 0.2f, 220f, 150f, 0.6f, 0.002f, 0.07f, [(2f, 0.8f), (3f, 0.5f)]);
+        // Rounding the peaks off makes it denser, as a knock on wood is, and louder for its peak.
+        Synth.Saturate(b, DropDrive);
         return Finish("SoundDropBox", b, DropPeak);
     }
 
@@ -118,19 +158,21 @@ public sealed class SoundBank
     private static AudioClip Whoosh()
     {
         var b = Synth.Buffer(WhooshLength);
-        // Noise swept up through a low-pass with a hump-shaped level: air rushing past.
-        Synth.Noise(b, 0f, WhooshLength, 300f, 4500f, 1f, 0x5EEDu, static u => MathF.Sin(MathF.PI * MathF.Pow(u, 0.6f)));
-        Synth.Tone(b, 0.05f, 0.5f, 220f, 880f, 0.25f, 0.15f, 0.25f);
-        return Finish("SoundSpeedUp", b, WhooshPeak);
+        // Noise swept up through a low-pass with a hump-shaped level: air rushing past. Kept
+        // under 2 kHz, so it rushes rather than hisses.
+        Synth.Noise(b, 0f, WhooshLength, 200f, 1800f, 1f, 0x5EEDu, static u => MathF.Sin(MathF.PI * MathF.Pow(u, 0.6f)));
+        Synth.Tone(b, 0.05f, 0.55f, 220f, 660f, 0.3f, 0.15f, 0.25f, [(2f, 0.3f)]);
+        return Finish("SoundSpeedUp", b, WhooshPeak, PowerUpFadeOut);
     }
 
     private static AudioClip Hum()
     {
         var b = Synth.Buffer(HumLength);
         // Two slightly detuned voices beat against each other: the hum of a field switching on.
-        Synth.Tone(b, 0f, HumLength, 110f, 165f, 0.7f, 0.12f, 0.6f, [(2f, 0.5f), (3f, 0.25f)]);
-        Synth.Tone(b, 0f, HumLength, 111.5f, 167f, 0.5f, 0.12f, 0.6f, [(2f, 0.3f)]);
-        return Finish("SoundMagnet", b, HumPeak);
+        // The upper harmonics carry it on small speakers.
+        Synth.Tone(b, 0f, HumLength, 147f, 220f, 0.4f, 0.12f, 0.6f, [(2f, 0.9f), (3f, 0.8f), (4f, 0.5f), (5f, 0.3f)]);
+        Synth.Tone(b, 0f, HumLength, 148.5f, 222f, 0.5f, 0.12f, 0.6f, [(2f, 0.4f), (3f, 0.3f)]);
+        return Finish("SoundMagnet", b, HumPeak, PowerUpFadeOut);
     }
 
     private static AudioClip Ding()
@@ -156,10 +198,10 @@ public sealed class SoundBank
         return Finish("Sound10Coin", b, TickPeak);
     }
 
-    private static AudioClip Finish(string name, float[] buffer, float peak)
+    private static AudioClip Finish(string name, float[] buffer, float peak, float fadeOut = EdgeFadeOut)
     {
         Synth.Normalize(buffer, peak);
-        Synth.FadeEdges(buffer, EdgeFadeIn, EdgeFadeOut);
+        Synth.FadeEdges(buffer, EdgeFadeIn, fadeOut);
         return new AudioClip(name, Synth.SampleRate, buffer);
     }
 }

@@ -76,6 +76,17 @@ internal static class Synth
         for (int i = 0; i < buffer.Length; i++) buffer[i] *= k;
     }
 
+    /// <summary>
+    /// A soft clip: the buffer scaled to peak 1 and bent through tanh with <paramref name="drive"/>
+    /// (more drive, rounder peaks and more harmonics), back at peak 1.
+    /// </summary>
+    public static void Saturate(float[] buffer, float drive)
+    {
+        Normalize(buffer, 1f);
+        float k = 1f / MathF.Tanh(drive);
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(buffer[i] * drive) * k;
+    }
+
     /// <summary>Raised-cosine fades at both ends, so a clip starts and stops at silence whatever was mixed.</summary>
     public static void FadeEdges(float[] buffer, float fadeIn, float fadeOut)
     {
