@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrateRider.Engine;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Hud;
@@ -51,6 +52,7 @@ internal static class RewardParts
         }
 
         Label(world, "Caption", t, caption, Centre, size, new Vector2(textShift, 0f), RewardLook.ButtonTextSize, HudLook.Card);
+        if (video) button.GameObject.AddComponent<VideoOffer>();
         return button;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrateRider.Engine;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Characters;
@@ -127,5 +128,6 @@ public static class ShopScene
         Label(world, go.Transform, "Amount", "+" + ShopManager.VideoCoins, new Vector2(0.5f, 0.68f), new Vector2(160f, 70f), L.PriceSize, Rgba.White, new Vector2(5f, 0f));
         Icon(world, go.Transform, "Coin", "coin", new Vector2(0.5f, 0.68f), 50f, L.Coin, new Vector2(115f, 0f));
         go.AddComponent<Button>().OnClick.AddListener(shop.GetCoin_ADS);
+        go.AddComponent<VideoOffer>();
     }
 }

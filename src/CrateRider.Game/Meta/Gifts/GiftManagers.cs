@@ -3,6 +3,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Tweening;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.CoinFlight;
 using CrateRider.Game.Runner;
 
@@ -157,7 +158,7 @@ public sealed partial class GiftManagers : CoinFlightScreen
     /// <summary>Asks for the rewarded video of the extra set.</summary>
     public void BtnMore_gIFT()
     {
-        World.Services.Ads.ShowRewardedVideo(CompleteMethod, "Three more gifts");
+        World.Services.Ads.ShowRewardedVideo(CompleteMethod, OfferWords.MoreGifts(PicksPerSet));
         AudioManager.Instance?.OnSoundButton();
     }
 

@@ -1,0 +1,128 @@
+using System.Globalization;
+using CrateRider.Engine;
+using CrateRider.Engine.Rendering;
+using CrateRider.Engine.Services;
+using CrateRider.Engine.UI;
+
+namespace CrateRider.Game.Meta.Ads;
+
+/// <summary>
+/// Sits on a rewarded-video button and shows, before it is pressed, whether a video is there:
+/// while none is, a grey cover with the reason lies over the button and takes its presses, so no
+/// press goes to a video that cannot come. The button's own state (shown, tappable) stays its
+/// screen's; the cover only adds to it.
+/// </summary>
+public sealed class VideoOffer : Component
+{
+    /// <summary>The cover's words when adverts are off.</summary>
+    public const string NoVideo = "No video available";
+
+    /// <summary>The cover's words while the cap holds, before the wait.</summary>
+    public const string NoVideoNow = "No video right now";
+
+    /// <summary>The name of the cover object under the button.</summary>
+    public const string CoverName = "NoVideo";
+
+    // Often enough that the minutes count down on time, rarely enough to cost nothing.
+    private const float RefreshSeconds = 0.25f;
+
+    private static readonly Rgba CoverColour = new(0.42f, 0.42f, 0.48f, 0.93f);
+
+    private Button? button;
+    private GameObject? cover;
+    private Text? note;
+    private bool mainWhenShown;
+    private float sinceRefresh;
+    private string shownText = "";
+
+    /// <summary>What the service said at the last refresh.</summary>
+    public RewardedSupply Supply { get; private set; } = RewardedSupply.Ready;
+
+    /// <summary>True while the cover is up.</summary>
+    public bool Covered => cover is { ActiveSelf: true };
+
+    /// <summary>The cover's words while it is up; empty otherwise.</summary>
+    public string Note => Covered ? shownText : "";
+
+    /// <summary>The cover's words for <paramref name="supply"/>; empty when a video is ready.</summary>
+    public static string Words(RewardedSupply supply) => supply.State switch
+    {
+        RewardedState.Ready => "",
+        RewardedState.None => NoVideo,
+        _ => NoVideoNow + " — back in " + Wait(supply.Wait),
+    };
+
+    // Rounded up, so "back in 1 min" never shows once the video is back.
+    private static string Wait(TimeSpan wait)
+    {
+        int minutes = Math.Max(1, (int)Math.Ceiling(wait.TotalMinutes));
+        if (minutes <= 60) return minutes.ToString(CultureInfo.InvariantCulture) + " min";
+        return ((int)Math.Ceiling(wait.TotalHours)).ToString(CultureInfo.InvariantCulture) + " h";
+    }
+
+    protected override void Start()
+    {
+        button = GameObject.GetComponent<Button>();
+        var rect = GameObject.GetComponent<RectTransform>();
+        if (button is null || rect is null) return;
+        mainWhenShown = button.IsMainButton;
+
+        // Built now, after the builders added the button's face, so that it is drawn over all of it.
+        cover = new GameObject(World, CoverName, Transform);
+        cover.AddComponent<RectTransform>().Stretch();
+        var shade = cover.AddComponent<Image>();
+        shade.Shape = ImageShape.RoundedRect;
+        shade.CornerRadius = GameObject.GetComponent<Image>()?.CornerRadius ?? 24f;
+        shade.Color = CoverColour;
+
+        // A button of its own that never clicks: a hit on the cover stops there instead of reaching the button under it.
+        var stop = cover.AddComponent<Button>();
+        stop.Interactable = false;
+        stop.FadeWhenDisabled = false;
+        var words = new GameObject(World, "Text", cover.Transform);
+        words.AddComponent<RectTransform>().Stretch(18f);
+        note = words.AddComponent<Text>();
+        note.Wrap = true;
+        note.Color = Rgba.White;
+        note.FontSize = MathF.Min(44f, rect.SizeDelta.Y * 0.3f);
+        note.Outline = new UiOutline(new Rgba(0.2f, 0.2f, 0.25f, 1f), 3f);
+        cover.SetActive(false);
+        Refresh();
+    }
+
+    protected override void OnEnable()
+    {
+        if (cover is not null) Refresh();
+    }
+
+    protected override void Update()
+    {
+        sinceRefresh += World.UnscaledDeltaTime;
+        if (sinceRefresh >= RefreshSeconds) Refresh();
+    }
+
+    /// <summary>Asks the service again and shows its answer at once.</summary>
+    public void Refresh()
+    {
+        sinceRefresh = 0f;
+        if (button is null || cover is null || note is null) return;
+        Supply = World.Services.Ads.RewardedSupply;
+        bool covered = !Supply.IsReady;
+        if (covered)
+        {
+            // The text is rebuilt only when the minute shown changes.
+            string words = Words(Supply);
+            if (!string.Equals(words, shownText, StringComparison.Ordinal))
+            {
+                shownText = words;
+                note.Value = words;
+            }
+        }
+
+        if (covered == cover.ActiveSelf) return;
+        cover.SetActive(covered);
+
+        // Space and Enter must not press a button that cannot give its video.
+        button.IsMainButton = !covered && mainWhenShown;
+    }
+}
