@@ -1,9 +1,9 @@
 using System.Numerics;
 using CrateRider.Engine;
-using CrateRider.Game.Meta.Ads;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Meta.Ads;
 using static CrateRider.Game.Content.Hud.HudParts;
 
 namespace CrateRider.Game.Content.EndScreens;

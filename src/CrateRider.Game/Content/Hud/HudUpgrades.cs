@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
-using CrateRider.Game.Meta.Ads;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Ui;
 using static CrateRider.Game.Content.Hud.HudParts;
 

@@ -26,7 +26,7 @@ public sealed class VideoOffer : Component
     // Often enough that the minutes count down on time, rarely enough to cost nothing.
     private const float RefreshSeconds = 0.25f;
 
-    private static readonly Rgba CoverColour = new(0.42f, 0.42f, 0.48f, 0.93f);
+    private static readonly Rgba CoverColour = new(0.45f, 0.45f, 0.5f, 1f);
 
     private Button? button;
     private GameObject? cover;
@@ -34,6 +34,7 @@ public sealed class VideoOffer : Component
     private bool mainWhenShown;
     private float sinceRefresh;
     private string shownText = "";
+    private System.Numerics.Vector2 size;
 
     /// <summary>What the service said at the last refresh.</summary>
     public RewardedSupply Supply { get; private set; } = RewardedSupply.Ready;
@@ -60,6 +61,17 @@ public sealed class VideoOffer : Component
         return ((int)Math.Ceiling(wait.TotalHours)).ToString(CultureInfo.InvariantCulture) + " h";
     }
 
+    // The longest line sets the size, so that the words stay inside even the smallest video button.
+    private static void Fit(Text text, string words, System.Numerics.Vector2 box)
+    {
+        var lines = words.Split('\n');
+        int longest = lines.Max(l => l.Length);
+        float byWidth = (box.X - 40f) / (Math.Max(1, longest) * 0.56f);
+        float byHeight = (box.Y - 16f) / (lines.Length * 1.25f);
+        text.FontSize = MathF.Min(44f, MathF.Min(byWidth, byHeight));
+        text.Value = words;
+    }
+
     protected override void Start()
     {
         button = GameObject.GetComponent<Button>();
@@ -82,9 +94,8 @@ public sealed class VideoOffer : Component
         var words = new GameObject(World, "Text", cover.Transform);
         words.AddComponent<RectTransform>().Stretch(18f);
         note = words.AddComponent<Text>();
-        note.Wrap = true;
         note.Color = Rgba.White;
-        note.FontSize = MathF.Min(44f, rect.SizeDelta.Y * 0.3f);
+        size = rect.SizeDelta;
         note.Outline = new UiOutline(new Rgba(0.2f, 0.2f, 0.25f, 1f), 3f);
         cover.SetActive(false);
         Refresh();
@@ -115,7 +126,7 @@ public sealed class VideoOffer : Component
             if (!string.Equals(words, shownText, StringComparison.Ordinal))
             {
                 shownText = words;
-                note.Value = words;
+                Fit(note, words.Replace(" — ", "\n", StringComparison.Ordinal), size);
             }
         }
 

@@ -93,6 +93,7 @@ public sealed partial class GiftManagers : CoinFlightScreen
         countUnlock = 0;
         ResetGift();
         countMore = false;
+        ShowOdds(extraSet: false);
     }
 
     /// <summary>Closes every gift, hides the won icons and both buttons, and shuffles the prize codes.</summary>
@@ -175,6 +176,7 @@ public sealed partial class GiftManagers : CoinFlightScreen
         countUnlock += 1;
         ResetGift();
         countMore = true;
+        ShowOdds(extraSet: true);
     }
 
     /// <summary>Leaves for the next level (the win has already raised the stored level).</summary>
