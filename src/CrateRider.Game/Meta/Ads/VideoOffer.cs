@@ -34,6 +34,7 @@ public sealed class VideoOffer : Component
     private bool mainWhenShown;
     private float sinceRefresh;
     private string shownText = "";
+    private (RewardedState State, int Minutes) shownKey;
     private System.Numerics.Vector2 size;
 
     /// <summary>What the service said at the last refresh.</summary>
@@ -53,12 +54,18 @@ public sealed class VideoOffer : Component
         _ => NoVideoNow + " — back in " + Wait(supply.Wait),
     };
 
-    // Rounded up, so "back in 1 min" never shows once the video is back.
     private static string Wait(TimeSpan wait)
     {
+        int minutes = WaitMinutes(wait);
+        return minutes <= 60 ? minutes.ToString(CultureInfo.InvariantCulture) + " min" : (minutes / 60).ToString(CultureInfo.InvariantCulture) + " h";
+    }
+
+    // The wait as it is shown: minutes up to an hour, whole hours beyond; rounded up, so that
+    // "back in 1 min" never shows once the video is back.
+    private static int WaitMinutes(TimeSpan wait)
+    {
         int minutes = Math.Max(1, (int)Math.Ceiling(wait.TotalMinutes));
-        if (minutes <= 60) return minutes.ToString(CultureInfo.InvariantCulture) + " min";
-        return ((int)Math.Ceiling(wait.TotalHours)).ToString(CultureInfo.InvariantCulture) + " h";
+        return minutes <= 60 ? minutes : 60 * (int)Math.Ceiling(wait.TotalHours);
     }
 
     // The longest line sets the size, so that the words stay inside even the smallest video button.
@@ -121,12 +128,13 @@ public sealed class VideoOffer : Component
         bool covered = !Supply.IsReady;
         if (covered)
         {
-            // The text is rebuilt only when the minute shown changes.
-            string words = Words(Supply);
-            if (!string.Equals(words, shownText, StringComparison.Ordinal))
+            // The text is rebuilt only when what it shows changes: no garbage while it only waits.
+            var key = (Supply.State, Supply.State == RewardedState.Later ? WaitMinutes(Supply.Wait) : 0);
+            if (key != shownKey || shownText.Length == 0)
             {
-                shownText = words;
-                Fit(note, words.Replace(" — ", "\n", StringComparison.Ordinal), size);
+                shownKey = key;
+                shownText = Words(Supply);
+                Fit(note, shownText.Replace(" — ", "\n", StringComparison.Ordinal), size);
             }
         }
 
