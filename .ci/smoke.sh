@@ -63,8 +63,12 @@ python3 - "$out/headless.json" "$out/windowed.json" <<'PY' || fail "headless and
 import json, sys
 # The dump's timing fields (StateDump.TimingFields) and the window host's own section are the only ones allowed to differ.
 TIMING = {"time", "window"}
+# A ui entry's rect follows the window's exact size (StateDump.WindowFields), which the window manager may round.
+WINDOW = {"rect"}
 def strip(dump):
-    return {k: v for k, v in dump.items() if k not in TIMING}
+    out = {k: v for k, v in dump.items() if k not in TIMING}
+    out["ui"] = [{k: v for k, v in e.items() if k not in WINDOW} for e in out.get("ui", [])]
+    return out
 a, b = (strip(json.load(open(p))) for p in sys.argv[1:3])
 if a != b:
     for k in sorted(set(a) | set(b)):

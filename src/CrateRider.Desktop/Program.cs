@@ -55,7 +55,7 @@ public static class Program
             bool ticked = false;
             using var dumpSignal = options.DumpPath is null ? null : new Window.DumpSignal();
             Window.WindowedHost? shown = null;
-            return Window.WindowedHost.Run(session.World, new Window.WindowedOptions
+            int code = Window.WindowedHost.Run(session.World, new Window.WindowedOptions
             {
                 // A script plays out frame for frame as it does headless.
                 Lockstep = script is not null,
@@ -99,9 +99,10 @@ public static class Program
                     if (session.FrameLimitReached) return false;
                     if (script is null) return true;
                     script.BeforeFrame();
-                    return !script.IsFinished;
+                    return !script.IsFinished || session.AutopilotPlaying;
                 },
             });
+            return code == 0 ? session.Outcome(error) : code;
         });
     }
 

@@ -5,8 +5,9 @@ namespace CrateRider.Desktop.Headless;
 
 /// <summary>
 /// Runs the game without a window, audio or GPU: a fixed 1/60 s per frame, as fast as the CPU
-/// allows, until the script ends or quits, <c>--frames</c> is reached, or Ctrl+C. Exit codes: 0
-/// done, 2 bad input or a failed script.
+/// allows, until the script ends or quits (and the autopilot has played the rounds it was given),
+/// <c>--frames</c> is reached, or Ctrl+C. Exit codes: 0 done, 2 bad input or a failed script,
+/// 3 the autopilot stalled.
 /// </summary>
 public static class HeadlessHost
 {
@@ -20,7 +21,7 @@ public static class HeadlessHost
         {
             using var interrupt = new Interrupt();
             Loop(session, interrupt);
-            return 0;
+            return session.Outcome(error);
         });
     }
 
@@ -33,7 +34,7 @@ public static class HeadlessHost
             if (script is not null)
             {
                 script.BeforeFrame();
-                if (script.IsFinished) return;
+                if (script.IsFinished && !session.AutopilotPlaying) return;
             }
 
             world.Tick(FrameTime);

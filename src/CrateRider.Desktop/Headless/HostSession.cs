@@ -168,10 +168,30 @@ public sealed class HostSession : IDisposable
     }
 
     /// <summary>
-    /// True when <c>--frames</c> has been reached, or the autopilot has played its rounds in a run
-    /// it leads; under a script the autopilot only stops, and the script goes on to its own end.
+    /// True when <c>--frames</c> has been reached, or the autopilot has played its rounds (or
+    /// stalled) in a run it leads; under a script the autopilot only stops, and the script goes on
+    /// to its own end.
     /// </summary>
-    public bool FrameLimitReached => (options.Frames is { } n && World.Frame >= n) || (Script is null && Hooks.Autopilot is Autopilot { IsFinished: true });
+    public bool FrameLimitReached => (options.Frames is { } n && World.Frame >= n) || ((Script is null || Script.IsFinished) && Hooks.Autopilot is Autopilot { IsFinished: true });
+
+    /// <summary>
+    /// True while the autopilot still has rounds to play of a count it was given (<c>--rounds</c>,
+    /// or the one round of a script's <c>autopilot on</c>): a script that ends then does not end the
+    /// run, which goes on until those rounds are played or the autopilot stalls.
+    /// </summary>
+    public bool AutopilotPlaying => Hooks.Autopilot is Autopilot { Enabled: true, IsFinished: false, Rounds: < int.MaxValue };
+
+    /// <summary>
+    /// The exit code of a run that ended normally: 0, or <see cref="Autopilot.StallExitCode"/> with
+    /// the autopilot's error line on <paramref name="error"/> when it stalled.
+    /// </summary>
+    public int Outcome(TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        if (Hooks.Autopilot is not Autopilot { Stall: { } stall }) return 0;
+        error.WriteLine($"CrateRider: {stall}");
+        return Autopilot.StallExitCode;
+    }
 
     /// <summary>Writes the <c>--dump</c> file if one was asked for.</summary>
     public void WriteDumpIfAsked()

@@ -52,6 +52,7 @@ public sealed partial class TouchInput
             if (escape || confirm || (frame.PointerDown && !pointerWasDown)) SetPaused(false);
             pointerWasDown = frame.PointerDown;
             queuedClicks.Clear();
+            queuedTaps.Clear();
             touchCount = 0;
             return true;
         }

@@ -24,6 +24,7 @@ public sealed partial class TouchInput : IWorldSystem
     private readonly World world;
     private readonly List<IInputSource> sources = [];
     private readonly List<Button> queuedClicks = [];
+    private readonly List<Vector2> queuedTaps = [];
     private readonly InputFrame frame = new();
     private Touch touch;
     private int touchCount;
@@ -91,6 +92,14 @@ public sealed partial class TouchInput : IWorldSystem
         queuedClicks.Add(button);
     }
 
+    /// <summary>
+    /// Taps the canvas at <paramref name="canvasPoint"/> in the input stage of the next frame, as a
+    /// quick press and release there would: the topmost hit target at that point decides, after
+    /// that frame's layout, and only its button (when it can be clicked) receives the click.
+    /// Automation presses this way; find a point with <see cref="UiSystem.FindPress"/>.
+    /// </summary>
+    public void QueueTap(Vector2 canvasPoint) => queuedTaps.Add(canvasPoint);
+
     /// <inheritdoc />
     public void OnInput(float unscaledDeltaTime)
     {
@@ -106,7 +115,7 @@ public sealed partial class TouchInput : IWorldSystem
         if (HandleKeysAndPause(ui)) return;
         UpdateTouch(unscaledDeltaTime);
         UpdatePointer(ui);
-        DeliverQueuedClicks();
+        DeliverQueuedClicks(ui);
     }
 
     private void UpdateTouch(float dt)
@@ -151,9 +160,11 @@ public sealed partial class TouchInput : IWorldSystem
         return new Vector2(size.X * 0.5f, size.Y * 0.75f);
     }
 
-    private void DeliverQueuedClicks()
+    private void DeliverQueuedClicks(UiSystem ui)
     {
         for (int i = 0; i < queuedClicks.Count; i++) queuedClicks[i].Click();
         queuedClicks.Clear();
+        for (int i = 0; i < queuedTaps.Count; i++) ui.HitTest(queuedTaps[i])?.Click();
+        queuedTaps.Clear();
     }
 }

@@ -17,8 +17,12 @@ public sealed class UiSystem : IWorldSystem
     private int nodeCount;
     private readonly Dictionary<Canvas, (int Start, int Count)> ranges = [];
     private readonly World world;
+    private Vector2 laidOutSize = Screen.DefaultSize;
 
     private UiSystem(World world) => this.world = world;
+
+    /// <summary>The canvas size of the last layout: the window in canvas pixels.</summary>
+    public UiRect Window => new(0f, 0f, laidOutSize.X, laidOutSize.Y);
 
     /// <summary>Live, enabled canvases in draw order (after the last layout: by sort order, then the order they became live).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -47,6 +51,7 @@ public sealed class UiSystem : IWorldSystem
     public void Layout(Vector2 canvasSize)
     {
         SortCanvases();
+        laidOutSize = canvasSize;
         nodeCount = 0;
         buttons.Clear();
         var full = new UiRect(0f, 0f, canvasSize.X, canvasSize.Y);
@@ -66,14 +71,62 @@ public sealed class UiSystem : IWorldSystem
     /// </summary>
     public Button? HitTest(Vector2 canvasPoint)
     {
-        for (int i = nodeCount - 1; i >= 0; i--)
+        int i = TopHit(canvasPoint);
+        return i >= 0 && nodes[i].Button is { CanClick: true } b ? b : null;
+    }
+
+    /// <summary>The topmost hit target under <paramref name="canvasPoint"/> from the last layout, or null when none is.</summary>
+    public GameObject? HitObject(Vector2 canvasPoint)
+    {
+        int i = TopHit(canvasPoint);
+        return i < 0 ? null : nodes[i].Object;
+    }
+
+    /// <summary>
+    /// Where a player could press <paramref name="button"/> now, from the last layout, as a mouse
+    /// would: a point of one of its hit areas that lies inside the window and inside its scroll
+    /// view, and where no raycast-blocking node drawn above it takes the press. The centre of
+    /// each area is tried first, then a grid over it. When there is no such point, the answer
+    /// says why: not interactable, outside the window, clipped, or covered (naming the cover).
+    /// </summary>
+    public PressPoint FindPress(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (!button.CanClick) return new PressPoint(default, "not interactable", null);
+        var window = Window;
+        bool anyArea = false, inWindow = false, unclipped = false;
+        GameObject? cover = null;
+        Vector2 coverPoint = default;
+        for (int i = 0; i < nodeCount; i++)
         {
             ref readonly var n = ref nodes[i];
-            if (!n.IsHitTarget || !n.Rect.Contains(canvasPoint) || !n.Clip.Contains(canvasPoint)) continue;
-            return n.Button is { CanClick: true } b ? b : null;
+            if (n.Button != button || !n.IsHitTarget || n.Rect.Width <= 0f || n.Rect.Height <= 0f) continue;
+            anyArea = true;
+            var inside = n.Rect.Intersect(window);
+            if (inside.Width <= 0f || inside.Height <= 0f) continue;
+            inWindow = true;
+            var area = inside.Intersect(n.Clip);
+            if (area.Width <= 0f || area.Height <= 0f) continue;
+            unclipped = true;
+            for (int k = -1; k < PressGrid * PressGrid; k++)
+            {
+                var p = k < 0 ? area.Center : new Vector2(area.X + (((k % PressGrid) + 0.5f) * area.Width / PressGrid), area.Y + (((k / PressGrid) + 0.5f) * area.Height / PressGrid));
+                int top = TopHit(p);
+                if (top < 0) continue;
+                if (nodes[top].Button == button) return new PressPoint(p, null, null);
+                if (cover is null)
+                {
+                    cover = nodes[top].Object;
+                    coverPoint = p;
+                }
+            }
         }
 
-        return null;
+        if (!anyArea) return new PressPoint(default, "has no area to press", null);
+        if (!inWindow) return new PressPoint(default, "outside the window", null);
+        if (!unclipped) return new PressPoint(default, "scrolled out of view", null);
+        cover = Blocker(cover!, coverPoint);
+        return new PressPoint(default, "covered by " + cover.Path, cover);
     }
 
     /// <summary>The topmost laid-out scroll view whose viewport contains <paramref name="canvasPoint"/>, or null.</summary>
@@ -103,6 +156,36 @@ public sealed class UiSystem : IWorldSystem
         }
 
         return null;
+    }
+
+    // Points per side of the grid tried over a button's area after its centre.
+    private const int PressGrid = 6;
+
+    private int TopHit(Vector2 canvasPoint)
+    {
+        for (int i = nodeCount - 1; i >= 0; i--)
+        {
+            ref readonly var n = ref nodes[i];
+            if (n.IsHitTarget && n.Rect.Contains(canvasPoint) && n.Clip.Contains(canvasPoint)) return i;
+        }
+
+        return -1;
+    }
+
+    // The cover a player would name: the button the blocking node belongs to, else the outermost
+    // blocking graphic around that point (the banner rather than its caption).
+    private static GameObject Blocker(GameObject hit, Vector2 p)
+    {
+        var result = hit;
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.GameObject;
+            if (o.GetComponent<Button>() is { Enabled: true }) return o;
+            if (o.GetComponent<Canvas>() is not null) break;
+            if (o.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true } && (o.GetComponent<RectTransform>()?.Rect.Contains(p) ?? false)) result = o;
+        }
+
+        return result;
     }
 
     internal ReadOnlySpan<UiNode> NodesOf(Canvas canvas) =>

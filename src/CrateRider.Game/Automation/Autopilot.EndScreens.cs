@@ -1,5 +1,4 @@
 using System.Globalization;
-using CrateRider.Engine.Input;
 using CrateRider.Game.Meta.Gifts;
 
 namespace CrateRider.Game.Automation;
@@ -45,8 +44,7 @@ public sealed partial class Autopilot
             for (int i = 0; i < GiftManagers.GiftCount; i++)
             {
                 var gift = FindButton("ListGift_" + i.ToString(CultureInfo.InvariantCulture));
-                if (gift is null) continue;
-                TouchInput.Of(world).QueueClick(gift);
+                if (gift is null || !Press(gift)) continue;
                 pickedAt = now;
                 return true;
             }
@@ -54,9 +52,8 @@ public sealed partial class Autopilot
             return false;
         }
 
-        if (Current.MoreGifts && !moreAsked && chest.countUnlock == 0 && FindButton("BtnMoreGift") is { } more)
+        if (Current.MoreGifts && !moreAsked && chest.countUnlock == 0 && FindButton("BtnMoreGift") is { } more && Press(more))
         {
-            TouchInput.Of(world).QueueClick(more);
             moreAsked = true;
             askedAt = now;
             return true;
@@ -72,8 +69,7 @@ public sealed partial class Autopilot
         var claim = FindButton("BtnClaimx2");
         if (!claimAsked)
         {
-            if (claim is null) return false;
-            TouchInput.Of(world).QueueClick(claim);
+            if (claim is null || !Press(claim)) return false;
             claimAsked = true;
             askedAt = world.UnscaledTime;
             return true;

@@ -10,7 +10,10 @@ namespace CrateRider.Game.Automation;
 /// <summary>
 /// Plays like a good player, through the same input a player uses: taps the start panel, steers
 /// with the stick path (a steady drag, no teleporting), and leaves each end screen by its next,
-/// replay or no-thanks control (opening three gifts first when the chest shows). It decides from what a player sees on the road ahead (the objects'
+/// replay or no-thanks control (opening three gifts first when the chest shows) and each advert
+/// card by its claim or close. Every press lands where the control shows and only when nothing
+/// covers it (<see cref="Presses"/>); when nothing moves on for <see cref="StallSeconds"/> it
+/// stops and says where (<see cref="Stall"/>). It decides from what a player sees on the road ahead (the objects'
 /// places, sizes and kinds), never from anything still to be drawn at random.
 /// </summary>
 public sealed partial class Autopilot : IAutopilot, IInputSource
@@ -24,9 +27,6 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
 
     /// <summary>The daily screen's close control, which it takes when that screen covers the start panel.</summary>
     public const string DailyClose = "DailyReward/Close";
-
-    /// <summary>How long it waits on an end screen for a control before it stops playing.</summary>
-    public const float EndScreenPatience = 6f;
 
     /// <summary>How long it waits for the replay control, which comes in late, before it takes skip.</summary>
     public const float SkipAfter = EndGameLose.ReplayDelay + 2f;
@@ -76,7 +76,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
     /// <summary>The rounds played so far, one JSON line each.</summary>
     public List<string> Report { get; } = [];
 
-    /// <summary>True once it has played <see cref="Rounds"/> rounds, or found no way on from an end screen.</summary>
+    /// <summary>True once it has played <see cref="Rounds"/> rounds, or has stalled (<see cref="Stall"/>).</summary>
     public bool IsFinished { get; private set; }
 
     /// <summary>Creates the autopilot, registers it and the runner's dump sections with <paramref name="hooks"/>.</summary>
@@ -96,6 +96,10 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         ArgumentNullException.ThrowIfNull(frame);
         ReadyToStart = false;
         if (!Enabled || IsFinished) return;
+        if (Watch()) return;
+
+        // An advert card covers everything: it is left first, as a player leaves it.
+        if (OnAdvertCard()) return;
         var current = PlayerController.Instance;
         if (!current.IsAlive() || !current.IsActiveAndEnabled) return;
         if (current != player)
@@ -137,22 +141,25 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         if (panel is null || !panel.ActiveInHierarchy) return;
         var button = panel.GetComponentInChildren<Button>();
         if (button is null || !button.CanClick) return;
+        var press = Presses.Find(world, button);
         if (HoldStart)
         {
-            ReadyToStart = true;
+            // Ready once a tap would reach the panel, or under the daily screen, which a host holding the start deals with itself.
+            ReadyToStart = press.Reachable || CanvasManager.Instance?.DailyReward is { ActiveInHierarchy: true };
             return;
         }
 
         // The daily screen opens over the start panel by itself; a player closes it before the panel can be tapped.
         if (CanvasManager.Instance?.DailyReward is { ActiveInHierarchy: true })
         {
-            if (FindButton(DailyClose) is { } close) TouchInput.Of(world).QueueClick(close);
+            if (FindButton(DailyClose) is { } close) Press(close);
             return;
         }
 
+        if (!press.Reachable) return;
         Current = Choose?.Invoke() ?? new RoundChoices();
         levelBefore = world.Services.Settings.GetInt(Keys.Level, Keys.LevelDefault);
-        TouchInput.Of(world).QueueClick(button);
+        TouchInput.Of(world).QueueTap(press.Point);
         tapped = true;
     }
 
@@ -175,15 +182,15 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         {
             if (!MayLeaveBy(name)) continue;
             var button = FindButton(name);
-            if (button is null) continue;
-            TouchInput.Of(world).QueueClick(button);
+            if (button is null || !Press(button)) continue;
             if (name == "Skip") skipAsked = true;
             tapped = false;
             return;
         }
-
-        if (world.UnscaledTime - endedAt > EndScreenPatience) IsFinished = true;
     }
+
+    // Presses where a player would, when a player could; false (nothing pressed) when it is covered or out of sight.
+    private bool Press(Button button) => Presses.Tap(world, button).Reachable;
 
     /// <summary>The first clickable button named <paramref name="name"/> (or whose path ends with it) in a live object, or null.</summary>
     internal Button? FindButton(string name)

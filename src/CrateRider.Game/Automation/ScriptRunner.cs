@@ -115,7 +115,9 @@ public sealed partial class ScriptRunner : IInputSource
                 StartFrames(c, c.Frames);
                 break;
             case ScriptVerb.Tap:
-                TouchInput.Of(world).QueueClick(FindButton(c));
+                var target = FindButton(c);
+                var press = Presses.Tap(world, target);
+                if (!press.Reachable) throw new ScriptException(c.Line, $"tap {c.Argument}: {press.Problem}");
                 StartFrames(c, 1);
                 break;
             case ScriptVerb.Drag:

@@ -10,8 +10,10 @@ namespace CrateRider.Game.Automation;
 /// Writes the state of a world as one JSON object: <c>scene</c> (the build index, or the name of
 /// a special scene), <c>frame</c>, <c>time</c>, <c>paused</c>, <c>settings</c>
 /// (<c>{"ints": {…}, "strings": {…}}</c>), <c>ui</c> (one entry per live UI object:
-/// <c>path</c>, <c>name</c>, <c>text</c> if it has one, <c>interactable</c> if a button,
-/// <c>fill</c> if a fill image), <c>objects</c> (every other live object: <c>path</c>,
+/// <c>path</c>, <c>name</c>, <c>rect</c> as drawn (<c>[x, y, w, h]</c> in canvas units),
+/// <c>visible</c> (some of it inside the window and its scroll view), <c>text</c> if it has one,
+/// <c>interactable</c> and <c>reachable</c> (a press as a mouse makes it would reach it now) if a
+/// button, <c>fill</c> if a fill image), <c>objects</c> (every other live object: <c>path</c>,
 /// <c>tag</c>) and then the hooks' extra sections. Objects come in hierarchy order (active
 /// scene's roots, then the kept ones, depth first), so two runs of one script dump the same text
 /// apart from the timing fields <see cref="TimingFields"/>.
@@ -20,6 +22,9 @@ public static class StateDump
 {
     /// <summary>Fields that may differ between two hosts running one script.</summary>
     public static readonly IReadOnlyList<string> TimingFields = ["time"];
+
+    /// <summary>Fields of a <c>ui</c> entry that follow the window's exact size, so may differ between two hosts' windows.</summary>
+    public static readonly IReadOnlyList<string> WindowFields = ["rect"];
 
     /// <summary>The dump as JSON text (indented, keys in a fixed order).</summary>
     public static string ToJson(World world, AutomationHooks? hooks = null)
@@ -57,8 +62,13 @@ public static class StateDump
         var others = new List<GameObject>();
         foreach (var root in world.AllRoots()) Collect(root, ui, others);
 
+        var layout = UiSystem.Of(world);
+        layout.Layout();
+        var clips = new Dictionary<GameObject, UiRect>();
+        foreach (var n in layout.AllNodes) clips.TryAdd(n.Object, n.Clip);
+        bool paused = world.GetSystem<TouchInput>()?.IsPaused ?? false;
         w.WriteStartArray("ui");
-        foreach (var o in ui) WriteUi(w, o);
+        foreach (var o in ui) WriteUi(w, o, layout, clips, paused);
         w.WriteEndArray();
         w.WriteStartArray("objects");
         foreach (var o in others)
@@ -112,15 +122,30 @@ public static class StateDump
         for (int i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).GameObject, ui, others);
     }
 
-    private static void WriteUi(Utf8JsonWriter w, GameObject o)
+    private static void WriteUi(Utf8JsonWriter w, GameObject o, UiSystem layout, Dictionary<GameObject, UiRect> clips, bool paused)
     {
         w.WriteStartObject();
         w.WriteString("path", o.Path);
         w.WriteString("name", o.Name);
+        var window = layout.Window;
+        var rt = o.GetComponent<RectTransform>();
+        var rect = rt is null || o.GetComponent<Canvas>() is not null ? window : rt.Rect;
+        w.WriteStartArray("rect");
+        // A tenth of a canvas unit: the same in both hosts whatever the window's float rounding.
+        foreach (var v in (ReadOnlySpan<float>)[rect.X, rect.Y, rect.Width, rect.Height]) w.WriteNumberValue(Math.Round(v, 1));
+        w.WriteEndArray();
+        var shown = rect.Intersect(window);
+        if (clips.TryGetValue(o, out var clip)) shown = shown.Intersect(clip);
+        w.WriteBoolean("visible", shown.Width > 0f && shown.Height > 0f);
         var text = o.GetComponent<Text>();
         if (text is not null) w.WriteString("text", text.Value);
         var button = o.GetComponent<Button>();
-        if (button is not null) w.WriteBoolean("interactable", button.Interactable);
+        if (button is not null)
+        {
+            w.WriteBoolean("interactable", button.Interactable);
+            w.WriteBoolean("reachable", !paused && button.Enabled && layout.FindPress(button).Reachable);
+        }
+
         var image = o.GetComponent<Image>();
         if (image is not null && image.IsFilled) w.WriteNumber("fill", image.FillAmount);
         w.WriteEndObject();

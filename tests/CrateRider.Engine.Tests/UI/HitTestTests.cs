@@ -101,4 +101,56 @@ public class HitTestTests
         scroll.ScrollBy(new Vector2(0f, -5000f));
         Assert.Equal(-1000f, scroll.ContentPosition.Y); // clamped: the content's bottom meets the viewport's
     }
+
+    // Where a press may land: a visible, uncovered point of the button, or why there is none.
+    [Theory]
+    [InlineData("free", null)]
+    [InlineData("centre covered", null)]
+    [InlineData("all covered", "covered by Ads/Banner")]
+    [InlineData("off the window", "outside the window")]
+    [InlineData("scrolled away", "scrolled out of view")]
+    [InlineData("disabled", "not interactable")]
+    public void FindPress_GivesAPointThatReachesTheButton_OrNamesWhatStopsIt(string situation, string? problem)
+    {
+        var world = TestWorld.Create();
+        var canvas = UiFixture.Canvas(world);
+        var parent = canvas;
+        if (situation == "scrolled away")
+        {
+            parent = UiFixture.Box(world, canvas, "Viewport", Vector2.Zero, new Vector2(1080f, 500f));
+            parent.AddComponent<ScrollView>();
+        }
+
+        var play = UiFixture.Button(world, parent, "Play", new Vector2(100f, situation switch { "off the window" => 2000f, "scrolled away" => 700f, _ => 1700f }), new Vector2(400f, 150f));
+        var ads = UiFixture.Canvas(world, "Ads", sortOrder: 9);
+        if (situation == "all covered") UiFixture.Box(world, ads, "Banner", new Vector2(0f, 1650f), new Vector2(1080f, 270f)).AddComponent<Image>();
+        if (situation == "centre covered") UiFixture.Box(world, ads, "Badge", new Vector2(250f, 1720f), new Vector2(100f, 100f)).AddComponent<Image>();
+        if (situation == "disabled") play.Interactable = false;
+        var ui = UiSystem.Of(world);
+        ui.Layout();
+
+        var press = ui.FindPress(play);
+
+        Assert.Equal(problem, press.Problem);
+        if (problem is null) Assert.Same(play, ui.HitTest(press.Point));
+    }
+
+    [Fact]
+    public void QueueTap_ClicksOnlyTheTopmostButtonAtThePoint_InTheNextInputStage()
+    {
+        var world = TestWorld.Create();
+        var canvas = UiFixture.Canvas(world);
+        var clicks = new List<string>();
+        UiFixture.Button(world, canvas, "Under", new Vector2(100f, 100f), new Vector2(200f, 200f), () => clicks.Add("under"));
+        UiFixture.Button(world, canvas, "Over", new Vector2(120f, 120f), new Vector2(100f, 100f), () => clicks.Add("over"));
+
+        var input = CrateRider.Engine.Input.TouchInput.Of(world);
+        input.QueueTap(Inside);
+        input.QueueTap(new Vector2(280f, 280f));
+        input.QueueTap(new Vector2(900f, 900f));
+        Assert.Empty(clicks);
+        world.Tick(1f / 60f);
+
+        Assert.Equal(["over", "under"], clicks);
+    }
 }

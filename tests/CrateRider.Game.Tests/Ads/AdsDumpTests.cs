@@ -18,10 +18,10 @@ public sealed class AdsDumpTests
 
         f.AskRewarded();
         f.World.RunFor(1);
-        f.Overlay.Close.Click();
+        f.PressOn(f.Overlay.Close);
         f.AskRewarded();
         f.World.RunFor(HouseAdLook.RewardedSeconds + 0.1);
-        f.Overlay.Claim.Click();
+        f.PressOn(f.Overlay.Claim);
         f.AskInterstitial();
         f.AskInterstitial();
         f.World.RunFrames(2);

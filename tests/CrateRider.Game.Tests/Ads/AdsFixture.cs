@@ -83,6 +83,17 @@ internal sealed class AdsFixture : IInputSource
 
     public void AskInterstitial() => World.Services.Ads.ShowInterstitial(Closed.Add);
 
+    /// <summary>
+    /// Presses <paramref name="button"/> where a player could, in the next frame, and runs that
+    /// frame; false (and no frame run) when no press could reach it.
+    /// </summary>
+    public bool PressOn(Button button)
+    {
+        if (!Presses.Tap(World, button).Reachable) return false;
+        World.Tick(Frame);
+        return true;
+    }
+
     /// <summary>A tap on the pointer's spot: pressed in one frame, released in the next.</summary>
     public void Tap()
     {

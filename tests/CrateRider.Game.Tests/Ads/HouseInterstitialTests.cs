@@ -14,14 +14,14 @@ public sealed class HouseInterstitialTests
         Assert.Equal(1, f.House.InterstitialsShown);
 
         f.World.RunFor(HouseAdLook.InterstitialSeconds - 0.1);
-        Assert.False(f.Overlay.Close.Click());
+        Assert.False(f.PressOn(f.Overlay.Close));
         f.Press = Engine.Input.InputKeys.Escape;
         f.World.Tick(AdsFixture.Frame);
         Assert.True(f.House.IsShowing);
         Assert.False(f.Input.IsPaused);
 
         f.World.RunFor(0.2);
-        Assert.True(f.Overlay.Close.Click());
+        Assert.True(f.PressOn(f.Overlay.Close));
         Assert.Empty(f.Closed);
         f.World.Tick(AdsFixture.Frame);
 
@@ -36,7 +36,7 @@ public sealed class HouseInterstitialTests
         var f = new AdsFixture();
         f.AskRewarded();
         f.World.RunFor(HouseAdLook.RewardedSeconds + 0.1);
-        f.Overlay.Claim.Click();
+        f.PressOn(f.Overlay.Claim);
 
         f.AskInterstitial();
         f.World.Tick(AdsFixture.Frame);
@@ -71,7 +71,7 @@ public sealed class HouseInterstitialTests
             f.AskInterstitial();
             titles.Add(f.Overlay.Card.GetComponentsInChildrenList<Engine.UI.Text>().Single(t => t.GameObject.Name == "AdTitle").Value);
             f.World.RunFor(HouseAdLook.InterstitialSeconds + 0.1);
-            f.Overlay.Close.Click();
+            f.PressOn(f.Overlay.Close);
         }
 
         Assert.Equal(HouseAdCampaign.All.Select(c => c.Title).Append(HouseAdCampaign.All[0].Title), titles);

@@ -19,7 +19,7 @@ public sealed class HousePauseTests
         Assert.Equal(before, f.World.Time);
         Assert.True(f.Overlay.Claim.CanClick);
 
-        f.Overlay.Claim.Click();
+        f.PressOn(f.Overlay.Claim);
         Assert.Equal(0.5f, f.World.TimeScale);
         f.World.RunFrames(6);
         Assert.Equal(before + (6 * AdsFixture.Frame * 0.5), f.World.Time, 6);
@@ -42,7 +42,7 @@ public sealed class HousePauseTests
         f.World.RunFor(HouseAdLook.RewardedSeconds);
 
         Assert.Equal(time, f.World.Time);
-        f.Overlay.Claim.Click();
+        f.PressOn(f.Overlay.Claim);
         Assert.Equal(0.75f, f.World.TimeScale);
     }
 
@@ -57,6 +57,7 @@ public sealed class HousePauseTests
         f.AskRewarded();
         f.Input.SetPaused(true);
 
+        // No press reaches the card under the player's pause; this is the bookkeeping's own rule.
         f.Overlay.Close.Click();
         Assert.Equal(0f, f.World.TimeScale);
         f.Input.SetPaused(false);
@@ -75,7 +76,7 @@ public sealed class HousePauseTests
         f.AskInterstitial();
         f.Sound.PlayOneShot(clip);
         f.World.RunFor(HouseAdLook.InterstitialSeconds + 0.1);
-        f.Overlay.Close.Click();
+        f.PressOn(f.Overlay.Close);
         f.Sound.PlayOneShot(clip);
 
         Assert.Equal([0f, 0.8f], f.Audio.Plays.Select(p => p.Volume));
@@ -95,7 +96,7 @@ public sealed class HousePauseTests
         Assert.Equal(0, f.GameClicks);
         Assert.NotSame(f.GameButton, UiSystem.Of(f.World).MainButton());
 
-        f.Overlay.Close.Click();
+        f.PressOn(f.Overlay.Close);
         f.Tap();
         Assert.Equal(1, f.GameClicks);
     }
@@ -113,7 +114,7 @@ public sealed class HousePauseTests
         Assert.True(f.Overlay.Card.ActiveInHierarchy);
         Assert.Equal(0f, f.World.TimeScale);
         f.World.RunFor(HouseAdLook.InterstitialSeconds);
-        Assert.True(f.Overlay.Close.Click());
+        Assert.True(f.PressOn(f.Overlay.Close));
         Assert.Equal(1f, f.World.TimeScale);
     }
 }

@@ -25,7 +25,7 @@ public sealed class HouseRewardedTests
         Assert.True(f.Overlay.Claim.CanClick);
         Assert.Empty(f.Rewarded);
 
-        Assert.True(f.Overlay.Claim.Click());
+        Assert.True(f.PressOn(f.Overlay.Claim));
         Assert.Empty(f.Rewarded);
         Assert.False(f.House.IsShowing);
         f.World.Tick(AdsFixture.Frame);
@@ -58,7 +58,7 @@ public sealed class HouseRewardedTests
         switch (how)
         {
             case "close":
-                f.Overlay.Close.Click();
+                f.PressOn(f.Overlay.Close);
                 break;
             case "escape":
                 f.Press = InputKeys.Escape;
@@ -89,7 +89,7 @@ public sealed class HouseRewardedTests
         {
             f.AskInterstitial();
             f.World.RunFor(HouseAdLook.InterstitialSeconds + 0.1);
-            f.Overlay.Close.Click();
+            f.PressOn(f.Overlay.Close);
         }
 
         f.AskRewarded();
@@ -126,14 +126,14 @@ public sealed class HouseRewardedTests
         Assert.Equal(HouseAdKind.Interstitial, f.House.Showing);
 
         f.World.RunFor(HouseAdLook.InterstitialSeconds + 0.1);
-        f.Overlay.Close.Click();
+        f.PressOn(f.Overlay.Close);
         Assert.Equal(HouseAdKind.Rewarded, f.House.Showing);
         Assert.Equal(0f, f.World.TimeScale);
         f.World.Tick(AdsFixture.Frame);
         Assert.Equal([HouseAdvertising.Advertiser], f.Closed);
 
         f.World.RunFor(HouseAdLook.RewardedSeconds + 0.1);
-        f.Overlay.Claim.Click();
+        f.PressOn(f.Overlay.Claim);
         f.World.Tick(AdsFixture.Frame);
 
         Assert.Equal([(true, HouseAdvertising.Advertiser)], f.Rewarded);

@@ -88,6 +88,54 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         Assert.Equal(0, t.Settings.GetInt(Keys.CountDayDone, 0));
     }
 
+    // House adverts put cards over the end screens: it waits each out and leaves it by its claim or close.
+    [Fact]
+    public void Autopilot_WatchesTheVideosItAsksFor_AndLeavesEveryAdvertCard_WithHouseAdverts()
+    {
+        var g = RoundEnd.RoundEndScene.Open(new Meta.Ads.HouseAdvertising(Meta.Ads.HouseAdMode.House), s => s.SetInt(Keys.Level, 4));
+        var house = (Meta.Ads.HouseAdvertising)g.World.Services.Ads;
+        var pilot = (Autopilot)g.Hooks.Autopilot!;
+        pilot.Enabled = true;
+        pilot.Rounds = 3;
+        pilot.Choose = () => new RoundChoices { DoubleClaim = true, MoreGifts = true };
+        for (int i = 0; i < FrameLimit * 3 && !pilot.IsFinished; i++) g.Tick();
+
+        Assert.Null(pilot.Stall);
+        Assert.Equal([4, 5, 6], pilot.Report.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("level").GetInt32()));
+        // The double claim after level 4 and the extra gifts after level 5, each followed by an interstitial; the run ends on level 6's screen.
+        Assert.Equal((2, 0, 2), (house.RewardedCompleted, house.RewardedNotCompleted, house.InterstitialsShown));
+    }
+
+    // A start panel no press can reach is a stall, named with what covers it; the player's own pause is not.
+    [Fact]
+    public void Autopilot_StallsNamingTheCover_WhenTheStartCannotBePressed_ButWaitsOutThePlayersPause()
+    {
+        var t = GameTestWorld.Create();
+        var hooks = new AutomationHooks();
+        GameSetup.Register(t.World, hooks);
+        t.World.LoadSceneNow(GameScenes.Game);
+        var pilot = (Autopilot)hooks.Autopilot!;
+        pilot.Enabled = true;
+        var input = Engine.Input.TouchInput.Of(t.World);
+        input.SetPaused(true);
+        t.Tick(60 * 30);
+        Assert.False(pilot.IsFinished, pilot.Stall);
+        input.SetPaused(false);
+
+        var cover = new Engine.GameObject(t.World, "Blocker");
+        cover.AddComponent<Engine.UI.Canvas>().SortOrder = 50;
+        var sheet = new Engine.GameObject(t.World, "Sheet", cover.Transform);
+        sheet.AddComponent<Engine.UI.RectTransform>().Stretch();
+        sheet.AddComponent<Engine.UI.Image>();
+        for (int i = 0; i < 60 * 20 && !pilot.IsFinished; i++) t.Tick();
+
+        Assert.True(pilot.IsFinished);
+        Assert.Equal(RoundState.Waiting, PlayerController.Instance!.State);
+        Assert.StartsWith("autopilot stalled: no progress for 15 s on scene Game, round waiting; controls: ", pilot.Stall, StringComparison.Ordinal);
+        Assert.Contains("Canvas/PanelStartGame/PlayGame (covered by Blocker/Sheet)", pilot.Stall, StringComparison.Ordinal);
+        Assert.Contains(pilot.Stall, t.Log.Lines.Where(l => l.Level == Engine.Services.LogLevel.Error).Select(l => l.Message));
+    }
+
     private static List<JsonElement> PlayInARow(int level, int count, Action<Autopilot> configure)
     {
         var t = GameTestWorld.Create();

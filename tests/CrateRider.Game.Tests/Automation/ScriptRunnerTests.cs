@@ -61,8 +61,8 @@ public class ScriptRunnerTests
         var rate = AutomationWorld.Canvas(world, "RateGame");
         var daily = AutomationWorld.Canvas(world, "DailyReward");
         AutomationWorld.Button(world, rate.Transform, "Close", () => { });
-        AutomationWorld.Button(world, daily.Transform, "Close", () => { });
-        AutomationWorld.Button(world, daily.Transform, "Claim", () => { }).Interactable = false;
+        AutomationWorld.Button(world, daily.Transform, "Close", () => { }, y: 400f);
+        AutomationWorld.Button(world, daily.Transform, "Claim", () => { }, y: 700f).Interactable = false;
         var hidden = AutomationWorld.Canvas(world, "Shop");
         AutomationWorld.Button(world, hidden.Transform, "Buy", () => { });
         hidden.SetActive(false);
@@ -78,6 +78,32 @@ public class ScriptRunnerTests
         Assert.Equal(3, disabled.Line);
         Assert.Contains("DailyReward/Claim is not interactable", disabled.Message);
         Run(world, "tap RateGame/Close"); // the longer path is unambiguous
+    }
+
+    // A tap lands where the button shows: past a control drawn over part of it, never through one that covers it all.
+    [Fact]
+    public void Tap_PressesAVisiblePointOfTheButton_AndFailsNamingWhatCoversIt()
+    {
+        var world = AutomationWorld.Create();
+        var clicks = new List<string>();
+        var menu = AutomationWorld.Canvas(world, "Menu");
+        AutomationWorld.Button(world, menu.Transform, "PlayGame", () => clicks.Add("play"));
+        AutomationWorld.Button(world, menu.Transform, "Sound", () => clicks.Add("sound"), y: 140f).GameObject.GetComponent<CrateRider.Engine.UI.RectTransform>()!.SizeDelta = new System.Numerics.Vector2(300f, 300f);
+        AutomationWorld.Button(world, menu.Transform, "OnShop", () => clicks.Add("shop"), y: 1750f);
+        var ads = AutomationWorld.Canvas(world, "HouseAds");
+        ads.GetComponent<CrateRider.Engine.UI.Canvas>()!.SortOrder = 10;
+        var banner = new CrateRider.Engine.GameObject(world, "Banner", ads.Transform);
+        banner.AddComponent<CrateRider.Engine.UI.RectTransform>().Place(new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(1080f, 200f));
+        banner.AddComponent<CrateRider.Engine.UI.Image>();
+        var caption = new CrateRider.Engine.GameObject(world, "Text", banner.Transform);
+        caption.AddComponent<CrateRider.Engine.UI.RectTransform>().Stretch();
+        caption.AddComponent<CrateRider.Engine.UI.Text>().Value = "Play more!";
+
+        Run(world, "tap PlayGame\ntap Sound");
+        var covered = Assert.Throws<ScriptException>(() => Run(world, "frames 1\n\n\n\n\n\ntap OnShop"));
+
+        Assert.Equal(["play", "sound"], clicks);
+        Assert.Equal("script line 7: tap OnShop: covered by HouseAds/Banner", covered.Message);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
@@ -18,6 +19,8 @@ public class StateDumpTests
         {
             var canvas = AutomationWorld.Canvas(w, "Canvas");
             AutomationWorld.Button(w, canvas.Transform, "PlayGame", () => { });
+            AutomationWorld.Button(w, canvas.Transform, "OnShop", () => { }, y: 1700f);
+            AutomationWorld.Button(w, canvas.Transform, "Offside", () => { }, y: 2000f);
             var gem = new GameObject(w, "Gem", canvas.Transform);
             gem.AddComponent<RectTransform>();
             gem.AddComponent<Text>().Value = "120";
@@ -29,6 +32,9 @@ public class StateDumpTests
             var hidden = new GameObject(w, "EndGameLose", canvas.Transform);
             hidden.AddComponent<RectTransform>();
             hidden.SetActive(false);
+            var banner = new GameObject(w, "Banner", canvas.Transform);
+            banner.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(1080f, 150f), new Vector2(0f, 1690f));
+            banner.AddComponent<Image>();
             var sf = new GameObject(w, "SF") { Tag = "Player" };
             _ = new GameObject(w, "Character", sf.Transform);
         });
@@ -47,7 +53,15 @@ public class StateDumpTests
         Assert.Equal(120, d.GetProperty("settings").GetProperty("ints").GetProperty("GEM").GetInt32());
         Assert.Equal("x", d.GetProperty("settings").GetProperty("strings").GetProperty("NAME").GetString());
         Assert.Equal(
-            """[{"path":"Canvas","name":"Canvas"},{"path":"Canvas/PlayGame","name":"PlayGame","interactable":true},{"path":"Canvas/Gem","name":"Gem","text":"120"},{"path":"Canvas/MagNetTime","name":"MagNetTime","fill":0.25}]""",
+            """
+            [{"path":"Canvas","name":"Canvas","rect":[0,0,1080,1920],"visible":true},
+            {"path":"Canvas/PlayGame","name":"PlayGame","rect":[100,100,300,120],"visible":true,"interactable":true,"reachable":true},
+            {"path":"Canvas/OnShop","name":"OnShop","rect":[100,1700,300,120],"visible":true,"interactable":true,"reachable":false},
+            {"path":"Canvas/Offside","name":"Offside","rect":[100,2000,300,120],"visible":false,"interactable":true,"reachable":false},
+            {"path":"Canvas/Gem","name":"Gem","rect":[490,910,100,100],"visible":true,"text":"120"},
+            {"path":"Canvas/MagNetTime","name":"MagNetTime","rect":[490,910,100,100],"visible":true,"fill":0.25},
+            {"path":"Canvas/Banner","name":"Banner","rect":[0,1690,1080,150],"visible":true}]
+            """.ReplaceLineEndings(""),
             JsonSerializer.Serialize(d.GetProperty("ui")));
         Assert.Equal(
             """[{"path":"SF","tag":"Player"},{"path":"SF/Character","tag":"Untagged"}]""",

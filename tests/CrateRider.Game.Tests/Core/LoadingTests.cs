@@ -86,7 +86,8 @@ public sealed class LoadingTests
         t.Tick();
         Assert.True(firstManager.IsDestroyed);
         var close = t.World.ActiveScene.RootObjects.Single(r => r.Name == "Canvas").Transform.Find("Close")!.GameObject.GetComponent<Engine.UI.Button>()!;
-        t.DuringNextFrame(() => close.Click());
+        Assert.True(CrateRider.Game.Automation.Presses.Tap(t.World, close).Reachable);
+        t.Tick();
         Assert.Equal(GameScenes.Splash, t.World.ActiveScene.BuildIndex);
         FramesUntil(t, () => t.World.ActiveScene.BuildIndex == GameScenes.Game);
 

@@ -1,6 +1,5 @@
 using CrateRider.Engine;
 using CrateRider.Engine.Audio;
-using CrateRider.Engine.Input;
 using CrateRider.Engine.Storage;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Automation;
@@ -59,21 +58,14 @@ internal sealed class HudScene
     /// <summary>Runs whole seconds of frames.</summary>
     public void RunSeconds(float seconds) => Game.Tick((int)MathF.Round(seconds * 60f));
 
-    /// <summary>True when a player could tap <paramref name="name"/> now: live, interactable and the topmost thing under its centre.</summary>
-    public bool CanTap(string name)
-    {
-        var button = Button(name);
-        if (!button.CanClick) return false;
-        var ui = UiSystem.Of(World);
-        ui.Layout();
-        return ui.HitTest(button.GameObject.GetComponent<RectTransform>()!.Rect.Center) == button;
-    }
+    /// <summary>True when a player could tap <paramref name="name"/> now: live, interactable, in the window and not covered.</summary>
+    public bool CanTap(string name) => Presses.CanPress(World, Button(name));
 
     /// <summary>Taps the control named (or path-suffixed) <paramref name="name"/> as a player would, and runs that frame.</summary>
     public void Tap(string name)
     {
-        Assert.True(CanTap(name), $"{name} cannot be tapped");
-        TouchInput.Of(World).QueueClick(Button(name));
+        var press = Presses.Tap(World, Button(name));
+        Assert.True(press.Reachable, $"{name} cannot be tapped: {press.Problem}");
         Tick();
     }
 

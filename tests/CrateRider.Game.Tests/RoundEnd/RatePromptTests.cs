@@ -1,4 +1,4 @@
-using CrateRider.Engine.Input;
+using CrateRider.Game.Automation;
 using CrateRider.Engine.Services;
 using CrateRider.Game.Core;
 using CrateRider.Game.Meta.Ads;
@@ -107,7 +107,7 @@ public sealed class RatePromptTests
 
         Assert.Equal(time, g.World.Time);
         Assert.False(g.Shown("rate5star"));
-        TouchInput.Of(g.World).QueueClick(house.Overlay!.Claim);
+        Assert.True(Presses.Tap(g.World, house.Overlay!.Claim).Reachable);
         g.Tick(2);
         Assert.Null(house.Showing);
         Assert.Equal(atWin + 300, g.Gem);

@@ -124,30 +124,22 @@ internal sealed class RoundEndScene
     /// <summary>Taps <paramref name="name"/> as a player would, and runs that frame.</summary>
     public void Tap(string name)
     {
-        Assert.True(CanTap(name), $"{name} cannot be tapped");
-        TouchInput.Of(World).QueueClick(Button(name));
+        var press = Presses.Tap(World, Button(name));
+        Assert.True(press.Reachable, $"{name} cannot be tapped: {press.Problem}");
         Tick();
     }
 
     /// <summary>Two taps on <paramref name="name"/> that land in the same frame.</summary>
     public void DoubleTap(string name)
     {
-        Assert.True(CanTap(name), $"{name} cannot be tapped");
-        var button = Button(name);
-        TouchInput.Of(World).QueueClick(button);
-        TouchInput.Of(World).QueueClick(button);
+        var press = Presses.Tap(World, Button(name));
+        Assert.True(press.Reachable, $"{name} cannot be tapped: {press.Problem}");
+        TouchInput.Of(World).QueueTap(press.Point);
         Tick();
     }
 
-    /// <summary>True when a player could tap <paramref name="name"/> now: live, interactable and topmost under its centre.</summary>
-    public bool CanTap(string name)
-    {
-        var button = FindLive(name)?.GetComponent<Button>();
-        if (button is null || !button.CanClick) return false;
-        var ui = UiSystem.Of(World);
-        ui.Layout();
-        return ui.HitTest(button.GameObject.GetComponent<RectTransform>()!.Rect.Center) == button;
-    }
+    /// <summary>True when a player could tap <paramref name="name"/> now: live, interactable, in the window and not covered.</summary>
+    public bool CanTap(string name) => FindLive(name)?.GetComponent<Button>() is { } button && Presses.CanPress(World, button);
 
     public Button Button(string name) =>
         FindLive(name)?.GetComponent<Button>() ?? throw new InvalidOperationException($"No live button named {name}");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Audio;
-using CrateRider.Engine.Input;
+using CrateRider.Game.Automation;
 using CrateRider.Engine.Physics;
 using CrateRider.Engine.Tracks;
 using CrateRider.Engine.UI;
@@ -81,7 +81,7 @@ internal sealed class RunnerScene
     {
         Game.Tick(settleFrames);
         var play = World.FindObjectOfType<Button>()!;
-        TouchInput.Of(World).QueueClick(play);
+        Assert.True(Presses.Tap(World, play).Reachable, "the start panel cannot be tapped");
         Game.Tick();
     }
 

@@ -1,4 +1,3 @@
-using CrateRider.Engine.Input;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Scenes;
@@ -33,9 +32,13 @@ public sealed class StartTapTests
             game.Tick(30);
             game.DuringNextFrame(() => PlayerController.Instance!.CharacterFail());
             Assert.Equal(RoundState.Lost, PlayerController.Instance!.State);
-            LevelManager.Instance!.ReloadLevel();
+            // Replay, as a player leaves the lose screen: the layout is replaced under the loading overlay.
+            game.Tick((int)(EndGameLose.ReplayDelay * 60f) + 10);
+            var ui = UiSystem.Of(game.World);
+            ui.Layout();
+            Assert.True(Presses.Tap(game.World, ui.Buttons.Single(b => b.GameObject.Name == "Replay")).Reachable);
             game.Tick();
-            Assert.True(LevelManager.Instance.Replacing);
+            Assert.True(LevelManager.Instance!.Replacing);
         }
 
         hud.PlayGame();
@@ -46,7 +49,10 @@ public sealed class StartTapTests
         Assert.Equal(RoundState.Waiting, player.State);
         Assert.InRange(player.SF.Percent, PlayerController.GlidePercent, PlayerController.GlidePercent + 0.001f);
 
-        TouchInput.Of(game.World).QueueClick(hud.PanelStartGame.GetComponentInChildren<Button>()!);
+        var play = hud.PanelStartGame.GetComponentInChildren<Button>()!;
+        for (int i = 0; i < 600 && !Presses.CanPress(game.World, play); i++) game.Tick();
+        var press = Presses.Tap(game.World, play);
+        Assert.True(press.Reachable, press.Problem);
         game.Tick(60);
 
         Assert.Equal(RoundState.Running, player.State);

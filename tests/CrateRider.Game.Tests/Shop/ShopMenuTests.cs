@@ -174,7 +174,7 @@ public sealed class ShopMenuTests
         var t = ShopWorld.Enter(boxesOwned: 9, humansOwned: 18);
         t.Tap("ChooseBox_4");
         t.Tap("btnCharacter");
-        t.Tap("ChooseHuman_13");
+        Assert.True(t.Tap("ChooseHuman_7"), "a card in view");
 
         t.Tap("Close");
         Assert.Equal(0, t.World.ActiveScene.BuildIndex);
@@ -182,7 +182,7 @@ public sealed class ShopMenuTests
         t.Game.Tick(10);
 
         var player = PlayerController.Instance!;
-        Assert.Equal(CharacterRoster.Names[13], player.ChosenModel.Name);
+        Assert.Equal(CharacterRoster.Names[7], player.ChosenModel.Name);
         Assert.True(player.ChosenModel.ActiveInHierarchy);
         var bottom = player.Transform.GetChild(PlayerController.FirstBoxIndex).GameObject;
         Assert.Equal("Box" + BoxSkins.Names[4], bottom.GetComponent<MeshRenderer>()!.Material!.Name);

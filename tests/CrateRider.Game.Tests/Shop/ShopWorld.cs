@@ -53,13 +53,12 @@ internal sealed class ShopWorld
     public GameObject Find(string name) =>
         World.ActiveScene.RootObjects.SelectMany(Descendants).Single(o => o.Name == name);
 
-    /// <summary>Taps <paramref name="name"/> inside the next frame; false when it could not be clicked.</summary>
+    /// <summary>Taps <paramref name="name"/> where a player would, in the next frame; false when no press could reach it.</summary>
     public bool Tap(string name)
     {
-        bool clicked = false;
-        var button = Button(name);
-        Game.DuringNextFrame(() => clicked = button.Click());
-        return clicked;
+        bool reachable = Presses.Tap(World, Button(name)).Reachable;
+        Game.Tick();
+        return reachable;
     }
 
     public void RunFor(float seconds) => Game.Tick((int)MathF.Round(seconds * 60f));

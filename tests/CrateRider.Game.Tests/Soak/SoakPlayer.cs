@@ -1,6 +1,5 @@
 using System.Text.Json;
 using CrateRider.Engine;
-using CrateRider.Engine.Input;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Scenes;
@@ -141,15 +140,15 @@ internal sealed class SoakPlayer(SoakGame game, int seed)
         int owned = Owned(count, key);
         if (Pilot.FindButton(price) is { } buy)
         {
-            TouchInput.Of(World).QueueClick(buy);
+            Press(buy);
             RunUntil(() => Owned(count, key) > owned, ScreenFrames, "a shop draw");
             RunFor(1f);
             Figures.ShopBuys++;
         }
 
-        var cards = Enumerable.Range(0, count).Select(k => Pilot.FindButton(card + k)).OfType<Button>().ToList();
+        var cards = Enumerable.Range(0, count).Select(k => Pilot.FindButton(card + k)).OfType<Button>().Where(b => Presses.CanPress(World, b)).ToList();
         if (cards.Count == 0) return;
-        TouchInput.Of(World).QueueClick(cards[random.Next(cards.Count)]);
+        Press(cards[random.Next(cards.Count)]);
         RunFor(0.3f);
         Figures.ShopChoices++;
     }
@@ -191,12 +190,24 @@ internal sealed class SoakPlayer(SoakGame game, int seed)
         return n;
     }
 
+    // A player waits for a control to show from under whatever covers it (the loading overlay) before pressing it.
     private void Tap(string name)
     {
-        var button = Pilot.FindButton(name) ?? throw new InvalidOperationException($"No clickable '{name}' in {World.ActiveScene}");
-        TouchInput.Of(World).QueueClick(button);
+        if (Pilot.FindButton(name) is not { } shown || !Presses.CanPress(World, shown))
+        {
+            RunUntil(() => Pilot.FindButton(name) is { } b && Presses.CanPress(World, b), ScreenFrames, $"'{name}' to be pressable");
+        }
+
+        Press(Pilot.FindButton(name)!);
         game.Tick();
         Figures.Frames++;
+    }
+
+    // As a player presses: where the control shows, and only if nothing covers it.
+    private void Press(Button button)
+    {
+        var press = Presses.Tap(World, button);
+        if (!press.Reachable) throw new InvalidOperationException($"{button.GameObject.Path} cannot be pressed: {press.Problem}");
     }
 
     private void RunFor(float seconds)

@@ -30,8 +30,8 @@ internal static class HudLook
     public static readonly Rgba Dim = Rgba.FromHex(0x14163A).WithAlpha(0.62f);
     public static readonly Rgba Debug = Rgba.FromHex(0xE0245E);
 
-    /// <summary>Kept clear at the bottom for the banner (150 high) and a little air.</summary>
-    public const float BannerSafeArea = 170f;
+    /// <summary>Kept clear at the bottom for the banner and a little air.</summary>
+    public const float BannerSafeArea = Scenes.SafeArea.Bottom;
 
     /// <summary>Distance of corner controls from the canvas's edges.</summary>
     public const float Margin = 40f;

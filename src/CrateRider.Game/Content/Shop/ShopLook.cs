@@ -27,19 +27,19 @@ internal static class ShopLook
 
     // ---- Layout: a top bar, the stage window, then the drawer with tabs, cards and buttons. ----
     public const float BarHeight = 170f;
-    public const float DrawerHeight = 1160f;
     public const float OddsSize = 34f;
     public const float TabTop = 24f, TabHeight = 120f, TabWidth = 480f, TabGap = 30f;
     public const float GridTop = 160f;
 
     /// <summary>Three rows of cards show at once; the character list scrolls by whole pages of three rows.</summary>
-    public const float RowPitch = 270f;
+    public const float RowPitch = 240f;
     public const int Columns = 3;
-    public static readonly Vector2 CardSize = new(300f, 250f);
+    public static readonly Vector2 CardSize = new(300f, 220f);
     public const float ColumnPitch = 345f;
     public const float IconSize = 150f, FrameWidth = 12f, CardRadius = 30f;
 
-    public const float ButtonHeight = 140f, ButtonBottom = 22f, Margin = 45f;
+    // The draw and video buttons sit above the banner's strip, which stays up over the shop too.
+    public const float ButtonHeight = 140f, ButtonBottom = Scenes.SafeArea.Bottom, ButtonGap = 24f, Margin = 45f;
     public const float DrawWidth = 620f, VideoWidth = 330f;
     public const float RadiusLarge = 40f;
 
@@ -51,4 +51,7 @@ internal static class ShopLook
     public static float GridHeight => (RowPitch * 3) - (RowPitch - CardSize.Y) + (2 * FrameWidth);
 
     public static float ListHeight => GridHeight + (RowPitch * 3);
+
+    /// <summary>The drawer reaches down behind the banner; its controls stop above it.</summary>
+    public static float DrawerHeight => GridTop + GridHeight + ButtonGap + ButtonHeight + ButtonBottom;
 }
