@@ -164,8 +164,6 @@ internal sealed class EconomyPlayer(EconomyGame game, int levelsPerSession)
     {
         if (!game.Press("OnShop")) throw new InvalidOperationException("OnShop cannot be pressed: " + game.Describe("OnShop"));
         game.RunUntil(() => game.World.ActiveScene.BuildIndex == GameScenes.Shop, ScreenSeconds, "the shop");
-        // The banner strip still lies over the shop's bottom row of buttons; the keen player is let past it.
-        game.Ads.HideBanner();
         game.RunFor(0.5f);
         while (VideoReady && game.Press("GetCoin_ADS")) game.RunFor(0.2f);
 
