@@ -38,14 +38,17 @@ public static class GameSetup
         CanvasManager.CountShowAds = 0;
     }
 
-    /// <summary>Registers the game's scenes and templates with <paramref name="world"/> and its hooks with <paramref name="hooks"/>.</summary>
-    public static void Register(World world, AutomationHooks hooks)
+    /// <summary>
+    /// Registers the game's scenes and templates with <paramref name="world"/> and its hooks with
+    /// <paramref name="hooks"/>, reading layouts from <paramref name="levelFolder"/> (the shipped ones when null).
+    /// </summary>
+    public static void Register(World world, AutomationHooks hooks, string? levelFolder = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hooks);
         Meta.Ads.AdsSetup.Register(world, hooks);
 
-        GameScenes.Register(world, new LevelLibrary(LevelLibrary.DefaultFolder));
+        GameScenes.Register(world, new LevelLibrary(levelFolder ?? LevelLibrary.DefaultFolder));
         hooks.DumpSections.Add(LevelDump.Section);
         world.Scenes.Register(LooksScene.Index, LooksScene.Name, LooksScene.Build);
         Autopilot.Register(world, hooks);

@@ -50,7 +50,7 @@ internal static partial class LevelGenerator
         var random = new SeededRandom(seed);
         float difficulty = LevelCurriculum.Difficulty(n);
         float seconds = n == 1 ? 27f : Math.Clamp(27f + (29f * difficulty) + random.Range(-2f, 2f), 26f, 58f);
-        int steps = n == 1 ? 6 : 8 + (int)MathF.Round(14f * difficulty) + random.Range(0, 3);
+        int steps = 19 + PlainSteps(n).Length;
         float finishLength = LayoutRules.FinishRunUp + (steps * LevelGeometry.StepLength) + LevelGeometry.Crate;
         float runLength = (seconds * LevelGeometry.FollowSpeed) - finishLength;
 
@@ -58,8 +58,8 @@ internal static partial class LevelGenerator
         var curve = new TrackCurve(points.ToArray());
         float straightFrom = (float)curve.NearestDistance(points[finishPoint]);
         var objects = new List<LevelObject>();
-        Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, objects);
-        Finish(objects, straightFrom + LayoutRules.FinishRunUp + (LevelGeometry.StepLength / 2) + 2f, steps, n, random);
+        Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, Tuning.For(n), objects);
+        Finish(objects, straightFrom + LayoutRules.FinishRunUp + (LevelGeometry.StepLength / 2) + 2f, n);
 
         var theme = Palette.For(n);
         int dr = random.Range(-12, 12), dg = random.Range(-12, 12), db = random.Range(-12, 12);
@@ -95,7 +95,10 @@ internal static partial class LevelGenerator
             // Bounded so the road winds but never doubles back over itself.
             heading = Math.Clamp(heading + (random.Range(-maxTurn, maxTurn) * MathF.PI / 180f), -MaxHeading, MaxHeading);
             float y = at.Y;
+            // Hills level out two points before the finish straight: a crest right at its start
+            // opens the road's slabs under a tall stack.
             if (difficulty >= HillFrom) y = Math.Clamp(y + random.Range(-HillStep, HillStep), -HillLimit, HillLimit);
+            if (travelled + (2 * PointSpacing) >= runLength) y = at.Y;
             at = new Vector3(at.X + (PointSpacing * MathF.Sin(heading)), R(y), at.Z + (PointSpacing * MathF.Cos(heading)));
             points.Add(at);
             travelled += PointSpacing;

@@ -1,13 +1,22 @@
 using CrateRider.Game.Content.Levels;
 using CrateRider.LevelGen;
 
-// Writes content/levels/LEVEL_n.json for the layouts named on the command line (all 50 by default).
+// Writes content/levels/LEVEL_n.json for the layouts named on the command line (all 50 by default),
+// or plays them and writes content/levels/REPORT.md.
 // Usage: dotnet run --project tools/CrateRider.LevelGen -- [--out folder] [n ...]
+//        dotnet run --project tools/CrateRider.LevelGen -c Release -- tune [n ...]   (sets tuning.json, writes the layouts)
+//        dotnet run --project tools/CrateRider.LevelGen -c Release -- report [--seeds 20] [--jobs 6] [n ...]
 string? folder = null;
+string mode = args.Length > 0 && args[0] is "report" or "trial" or "tune" ? args[0] : "generate";
+int seeds = 20, jobs = Math.Max(1, Math.Min(6, Environment.ProcessorCount / 2));
 var numbers = new List<int>();
-for (int i = 0; i < args.Length; i++)
+var rest = new List<string>();
+for (int i = mode == "generate" ? 0 : 1; i < args.Length; i++)
 {
-    if (args[i] == "--out" && i + 1 < args.Length) folder = args[++i];
+    if (mode == "trial" && args[i] != "--levels") rest.Add(args[i]);
+    else if (args[i] is "--out" or "--levels" && i + 1 < args.Length) folder = args[++i];
+    else if (args[i] == "--seeds" && i + 1 < args.Length && int.TryParse(args[i + 1], out seeds)) i++;
+    else if (args[i] == "--jobs" && i + 1 < args.Length && int.TryParse(args[i + 1], out jobs)) i++;
     else if (int.TryParse(args[i], System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= LevelCurriculum.LayoutCount) numbers.Add(n);
     else
     {
@@ -16,9 +25,15 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 
-folder ??= Path.Combine(FindRepository(), "content", "levels");
-Directory.CreateDirectory(folder);
+string repository = FindRepository();
+folder ??= Path.Combine(repository, "content", "levels");
+Tuning.File = Path.Combine(repository, "tools", "CrateRider.LevelGen", "tuning.json");
+if (mode == "trial") return LayoutReport.Trial(folder, rest);
 if (numbers.Count == 0) numbers.AddRange(Enumerable.Range(1, LevelCurriculum.LayoutCount));
+if (mode == "tune") return Tune.Run(folder, numbers, Math.Max(1, jobs), 6, seeds);
+if (mode == "report") return LayoutReport.Run(folder, numbers, seeds, Math.Max(1, jobs), Path.Combine(folder, "REPORT.md"));
+
+Directory.CreateDirectory(folder);
 foreach (int n in numbers)
 {
     var layout = LevelGenerator.Generate(n);

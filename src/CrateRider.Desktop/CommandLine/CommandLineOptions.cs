@@ -1,3 +1,5 @@
+using CrateRider.Game.Automation;
+
 namespace CrateRider.Desktop.CommandLine;
 
 /// <summary>What the command line asked for; see <see cref="CommandLineParser.Usage"/>.</summary>
@@ -17,6 +19,9 @@ public sealed record CommandLineOptions
 
     /// <summary>Rounds the autopilot plays in a row before the program ends, or null to play on.</summary>
     public int? Rounds { get; init; }
+
+    /// <summary>How well the autopilot plays.</summary>
+    public AutopilotSkill Skill { get; init; }
 
     /// <summary>A file the autopilot writes one JSON line per round to, or null.</summary>
     public string? ReportPath { get; init; }

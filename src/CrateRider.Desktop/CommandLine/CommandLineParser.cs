@@ -1,4 +1,5 @@
 using System.Globalization;
+using CrateRider.Game.Automation;
 
 namespace CrateRider.Desktop.CommandLine;
 
@@ -24,6 +25,7 @@ public static class CommandLineParser
           --autopilot              let the autopilot play
           --rounds N               with --autopilot: play N rounds, then quit
           --report FILE            with --autopilot: write one JSON line per round to FILE
+          --autopilot-skill expert|novice|handsoff  with --autopilot: how well it plays (expert)
           --data-dir DIR           keep saves and the log in DIR
           --now YYYY-MM-DDTHH:MM[:SS]  start the game's clock at this local time
           --seed N                 seed the random numbers
@@ -83,6 +85,7 @@ public static class CommandLineParser
                 case "--rounds": o = o with { Rounds = ParseInt(flag, Value(), 1) }; break;
                 case "--report": o = o with { ReportPath = NonEmpty(flag, Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
+                case "--autopilot-skill": o = o with { Skill = ParseSkill(Value()) }; break;
                 default: throw new CommandLineException($"unknown option '{arg}' (see --help)");
             }
         }
@@ -110,6 +113,14 @@ public static class CommandLineParser
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min) return v;
         throw new CommandLineException(min >= 0 ? $"{flag}: '{text}' is not a whole number of {min} or more" : $"{flag}: '{text}' is not a whole number");
     }
+
+    private static AutopilotSkill ParseSkill(string text) => text switch
+    {
+        "expert" => AutopilotSkill.Expert,
+        "novice" => AutopilotSkill.Novice,
+        "handsoff" => AutopilotSkill.HandsOff,
+        _ => throw new CommandLineException($"--autopilot-skill: '{text}' is not one of expert, novice, handsoff"),
+    };
 
     private static AdsOption ParseAds(string text) => text switch
     {

@@ -235,6 +235,8 @@ public sealed class HostSession : IDisposable
             {
                 game.Rounds = options.Rounds ?? int.MaxValue;
                 game.ReportPath = options.ReportPath;
+                game.Skill = options.Skill;
+                game.Seed = options.Seed ?? 0;
             }
         }
 

@@ -99,7 +99,8 @@ public sealed partial class Autopilot
             float b = x0 + Math.Clamp(x - x0, -reach * s1, reach * s1);
             float lo = MathF.Min(a, b);
             float hi = MathF.Max(a, b);
-            float apart = o.Offset < lo ? lo - o.Offset : o.Offset > hi ? o.Offset - hi : 0f;
+            float at = Misjudged(i, o);
+            float apart = at < lo ? lo - at : at > hi ? at - hi : 0f;
             float gap = apart - ((LevelGeometry.Crate + o.SizeWidth) / 2);
             float weight = 1f / (1f + (NearWeight * s0 / Horizon));
 
@@ -111,7 +112,7 @@ public sealed partial class Autopilot
                     score += FoodValue * weight;
                     stack++;
                     break;
-                case LevelObjectKind.Gem when gap < PickupMargin && o.Height < stack * LevelGeometry.Crate:
+                case LevelObjectKind.Gem when gap < PickupMargin && o.Height < stack * LevelGeometry.Crate && GemOnTheWay(o, x0):
                     score += GemValue * weight;
                     break;
                 case LevelObjectKind.Magnet when gap < PickupMargin:
@@ -124,8 +125,8 @@ public sealed partial class Autopilot
                     score += hit * CrateLost;
                     stack -= hit;
                     break;
-                case LevelObjectKind.Lava when gap < margin:
-                    int tiles = (int)MathF.Round(o.SizeLength / LevelGeometry.Crate);
+                case LevelObjectKind.Lava when gap < -StackFeel.GrazeMargin:
+                    int tiles = LavaTiles(o, lo, hi);
                     if (tiles >= stack) return score + LoseRound;
                     score += tiles * CrateLost;
                     stack -= tiles;
@@ -134,6 +135,17 @@ public sealed partial class Autopilot
         }
 
         return score;
+    }
+
+    // A tile takes a crate each: the rows along the strip times the columns the sweep touches.
+    private static int LavaTiles(LevelObject o, float lo, float hi)
+    {
+        int rows = (int)MathF.Round(o.SizeLength / LevelGeometry.Crate);
+        int columns = Math.Max(1, (int)MathF.Round(o.SizeWidth / LevelGeometry.Crate));
+        float left = o.Offset - (o.SizeWidth / 2), reach = (LevelGeometry.Crate / 2) - StackFeel.GrazeMargin;
+        int c0 = Math.Clamp((int)MathF.Floor((lo - reach - left) / LevelGeometry.Crate), 0, columns - 1);
+        int c1 = Math.Clamp((int)MathF.Floor((hi + reach - left) / LevelGeometry.Crate), 0, columns - 1);
+        return rows * (c1 - c0 + 1);
     }
 
     // Crates stand at 0..3, 3..6, ... above the road and the character on top of them.
@@ -173,14 +185,16 @@ public sealed partial class Autopilot
         }
 
         Array.Sort(order, (p, q) => Near(all[p]).CompareTo(Near(all[q])));
+        JudgeEdges(all.Count);
     }
 
     private static float MaxLateralSpeed(PlayerController current) =>
         Engine.Input.TouchInput.DefaultKeyboardSteerRate * current.swipspeed / 18f * PlayerController.DegToRad;
 
     // The stick's share that brings the offset to the target this frame, or as close as the steady rate allows.
-    private static float SteerTowards(PlayerController current, float target, float dt)
+    private float SteerTowards(PlayerController current, float target, float dt)
     {
+        target = Perceived(target, world.UnscaledTime, dt);
         float perFrame = MaxLateralSpeed(current) * MathF.Max(dt, 1e-4f);
         return Math.Clamp((target - current.SF.MotionOffset.X) / perFrame, -1f, 1f);
     }

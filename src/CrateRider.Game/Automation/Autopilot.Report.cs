@@ -8,6 +8,9 @@ namespace CrateRider.Game.Automation;
 
 public sealed partial class Autopilot
 {
+    /// <summary>The name of <paramref name="skill"/> on the command line and in the report: expert, novice or handsoff.</summary>
+    public static string SkillName(AutopilotSkill skill) => skill.ToString().ToLowerInvariant();
+
     private void Record(PlayerController current)
     {
         var canvas = CanvasManager.Instance;
@@ -18,7 +21,10 @@ public sealed partial class Autopilot
             w.WriteNumber(Keys.Level, levelBefore);
             w.WriteNumber("layout", LevelManager.Instance?.levelnow ?? 0);
             w.WriteString("result", current.State == RoundState.Won ? "won" : "lost");
+            w.WriteString("skill", SkillName(Steers ? Skill : AutopilotSkill.HandsOff));
             w.WriteNumber("crates", current.BoxCount);
+            w.WriteNumber("peak", Math.Max(Peak, current.BoxCount));
+            w.WriteNumber("finish", current.CheckFinal ? AtFinish : 0);
             w.WriteNumber("multiple", canvas?.multiple ?? 1);
             w.WriteNumber("coin", canvas?.Coin ?? 0);
             w.WriteNumber("gem", world.Services.Settings.GetInt(Keys.Gem, 0));

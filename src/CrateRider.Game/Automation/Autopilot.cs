@@ -49,7 +49,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
     /// <inheritdoc />
     public bool Enabled { get; set; }
 
-    /// <summary>When set it starts rounds and leaves end screens but never steers (to show that steering matters).</summary>
+    /// <summary>When set it starts rounds and leaves end screens but never steers (to show that steering matters), as <see cref="AutopilotSkill.HandsOff"/> does.</summary>
     public bool HandsOff { get; set; }
 
     /// <summary>Rounds to play in a row; after the last it stops (<see cref="IsFinished"/>).</summary>
@@ -116,7 +116,8 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
                 TapStart(current);
                 break;
             case RoundState.Running:
-                if (!HandsOff && !Current.HandsOff) frame.Steer = SteerTowards(current, Plan(current), frame.DeltaTime);
+                Measure(current);
+                if (Steers) frame.Steer = SteerTowards(current, Plan(current), frame.DeltaTime);
                 break;
             default:
                 AfterRound(current);
@@ -129,6 +130,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         tapped = false;
         recorded = false;
         layoutRoot = null;
+        StartSlips();
         ResetEndScreens();
     }
 

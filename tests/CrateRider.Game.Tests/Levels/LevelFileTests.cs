@@ -16,7 +16,7 @@ public sealed class LevelFileTests
     [InlineData("\"kind\":\"wall\"", "\"kind\":\"trampoline\"", "malformed JSON")]
     [InlineData("\"kind\":\"end\"", "\"kind\":\"food\"", "0 end objects")]
     [InlineData("[0,0,60]", "[0,0]", "track point 1")]
-    [InlineData("[148.62,0,1699.82]", "[148.62,-3027549.2,1699.82]", "at most 20000 is allowed")]
+    [InlineData("[45.82,0,1088.49]", "[45.82,-3027549.2,1088.49]", "at most 20000 is allowed")]
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"food\",\"distance\":99999},", "outside the track")]
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"wall\",\"distance\":300,\"offset\":8,\"width\":6},", "sticks out of the road")]
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"lava\",\"distance\":300,\"width\":4},", "crate-sized tiles")]

@@ -157,6 +157,8 @@ internal sealed class SoakPlayer(SoakGame game, int seed)
 
     private void Checkpoint(int levelsPlayed)
     {
+        // Crates spent on the staircase and knocked off go 1 to 2 s after the round; let them.
+        for (int i = 0; i < 150; i++) game.Tick();
         for (int i = 0; i < 3; i++)
         {
             GC.Collect();

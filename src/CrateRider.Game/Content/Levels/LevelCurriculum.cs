@@ -25,8 +25,7 @@ public static class LevelCurriculum
     /// <summary>The first layout that holds <paramref name="kind"/>; from then on every layout does.</summary>
     public static int IntroducedAt(LevelObjectKind kind) => kind switch
     {
-        LevelObjectKind.Food or LevelObjectKind.Wall or LevelObjectKind.Step or LevelObjectKind.End => 1,
-        LevelObjectKind.Gem => 2,
+        LevelObjectKind.Food or LevelObjectKind.Wall or LevelObjectKind.Gem or LevelObjectKind.Step or LevelObjectKind.End => 1,
         LevelObjectKind.Block => 3,
         LevelObjectKind.Speed => 4,
         LevelObjectKind.Checkpoint => 5,

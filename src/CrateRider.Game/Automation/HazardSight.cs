@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Rendering;
+using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Core;
+using CrateRider.Game.Runner;
+
+namespace CrateRider.Game.Automation;
+
+/// <summary>
+/// Watches a round for hazards that come into view too late: as the stack gets within
+/// <see cref="Lead"/> seconds of a wall, block, lava strip or press bar at the speed of that
+/// moment, the hazard's middle must already be in front of the game camera and inside a portrait
+/// and a landscape window, short of the fog. Call <see cref="Check"/> after every frame.
+/// </summary>
+public sealed class HazardSight
+{
+    /// <summary>Seconds of warning every hazard gives.</summary>
+    public const float Lead = 1.5f;
+
+    /// <summary>Distance at which the renderer's fog has swallowed the picture, before any backing away.</summary>
+    public const float FogEnd = 330f;
+
+    /// <summary>The windows judged: portrait and landscape.</summary>
+    public static readonly Vector2[] Windows = [new(1080f, 1920f), new(1920f, 1080f)];
+
+    private readonly HashSet<int> judged = [];
+    private GameObject? level;
+
+    /// <summary>One line per hazard that was not in view in time.</summary>
+    public List<string> Missed { get; } = [];
+
+    /// <summary>Hazards judged so far.</summary>
+    public int Judged => judged.Count;
+
+    /// <summary>Judges the hazards the stack has just come within <see cref="Lead"/> seconds of.</summary>
+    public void Check(World world)
+    {
+        var player = PlayerController.Instance;
+        var root = LevelManager.Instance?.NewLevel;
+        var camera = CameraManager.Instance?.Cam.GetComponent<Camera>();
+        if (player is null || player.State != RoundState.Running || !root.IsAlive() || camera is null) return;
+        if (root != level)
+        {
+            level = root;
+            judged.Clear();
+        }
+
+        var layout = root!.GetComponent<LevelLayoutInfo>()?.Layout;
+        var track = root.GetComponent<PathMnager>()?.Track;
+        if (layout is null || track is null) return;
+        float here = (float)player.SF.Distance + (LevelGeometry.Crate / 2);
+        float warning = player.SF.FollowSpeed * Lead;
+        for (int i = 0; i < layout.Objects.Count; i++)
+        {
+            var o = layout.Objects[i];
+            if (!LevelKinds.IsHazard(o.Kind) || judged.Contains(i)) continue;
+            float ahead = o.Distance - (o.SizeLength / 2) - here;
+            if (ahead > warning) continue;
+            judged.Add(i);
+            var middle = LevelObjects.At(track.FrameAtDistance(o.Distance), o.Offset, o.Height + (o.SizeTall / 2));
+            foreach (var size in Windows)
+            {
+                var p = camera.WorldToScreenPoint(middle, size);
+                float far = Vector3.Distance(camera.Transform.Position, middle);
+                if (p.Z > 0f && p.X >= 0f && p.X <= size.X && p.Y >= 0f && p.Y <= size.Y && far < FogEnd + camera.PullBack) continue;
+                Missed.Add(string.Create(CultureInfo.InvariantCulture, $"{layout.Name} {o.Kind} at {o.Distance:0} (offset {o.Offset:0.0}) seen at ({p.X:0}, {p.Y:0}) {far:0} away in {size.X:0}x{size.Y:0}, {ahead:0} ahead"));
+                break;
+            }
+        }
+    }
+}

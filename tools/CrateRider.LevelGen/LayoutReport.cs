@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using CrateRider.Game.Automation;
+using CrateRider.Game.Content.Levels;
+
+namespace CrateRider.LevelGen;
+
+/// <summary>
+/// Plays every layout with the three skills (the novice over several seeds) headless and writes
+/// the figures and the targets to a markdown report. The rounds run in worker processes of this
+/// tool, since the game keeps static instances: one round at a time per process.
+/// </summary>
+internal static class LayoutReport
+{
+    public static int Run(string folder, IReadOnlyList<int> layouts, int seeds, int jobs, string output)
+    {
+        var work = new List<string>();
+        foreach (int n in layouts)
+        {
+            work.Add(Job(n, AutopilotSkill.Expert, 0));
+            work.Add(Job(n, AutopilotSkill.HandsOff, 0));
+            for (int s = 1; s <= seeds; s++) work.Add(Job(n, AutopilotSkill.Novice, s));
+        }
+
+        var rounds = Play(folder, work, jobs);
+        Console.WriteLine($"{rounds.Count} rounds played");
+
+        var library = new LevelLibrary(folder);
+        LevelLayout Layout(int n) => library.Get("LEVEL_" + n.ToString(CultureInfo.InvariantCulture));
+        var targets = LayoutTargets.Judge(rounds, Layout);
+        File.WriteAllText(output, Markdown(rounds, layouts, Layout, targets, seeds));
+        foreach (var t in targets) Console.WriteLine($"{(t.Met ? "met   " : "MISSED")} {t.Target}: {t.Detail}");
+        Console.WriteLine($"wrote {output}");
+        return 0;
+    }
+
+    /// <summary>Plays the jobs given (layout:skill:seed) one after another, one JSON line each on standard output.</summary>
+    public static int Trial(string folder, IEnumerable<string> jobs)
+    {
+        foreach (var job in jobs)
+        {
+            var parts = job.Split(':');
+            var round = LayoutTrial.Play(int.Parse(parts[0], CultureInfo.InvariantCulture), Enum.Parse<AutopilotSkill>(parts[1]), int.Parse(parts[2], CultureInfo.InvariantCulture), folder);
+            Console.WriteLine(JsonSerializer.Serialize(round));
+        }
+
+        return 0;
+    }
+
+    /// <summary>Plays <paramref name="work"/> (layout:skill:seed each) over <paramref name="jobs"/> worker processes.</summary>
+    public static List<TrialRound> Play(string folder, List<string> work, int jobs)
+    {
+        var rounds = new List<TrialRound>();
+        var workers = Enumerable.Range(0, jobs).Select(j => Task.Run(() => Worker(folder, work.Where((_, i) => i % jobs == j).ToList()))).ToArray();
+        Task.WaitAll(workers);
+        foreach (var w in workers) rounds.AddRange(w.Result);
+        return rounds;
+    }
+
+    public static string Job(int n, AutopilotSkill skill, int seed) => FormattableString.Invariant($"{n}:{skill}:{seed}");
+
+    private static List<TrialRound> Worker(string folder, List<string> jobs)
+    {
+        if (jobs.Count == 0) return [];
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
+        string self = Environment.ProcessPath ?? "dotnet";
+        start.FileName = self;
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(LayoutReport).Assembly.Location);
+        start.ArgumentList.Add("trial");
+        start.ArgumentList.Add("--levels");
+        start.ArgumentList.Add(folder);
+        foreach (var j in jobs) start.ArgumentList.Add(j);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start a trial worker");
+        var rounds = new List<TrialRound>();
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) is not null)
+        {
+            if (line.StartsWith('{')) rounds.Add(JsonSerializer.Deserialize<TrialRound>(line)!);
+        }
+
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"a trial worker failed with exit code {process.ExitCode}");
+        return rounds;
+    }
+
+    private static string Markdown(List<TrialRound> rounds, IReadOnlyList<int> layouts, Func<int, LevelLayout> layout, List<TargetResult> targets, int seeds)
+    {
+        var md = new StringBuilder();
+        md.AppendLine("# Layout report");
+        md.AppendLine();
+        md.AppendLine("Written by `dotnet run --project tools/CrateRider.LevelGen -c Release -- report`: every layout played headless");
+        md.AppendLine(CultureInfo.InvariantCulture, $"by the autopilot from a fresh save (no upgrades) as an expert, as a hands-off player and as a novice over {seeds} seeds.");
+        md.AppendLine("Reward is coins × multiplier for a win, the gems' coins alone for a loss. Hazards: walls / blocks / lava strips / press bars.");
+        md.AppendLine();
+        md.AppendLine("| Layout | s | Food | Gems | Hazards | Steps | Expert | At finish | Peak | × | Coins | Novice wins | Novice × | Novice peak | Hands-off |");
+        md.AppendLine("|---:|---:|---:|---:|:---|---:|:---|---:|---:|---:|---:|---:|---:|---:|:---|");
+        foreach (int n in layouts)
+        {
+            var l = layout(n);
+            int Count(LevelObjectKind k) => l.Objects.Count(o => o.Kind == k);
+            var e = rounds.FirstOrDefault(r => r.Layout == n && r.Skill == AutopilotSkill.Expert);
+            var h = rounds.FirstOrDefault(r => r.Layout == n && r.Skill == AutopilotSkill.HandsOff);
+            var nov = rounds.Where(r => r.Layout == n && r.Skill == AutopilotSkill.Novice).ToList();
+            string expert = e is null ? "-" : e.Won ? (e.OnStaircase ? "won" : "won at the end") : "lost";
+            string hands = h is null ? "-" : h.Won ? $"won ×{h.Multiple}" : FormattableString.Invariant($"lost at {h.Reached:P0}");
+            string wins = nov.Count == 0 ? "-" : FormattableString.Invariant($"{nov.Count(r => r.Won) / (float)nov.Count:P0}");
+            var won = nov.Where(r => r.Won).Select(r => (float)r.Multiple).ToList();
+            md.AppendLine(CultureInfo.InvariantCulture,
+                $"| {n} | {LayoutRules.PlaySeconds(l):0} | {Count(LevelObjectKind.Food)} | {Count(LevelObjectKind.Gem)} | {Count(LevelObjectKind.Wall)} / {Count(LevelObjectKind.Block)} / {Count(LevelObjectKind.Lava)} / {Count(LevelObjectKind.Press)} | {Count(LevelObjectKind.Step)}+{Count(LevelObjectKind.StepPlain)} | {expert} | {e?.AtFinish} | {e?.Peak} | {e?.Multiple} | {e?.Coin} | {wins} | {(won.Count == 0 ? "-" : LayoutTargets.Median(won))} | {(nov.Count == 0 ? "-" : LayoutTargets.Median(nov.Select(r => (float)r.Peak)))} | {hands} |");
+        }
+
+        md.AppendLine();
+        md.AppendLine("Steps: raising + plain. Novice ×: median multiplier of its wins.");
+        md.AppendLine();
+        md.AppendLine("## Targets");
+        md.AppendLine();
+        foreach (var t in targets) md.AppendLine(CultureInfo.InvariantCulture, $"- **{(t.Met ? "met" : "missed")}**: {t.Target} ({t.Detail})");
+        return md.ToString();
+    }
+}
