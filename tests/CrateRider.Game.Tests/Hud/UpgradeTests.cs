@@ -50,9 +50,10 @@ public sealed class UpgradeTests
     [Fact]
     public void StartCrates_AtLevelThreeWithExactCoins_BuysTheTopLevel_ThenOnlyClicks()
     {
-        var s = Open(boxLevel: 3, coins: 2500);
+        int top = Content.Hud.HudEconomy.PriceBox[3];
+        var s = Open(boxLevel: 3, coins: top);
         int crates = s.Player.BoxCount;
-        Assert.Equal((true, false, "2500"), (s.Shown("BtnPriceBox"), s.Shown("BtnFreeBox"), s.Text("PriceBoxTxt")));
+        Assert.Equal((true, false, top.ToString(System.Globalization.CultureInfo.InvariantCulture)), (s.Shown("BtnPriceBox"), s.Shown("BtnFreeBox"), s.Text("PriceBoxTxt")));
 
         s.Tap("BtnPriceBox");
         s.Tick();
@@ -106,7 +107,7 @@ public sealed class UpgradeTests
         s.Tap("BtnPriceGem");
 
         Assert.Equal((2, 50, "50"), (s.Settings.GetInt(Keys.MultiGem, -1), s.Settings.GetInt(Keys.Gem, -1), s.Text("Gem")));
-        Assert.Equal(("LV 3", "1200", false), (s.Text("GemLV"), s.Text("PriceGemTxt"), s.CanTap("BtnPriceGem")));
+        Assert.Equal(("LV 3", Content.Hud.HudEconomy.PriceGem[2].ToString(System.Globalization.CultureInfo.InvariantCulture), false), (s.Text("GemLV"), s.Text("PriceGemTxt"), s.CanTap("BtnPriceGem")));
         Assert.Equal((false, true, "FREE"), (s.Shown("BtnPriceBox"), s.Shown("BtnFreeBox"), s.Text("TxtFreeBox")));
         Assert.Equal(1, s.Clicks);
     }

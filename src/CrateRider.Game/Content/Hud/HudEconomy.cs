@@ -4,16 +4,17 @@ namespace CrateRider.Game.Content.Hud;
 internal static class HudEconomy
 {
     // Tuned with the economy command (tools/CrateRider.Economy), whose curve is in
-    // content/levels/ECONOMY.md. A keen player earns a few hundred coins a level once the first
+    // content/levels/ECONOMY.md. A keen player earns several hundred coins a level once the first
     // levels are bought, and buys whatever is cheapest first, so an upgrade level arrives when the
     // coins of everything cheaper in the shop have been spent as well. The first levels (100 and
-    // 150) are a win or two away, so the panel teaches buying by level 3; the last two are priced
-    // beside the middle of the crate skins, so the panel is done in the thirties to fifties, not
-    // in the first twenty. Start crates stay a little cheaper because they also have a video path.
+    // 150) are a win or two away, so the panel teaches buying by level 3; the top coin level is
+    // priced among the middle crate skins, so the panel is done in the forties, not the first
+    // twenty levels. Start crates stay cheaper because they also have a video path, which a keen
+    // player takes to the top before the coins would get there.
 
     /// <summary>Coins to go from start-crate level k to k + 1.</summary>
-    public static readonly int[] PriceBox = [100, 300, 900, 2500];
+    public static readonly int[] PriceBox = [100, 300, 1200, 4000];
 
     /// <summary>Coins to go from coin-upgrade level k to k + 1.</summary>
-    public static readonly int[] PriceGem = [150, 400, 1200, 3000];
+    public static readonly int[] PriceGem = [150, 400, 1500, 7000];
 }

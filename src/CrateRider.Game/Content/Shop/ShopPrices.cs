@@ -14,5 +14,5 @@ public static class ShopPrices
     /// the upgrades multiply, so that a keen player (the gift chest's prizes helping) owns every
     /// crate skin somewhere past the eightieth level, and the last characters stay a long-term goal.
     /// </remarks>
-    public static int[] ListPrice() => [500, 1000, 1800, 2800, 4000, 5500, 7000, 9000, 11000, 13000, 15000, 17000, 19000, 21000, 23000, 25000, 27000];
+    public static int[] ListPrice() => [500, 1000, 2000, 4000, 6500, 10000, 14000, 19000, 23000, 26000, 29000, 32000, 35000, 38000, 41000, 44000, 47000];
 }
