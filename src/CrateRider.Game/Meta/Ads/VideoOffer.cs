@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Services;
@@ -26,7 +27,11 @@ public sealed class VideoOffer : Component
     // Often enough that the minutes count down on time, rarely enough to cost nothing.
     private const float RefreshSeconds = 0.25f;
 
+    // The cover's look: a flat grey over the whole button, its words in white with a dark rim.
     private static readonly Rgba CoverColour = new(0.45f, 0.45f, 0.5f, 1f);
+    private static readonly Rgba NoteRim = new(0.2f, 0.2f, 0.25f, 1f);
+    private const float NoteMaxSize = 44f;
+    private const float NoteInset = 18f;
 
     private Button? button;
     private GameObject? cover;
@@ -35,7 +40,7 @@ public sealed class VideoOffer : Component
     private float sinceRefresh;
     private string shownText = "";
     private (RewardedState State, int Minutes) shownKey;
-    private System.Numerics.Vector2 size;
+    private Vector2 size;
 
     /// <summary>What the service said at the last refresh.</summary>
     public RewardedSupply Supply { get; private set; } = RewardedSupply.Ready;
@@ -69,13 +74,14 @@ public sealed class VideoOffer : Component
     }
 
     // The longest line sets the size, so that the words stay inside even the smallest video button.
-    private static void Fit(Text text, string words, System.Numerics.Vector2 box)
+    private static void Fit(Text text, string words, Vector2 box)
     {
         var lines = words.Split('\n');
         int longest = lines.Max(l => l.Length);
-        float byWidth = (box.X - 40f) / (Math.Max(1, longest) * 0.56f);
+        // About 0.56 of the size per character, 1.25 per line: the game's font, measured by eye.
+        float byWidth = (box.X - (2f * NoteInset) - 4f) / (Math.Max(1, longest) * 0.56f);
         float byHeight = (box.Y - 16f) / (lines.Length * 1.25f);
-        text.FontSize = MathF.Min(44f, MathF.Min(byWidth, byHeight));
+        text.FontSize = MathF.Min(NoteMaxSize, MathF.Min(byWidth, byHeight));
         text.Value = words;
     }
 
@@ -99,11 +105,11 @@ public sealed class VideoOffer : Component
         stop.Interactable = false;
         stop.FadeWhenDisabled = false;
         var words = new GameObject(World, "Text", cover.Transform);
-        words.AddComponent<RectTransform>().Stretch(18f);
+        words.AddComponent<RectTransform>().Stretch(NoteInset);
         note = words.AddComponent<Text>();
         note.Color = Rgba.White;
         size = rect.SizeDelta;
-        note.Outline = new UiOutline(new Rgba(0.2f, 0.2f, 0.25f, 1f), 3f);
+        note.Outline = new UiOutline(NoteRim, 3f);
         cover.SetActive(false);
         Refresh();
     }
