@@ -46,4 +46,11 @@ public interface IAdvertising
     /// text; otherwise it behaves as <see cref="ShowRewardedVideo(Action{bool, string})"/>.
     /// </summary>
     void ShowRewardedVideo(Action<bool, string> completed, string reward) => ShowRewardedVideo(completed);
+
+    /// <summary>
+    /// Whether a rewarded video asked for now would be shown. A request made while it is not
+    /// ready is answered as not completed, on a later frame, like any failed video. Services
+    /// without a supply of their own are always ready.
+    /// </summary>
+    RewardedSupply RewardedSupply => RewardedSupply.Ready;
 }

@@ -9,6 +9,12 @@ public interface IDevice
     /// </summary>
     void OpenUrl(string address);
 
+    /// <summary>
+    /// True when the device has a handler for store (<c>market</c>) addresses; a desktop has none,
+    /// so the game sends the player to its web page there instead.
+    /// </summary>
+    bool OpensStoreAddresses => true;
+
     /// <summary>The application's package identifier.</summary>
     string PackageIdentifier { get; }
 }

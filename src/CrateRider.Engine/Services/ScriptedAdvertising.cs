@@ -8,6 +8,7 @@ namespace CrateRider.Engine.Services;
 public sealed class ScriptedAdvertising : IAdvertising, IFrameService, IAdvertTally
 {
     private readonly Queue<Action> pending = new();
+    private readonly List<string> rewardLines = [];
     private int showing;
 
     /// <summary>Creates the service answering as <paramref name="mode"/>, under <paramref name="advertiser"/>'s name.</summary>
@@ -66,6 +67,15 @@ public sealed class ScriptedAdvertising : IAdvertising, IFrameService, IAdvertTa
     /// <inheritdoc/>
     public bool IsShowing => showing > 0;
 
+    /// <summary>
+    /// What <see cref="RewardedSupply"/> answers while the mode can show videos; set it to stand for
+    /// a network with no video for now. A request made while it is not ready reports not completed.
+    /// </summary>
+    public RewardedSupply Supply { get; set; } = RewardedSupply.Ready;
+
+    /// <inheritdoc/>
+    public RewardedSupply RewardedSupply => Mode == AdMode.Off ? RewardedSupply.None : Supply;
+
     /// <inheritdoc/>
     public void InitializeNetwork(Action completed)
     {
@@ -105,7 +115,7 @@ public sealed class ScriptedAdvertising : IAdvertising, IFrameService, IAdvertTa
     {
         ArgumentNullException.ThrowIfNull(completed);
         ShowRewardedVideoCalls++;
-        var watched = Mode == AdMode.Complete;
+        var watched = Mode == AdMode.Complete && Supply.IsReady;
         Answer(() =>
         {
             if (watched) RewardedCompleted++;
@@ -113,6 +123,16 @@ public sealed class ScriptedAdvertising : IAdvertising, IFrameService, IAdvertTa
             completed(watched, Advertiser);
         });
     }
+
+    /// <summary>Records what the card would say it earns (see <see cref="RewardLines"/>), then asks as <see cref="ShowRewardedVideo(Action{bool, string})"/>.</summary>
+    public void ShowRewardedVideo(Action<bool, string> completed, string reward)
+    {
+        rewardLines.Add(reward);
+        ShowRewardedVideo(completed);
+    }
+
+    /// <summary>The reward lines of the videos asked for with one, in order; live, not a copy.</summary>
+    public IReadOnlyList<string> RewardLines => rewardLines;
 
     /// <summary>
     /// Delivers the callbacks queued before this call, in the order they were asked for. Callbacks

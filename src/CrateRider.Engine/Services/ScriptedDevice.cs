@@ -19,6 +19,9 @@ public sealed class ScriptedDevice : IDevice
     /// <inheritdoc/>
     public string PackageIdentifier { get; }
 
+    /// <inheritdoc/>
+    public bool OpensStoreAddresses { get; init; } = true;
+
     /// <summary>The addresses a real device would have opened, in the order asked; live, not a copy.</summary>
     public IReadOnlyList<string> OpenedAddresses => opened;
 

@@ -1,15 +1,13 @@
 using System.Globalization;
 using CrateRider.Engine;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Ui;
 
 public sealed partial class CanvasManager
 {
-    /// <summary>What the double-claim video's card says it earns.</summary>
-    public const string DoubleClaimReward = "Double your coins";
-
     // One double claim per win: a second video asked for before the first answered must not pay again.
     private bool doubleClaimOpen;
 
@@ -32,7 +30,7 @@ public sealed partial class CanvasManager
     /// <summary>The double-claim button: asks for a rewarded video; only its answer pays.</summary>
     public void ClainX2Win()
     {
-        World.Services.Ads.ShowRewardedVideo(CompleteMethodcLAIMX2, DoubleClaimReward);
+        World.Services.Ads.ShowRewardedVideo(CompleteMethodcLAIMX2, OfferWords.Twice(Coin * multiple));
         AudioManager.Instance?.OnSoundButton();
     }
 

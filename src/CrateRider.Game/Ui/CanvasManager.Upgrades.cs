@@ -2,6 +2,7 @@ using System.Globalization;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Ui;
@@ -78,7 +79,9 @@ public sealed partial class CanvasManager
         {
             if (coins < Price_Box[b])
             {
-                World.Services.Ads.ShowRewardedVideo(CompleteMethod);
+                // From level 1 on, b + 1 videos earn the next level; at level 0 a single one does.
+                int watched = b == 0 ? 0 : settings.GetInt(Keys.BoxUp(b), 0);
+                World.Services.Ads.ShowRewardedVideo(CompleteMethod, OfferWords.StartCrates(b + 2, watched + 1, b == 0 ? 1 : b + 1));
             }
             else
             {

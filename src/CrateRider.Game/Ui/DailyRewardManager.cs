@@ -1,6 +1,7 @@
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.CoinFlight;
 using CrateRider.Game.Runner;
 
@@ -91,7 +92,9 @@ public sealed class DailyRewardManager : CoinFlightScreen
     /// <summary>Asks for a rewarded video that doubles the next day's gift.</summary>
     public void OnBtnClaimX2()
     {
-        World.Services.Ads.ShowRewardedVideo(CompleteMethod, "Double your daily gift");
+        int num = World.Services.Settings.GetInt(Keys.CountDayDone, 0);
+        int gift = num >= 0 && num < ListGift.Length ? ListGift[num] : 0;
+        World.Services.Ads.ShowRewardedVideo(CompleteMethod, OfferWords.Twice(gift));
         AudioManager.Instance?.OnSoundButton();
     }
 

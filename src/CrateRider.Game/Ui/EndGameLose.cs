@@ -4,6 +4,7 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Ui;
@@ -22,9 +23,6 @@ public sealed class EndGameLose : Component
 
     /// <summary>Where the replay control is put while hidden; the content's own animation brings it into view.</summary>
     public static readonly Vector3 ReplayStart = new(0f, -1200f, 0f);
-
-    /// <summary>What the skip video's card says it earns.</summary>
-    public const string SkipReward = "Skip this level";
 
     private static readonly WaitForSeconds ReplayWait = new(ReplayDelay);
 
@@ -109,7 +107,8 @@ public sealed class EndGameLose : Component
     /// <summary>The skip control: asks for a rewarded video; only its answer skips.</summary>
     public void Skip()
     {
-        World.Services.Ads.ShowRewardedVideo(CompleteMethod, SkipReward);
+        int level = World.Services.Settings.GetInt(Keys.Level, Keys.LevelDefault);
+        World.Services.Ads.ShowRewardedVideo(CompleteMethod, OfferWords.SkipTo(level + 1));
         AudioManager.Instance?.OnSoundButton();
     }
 

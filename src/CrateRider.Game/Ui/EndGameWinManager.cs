@@ -50,7 +50,11 @@ public sealed class EndGameWinManager : Component
         bool balloon = n % BalloonEvery == 0;
         BtnBaloon?.GameObject.SetActive(balloon);
         BtnNextLevel?.GameObject.SetActive(!balloon);
-        BtnClaimx2?.GameObject.SetActive(!balloon);
+
+        // Doubling nothing is no offer: a round that paid 0 shows no double claim.
+        var hud = CanvasManager.Instance;
+        bool paid = hud is null || (long)hud.Coin * hud.multiple > 0;
+        BtnClaimx2?.GameObject.SetActive(!balloon && paid);
     }
 
     /// <summary>Starts the rating prompt's wait after level <paramref name="num"/>, when due and not yet done with.</summary>

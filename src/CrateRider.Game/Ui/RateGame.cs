@@ -1,17 +1,27 @@
 using CrateRider.Engine;
+using CrateRider.Engine.UI;
 using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Ui;
 
 /// <summary>
-/// The rating prompt: five stars send the player to the game's store page, one to four stars
-/// close it for now, the close control closes it for good.
+/// The rating prompt: five stars send the player to the game's store page (its web page where the
+/// device has no store), one to four stars close it for now, the close control closes it for good.
 /// </summary>
 public sealed class RateGame : Component
 {
     /// <summary>The store page's address without the package identifier.</summary>
     public const string StorePrefix = "market://details?id=";
+
+    /// <summary>The game's own web page, opened where no store app takes a store address.</summary>
+    public const string WebPage = "https://craterider.example/rate";
+
+    /// <summary>What the prompt says once five stars were given, whether or not a page opened.</summary>
+    public const string ThanksText = "Thanks!";
+
+    /// <summary>The prompt's line under its question; it thanks the player after five stars.</summary>
+    public Text? Hint;
 
     /// <summary>The store page of package <paramref name="packageIdentifier"/>.</summary>
     public static string StoreAddress(string packageIdentifier)
@@ -22,13 +32,16 @@ public sealed class RateGame : Component
         return StorePrefix + Uri.EscapeDataString(packageIdentifier);
     }
 
-    /// <summary>Five stars: the store page, and no more prompts. The prompt stays up.</summary>
+    /// <summary>Five stars: the store page (or the web page), and no more prompts. The prompt stays up and says thanks.</summary>
     public void OnMarket()
     {
         AudioManager.Instance?.OnSoundButton();
-        var services = World.Services;
-        services.Device.OpenUrl(StoreAddress(services.Device.PackageIdentifier));
-        services.Settings.SetInt(Keys.RateGame, 1);
+        var device = World.Services.Device;
+        device.OpenUrl(device.OpensStoreAddresses ? StoreAddress(device.PackageIdentifier) : WebPage);
+        World.Services.Settings.SetInt(Keys.RateGame, 1);
+
+        // Opening has no result the game reads: the player is thanked either way.
+        if (Hint is not null) Hint.Value = ThanksText;
     }
 
     /// <summary>The close control: no more prompts.</summary>

@@ -50,9 +50,10 @@ public sealed class UpgradeTests
     [Fact]
     public void StartCrates_AtLevelThreeWithExactCoins_BuysTheTopLevel_ThenOnlyClicks()
     {
-        var s = Open(boxLevel: 3, coins: 1200);
+        int top = Content.Hud.HudEconomy.PriceBox[3];
+        var s = Open(boxLevel: 3, coins: top);
         int crates = s.Player.BoxCount;
-        Assert.Equal((true, false, "1200"), (s.Shown("BtnPriceBox"), s.Shown("BtnFreeBox"), s.Text("PriceBoxTxt")));
+        Assert.Equal((true, false, top.ToString(System.Globalization.CultureInfo.InvariantCulture)), (s.Shown("BtnPriceBox"), s.Shown("BtnFreeBox"), s.Text("PriceBoxTxt")));
 
         s.Tap("BtnPriceBox");
         s.Tick();
@@ -88,7 +89,6 @@ public sealed class UpgradeTests
     [Theory]
     [InlineData(AdMode.NotComplete, 0)]
     [InlineData(AdMode.NotComplete, 2)]
-    [InlineData(AdMode.Off, 1)]
     [InlineData(AdMode.NeverAnswer, 2)]
     public void StartCrates_VideoNotCompleted_ChangesNothing(AdMode mode, int level)
     {
@@ -106,8 +106,8 @@ public sealed class UpgradeTests
 
     [Theory]
     [InlineData(0, 149, false, "150")]
-    [InlineData(1, 349, false, "350")]
-    [InlineData(1, 350, true, "350")]
+    [InlineData(1, 399, false, "400")]
+    [InlineData(1, 400, true, "400")]
     [InlineData(4, 0, true, "MAX")]
     public void CoinBoost_IsTappableOnlyWhenAffordable_OrAtTheTop(int level, int coins, bool tappable, string price)
     {
@@ -120,13 +120,13 @@ public sealed class UpgradeTests
     [Fact]
     public void CoinBoost_Buying_TakesTheCoins_AndCanTurnTheCrateButtonIntoTheVideo()
     {
-        var s = Open(gemLevel: 1, coins: 400);
+        var s = Open(gemLevel: 1, coins: 450);
         Assert.True(s.Shown("BtnPriceBox"));
 
         s.Tap("BtnPriceGem");
 
         Assert.Equal((2, 50, "50"), (s.Settings.GetInt(Keys.MultiGem, -1), s.Settings.GetInt(Keys.Gem, -1), s.Text("Gem")));
-        Assert.Equal(("LV 3", "800", false), (s.Text("GemLV"), s.Text("PriceGemTxt"), s.CanTap("BtnPriceGem")));
+        Assert.Equal(("LV 3", Content.Hud.HudEconomy.PriceGem[2].ToString(System.Globalization.CultureInfo.InvariantCulture), false), (s.Text("GemLV"), s.Text("PriceGemTxt"), s.CanTap("BtnPriceGem")));
         Assert.Equal((false, true, "FREE"), (s.Shown("BtnPriceBox"), s.Shown("BtnFreeBox"), s.Text("TxtFreeBox")));
         Assert.Equal(1, s.Clicks);
     }

@@ -1,5 +1,6 @@
 using CrateRider.Engine.Storage;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Gifts;
 
 namespace CrateRider.Game.Tests.Rewards;
 
@@ -38,13 +39,17 @@ public sealed class GiftOddsTests
     }
 
     [Theory]
-    [InlineData(false, 0.25, 0.25)]
-    [InlineData(true, 7.0 / 9.0, 2.0 / 9.0)]
-    public void SpecialGift_GivesCratesCharactersAndCoins_AtItsOdds(bool extraSet, double crate, double character)
+    [InlineData(false, 0.25, 0.25, "25% crate skin, 25% character, 50% coins")]
+    [InlineData(true, 7.0 / 9.0, 2.0 / 9.0, "78% crate skin, 22% character")]
+    public void SpecialGift_GivesCratesCharactersAndCoins_AtTheOddsTheChestShows(bool extraSet, double crate, double character, string shown)
     {
         var s = RewardsScene.Open();
         s.ShowGifts();
         var gifts = s.Gifts;
+        LockAllButTheFirst(s.Settings);
+        var odds = gifts.Special(extraSet);
+        Assert.Equal((crate, character), (odds.Crate, odds.Character), new ApproxPair());
+        Assert.EndsWith("1 surprise gift: " + shown, gifts.Odds(extraSet), StringComparison.Ordinal);
         const int Draws = 3_000;
         var counts = new double[3];
         int logged = 0;
@@ -73,12 +78,59 @@ public sealed class GiftOddsTests
             }
         }
 
-        double[] expected = [Draws * crate, Draws * character, Draws * (1 - crate - character)];
+        double[] expected = [Draws * odds.Crate, Draws * odds.Character, Draws * odds.Coins];
         var kinds = Enumerable.Range(0, 3).Where(i => expected[i] > 0).ToArray();
         double chi = kinds.Sum(i => Math.Pow(counts[i] - expected[i], 2) / expected[i]);
         Assert.InRange(chi, 0, Critical(kinds.Length - 1));
         Assert.Equal(extraSet ? 0 : counts[0], logged);
         if (extraSet) Assert.Equal(0, counts[2]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OrdinaryGifts_PayWithinTheRangeTheChestShows_FromTheTableTheOpeningReads(bool extraSet)
+    {
+        var s = RewardsScene.Open();
+        var gifts = s.Gifts;
+        // A table of the test's own: the line must follow whatever the chest pays from.
+        gifts.CoinGift = [7, 9, 11, 13, 15, 17, 19, 230];
+        gifts.CoinGiftMore = [40, 41, 42, 43, 44, 45, 46, 999];
+        s.ShowGifts();
+        if (extraSet) gifts.CompleteMethod(true, "House");
+        var (min, max) = extraSet ? (40, 999) : (7, 230);
+        Assert.StartsWith($"8 gifts hold {min}–{max} coins\n", s.Text("TxtOdds"), StringComparison.Ordinal);
+
+        var paid = new List<int>();
+        for (int n = 0; n < GiftManagers.GiftCount - 1; n++)
+        {
+            int gem = s.Gem;
+            int gift = s.OrdinaryGift(n);
+            gifts.StartCoroutine(extraSet ? gifts.RandomGiftMore(gift) : gifts.RandomGift(gift));
+            s.World.Tick(1.05f);
+            paid.Add(s.Gem - gem);
+        }
+
+        Assert.Equal((min, max), (paid.Min(), paid.Max()));
+    }
+
+    [Fact]
+    public void SpecialGiftOdds_GiveAKindsShareToCoins_OnceNothingOfItIsLeftToWin()
+    {
+        var s = RewardsScene.Open();
+        for (int i = 0; i < Keys.BoxSkinCount; i++) s.Settings.SetInt(Keys.Box(i), 1);
+        s.ShowGifts();
+
+        Assert.Equal("1 surprise gift: 25% character, 75% coins", s.Text("TxtOdds").Split('\n')[1]);
+        var (low, high) = s.Gifts.CoinRange(extraSet: false);
+        Assert.Equal($"1 surprise gift: 22% character, 78% {low}–{high} coins", s.Gifts.Odds(extraSet: true).Split('\n')[1]);
+    }
+
+    private sealed class ApproxPair : IEqualityComparer<(double, double)>
+    {
+        public bool Equals((double, double) x, (double, double) y) => Math.Abs(x.Item1 - y.Item1) < 1e-9 && Math.Abs(x.Item2 - y.Item2) < 1e-9;
+
+        public int GetHashCode((double, double) obj) => 0;
     }
 
     private static void LockAllButTheFirst(InMemorySettingsStore store)

@@ -135,7 +135,6 @@ public sealed class LoseScreenTests
 
     [Theory]
     [InlineData(AdMode.NotComplete, true)]
-    [InlineData(AdMode.Off, true)]
     [InlineData(AdMode.NeverAnswer, false)]
     public void Skip_ChangesNothing_WhenTheVideoIsNotWatched(AdMode mode, bool answered)
     {

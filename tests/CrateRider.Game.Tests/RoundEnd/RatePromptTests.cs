@@ -39,6 +39,23 @@ public sealed class RatePromptTests
     }
 
     [Theory]
+    [InlineData(true, Store)]
+    [InlineData(false, RateGame.WebPage)]
+    public void FiveStars_OpenTheStorePage_OrTheWebPageWhereTheDeviceHasNoStore_AndSayThanks(bool store, string address)
+    {
+        var g = RoundEndScene.OnDevice(new ScriptedDevice { OpensStoreAddresses = store }, 6);
+        g.Win(2, 2);
+        g.RunSeconds(EndGameWinManager.RateDelay + 0.1f);
+        Assert.NotEqual(RateGame.ThanksText, g.Text("RateGame/Hint"));
+
+        g.Tap("OnMarket");
+
+        Assert.Equal([address], g.Device.OpenedAddresses);
+        Assert.Equal(RateGame.ThanksText, g.Text("RateGame/Hint"));
+        Assert.Equal(1, g.Settings.GetInt(Keys.RateGame, 0));
+    }
+
+    [Theory]
     [InlineData("Close1_4", true)]
     [InlineData("RateGame/Close", false)]
     public void RatePrompt_ComesBackOnTheNextSixthLevel_OnlyWhenClosedForNow(string control, bool back)

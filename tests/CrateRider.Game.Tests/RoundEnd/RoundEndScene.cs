@@ -21,8 +21,9 @@ internal sealed class RoundEndScene
 {
     public const float Frame = 1f / 60f;
 
-    private RoundEndScene(IAdvertising ads, Action<InMemorySettingsStore>? save)
+    private RoundEndScene(IAdvertising ads, Action<InMemorySettingsStore>? save, ScriptedDevice? device = null)
     {
+        Device = device ?? new ScriptedDevice();
         // Statics of the program's run: each test starts a fresh run.
         LevelManager.Instance = null;
         Runner.RunnerStatics.Reset();
@@ -51,7 +52,7 @@ internal sealed class RoundEndScene
 
     public MemoryLog Log { get; } = new();
 
-    public ScriptedDevice Device { get; } = new();
+    public ScriptedDevice Device { get; }
 
     public AutomationHooks Hooks { get; } = new();
 
@@ -77,6 +78,9 @@ internal sealed class RoundEndScene
         new(new ScriptedAdvertising(ads), save);
 
     public static RoundEndScene Open(IAdvertising ads, Action<InMemorySettingsStore>? save = null) => new(ads, save);
+
+    /// <summary>A game on <paramref name="device"/> whose stored level is <paramref name="level"/>.</summary>
+    public static RoundEndScene OnDevice(ScriptedDevice device, int level) => new(new ScriptedAdvertising(), s => s.SetInt(Keys.Level, level), device);
 
     /// <summary>A game whose stored level is <paramref name="level"/>.</summary>
     public static RoundEndScene AtLevel(int level, AdMode ads = AdMode.Complete) => Open(s => s.SetInt(Keys.Level, level), ads);

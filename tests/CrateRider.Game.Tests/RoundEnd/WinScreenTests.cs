@@ -50,7 +50,7 @@ public sealed class WinScreenTests
 
     [Theory]
     [InlineData(15, 20, 300, "600")]
-    [InlineData(0, 20, 0, "0")]
+    [InlineData(1, 1, 1, "2")]
     public void DoubleClaim_PaysTheRoundAgain_AndHidesTheButton_WhenTheVideoIsWatched(int coins, int multiple, int paid, string total)
     {
         var g = RoundEndScene.Open();
@@ -69,9 +69,18 @@ public sealed class WinScreenTests
         Assert.True(g.CanTap("BtnNextLevel"));
     }
 
+    [Fact]
+    public void WinScreen_OffersNoDoubleClaim_WhenTheRoundPaidNothing()
+    {
+        var g = RoundEndScene.Open();
+        g.Win(0, 20);
+
+        Assert.False(g.Shown("BtnClaimx2"));
+        Assert.True(g.CanTap("BtnNextLevel"));
+    }
+
     [Theory]
     [InlineData(AdMode.NotComplete)]
-    [InlineData(AdMode.Off)]
     [InlineData(AdMode.NeverAnswer)]
     public void DoubleClaim_PaysNothing_AndLeavesTheOffer_WhenTheVideoIsNotWatched(AdMode mode)
     {

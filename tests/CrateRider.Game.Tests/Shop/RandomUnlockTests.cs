@@ -191,7 +191,7 @@ public sealed class RandomUnlockTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Draws_AreUniformOverTheLockedItems(bool boxes)
+    public void Draws_AreUniformOverTheLockedItems_AsTheOddsLineSays(bool boxes)
     {
         // Owned: item 0 and a few scattered ones, so the rejection loop has owned items to skip.
         int[] owned = boxes ? [0, 2, 5] : [0, 3, 7, 12];
@@ -202,6 +202,12 @@ public sealed class RandomUnlockTests
             foreach (var i in owned) g.Settings.SetInt(boxes ? Keys.Box(i) : Keys.Human(i), 1);
         });
         if (!boxes) t.Tap("btnCharacter");
+        t.RunFor(0.1f);
+
+        // The line says how many items the draw is over; the draws must bear it out.
+        string shown = t.Find(boxes ? "TxtOddsBox" : "TxtOddsHuman").GetComponent<Engine.UI.Text>()!.Value;
+        int stated = int.Parse(shown[(shown.LastIndexOf(" in ", StringComparison.Ordinal) + 4)..^1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal($"Unlocks one of the {stated} locked {(boxes ? "crates" : "characters")}, each equally likely (1 in {stated})", shown);
         var tally = new int[count];
         for (int n = 0; n < draws; n++)
         {
@@ -215,7 +221,9 @@ public sealed class RandomUnlockTests
 
         Assert.All(owned, i => Assert.Equal(0, tally[i]));
         var locked = Enumerable.Range(0, count).Except(owned).ToArray();
-        double expected = (double)draws / locked.Length;
+        Assert.Equal(locked.Length, stated);
+        Assert.All(locked, i => Assert.True(tally[i] > 0));
+        double expected = (double)draws / stated;
         double chiSquare = locked.Sum(i => (tally[i] - expected) * (tally[i] - expected) / expected);
         // The 0.1 % critical value for the degrees of freedom of either table (5 or 13) is below this.
         Assert.True(chiSquare < (boxes ? 20.5 : 34.5), $"chi-square {chiSquare:F1} over {string.Join(",", tally)}");

@@ -3,6 +3,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Meta.Ads;
 using static CrateRider.Game.Content.Hud.HudParts;
 
 namespace CrateRider.Game.Content.EndScreens;
@@ -42,6 +43,7 @@ internal static class EndScreenParts
         var badge = Shape(world, "VideoBadge", button.Transform, Left, new Vector2(size.Y - 30f), new Vector2(15f, 0f), EndScreenLook.Card, ImageShape.Circle);
         Icon(world, "Play", badge.Transform, "play", Centre, (size.Y - 30f) * 0.5f, new Vector2(5f, 0f), EndScreenLook.Video);
         Label(world, "Caption", button.Transform, caption, Right, new Vector2(size.X - size.Y, size.Y), new Vector2(-30f, 0f), EndScreenLook.ButtonText, EndScreenLook.Card);
+        button.GameObject.AddComponent<VideoOffer>();
         return button;
     }
 

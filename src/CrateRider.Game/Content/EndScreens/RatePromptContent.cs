@@ -30,7 +30,7 @@ internal static class RatePromptContent
         var t = card.Transform;
         Ribbon(world, t, "RATE US!", EndScreenLook.Gold, EndScreenLook.WinRibbonEdge);
         Label(world, "Question", t, "Enjoying Crate Rider?", Top, new Vector2(800f, 90f), new Vector2(0f, 130f), EndScreenLook.RateTitleText, EndScreenLook.Ink, outlined: false);
-        Label(world, "Hint", t, "Tap a star to rate the game", Top, new Vector2(800f, 60f), new Vector2(0f, 220f), EndScreenLook.CaptionText, HudLook.Ahead, outlined: false);
+        rate.Hint = Label(world, "Hint", t, "Tap a star to rate the game", Top, new Vector2(800f, 60f), new Vector2(0f, 220f), EndScreenLook.CaptionText, HudLook.Ahead, outlined: false);
 
         float size = EndScreenLook.StarSize;
         float step = size + EndScreenLook.StarGap;

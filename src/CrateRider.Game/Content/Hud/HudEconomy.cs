@@ -3,19 +3,18 @@ namespace CrateRider.Game.Content.Hud;
 /// <summary>The upgrade prices the game scene gives the HUD.</summary>
 internal static class HudEconomy
 {
-    // What a round pays: the early layouts hold about 8 gem crates, of which a player who wins
-    // takes 5 or 6, at 1 coin each before the coin upgrade; the finish steps multiply that by
-    // about 6 (20 at the end object), so an early win brings roughly 30 to 60 coins. The first
-    // level of either upgrade (100 and 150) is then two or three wins away, and each upgrade
-    // pays for the next: more start crates climb more finish steps, more coins per gem raise the
-    // whole take. Prices grow faster than income (about ×2.2 a level), so later levels cost four
-    // or five wins each and the last two are goals for the long run. Start crates come first and
-    // cheapest because they also have a video path; the coin upgrade has none, so its top level
-    // is the dearest thing on the panel.
+    // Tuned with the economy command (tools/CrateRider.Economy), whose curve is in
+    // content/levels/ECONOMY.md. A keen player earns several hundred coins a level once the first
+    // levels are bought, and buys whatever is cheapest first, so an upgrade level arrives when the
+    // coins of everything cheaper in the shop have been spent as well. The first levels (100 and
+    // 150) are a win or two away, so the panel teaches buying by level 3; the top coin level is
+    // priced among the middle crate skins, so the panel is done in the forties, not the first
+    // twenty levels. Start crates stay cheaper because they also have a video path, which a keen
+    // player takes to the top before the coins would get there.
 
     /// <summary>Coins to go from start-crate level k to k + 1.</summary>
-    public static readonly int[] PriceBox = [100, 250, 550, 1200];
+    public static readonly int[] PriceBox = [100, 300, 1200, 4000];
 
     /// <summary>Coins to go from coin-upgrade level k to k + 1.</summary>
-    public static readonly int[] PriceGem = [150, 350, 800, 1800];
+    public static readonly int[] PriceGem = [150, 400, 1500, 7000];
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Ui;
 using static CrateRider.Game.Content.Hud.HudParts;
 
@@ -28,6 +29,7 @@ internal static class HudUpgrades
         Icon(world, "Play", play.Transform, "play", Centre, 40f, new Vector2(4f, 0f), HudLook.Video);
         hud.TxtFreeBox = Label(world, "TxtFreeBox", free.Transform, CanvasManager.FreeText, Right, new Vector2(250f, ButtonSize.Y), new Vector2(-14f, 0f), HudLook.PriceSize - 8f, HudLook.Card);
         hud.BtnFreeBox = free;
+        free.GameObject.AddComponent<VideoOffer>();
         free.GameObject.SetActive(false);
 
         var gemCard = Card(world, panel, "UpgradeGem", "COIN BOOST", x);

@@ -52,6 +52,7 @@ public static class GiftChestScreen
             var grid = Node(world, "Gifts", card, Top, new Vector2(span), new Vector2(0f, 330f)).Transform;
             for (int i = 0; i < GiftManagers.GiftCount; i++) manager.ListGift[i] = GiftButton(world, manager, grid, i);
 
+            manager.TxtOdds = Label(world, "TxtOdds", card, "", Top, new Vector2(900f, 96f), new Vector2(0f, 330f + span + 14f), RewardLook.OddsSize, RewardLook.Ink, outlined: false);
             manager.BtnMoreGift = RewardParts.Action(world, "BtnMoreGift", card, new Vector2(0f, -200f), new Vector2(660f, 150f), HudLook.Video, HudLook.VideoEdge, "3 MORE GIFTS", video: true, manager.BtnMore_gIFT);
             manager.Btn_Nothanks = RewardParts.Action(world, "Btn_Nothanks", card, new Vector2(0f, -50f), new Vector2(420f, 110f), RewardLook.Skip, RewardLook.Skip, "NO THANKS", video: false, manager.On_Notahnks);
             manager.Btn_Nothanks.IsMainButton = true;

@@ -35,6 +35,7 @@ internal static class RewardLook
     public const float DayLabelSize = 40f;
     public const float AmountSize = 50f;
     public const float ButtonTextSize = 60f;
+    public const float OddsSize = 34f;
     public const float GiftAmountSize = 64f;
     public const float CoinSize = 84f;
 

@@ -3,6 +3,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Meta.Ads;
 using static CrateRider.Game.Content.Hud.HudParts;
 
 namespace CrateRider.Game.Content.Rewards;
@@ -51,6 +52,7 @@ internal static class RewardParts
         }
 
         Label(world, "Caption", t, caption, Centre, size, new Vector2(textShift, 0f), RewardLook.ButtonTextSize, HudLook.Card);
+        if (video) button.GameObject.AddComponent<VideoOffer>();
         return button;
     }
 

@@ -27,6 +27,7 @@ internal static class ShopLook
 
     // ---- Layout: a top bar, the stage window, then the drawer with tabs, cards and buttons. ----
     public const float BarHeight = 170f;
+    public const float OddsSize = 34f;
     public const float TabTop = 24f, TabHeight = 120f, TabWidth = 480f, TabGap = 30f;
     public const float GridTop = 160f;
 

@@ -8,12 +8,11 @@ public static class ShopPrices
     /// characters 0 to 16.
     /// </summary>
     /// <remarks>
-    /// A player who wins every level takes home a few hundred coins a level at first (more once
-    /// the coin upgrade is bought), and a coin video pays 500. So the first unlock of each kind
-    /// costs one video or about two levels, and the early steps stay within a few levels each,
-    /// while the upgrades compete for the same coins. Later steps climb so that the full set of
-    /// crates (12 500 coins) arrives in a few dozen levels and the last characters (69 500 for all
-    /// 17) remain a long-term goal well past the fiftieth layout.
+    /// Tuned with the economy command (tools/CrateRider.Economy; the curve is in
+    /// content/levels/ECONOMY.md): the first unlock of each kind costs about two good wins, so it
+    /// comes a few levels in, after the first upgrades; later steps climb with the income, which
+    /// the upgrades multiply, so that a keen player (the gift chest's prizes helping) owns every
+    /// crate skin somewhere past the eightieth level, and the last characters stay a long-term goal.
     /// </remarks>
-    public static int[] ListPrice() => [500, 750, 1000, 1250, 1500, 2000, 2500, 3000, 3500, 4000, 4500, 5000, 6000, 7000, 8000, 9000, 10000];
+    public static int[] ListPrice() => [500, 1000, 2000, 4000, 6500, 10000, 14000, 19000, 23000, 26000, 29000, 32000, 35000, 38000, 41000, 44000, 47000];
 }

@@ -4,6 +4,7 @@ using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Characters;
 using CrateRider.Game.Content.Skins;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.Shop;
 using static CrateRider.Game.Content.Shop.ShopWidgets;
 using L = CrateRider.Game.Content.Shop.ShopLook;
@@ -50,6 +51,16 @@ public static class ShopScene
 
         (shop.BtnPriceBox, shop.TxtPriceBox) = PriceButton(world, box3D.Transform, "BtnPriceBox", "RANDOM LOCKED CRATE", shop.RandomBox);
         (shop.BtnPriceHuman, shop.TxtPriceHuman) = PriceButton(world, human3D.Transform, "BtnPriceHuman", "RANDOM LOCKED CHARACTER", shop.RandomHuman);
+        shop.TxtOddsBox = OddsLine(world, shop.BtnPriceBox, "TxtOddsBox");
+        shop.TxtOddsHuman = OddsLine(world, shop.BtnPriceHuman, "TxtOddsHuman");
+    }
+
+    // On the stage just over the drawer, shown and hidden with its tab like the draw's button.
+    private static Text OddsLine(World world, Button price, string name)
+    {
+        var text = Label(world, price.Transform.Parent!, name, "", new Vector2(0.5f, 1f), new Vector2(1000f, 56f), L.OddsSize, L.Ink, new Vector2(0f, -(L.DrawerHeight + 40f)));
+        text.Outline = new UiOutline(Rgba.White, 4f);
+        return text;
     }
 
     private static void BuildBar(World world, Transform canvas, ShopManager shop)
@@ -127,5 +138,6 @@ public static class ShopScene
         Label(world, go.Transform, "Amount", "+" + ShopManager.VideoCoins, new Vector2(0.5f, 0.68f), new Vector2(160f, 70f), L.PriceSize, Rgba.White, new Vector2(5f, 0f));
         Icon(world, go.Transform, "Coin", "coin", new Vector2(0.5f, 0.68f), 50f, L.Coin, new Vector2(115f, 0f));
         go.AddComponent<Button>().OnClick.AddListener(shop.GetCoin_ADS);
+        go.AddComponent<VideoOffer>();
     }
 }

@@ -34,7 +34,7 @@ public static class AdCheckScene
         text.Outline = new UiOutline(HouseAdLook.Ink, 5f);
 
         Ask(world, canvas.Transform, "AskRewarded", "Video", -340f, () =>
-            ads.ShowRewardedVideo((done, who) => text.Value = $"Rewarded from {who}: {(done ? "completed" : "not completed")}", "Double coins: 300"));
+            ads.ShowRewardedVideo((done, who) => text.Value = $"Rewarded from {who}: {(done ? "completed" : "not completed")}", OfferWords.Twice(150)));
         Ask(world, canvas.Transform, "AskInterstitial", "Advert", 0f, () =>
             ads.ShowInterstitial(who => text.Value = $"Interstitial closed from {who}"));
         bool banner = true;

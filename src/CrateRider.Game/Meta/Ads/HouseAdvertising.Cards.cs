@@ -62,12 +62,17 @@ public sealed partial class HouseAdvertising
         pause!.End();
     }
 
-    private void Report(Action<bool, string> completed, bool watched) => pending.Enqueue(() =>
+    // A watched video counts against the cap as soon as it is earned, before its answer is delivered.
+    private void Report(Action<bool, string> completed, bool watched)
     {
-        if (watched) RewardedCompleted++;
-        else RewardedNotCompleted++;
-        completed(watched, Advertiser);
-    });
+        if (watched) cap?.Record();
+        pending.Enqueue(() =>
+        {
+            if (watched) RewardedCompleted++;
+            else RewardedNotCompleted++;
+            completed(watched, Advertiser);
+        });
+    }
 
     private sealed class Request(HouseAdKind kind, Action<string>? closed, Action<bool, string>? rewarded, string? reward)
     {

@@ -32,6 +32,7 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     private Request? current;
     private float remaining;
     private int nextCampaign;
+    private VideoCap? cap;
     private bool bannerWanted;
     private BannerPosition bannerPosition;
 
@@ -43,6 +44,12 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
 
     /// <summary>The advertiser's name passed to every callback: our own.</summary>
     public const string Advertiser = "Crate Rider House";
+
+    /// <summary>Rewarded videos given in any rolling hour of the game's clock.</summary>
+    public const int RewardedPerHour = 6;
+
+    /// <summary>Rewarded videos given per day of the game's clock.</summary>
+    public const int RewardedPerDay = 20;
 
     /// <summary>Seconds a rewarded card counts down before its reward is earned.</summary>
     public float RewardedCountdown { get; set; } = HouseAdLook.RewardedSeconds;
@@ -80,6 +87,24 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     /// <inheritdoc/>
     public int RewardedNotCompleted { get; private set; }
 
+    /// <summary>The frequency cap, kept in the world's settings on its clock; null until attached.</summary>
+    public VideoCap? Cap => cap;
+
+    /// <inheritdoc/>
+    /// <remarks>None while adverts are off or nothing is attached; later while the cap is reached.</remarks>
+    public RewardedSupply RewardedSupply
+    {
+        get
+        {
+            if (overlay is null || cap is null) return RewardedSupply.None;
+            var wait = cap.WaitNow(InFlight);
+            return wait > TimeSpan.Zero ? RewardedSupply.After(wait) : RewardedSupply.Ready;
+        }
+    }
+
+    // Rewarded videos asked for and not yet answered: they count against the cap already.
+    private int InFlight => (current is { Kind: HouseAdKind.Rewarded } ? 1 : 0) + waiting.Count;
+
     /// <summary>The overlay, once attached (tests tap its buttons).</summary>
     internal HouseAdOverlay? Overlay => overlay;
 
@@ -94,6 +119,7 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
         if (world is not null) throw new InvalidOperationException("The house adverts are already attached to another world.");
         world = target;
         pause = new AdvertPause(target, OnBack);
+        cap = new VideoCap(target.Services.Settings, target.Services.Clock, RewardedPerHour, RewardedPerDay);
         // Instant adverts draw no cards, but their banner is still a strip on screen.
         if (Mode != HouseAdMode.Off) overlay = new HouseAdOverlay(target, OnClose, OnClaim);
         if (bannerWanted) ShowBanner(bannerPosition);
@@ -162,14 +188,19 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     {
         ArgumentNullException.ThrowIfNull(completed);
         RewardedRequested++;
-        if (Mode == HouseAdMode.Instant)
-        {
-            Report(completed, true);
-        }
-        else if (overlay is null)
+        if (overlay is null)
         {
             world?.Log.Info("Adverts are off: no reward");
             Report(completed, false);
+        }
+        else if (RewardedSupply is { IsReady: false } supply)
+        {
+            world!.Log.Info($"No rewarded video for {Math.Ceiling(supply.Wait.TotalMinutes):0} min: the hourly or daily limit is reached");
+            Report(completed, false);
+        }
+        else if (Mode == HouseAdMode.Instant)
+        {
+            Report(completed, true);
         }
         else
         {

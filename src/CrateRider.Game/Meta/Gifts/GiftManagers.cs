@@ -3,6 +3,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Tweening;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.CoinFlight;
 using CrateRider.Game.Runner;
 
@@ -95,6 +96,7 @@ public sealed partial class GiftManagers : CoinFlightScreen
         countUnlock = 0;
         ResetGift();
         countMore = false;
+        ShowOdds(extraSet: false);
     }
 
     /// <summary>Closes every gift, hides the won icons and both buttons, and shuffles the prize codes.</summary>
@@ -162,7 +164,7 @@ public sealed partial class GiftManagers : CoinFlightScreen
     /// <summary>Asks for the rewarded video of the extra set.</summary>
     public void BtnMore_gIFT()
     {
-        World.Services.Ads.ShowRewardedVideo(CompleteMethod, "Three more gifts");
+        World.Services.Ads.ShowRewardedVideo(CompleteMethod, OfferWords.MoreGifts(PicksPerSet));
         AudioManager.Instance?.OnSoundButton();
     }
 
@@ -179,6 +181,7 @@ public sealed partial class GiftManagers : CoinFlightScreen
         countUnlock += 1;
         ResetGift();
         countMore = true;
+        ShowOdds(extraSet: true);
     }
 
     /// <summary>Leaves for the next level (the win has already raised the stored level).</summary>

@@ -1,4 +1,5 @@
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
 
 namespace CrateRider.Game.Meta.Shop;
 
@@ -12,7 +13,7 @@ public sealed partial class ShopManager
     public void GetCoin_ADS()
     {
         PlayButtonSound();
-        World.Services.Ads.ShowRewardedVideo(CompleteMethod);
+        World.Services.Ads.ShowRewardedVideo(CompleteMethod, OfferWords.Coins(VideoCoins));
     }
 
     /// <summary>The coin video's answer: pays when <paramref name="completed"/>, and enables the price buttons the coins now reach.</summary>

@@ -86,6 +86,7 @@ public sealed partial class ShopManager
         Child(ListBox_3D, indexBox).SetActive(true);
         countUnlockBox = EnableOwnedCards(ListBox, Keys.BoxSkinCount, Keys.Box);
         SetPrice(countUnlockBox, Keys.BoxSkinCount, TxtPriceBox, BtnPriceBox);
+        ShowOdds();
     }
 
     /// <summary>Pays for a random character and draws it on the next frame.</summary>
@@ -116,6 +117,7 @@ public sealed partial class ShopManager
         Child(ListHuman_3D, indexcharacter).SetActive(true);
         countUnlockHuman = EnableOwnedCards(ListHuman, Keys.CharacterCount, Keys.Human);
         SetPrice(countUnlockHuman, Keys.CharacterCount, TxtPriceHuman, BtnPriceHuman);
+        ShowOdds();
         OpenCard(Child(ListHuman, RamdOmHuman), showFrame: true);
         ScrollHuman.Transform.LocalPosition = RamdOmHuman <= 8 ? ScrollFirstHalf : ScrollSecondHalf;
     }

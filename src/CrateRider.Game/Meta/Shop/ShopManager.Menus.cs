@@ -18,6 +18,7 @@ public sealed partial class ShopManager
         indexBox = StoredProgress.MaterialBox(World.Services.Settings, World.Log);
         Frame(ListBox, indexBox).SetActive(true);
         ShowPrice(countUnlockBox, Keys.BoxSkinCount, TxtPriceBox, BtnPriceBox);
+        ShowOdds();
     }
 
     /// <summary>Refreshes the character cards and the character price button.</summary>
@@ -27,6 +28,7 @@ public sealed partial class ShopManager
         indexcharacter = StoredProgress.Character(World.Services.Settings, World.Log);
         Frame(ListHuman, indexcharacter).SetActive(true);
         ShowPrice(countUnlockHuman, Keys.CharacterCount, TxtPriceHuman, BtnPriceHuman);
+        ShowOdds();
     }
 
     /// <summary>Chooses box skin <paramref name="num"/> (its card is only tappable when it is owned).</summary>

@@ -1,0 +1,83 @@
+using CrateRider.Engine.Services;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Meta.Ads;
+
+namespace CrateRider.Game.Tests.Ads;
+
+public sealed class HouseCapTests
+{
+    [Theory]
+    [InlineData(HouseAdMode.Instant)]
+    [InlineData(HouseAdMode.House)]
+    public void SeventhVideoInAnHour_IsAnsweredNotCompleted_AndComesBackAfterTheHour(HouseAdMode mode)
+    {
+        var f = new AdsFixture(mode);
+        var clock = (FixedClock)f.World.Services.Clock;
+        for (int i = 0; i < HouseAdvertising.RewardedPerHour; i++)
+        {
+            Assert.True(f.House.RewardedSupply.IsReady);
+            Watch(f);
+            clock.Advance(TimeSpan.FromMinutes(2));
+        }
+
+        Assert.Equal(RewardedSupply.After(TimeSpan.FromMinutes(48)), f.House.RewardedSupply);
+        f.AskRewarded("+500 coins");
+        f.World.Tick(AdsFixture.Frame);
+
+        Assert.Equal((false, HouseAdvertising.Advertiser), f.Rewarded[^1]);
+        Assert.False(f.Overlay.Card.ActiveInHierarchy);
+        Assert.Contains("No rewarded video for 48 min: the hourly or daily limit is reached", f.Log.Infos);
+
+        clock.Advance(TimeSpan.FromMinutes(48));
+        Assert.True(f.House.RewardedSupply.IsReady);
+        Watch(f);
+        Assert.True(f.Rewarded[^1].Completed);
+    }
+
+    [Fact]
+    public void VideoClosedEarly_DoesNotCountAgainstTheCap()
+    {
+        var f = new AdsFixture();
+        for (int i = 0; i < HouseAdvertising.RewardedPerHour + 2; i++)
+        {
+            f.AskRewarded();
+            f.World.Tick(AdsFixture.Frame);
+            Press(f, f.Overlay.Close);
+            f.World.Tick(AdsFixture.Frame);
+        }
+
+        Assert.All(f.Rewarded, r => Assert.False(r.Completed));
+        Assert.True(f.House.RewardedSupply.IsReady);
+    }
+
+    [Fact]
+    public void AdvertsOff_HaveNoVideoAtAll()
+    {
+        Assert.Equal(RewardedSupply.None, new AdsFixture(HouseAdMode.Off).House.RewardedSupply);
+    }
+
+    // A tap where the card's button is drawn.
+    private static void Press(AdsFixture f, Button button)
+    {
+        UiSystem.Of(f.World).Layout();
+        f.PointerAt = button.GameObject.GetComponent<RectTransform>()!.Rect.Center;
+        f.Tap();
+    }
+
+    // Asks for a video and watches it to the end, as the player would.
+    private static void Watch(AdsFixture f)
+    {
+        int answers = f.Rewarded.Count;
+        f.AskRewarded("+500 coins");
+        f.World.Tick(AdsFixture.Frame);
+        if (f.House.Showing is not null)
+        {
+            for (int i = 0; i < (f.House.RewardedCountdown + 0.5f) * 60f; i++) f.World.Tick(AdsFixture.Frame);
+            Press(f, f.Overlay.Claim);
+            f.World.Tick(AdsFixture.Frame);
+        }
+
+        Assert.Equal(answers + 1, f.Rewarded.Count);
+        Assert.True(f.Rewarded[^1].Completed);
+    }
+}

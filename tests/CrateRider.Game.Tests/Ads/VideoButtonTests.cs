@@ -1,0 +1,146 @@
+using CrateRider.Engine.Services;
+using CrateRider.Game.Content.Scenes;
+using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
+using CrateRider.Game.Tests.RoundEnd;
+
+namespace CrateRider.Game.Tests.Ads;
+
+public sealed class VideoButtonTests
+{
+    // Each video button of the game, reached the way a player reaches it.
+    private static readonly string[] Names = ["BtnClaimx2", "Skip", "BtnFreeBox", "Claimx2", "BtnMoreGift", "GetCoin_ADS"];
+
+    public static TheoryData<string> Buttons => new(Names);
+
+    private static RoundEndScene Reach(string button)
+    {
+        switch (button)
+        {
+            case "BtnClaimx2":
+                var win = RoundEndScene.Open();
+                win.Win(15, 3);
+                return win;
+            case "Skip":
+                var lose = RoundEndScene.AtLevel(12);
+                lose.Lose();
+                return lose;
+            case "BtnFreeBox":
+                return RoundEndScene.Open();
+            case "Claimx2":
+                return RoundEndScene.Open(s =>
+                {
+                    s.SetInt(Keys.CountDay, 3);
+                    s.SetInt(Keys.CountDayDone, 1);
+                    s.SetString(Keys.DateNow, GameTestWorld.Today.ToString("MM/dd/yyyy", System.Globalization.CultureInfo.InvariantCulture));
+                });
+            case "BtnMoreGift":
+                var chest = RoundEndScene.AtLevel(5);
+                chest.Win(4, 2);
+                chest.Tap("BtnBaloon");
+                for (int i = 0; i < 3; i++) chest.Tap("ListGift_" + i);
+                chest.RunSeconds(2f);
+                return chest;
+            default:
+                var shop = RoundEndScene.Open();
+                shop.Tap("OnShop");
+                for (int i = 0; i < 600 && shop.World.ActiveScene.BuildIndex != GameScenes.Shop; i++) shop.Tick();
+                shop.RunSeconds(0.5f);
+                return shop;
+        }
+    }
+
+    private static VideoOffer Offer(RoundEndScene g, string button) => g.Button(button).GameObject.GetComponent<VideoOffer>()!;
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void VideoButton_SaysWhenNoVideoIsThere_AndCannotBePressed_UntilOneIs(string button)
+    {
+        var g = Reach(button);
+        Assert.True(g.CanTap(button), $"{button} with a video ready");
+        Assert.Equal("", Offer(g, button).Note);
+
+        g.Ads.Supply = RewardedSupply.After(TimeSpan.FromMinutes(11.2));
+        g.RunSeconds(0.3f);
+        Assert.Equal("No video right now — back in 12 min", Offer(g, button).Note);
+        Assert.False(g.CanTap(button));
+
+        g.Ads.Mode = AdMode.Off;
+        g.RunSeconds(0.3f);
+        Assert.Equal("No video available", Offer(g, button).Note);
+        Assert.False(g.CanTap(button));
+
+        g.Ads.Mode = AdMode.Complete;
+        g.Ads.Supply = RewardedSupply.Ready;
+        g.RunSeconds(0.3f);
+        Assert.True(g.CanTap(button));
+        Assert.Equal("", Offer(g, button).Note);
+    }
+
+    [Fact]
+    public void EveryVideoCard_SaysWhatItPays_InWordsAndNumbers()
+    {
+        var said = new Dictionary<string, string>();
+        foreach (var button in Names)
+        {
+            var g = Reach(button);
+            g.Tap(button);
+            said[button] = g.Ads.RewardLines.Single();
+        }
+
+        var daily = RoundEndScene.Open().Find("DailyReward").GetComponent<Ui.DailyRewardManager>()!;
+        Assert.Equal(new Dictionary<string, string>
+        {
+            ["BtnClaimx2"] = "2 × 45 coins",
+            ["Skip"] = "Skip to level 13",
+            ["BtnFreeBox"] = "Start crates LV 2",
+            ["Claimx2"] = $"2 × {daily.ListGift[1]} coins",
+            ["BtnMoreGift"] = "3 more gifts",
+            ["GetCoin_ADS"] = $"+{Meta.Shop.ShopManager.VideoCoins} coins",
+        }, said);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "Start crates LV 3: video 1 of 2")]
+    [InlineData(2, 1, "Start crates LV 4: video 2 of 3")]
+    [InlineData(3, 3, "Start crates LV 5")]
+    public void StartCrateVideo_SaysHowFarAlongItIs(int level, int watched, string line)
+    {
+        var g = RoundEndScene.Open(s =>
+        {
+            s.SetInt(Keys.BoxPlayGame, level);
+            s.SetInt(Keys.BoxUp(level), watched);
+        });
+
+        g.Tap("BtnFreeBox");
+
+        Assert.Equal(line, g.Ads.RewardLines.Single());
+    }
+
+    [Theory]
+    [InlineData(30, "No video right now — back in 1 min")]
+    [InlineData(59 * 60, "No video right now — back in 59 min")]
+    [InlineData(60 * 60, "No video right now — back in 60 min")]
+    [InlineData((5 * 3600) + 1, "No video right now — back in 6 h")]
+    public void CoverWords_RoundTheWaitUp(int seconds, string words)
+    {
+        Assert.Equal(words, VideoOffer.Words(RewardedSupply.After(TimeSpan.FromSeconds(seconds))));
+    }
+
+    [Fact]
+    public void VideoButton_UnderACappedHouseService_IsCoveredAfterTheHoursVideos()
+    {
+        var house = new HouseAdvertising(HouseAdMode.Instant);
+        var g = RoundEndScene.Open(house);
+        for (int i = 0; i < HouseAdvertising.RewardedPerHour; i++)
+        {
+            Assert.True(g.CanTap("BtnFreeBox"), $"video {i + 1}");
+            g.Tap("BtnFreeBox");
+            g.Tick();
+        }
+
+        g.RunSeconds(0.3f);
+        Assert.False(g.CanTap("BtnFreeBox"));
+        Assert.Equal("No video right now — back in 60 min", Offer(g, "BtnFreeBox").Note);
+    }
+}
