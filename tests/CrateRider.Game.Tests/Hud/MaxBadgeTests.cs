@@ -12,7 +12,7 @@ public sealed class MaxBadgeTests
         {
             save.SetInt(Keys.BoxPlayGame, Keys.UpgradeMax);
             save.SetInt(Keys.MultiGem, 1);
-            save.SetInt(Keys.Gem, 5000);
+            save.SetInt(Keys.Gem, 99999);
         });
 
         var maxed = scene.Button("BtnPriceBox").GameObject.GetComponent<MaxBadge>()!;
