@@ -24,9 +24,7 @@ internal sealed class RoundEndScene
     private RoundEndScene(IAdvertising ads, Action<InMemorySettingsStore>? save)
     {
         // Statics of the program's run: each test starts a fresh run.
-        LevelManager.Instance = null;
-        Runner.RunnerStatics.Reset();
-        CanvasManager.CountShowAds = 0;
+        GameSetup.ForgetEarlierGame();
 
         save?.Invoke(Settings);
         World = new World(new GameServices
