@@ -25,6 +25,8 @@ public static class GameSetup
     /// <summary>
     /// Forgets what an earlier game in this process left in the classes' static fields (their
     /// instances, the advert counter), so a game started now begins as it does in a new process.
+    /// The hosts, the bench and every test fixture start a game through here; a static the game
+    /// can write that is missing below fails the statics test.
     /// </summary>
     public static void ForgetEarlierGame()
     {

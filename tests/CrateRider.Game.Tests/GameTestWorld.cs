@@ -1,7 +1,6 @@
 using CrateRider.Engine;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
-using CrateRider.Game.Core;
 
 namespace CrateRider.Game.Tests;
 
@@ -19,7 +18,7 @@ internal sealed class GameTestWorld
 
     private GameTestWorld(DateTime now, int seed, int analyticsStatus)
     {
-        ResetStatics();
+        GameSetup.ForgetEarlierGame();
         Settings = new InMemorySettingsStore();
         Clock = new FixedClock(now);
         Log = new MemoryLog();
@@ -61,12 +60,6 @@ internal sealed class GameTestWorld
         var go = new GameObject(World, "FrameAction");
         go.AddComponent<FrameAction>().Action = action;
         Tick();
-    }
-
-    private static void ResetStatics()
-    {
-        LevelManager.Instance = null;
-        Runner.RunnerStatics.Reset();
     }
 
     private sealed class FrameAction : Component

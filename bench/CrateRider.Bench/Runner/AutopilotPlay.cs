@@ -8,7 +8,6 @@ using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
-using CrateRider.Game.Ui;
 
 namespace CrateRider.Bench.Runner;
 
@@ -29,12 +28,7 @@ internal sealed class AutopilotPlay
 
     public AutopilotPlay(ISettingsStore? store = null)
     {
-        PlayerController.Instance = null;
-        CanvasManager.Instance = null;
-        CameraManager.Instance = null;
-        AudioManager.Instance = null;
-        AnimCharacters.Instance = null;
-        LevelManager.Instance = null;
+        GameSetup.ForgetEarlierGame();
         world = new World(BenchServices.Create(store));
         var hooks = new AutomationHooks();
         GameSetup.Register(world, hooks);

@@ -26,12 +26,7 @@ internal sealed class StackFrameScene
 
     public StackFrameScene()
     {
-        PlayerController.Instance = null;
-        CanvasManager.Instance = null;
-        CameraManager.Instance = null;
-        AudioManager.Instance = null;
-        AnimCharacters.Instance = null;
-        LevelManager.Instance = null;
+        GameSetup.ForgetEarlierGame();
         world = new World(BenchServices.Create());
         GameSetup.Register(world, new AutomationHooks());
         Layout = LongestLayout();

@@ -103,9 +103,6 @@ public abstract class Component : EngineObject
     /// <summary>Stops <paramref name="coroutine"/> if it is still running.</summary>
     public static void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
-    /// <summary>Stops every timed sequence this component started.</summary>
-    public void StopAllCoroutines() => World.Coroutines.StopAll(this);
-
     /// <summary>Destroys <paramref name="obj"/> at the end of this frame.</summary>
     public void Destroy(EngineObject? obj) => World.Destroy(obj);
 

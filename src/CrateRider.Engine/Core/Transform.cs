@@ -31,9 +31,6 @@ public sealed class Transform
     /// <summary>The child at <paramref name="index"/> in order.</summary>
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>This transform's index among its parent's children, or -1 for a root.</summary>
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? -1;
-
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
@@ -118,9 +115,6 @@ public sealed class Transform
         return Vector3.Transform(world, inverse);
     }
 
-    /// <summary>A world direction in this transform's local space (rotation only).</summary>
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
     /// <summary>
     /// Makes this a child of <paramref name="parent"/> (or a root when null), last in its order.
     /// With <paramref name="keepWorld"/> the world placement stays; otherwise the local values stay.
@@ -153,15 +147,6 @@ public sealed class Transform
 
         Invalidate();
         GameObject.OnHierarchyChanged(wasLive);
-    }
-
-    /// <summary>Moves this transform to <paramref name="index"/> among its siblings.</summary>
-    public void SetSiblingIndex(int index)
-    {
-        var list = Parent?.children;
-        if (list is null) return;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
     /// <summary>The first direct child named <paramref name="name"/>, or null.</summary>

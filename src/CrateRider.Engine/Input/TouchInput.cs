@@ -69,9 +69,6 @@ public sealed partial class TouchInput : IWorldSystem
         return touch;
     }
 
-    /// <summary>True when all of <paramref name="keys"/> are held this frame.</summary>
-    public bool IsHeld(InputKeys keys) => (HeldKeys & keys) == keys && keys != InputKeys.None;
-
     /// <summary>True when any of <paramref name="keys"/> was pressed since the last frame.</summary>
     public bool WasPressed(InputKeys keys) => (PressedKeys & keys) != InputKeys.None;
 

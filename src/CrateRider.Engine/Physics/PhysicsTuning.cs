@@ -9,8 +9,9 @@ namespace CrateRider.Engine.Physics;
 public static class PhysicsTuning
 {
     /// <summary>
-    /// World gravity. Strong on purpose: arcade crates drop at once, and a 3-unit gap in the stack
-    /// closes in 0.2 s (12 steps), well inside the quarter second a player notices.
+    /// The gravity of a world that sets none (<see cref="PhysicsSystem.Gravity"/>). Strong, so that
+    /// bodies a few units across settle within a few frames; a game tunes its own, and the
+    /// engine's tests are written against this one.
     /// </summary>
     public static readonly Vector3 Gravity = new(0f, -150f, 0f);
 

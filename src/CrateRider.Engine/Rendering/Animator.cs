@@ -52,9 +52,6 @@ public sealed class Animator : Component
     /// <summary>Makes trigger <paramref name="trigger"/> lead to state <paramref name="state"/> (instead of the state of its own name).</summary>
     public void MapTrigger(string trigger, string state) => triggerTargets[trigger] = state;
 
-    /// <summary>True when a state named <paramref name="name"/> exists.</summary>
-    public bool HasState(string name) => states.ContainsKey(name);
-
     /// <summary>Sets trigger <paramref name="name"/>; it is used at the next animator update.</summary>
     public void SetTrigger(string name)
     {

@@ -58,15 +58,6 @@ public sealed class Track : Component
     /// <summary>The world position at <paramref name="percent"/>.</summary>
     public Vector3 GetPosition(float percent) => FrameAt(percent).Position;
 
-    /// <summary>The world unit tangent at <paramref name="percent"/>.</summary>
-    public Vector3 GetTangent(float percent) => FrameAt(percent).Forward;
-
-    /// <summary>The world up direction at <paramref name="percent"/>.</summary>
-    public Vector3 GetUp(float percent) => FrameAt(percent).Up;
-
-    /// <summary>The world sideways direction at <paramref name="percent"/>.</summary>
-    public Vector3 GetRight(float percent) => FrameAt(percent).Right;
-
     /// <summary>The percent of the point of the track nearest to <paramref name="worldPoint"/> (a linear search of the table; not for every frame).</summary>
     public float NearestPercent(Vector3 worldPoint)
     {

@@ -15,9 +15,6 @@ public sealed class TrackSystem : IWorldSystem
     /// <summary>When true, another system (physics) calls <see cref="Step"/>; this system's own fixed-step slot does nothing.</summary>
     public bool DrivenExternally { get; set; }
 
-    /// <summary>The live followers, in the order they are advanced.</summary>
-    public IReadOnlyList<TrackFollower> Followers => followers;
-
     /// <inheritdoc />
     public void OnFixedStep(float fixedDeltaTime)
     {

@@ -1,7 +1,7 @@
 namespace CrateRider.Engine.Tweening;
 
 /// <summary>
-/// Steps played one after the other: tweens, waits and callbacks, in the order appended. Its
+/// Steps played one after the other: tweens and callbacks, in the order appended. Its
 /// completion callback runs after the last step. Steps can be appended while it runs; a tween
 /// appended to a sequence that has already ended (an empty one ends in its first frame) is not
 /// held back by it and plays on its own.
@@ -47,7 +47,7 @@ public sealed class Sequence : Tween
 
         if (!IsActive) return this;
         tween.Sequence = this;
-        steps.Add(new Step(tween, null, 0f));
+        steps.Add(new Step(tween, null));
         return this;
     }
 
@@ -55,15 +55,7 @@ public sealed class Sequence : Tween
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (IsActive) steps.Add(new Step(null, callback, 0f));
-        return this;
-    }
-
-    /// <summary>Adds a wait of <paramref name="seconds"/> as the next step.</summary>
-    public Sequence AppendInterval(float seconds)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
-        if (IsActive) steps.Add(new Step(null, null, seconds));
+        if (IsActive) steps.Add(new Step(null, callback));
         return this;
     }
 
@@ -115,7 +107,7 @@ public sealed class Sequence : Tween
         foreach (var step in steps) step.Tween?.Kill();
     }
 
-    private sealed class Step(Tween? tween, Action? callback, float interval)
+    private sealed class Step(Tween? tween, Action? callback)
     {
         public Tween? Tween { get; } = tween;
 
@@ -123,6 +115,6 @@ public sealed class Sequence : Tween
 
         public bool Called { get; set; }
 
-        public double Length => Tween is null ? interval : Tween.Delay + Tween.Duration;
+        public double Length => Tween is null ? 0 : Tween.Delay + Tween.Duration;
     }
 }

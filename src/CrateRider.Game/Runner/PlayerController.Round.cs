@@ -9,6 +9,11 @@ namespace CrateRider.Game.Runner;
 
 public sealed partial class PlayerController
 {
+    private const int EndObjectMultiple = 20;
+
+    // From this multiplier on the camera rises higher, to keep the tall staircase in view.
+    private const int HighStepsMultiple = 12;
+
     private static readonly Vector3 OrbitTurn = new(0f, 540f, 0f);
 
     /// <summary>What ended the last lost round; read by the lose card.</summary>
@@ -32,6 +37,50 @@ public sealed partial class PlayerController
     {
         if (!Alive) return;
         Lose(LoseReason.HitWall);
+    }
+
+    /// <summary>
+    /// A crate of the stack has met a step of the staircase: it is spent there, a multiplier step
+    /// raises the multiplier, and the last crate spent wins the round.
+    /// </summary>
+    public void SpendOnStep(StackBox crate, GameObject step)
+    {
+        ArgumentNullException.ThrowIfNull(crate);
+        ArgumentNullException.ThrowIfNull(step);
+        CheckFinal = true;
+        var canvas = CanvasManager.Instance;
+        if (step.Tag == Tags.FinalBox && canvas is not null)
+        {
+            canvas.multiple += 1;
+            if (canvas.multiple == HighStepsMultiple) CameraManager.Instance?.MoveCCamYWin();
+        }
+
+        step.Tag = Tags.BoxDestroy;
+        AudioManager.Instance?.OnSoundDropBox();
+        crate.LeaveStack();
+        CheckChild2();
+        step.SetActive(false);
+        SetParentCam();
+        CameraManager.Instance?.MoveCCamY();
+        SetKinematic();
+        Destroy(crate.GameObject, 2f);
+        Magnet.SetActive(false);
+    }
+
+    /// <summary>
+    /// A crate of the stack has met the end object: the round is won at the end object's
+    /// multiplier, whatever is left on the stack. After a loss it pays nothing.
+    /// </summary>
+    public void ReachEndObject(GameObject end)
+    {
+        ArgumentNullException.ThrowIfNull(end);
+        if (RoundOver) return;
+        var canvas = CanvasManager.Instance;
+        if (canvas is not null) canvas.multiple = EndObjectMultiple;
+        end.Tag = Tags.BoxDestroy;
+        Win();
+        SetParentCam();
+        canvas?.EndGameWin();
     }
 
     /// <summary>Wins the round when the last crate has been spent on the finish boxes.</summary>

@@ -8,10 +8,10 @@ using CrateRider.Game.Ui;
 namespace CrateRider.Game.Runner;
 
 /// <summary>
-/// A crate of the stack: reacts to the track's objects by their tags, hands every decision about
-/// the round to <see cref="PlayerController"/>, and leaves the stack (detached, <see cref="alive"/>
-/// false) when an obstacle, a hazard or a finish box takes it. <see cref="BoxChild"/> and
-/// <see cref="BoxChildStart"/> behave alike.
+/// A crate of the stack: reacts to the track's objects by their tags and reports what it touched
+/// to <see cref="PlayerController"/>, which alone decides the round's win, loss and multiplier.
+/// It leaves the stack (detached, <see cref="alive"/> false) when an obstacle, a hazard or a
+/// finish step takes it. <see cref="BoxChild"/> and <see cref="BoxChildStart"/> behave alike.
 /// </summary>
 public abstract class StackBox : Component
 {
@@ -74,14 +74,7 @@ public abstract class StackBox : Component
                 MeetObstacle(other);
                 break;
             case Tags.Win:
-                // After a loss the end object pays nothing.
-                if (player.RoundOver) break;
-                var canvas = CanvasManager.Instance;
-                if (canvas is not null) canvas.multiple = 20;
-                other.Tag = Tags.BoxDestroy;
-                player.Win();
-                player.SetParentCam();
-                canvas?.EndGameWin();
+                player.ReachEndObject(other);
                 break;
         }
     }
@@ -108,7 +101,7 @@ public abstract class StackBox : Component
                 Destroy(GameObject);
                 break;
             case Tags.FinalBox or Tags.FinalBox1:
-                SpendOnFinish(other, player);
+                player.SpendOnStep(this, other);
                 break;
         }
     }
@@ -176,27 +169,11 @@ public abstract class StackBox : Component
         }
     }
 
-    private void SpendOnFinish(GameObject step, PlayerController player)
+    /// <summary>Takes the crate off the stack for good, where it stands.</summary>
+    internal void LeaveStack()
     {
-        player.CheckFinal = true;
-        var canvas = CanvasManager.Instance;
-        if (step.Tag == Tags.FinalBox && canvas is not null)
-        {
-            canvas.multiple += 1;
-            if (canvas.multiple == 12) CameraManager.Instance?.MoveCCamYWin();
-        }
-
-        step.Tag = Tags.BoxDestroy;
-        AudioManager.Instance?.OnSoundDropBox();
         Transform.SetParent(null, keepWorld: true);
         alive = false;
-        player.CheckChild2();
-        step.SetActive(false);
-        player.SetParentCam();
-        CameraManager.Instance?.MoveCCamY();
-        player.SetKinematic();
-        Destroy(GameObject, 2f);
-        player.Magnet.SetActive(false);
     }
 
     private void KnockOut()
@@ -204,8 +181,7 @@ public abstract class StackBox : Component
         AudioManager.Instance?.OnSoundDropBox();
         KnockDust.Instance?.PuffAt(Transform.Position);
         var carrier = Transform.Parent;
-        Transform.SetParent(null, keepWorld: true);
-        alive = false;
+        LeaveStack();
         Tumble(carrier);
         PlayerController.Instance!.CheckChildFail();
     }

@@ -4,8 +4,6 @@ using CrateRider.Engine.Storage;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Scenes;
-using CrateRider.Game.Core;
-using CrateRider.Game.Tests.Runner;
 
 namespace CrateRider.Game.Tests.Faults;
 
@@ -19,8 +17,7 @@ internal sealed class FaultGame
 
     private FaultGame(string dataFolder, LevelLibrary? levels, int seed)
     {
-        LevelManager.Instance = null;
-        RunnerStatics.Reset();
+        GameSetup.ForgetEarlierGame();
         Clock = new FixedClock(GameTestWorld.Today);
         Log = new MemoryLog();
         Settings = new FileSettingsStore(dataFolder, Clock, Log);

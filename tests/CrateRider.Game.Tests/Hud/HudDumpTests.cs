@@ -48,7 +48,6 @@ public sealed class HudDumpTests
     public void GameScene_OpensWithTheHud_StartPanelShown_AndItsFirstRunDone()
     {
         var t = GameTestWorld.Create();
-        CanvasManager.Instance = null;
         GameSetup.Register(t.World, new AutomationHooks());
         t.Settings.SetInt(Keys.Gem, 42);
         t.Settings.SetInt(Keys.Level, 3);

@@ -37,12 +37,6 @@ internal sealed class HudScene
     public static HudScene Open(Action<InMemorySettingsStore>? save = null, bool debug = false)
     {
         var game = GameTestWorld.Create();
-        PlayerController.Instance = null;
-        CanvasManager.Instance = null;
-        CameraManager.Instance = null;
-        AudioManager.Instance = null;
-        AnimCharacters.Instance = null;
-        CanvasManager.CountShowAds = 0;
         save?.Invoke(game.Settings);
         var world = game.World;
         if (debug) DebugControls.Enable(world);

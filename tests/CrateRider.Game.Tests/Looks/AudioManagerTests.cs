@@ -88,7 +88,6 @@ public sealed class AudioManagerTests
     private static GameTestWorld Scene()
     {
         var t = GameTestWorld.Create();
-        AudioManager.Instance = null;
         t.World.Scenes.Register(1, "Game", w =>
         {
             var go = new GameObject(w, "AudioManager");

@@ -112,7 +112,6 @@ public sealed class CameraManagerTests
     private static (GameTestWorld T, CameraManager Cam) Rig()
     {
         var t = GameTestWorld.Create();
-        CameraManager.Instance = null;
         var rig = new GameObject(t.World, "Cameraman");
         rig.Transform.Position = new Vector3(2f, 1f, -5f);
         var manager = rig.AddComponent<CameraManager>();

@@ -25,9 +25,7 @@ internal sealed class RoundEndScene
     {
         Device = device ?? new ScriptedDevice();
         // Statics of the program's run: each test starts a fresh run.
-        LevelManager.Instance = null;
-        Runner.RunnerStatics.Reset();
-        CanvasManager.CountShowAds = 0;
+        GameSetup.ForgetEarlierGame();
 
         save?.Invoke(Settings);
         World = new World(new GameServices

@@ -42,6 +42,26 @@ public sealed class FinishTests
         Assert.False(scene.Hud.EndGameLose!.ActiveSelf);
     }
 
+    [Fact]
+    public void CratesLeftPastAGappedStaircase_WinAtTheRoadsEnd_AtTheMultiplierReached()
+    {
+        var scene = RunnerScene.Create(startBoxes: 4);
+        scene.Start();
+        Staircase(scene, LevelObjectKind.Step, steps: 2, endBehind: false);
+        scene.RunFor(10f + (3 * LevelGeometry.StepLength));
+        Assert.Equal((RoundState.Running, 3), (scene.Player.State, scene.Hud.multiple));
+
+        // Nothing else stands on the road: the crates still on the stack ride on to its end.
+        scene.Player.SF.Percent = 0.999f;
+        scene.RunFor(RunnerScene.RoadLength, maxFrames: 120);
+
+        Assert.Equal(RoundState.Won, scene.Player.State);
+        Assert.Equal(3, scene.Hud.multiple);
+        Assert.Equal(3, scene.Boxes.Count);
+        Assert.Equal(2, scene.Game.Settings.GetInt(Game.Core.Keys.Level, 0));
+        Assert.Equal(1, scene.Plays("SoundSusscess"));
+    }
+
     [Theory]
     [InlineData(10, 11, 30f)]
     [InlineData(11, 12, 39f)]

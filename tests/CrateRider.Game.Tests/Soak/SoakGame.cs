@@ -3,9 +3,6 @@ using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Scenes;
-using CrateRider.Game.Core;
-using CrateRider.Game.Tests.Runner;
-using CrateRider.Game.Ui;
 
 namespace CrateRider.Game.Tests.Soak;
 
@@ -57,9 +54,7 @@ internal sealed class SoakGame
     private void Start()
     {
         // A new process starts with none of the last one's statics.
-        LevelManager.Instance = null;
-        RunnerStatics.Reset();
-        CanvasManager.CountShowAds = 0;
+        GameSetup.ForgetEarlierGame();
         Settings = new FileSettingsStore(folder, Clock, Log);
         World = new World(new GameServices
         {
