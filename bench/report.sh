@@ -106,8 +106,9 @@ startup_exit=$(cut -d' ' -f2 "$work/startup.txt" | median)
 startup_bare=$(grep . "$work/startup-bare.txt" | median)
 # Steady-frame bytes by stage from the stage-by-stage run: Jitter2's step against the rest.
 stages=$(sed -n '/where steady/,/where road/p' "$work/phases.txt" | grep -E '^    [^ ].*: [0-9]+ B in' || true)
-steady_jitter=$(echo "$stages" | grep 'physics jitter step' | grep -oE '[0-9]+ B' | grep -oE '[0-9]+' | awk '{ s += $1 } END { print s + 0 }')
-steady_game=$(echo "$stages" | grep -v 'physics jitter step' | grep -oE ': [0-9]+ B' | grep -oE '[0-9]+' | awk '{ s += $1 } END { print s + 0 }')
+steady_jitter=$(echo "$stages" | { grep 'physics jitter step' || true; } | { grep -oE '[0-9]+ B' || true; } | { grep -oE '[0-9]+' || true; } | awk '{ s += $1 } END { print s + 0 }')
+# No stage of the game's own allocating is the goal, and then grep finds nothing: not a failure.
+steady_game=$(echo "$stages" | { grep -v 'physics jitter step' || true; } | { grep -oE ': [0-9]+ B' || true; } | { grep -oE '[0-9]+' || true; } | awk '{ s += $1 } END { print s + 0 }')
 sim=$work/sim.txt
 hl=$work/headless.txt
 lv=$work/levels.txt
@@ -168,8 +169,9 @@ input path (\`bench/CrateRider.Bench/Runner/AutopilotPlay.cs\`): it taps start, 
 stick and leaves the end screen by its next control; the stored level is put back after each
 round so every round rides the same layout. The stack is topped up to 40 crates on the road
 whenever it falls below (walls knock crates off); the autopilot also picks up everything it can,
-so the stack grows well past 40 and most frames carry far more than the budget's 40. The first
-row is the budget's case, the second the whole ride. Only the game's own frame is timed: the
+so the stack grows past 40 (the layouts keep it under about 60). The first row is the budget's
+case, the second the whole ride; a last round, topped up to 100 and kept out of both, gives the
+hundred-crate row. Only the game's own frame is timed: the
 top-up is asked for between frames. The measurement ran three times (whole-ride medians
 $sim_medians ms, whole-ride p99s $sim_p99s ms) and the table and listing are the quietest run's. A frame's cost grows with the stack, far
 less than it did: the column solver writes each crate's pose into Jitter2's body in place

@@ -20,6 +20,9 @@ namespace CrateRider.Bench.Runner;
 internal sealed class AutopilotPlay
 {
     public const int Crates = StackFrameScene.Crates;
+
+    /// <summary>The stack is topped up to this many crates on the road; <see cref="Crates"/> unless a measurement asks for more.</summary>
+    public int Floor { get; set; } = Crates;
     private readonly World world;
     private readonly Autopilot pilot;
     private readonly ISettingsStore settings;
@@ -101,7 +104,7 @@ internal sealed class AutopilotPlay
         if (LevelManager.Instance is { Replacing: true } && settings.GetInt(Keys.Level, 0) != Layout) settings.SetInt(Keys.Level, Layout);
         var player = PlayerController.Instance;
         if (player is null || Now != Phase.Road) return 0;
-        int missing = Crates - player.BoxCount;
+        int missing = Floor - player.BoxCount;
         for (int i = 0; i < missing; i++) player.InstanceBox();
         return Math.Max(0, missing);
     }

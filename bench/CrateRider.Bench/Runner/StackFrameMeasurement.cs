@@ -17,14 +17,19 @@ internal static class StackFrameMeasurement
     public static int Run(TextWriter output, int rounds, bool phases)
     {
         // A round of the longest layout is well under two minutes of play.
-        int maxFrames = 60 * 60 * 2 * (rounds + 1);
+        int maxFrames = 60 * 60 * 2 * (rounds + 2);
         var play = new AutopilotPlay();
         // The probe runs the frame phase by phase to say where allocating frames allocate; its own bookkeeping makes its times meaningless.
         var probe = phases ? play.Probe() : null;
         var frames = new List<Sample>(16384);
-        for (int f = 0; play.Rounds < rounds + 1 && f < maxFrames; f++)
+        // The layouts keep stacks under about 60, so a last round is topped up to a hundred for the
+        // hundred-crate comparison; its frames are kept apart from the ordinary ride's.
+        var tall = new List<Sample>(4096);
+        for (int f = 0; play.Rounds < rounds + 2 && f < maxFrames; f++)
         {
             bool measured = play.Rounds >= 1;
+            bool tallRound = play.Rounds == rounds + 1;
+            play.Floor = tallRound ? HundredCrates : AutopilotPlay.Crates;
             int asked = play.BeforeFrame();
             var phase = play.Now;
             int objects = play.ObjectCount;
@@ -48,19 +53,19 @@ internal static class StackFrameMeasurement
             bool timed = after.Tweens != engine.Tweens || after.Sequences != engine.Sequences || after.TweenStarts != engine.TweenStarts || after.SequenceStarts != engine.SequenceStarts;
             bool afterBuild = frames.Count > 0 && (frames[^1].ObjectDelta > 0 || frames[^1].Asked > 0);
             var sample = new Sample(phase, (end - start) * 1000.0 / Stopwatch.Frequency, play.JitterStepMs, play.HandMs, bytes, stack, asked, play.ObjectCount - objects, play.Coins != coins, touched, timed, afterBuild);
-            frames.Add(sample);
+            (tallRound ? tall : frames).Add(sample);
             probe?.Commit(phase != AutopilotPlay.Phase.Between && Cause(sample) == Steady);
             probe?.CommitTimes(phase == AutopilotPlay.Phase.Road && stack is >= 95 and <= 105);
         }
 
         var ic = CultureInfo.InvariantCulture;
-        if (play.Rounds < rounds + 1)
+        if (play.Rounds < rounds + 2)
         {
-            output.WriteLine(string.Create(ic, $"the autopilot finished {play.Rounds} rounds in {maxFrames} frames; it must finish {rounds + 1}"));
+            output.WriteLine(string.Create(ic, $"the autopilot finished {play.Rounds} rounds in {maxFrames} frames; it must finish {rounds + 2}"));
             return 1;
         }
 
-        output.WriteLine(string.Create(ic, $"autopilot play, layout {play.Layout}, stack topped up to {AutopilotPlay.Crates} on the road, {rounds} rounds after a warm-up round, {frames.Count} frames:"));
+        output.WriteLine(string.Create(ic, $"autopilot play, layout {play.Layout}, stack topped up to {AutopilotPlay.Crates} on the road, {rounds} rounds after a warm-up round, {frames.Count} frames (then a round topped up to {HundredCrates}, {tall.Count} frames, for the hundred-crate comparison):"));
         foreach (var line in play.Report.Skip(1)) output.WriteLine("  round " + line);
         int bad = 0;
         foreach (var phase in Enum.GetValues<AutopilotPlay.Phase>())
@@ -111,7 +116,7 @@ internal static class StackFrameMeasurement
 
         // The budget's comparison: a frame with a hundred crates against Jitter2's own step in it.
         // The autopilot's deciding is the player's hand, not the game's simulation: it is left out here.
-        var hundred = riding.Where(s => s.Phase == AutopilotPlay.Phase.Road && s.Stack is >= 95 and <= 105).ToList();
+        var hundred = tall.Where(s => s.Phase == AutopilotPlay.Phase.Road && s.Stack is >= 95 and <= 105).ToList();
         var hundredMs = hundred.Select(s => s.Ms - s.HandMs).Order().DefaultIfEmpty(double.NaN).ToArray();
         var hundredHand = hundred.Select(s => s.HandMs).Order().DefaultIfEmpty(double.NaN).ToArray();
         var hundredJitter = hundred.Select(s => s.JitterMs).Order().DefaultIfEmpty(double.NaN).ToArray();
@@ -121,6 +126,8 @@ internal static class StackFrameMeasurement
         output.WriteLine(string.Create(ic, $"result play.frames={all.Length} play.median={all[all.Length / 2]:F4} play.p99={Percentile(all, 0.99):F4} play.max={all[^1]:F4} stack.min={heights[0]} stack.median={heights[heights.Length / 2]} stack.max={heights[^1]} forty.frames={forty.Length} forty.median={forty[forty.Length / 2]:F4} forty.p99={Percentile(forty, 0.99):F4} forty.max={forty[^1]:F4} alloc.frames={riding.Count(s => s.Bytes > 0)} alloc.bytes={riding.Sum(s => s.Bytes)} steady.frames={steady.Count} steady.allocating={steady.Count(s => s.Bytes > 0)} steady.bytes={steady.Sum(s => s.Bytes)} steady.road.allocating={bad} hundred.frames={hundred.Count} hundred.median={hundredMs[hundredMs.Length / 2]:F4} hundred.p99={Percentile(hundredMs, 0.99):F4} hundred.hand={hundredHand[hundredHand.Length / 2]:F4} hundred.jitter={hundredJitter[hundredJitter.Length / 2]:F4} hundred.ratio={hundredRatio:F2}"));
         return bad == 0 ? 0 : 1;
     }
+
+    private const int HundredCrates = 100;
 
     private static readonly (int Lo, int Hi)[] Buckets = [(0, 39), (40, 59), (60, 99), (100, 999)];
 
