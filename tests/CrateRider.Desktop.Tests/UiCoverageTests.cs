@@ -1,10 +1,7 @@
 using System.Numerics;
 using CrateRider.Desktop.Ui;
 using CrateRider.Engine;
-using CrateRider.Engine.Services;
-using CrateRider.Engine.Storage;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Sandbox;
 
 namespace CrateRider.Desktop.Tests;
 
@@ -16,7 +13,7 @@ public class UiCoverageTests
     [Fact]
     public void Rects_HoldEveryVisibleNodeWithItsPad_WithoutOverlapping_AndLeaveTheEmptyCanvasOut()
     {
-        var world = Sandbox();
+        var world = SandboxWorld.Create();
         var (coverage, nodes, signature) = Covered(world);
 
         for (int i = 0; i < nodes.Length; i++)
@@ -44,7 +41,7 @@ public class UiCoverageTests
     [Fact]
     public void Rebuild_FollowsTheUi_ANodeMovedAwayOrFadedOutIsNoLongerPresented()
     {
-        var world = Sandbox();
+        var world = SandboxWorld.Create();
         var (before, _, _) = Covered(world);
         Assert.True(Covers(before, new Vector2(540, 1500)));
         Assert.False(Covers(before, new Vector2(540, 400)));
@@ -97,24 +94,6 @@ public class UiCoverageTests
         var coverage = new UiCoverage();
         coverage.Rebuild(nodes, signature.BoundsOf, Canvas, Pad);
         return (coverage, nodes.ToArray(), signature);
-    }
-
-    private static World Sandbox()
-    {
-        var world = new World(new GameServices
-        {
-            Settings = new InMemorySettingsStore(),
-            Clock = new FixedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
-            Random = new SeededRandom(1),
-            Log = new MemoryLog(),
-            Device = new ScriptedDevice(),
-            Ads = new ScriptedAdvertising(),
-            Analytics = new ScriptedAnalytics(0),
-        })
-        { RethrowExceptions = true };
-        world.Scenes.Register(0, SandboxScene.Name, w => SandboxScene.Build(w, crates: 4));
-        world.LoadSceneNow(0);
-        return world;
     }
 
     private static GameObject Find(World world, string name)

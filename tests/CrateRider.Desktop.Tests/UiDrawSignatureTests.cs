@@ -1,10 +1,7 @@
 using System.Numerics;
 using CrateRider.Desktop.Ui;
 using CrateRider.Engine;
-using CrateRider.Engine.Services;
-using CrateRider.Engine.Storage;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Sandbox;
 using Image = CrateRider.Engine.UI.Image;
 
 namespace CrateRider.Desktop.Tests;
@@ -59,19 +56,7 @@ public class UiDrawSignatureTests
 
     private static (World World, UiDrawSignature Signature) Drawn()
     {
-        var world = new World(new GameServices
-        {
-            Settings = new InMemorySettingsStore(),
-            Clock = new FixedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
-            Random = new SeededRandom(1),
-            Log = new MemoryLog(),
-            Device = new ScriptedDevice(),
-            Ads = new ScriptedAdvertising(),
-            Analytics = new ScriptedAnalytics(0),
-        })
-        { RethrowExceptions = true };
-        world.Scenes.Register(0, SandboxScene.Name, w => SandboxScene.Build(w, crates: 4));
-        world.LoadSceneNow(0);
+        var world = SandboxWorld.Create();
         var signature = new UiDrawSignature(Width);
         Assert.NotNull(signature.Update(LaidOut(world), Canvas));
         Assert.Null(signature.Update(LaidOut(world), Canvas));

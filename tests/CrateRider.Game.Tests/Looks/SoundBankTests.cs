@@ -5,16 +5,11 @@ namespace CrateRider.Game.Tests.Looks;
 
 public sealed class SoundBankTests
 {
-    private static readonly SoundBank Bank = SoundBank.Create();
+    private static readonly SoundBank Bank = SoundClips.Bank;
 
-    public static TheoryData<string> ClipNames()
-    {
-        var data = new TheoryData<string>();
-        foreach (var c in Bank.All) data.Add(c.Name);
-        return data;
-    }
+    public static TheoryData<string> ClipNames() => SoundClips.Names();
 
-    private static AudioClip Clip(string name) => Bank.All.Single(c => c.Name == name);
+    private static AudioClip Clip(string name) => SoundClips.Clip(name);
 
     [Theory]
     [MemberData(nameof(ClipNames))]
