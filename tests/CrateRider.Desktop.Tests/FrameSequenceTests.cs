@@ -35,9 +35,8 @@ public sealed class FrameSequenceTests
         string[] last = stop == Stop.Done ? ["dump", "input"] : ["dump", "input", "script"];
         Assert.Equal([.. pass, .. pass, .. pass, .. last], headless.Stages);
         Assert.Equal(headless.Stages, windowed.Stages);
-        // The window draws once after each pass that ticked, and not after the one that ended the run.
-        Assert.Equal(3, windowed.Log.Count(e => e == "window:draw"));
-        Assert.Equal("after-script", windowed.Log[windowed.Log.IndexOf("window:draw") - 1]);
+        // The window draws after every pass, the one that ended the run too (a script's last screenshot is taken there).
+        Assert.Equal([.. pass, "window:draw", .. pass, "window:draw", .. pass, "window:draw", .. last, "window:draw"], windowed.Log);
     }
 
     [Fact]
@@ -60,7 +59,7 @@ public sealed class FrameSequenceTests
 
         // Minimised passes sleep a tenth of a second each; none of it is ticked once the window is back.
         Assert.Equal(
-            ["dump", "window:pause", "window:idle", "dump", "window:idle", "dump", "window:idle", "dump", "input", .. OneTick, "window:draw", "dump", "input", .. OneTick, "window:draw", "dump", "input"],
+            ["dump", "window:pause", "window:idle", "dump", "window:idle", "dump", "window:idle", "dump", "input", .. OneTick, "window:draw", "dump", "input", .. OneTick, "window:draw", "dump", "input", "window:draw"],
             stages.Log);
     }
 

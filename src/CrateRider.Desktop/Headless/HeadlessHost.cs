@@ -23,13 +23,10 @@ public static class HeadlessHost
         return HostSession.Run(options, error, registerHostScenes, session =>
         {
             using var pacing = new Pacing();
-            Run(new FrameSequence(new SessionStages(session, dumpSignal is null ? null : dumpSignal.Take)), pacing);
+            HostLoop.Run(new FrameSequence(new SessionStages(session, dumpSignal is null ? null : dumpSignal.Take)), pacing);
             return session.Outcome(error);
         });
     }
-
-    /// <summary>Runs <paramref name="frame"/> one tick per pass until it is over or Ctrl+C.</summary>
-    internal static void Run(FrameSequence frame, IHostPacing pacing) => HostLoop.Run(frame, pacing);
 
     /// <summary>One tick per pass, nothing drawn; Ctrl+C ends the run between frames, so the dump and the saves are still written.</summary>
     internal sealed class Pacing : IHostPacing, IDisposable

@@ -29,9 +29,10 @@ internal static class HostLoop
             int ticks = host.TicksDue();
             for (int i = 0; i < ticks; i++)
             {
-                if (!frame.Tick()) return;
+                if (!frame.Tick()) break;
             }
 
+            // The pass that ends the run is still shown: a script's last screenshot is taken in it.
             host.EndPass();
         }
     }

@@ -47,7 +47,6 @@ internal sealed class WindowPacing : IHostPacing
     private readonly bool lockstep;
     private readonly int maxFrames;
     private double last;
-    private bool quit;
 
     /// <param name="port">The window.</param>
     /// <param name="lockstep">One tick per drawn frame, whatever the wall clock says.</param>
@@ -66,10 +65,7 @@ internal sealed class WindowPacing : IHostPacing
     /// <summary>Drawn frames so far.</summary>
     public long FramesDrawn { get; private set; }
 
-    public bool Open => !quit && !port.ShouldClose;
-
-    /// <summary>Ends the run after the current pass.</summary>
-    public void Quit() => quit = true;
+    public bool Open => !(maxFrames > 0 && FramesDrawn >= maxFrames) && !port.ShouldClose;
 
     public bool BeginPass()
     {
@@ -101,6 +97,5 @@ internal sealed class WindowPacing : IHostPacing
     {
         port.Draw();
         FramesDrawn++;
-        if (maxFrames > 0 && FramesDrawn >= maxFrames) quit = true;
     }
 }

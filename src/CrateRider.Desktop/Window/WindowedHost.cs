@@ -70,9 +70,6 @@ public sealed class WindowedHost
     /// <summary>Reads the mouse, keyboard and gamepads for the pass: the frame sequence's input stage.</summary>
     public void ReadInput() => input?.BeginFrame();
 
-    /// <summary>Ends the run after the current frame.</summary>
-    public void Quit() => pacing?.Quit();
-
     private int Loop()
     {
         NativeChatter.Quiet(options.Log);
