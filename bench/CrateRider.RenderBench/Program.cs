@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using CrateRider.Desktop.Headless;
 using CrateRider.Desktop.Rendering;
 using CrateRider.Desktop.Window;
 using CrateRider.Engine.Rendering;
@@ -88,6 +89,17 @@ internal static class Program
         WindowedHost? host = null;
         int ticks = 0;
         string renderer = "";
+        // Time one whole frame: from this tick to the next, which spans the draw and the swap.
+        var stages = new BenchStages(world, () =>
+        {
+            if (ticks > 0) times.Add(sw.Elapsed.TotalMilliseconds);
+            if (ticks == frames / 2) allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (ticks == 1) renderer = GlInfo.Renderer();
+            if (shot is not null && ticks == frames - 2) host!.RequestScreenshot(shot);
+            changing?.Advance(ticks);
+            ticks++;
+            sw.Restart();
+        });
         var options = new WindowedOptions
         {
             MaxFrames = frames,
@@ -95,21 +107,13 @@ internal static class Program
             DrawUi = drawUi,
             Lockstep = true,
             PauseOnFocusLoss = false,
-            Started = h => host = h,
-            BeforeTick = () =>
+            Started = h =>
             {
-                // Time one whole frame: from this tick to the next, which spans the draw and the swap.
-                if (ticks > 0) times.Add(sw.Elapsed.TotalMilliseconds);
-                if (ticks == frames / 2) allocated = GC.GetAllocatedBytesForCurrentThread();
-                if (ticks == 1) renderer = GlInfo.Renderer();
-                if (shot is not null && ticks == frames - 2) host!.RequestScreenshot(shot);
-                changing?.Advance(ticks);
-                ticks++;
-                sw.Restart();
-                return true;
+                host = h;
+                stages.HostInput = h.ReadInput;
             },
         };
-        int rc = WindowedHost.Run(world, options);
+        int rc = WindowedHost.Run(world, new FrameSequence(stages), options);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Math.Max(1, frames - (frames / 2));
         Report($"renderer ({crates} crates{(drawUi ? live ? ", with a UI changing every frame" : ", with UI" : ", 3D only")})", times, perFrame);
         Console.WriteLine($"first frame {host?.StartupMilliseconds:F0} ms after process start");

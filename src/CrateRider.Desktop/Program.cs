@@ -1,4 +1,3 @@
-using System.Globalization;
 using CrateRider.Desktop.CommandLine;
 using CrateRider.Desktop.Headless;
 using CrateRider.Engine;
@@ -55,56 +54,22 @@ public static class Program
         using var window = new Window.NativeWindow();
         return HostSession.Run(options, error, RegisterHostScenes, session =>
         {
-            var script = session.Script;
-            bool ticked = false;
-            Window.WindowedHost? shown = null;
-            int code = Window.WindowedHost.Run(session.World, new Window.WindowedOptions
+            var stages = new SessionStages(session, dumpSignal is null ? null : dumpSignal.Take);
+            bool scripted = session.Script is not null;
+            int code = Window.WindowedHost.Run(session.World, new FrameSequence(stages), new Window.WindowedOptions
             {
                 Window = window,
                 // A script plays out frame for frame as it does headless.
-                Lockstep = script is not null,
-                PauseOnFocusLoss = script is null,
-                RememberPlacement = script is null,
+                Lockstep = scripted,
+                PauseOnFocusLoss = !scripted,
+                RememberPlacement = !scripted,
                 BasicGpu = options.BasicGpu,
                 Log = session.Log.Info,
                 Started = host =>
                 {
-                    shown = host;
+                    stages.HostInput = host.ReadInput;
                     session.Hooks.Screenshot = host.RequestScreenshot;
                     session.Hooks.DumpSections.Add(new DumpSection(Window.WindowDump.Name, host.WriteWindowSection));
-                },
-                EveryFrame = () =>
-                {
-                    if (dumpSignal?.Take() != true) return;
-                    try
-                    {
-                        session.WriteDumpIfAsked();
-                    }
-                    catch (CommandLineException e)
-                    {
-                        session.Log.Error(e.Message);
-                    }
-                },
-                BeforeTick = () =>
-                {
-                    // Once, at the first tick after the first frame is on screen: how long the player waited for it.
-                    if (shown is { FramesDrawn: > 0 } first)
-                    {
-                        session.World.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {first.StartupMilliseconds:F0} ms after the process started"));
-                        shown = null;
-                    }
-
-                    if (ticked)
-                    {
-                        session.AfterTick();
-                        script?.AfterFrame();
-                    }
-
-                    ticked = true;
-                    if (session.FrameLimitReached) return false;
-                    if (script is null) return true;
-                    script.BeforeFrame();
-                    return !script.IsFinished || session.AutopilotPlaying;
                 },
             });
             return code == 0 ? session.Outcome(error) : code;

@@ -1,4 +1,5 @@
 using CrateRider.Desktop.CommandLine;
+using CrateRider.Desktop.Window;
 using CrateRider.Engine;
 
 namespace CrateRider.Desktop.Headless;
@@ -12,53 +13,44 @@ namespace CrateRider.Desktop.Headless;
 public static class HeadlessHost
 {
     /// <summary>The duration of one headless frame.</summary>
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = FrameSequence.Step;
 
     /// <summary>Runs a session for <paramref name="options"/>; errors go to <paramref name="error"/> as one line.</summary>
     public static int Run(CommandLineOptions options, TextWriter error, Action<World>? registerHostScenes = null)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        using var dumpSignal = options.DumpPath is null ? null : new DumpSignal();
         return HostSession.Run(options, error, registerHostScenes, session =>
         {
-            using var interrupt = new Interrupt();
-            Loop(session, interrupt);
+            using var pacing = new Pacing();
+            HostLoop.Run(new FrameSequence(new SessionStages(session, dumpSignal is null ? null : dumpSignal.Take)), pacing);
             return session.Outcome(error);
         });
     }
 
-    private static void Loop(HostSession session, Interrupt interrupt)
+    /// <summary>One tick per pass, nothing drawn; Ctrl+C ends the run between frames, so the dump and the saves are still written.</summary>
+    internal sealed class Pacing : IHostPacing, IDisposable
     {
-        var world = session.World;
-        var script = session.Script;
-        var requests = Engine.Services.HostRequests.Of(world);
-        while (!interrupt.Requested && !session.FrameLimitReached && !requests.QuitRequested)
+        private volatile bool interrupted;
+
+        public Pacing() => Console.CancelKeyPress += OnCancel;
+
+        public bool Open => !interrupted;
+
+        public bool BeginPass() => true;
+
+        public int TicksDue() => 1;
+
+        public void EndPass()
         {
-            if (script is not null)
-            {
-                script.BeforeFrame();
-                if (script.IsFinished && !session.AutopilotPlaying) return;
-            }
-
-            world.Tick(FrameTime);
-            session.AfterTick();
-            script?.AfterFrame();
         }
-    }
-
-    // Ctrl+C ends the run between frames, so the dump and the saves are still written.
-    private sealed class Interrupt : IDisposable
-    {
-        private volatile bool requested;
-
-        public Interrupt() => Console.CancelKeyPress += OnCancel;
-
-        public bool Requested => requested;
 
         public void Dispose() => Console.CancelKeyPress -= OnCancel;
 
         private void OnCancel(object? sender, ConsoleCancelEventArgs e)
         {
             e.Cancel = true;
-            requested = true;
+            interrupted = true;
         }
     }
 }

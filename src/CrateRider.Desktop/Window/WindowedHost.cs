@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using CrateRider.Desktop.Audio;
+using CrateRider.Desktop.Headless;
 using CrateRider.Desktop.Input;
 using CrateRider.Desktop.Rendering;
 using CrateRider.Desktop.Ui;
@@ -13,39 +15,42 @@ using Raylib_cs;
 namespace CrateRider.Desktop.Window;
 
 /// <summary>
-/// The windowed game: a raylib window, the world ticked on a fixed step, the 3D view and the UI
-/// drawn after each tick, input and audio through the engine's backends. Main thread only.
+/// The windowed game: a raylib window, the frame sequence paced by the wall clock (or one tick
+/// per drawn frame in lockstep), the 3D view and the UI drawn after each pass, input and audio
+/// through the engine's backends. Main thread only.
 /// </summary>
 public sealed class WindowedHost
 {
-    private const double Step = 1.0 / 60.0;
-    private const int MaxCatchUp = 4;
     private readonly World world;
+    private readonly FrameSequence frame;
     private readonly WindowedOptions options;
     private readonly Queue<string> screenshots = new();
     private WindowFacts facts;
-    private bool quit;
+    private WindowPacing? pacing;
+    private RaylibInputSource? input;
 
-    private WindowedHost(World world, WindowedOptions options)
+    private WindowedHost(World world, FrameSequence frame, WindowedOptions options)
     {
         this.world = world;
+        this.frame = frame;
         this.options = options;
     }
 
     /// <summary>Drawn frames so far.</summary>
-    public long FramesDrawn { get; private set; }
+    public long FramesDrawn => pacing?.FramesDrawn ?? 0;
 
     /// <summary>Milliseconds from process start to the first presented frame.</summary>
     public double StartupMilliseconds { get; private set; }
 
     /// <summary>
-    /// Runs <paramref name="world"/> (its first scene already loaded) in a window until it is
-    /// closed, <see cref="WindowedOptions.MaxFrames"/> pass or the driver stops. Returns the exit
-    /// code: 0, or 2 when there is no display to open a window on.
+    /// Runs <paramref name="frame"/> over <paramref name="world"/> (its first scene already loaded)
+    /// in a window until it is closed, <see cref="WindowedOptions.MaxFrames"/> pass or the frame
+    /// sequence is over. Returns the exit code: 0, or 2 when there is no display to open a window on.
     /// </summary>
-    public static int Run(World world, WindowedOptions options)
+    public static int Run(World world, FrameSequence frame, WindowedOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(frame);
         ArgumentNullException.ThrowIfNull(options);
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -53,7 +58,7 @@ public sealed class WindowedHost
             return 2;
         }
 
-        return new WindowedHost(world, options).Loop();
+        return new WindowedHost(world, frame, options).Loop();
     }
 
     /// <summary>Saves the window as a PNG at <paramref name="path"/> after the next frame is drawn.</summary>
@@ -62,8 +67,8 @@ public sealed class WindowedHost
     /// <summary>Writes the dump's <c>window</c> section: the window as the last frame left it.</summary>
     public void WriteWindowSection(System.Text.Json.Utf8JsonWriter writer, World world) => WindowDump.Write(writer, world, facts);
 
-    /// <summary>Ends the run after the current frame.</summary>
-    public void Quit() => quit = true;
+    /// <summary>Reads the mouse, keyboard and gamepads for the pass: the frame sequence's input stage.</summary>
+    public void ReadInput() => input?.BeginFrame();
 
     private int Loop()
     {
@@ -80,94 +85,25 @@ public sealed class WindowedHost
         requests.IsFullscreen = window.IsFullscreen;
         var screen = Screen.Of(world);
         var touch = TouchInput.Of(world);
-        var input = new RaylibInputSource(screen);
+        input = new RaylibInputSource(screen);
         touch.AddSource(input);
         using var audio = new RaylibAudioBackend(options.Log);
         AudioOutput.Of(world).Backend = audio;
         using var cache = new GpuCache(options.BasicGpu);
         using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf"), options.Log);
         using var painter = new UiPainter(font, options.BasicGpu);
-        var ui = new UiRenderer(painter, cache, options.Log);
         using var uiTarget = new UiTarget();
-        var stepper = new FrameStepper(Step, MaxCatchUp);
-        var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds;
-        var watch = new WindowWatch(options.PauseOnFocusLoss, Raylib.IsWindowFocused());
+        var port = new Port(this, window, requests, screen, touch, input, new UiRenderer(painter, cache, options.Log), uiTarget, cache);
+        pacing = new WindowPacing(port, options.Lockstep, options.PauseOnFocusLoss, options.MaxFrames);
         options.Started?.Invoke(this);
 
-        // The 3D shaders compile after the first frame is up (the splash has nothing 3D to draw),
-        // or before it when the first scene has a camera.
-        SceneRenderer? scene = null;
         try
         {
-            while (!quit && !requests.QuitRequested && !Raylib.WindowShouldClose())
-            {
-                options.EveryFrame?.Invoke();
-                var verdict = watch.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-                if (verdict.Pause) touch.SetPaused(true);
-                if (verdict.Idle)
-                {
-                    // EndDrawing is what polls events and paces frames; without a frame both are done here.
-                    Raylib.WaitTime(WindowWatch.IdleSeconds);
-                    Raylib.PollInputEvents();
-                    stepper.Reset();
-                    last = clock.Elapsed.TotalSeconds;
-                    facts = facts with { Minimized = true, Focused = Raylib.IsWindowFocused() };
-                    continue;
-                }
-
-                window.ApplyTargetFrameRate(world.TargetFrameRate);
-                screen.SetSize(NativeWindow.Width, NativeWindow.Height);
-                input.BeginFrame();
-                for (int i = 0; i < input.PressedKeys.Count; i++)
-                {
-                    if (FullscreenShortcut.At(input.PressedKeys, i, input.AltHeld)) window.ToggleFullscreen();
-                }
-
-                // The settings screen's switch, between frames like the shortcut.
-                if (requests.TakeFullscreenRequest(out bool wanted) && wanted != window.IsFullscreen) window.ToggleFullscreen();
-                requests.IsFullscreen = window.IsFullscreen;
-
-                double now = clock.Elapsed.TotalSeconds;
-                requests.FrameSeconds = (float)(now - last);
-                int ticks = options.Lockstep ? 1 : stepper.Advance(now - last);
-                last = now;
-                for (int i = 0; i < ticks && !quit; i++)
-                {
-                    if (options.BeforeTick is { } before && !before())
-                    {
-                        quit = true;
-                        break;
-                    }
-
-                    world.Tick((float)Step);
-                }
-
-                if (scene is null && (FramesDrawn > 0 || Camera.Main(world) is not null))
-                {
-                    scene = new SceneRenderer(cache, options.Shadows, options.BasicGpu);
-                    if (scene.Features.Note(options.BasicGpu) is { } note) options.Log(note);
-                }
-
-                // The canvas is brought up to date before the 3D view: switching to its texture after
-                // drawing the view costs a software renderer a flush of the whole window.
-                bool hasUi = options.DrawUi && ui.Prepare(world, uiTarget);
-                Raylib.BeginDrawing();
-                if (scene is null) Raylib.ClearBackground(Color.Black);
-                else scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
-                if (hasUi) ui.Present(world, uiTarget);
-                facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
-                while (screenshots.TryDequeue(out var path)) Capture(path);
-                Raylib.EndDrawing();
-
-                FramesDrawn++;
-                if (FramesDrawn == 1) StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                if (options.MaxFrames > 0 && FramesDrawn >= options.MaxFrames) quit = true;
-            }
+            HostLoop.Run(frame, pacing);
         }
         finally
         {
-            scene?.Dispose();
+            port.Dispose();
 
             // Closing the window must never lose what the player earned, nor where the window was.
             if (options.RememberPlacement) WindowPlacement.Store(settings, window.WindowedPlacement(), window.IsFullscreen);
@@ -186,5 +122,83 @@ public sealed class WindowedHost
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) options.Log($"Could not write the screenshot '{path}'.");
+    }
+
+    // The raylib side of the pacing: window state, events and drawing.
+    private sealed class Port(WindowedHost host, NativeWindow window, HostRequests requests, Screen screen, TouchInput touch, RaylibInputSource input, UiRenderer ui, UiTarget uiTarget, GpuCache cache) : IWindowPort, IDisposable
+    {
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly WindowedOptions options = host.options;
+        private readonly World world = host.world;
+
+        // The 3D shaders compile after the first frame is up (the splash has nothing 3D to draw),
+        // or before it when the first scene has a camera.
+        private SceneRenderer? scene;
+
+        public bool ShouldClose => Raylib.WindowShouldClose();
+
+        public bool Focused => Raylib.IsWindowFocused();
+
+        public bool Minimized => Raylib.IsWindowMinimized();
+
+        public double Seconds => clock.Elapsed.TotalSeconds;
+
+        public void Pause() => touch.SetPaused(true);
+
+        public void Idle()
+        {
+            // EndDrawing is what polls events and paces frames; without a frame both are done here.
+            Raylib.WaitTime(WindowWatch.IdleSeconds);
+            Raylib.PollInputEvents();
+            host.facts = host.facts with { Minimized = true, Focused = Raylib.IsWindowFocused() };
+        }
+
+        public void Prepare()
+        {
+            window.ApplyTargetFrameRate(world.TargetFrameRate);
+            screen.SetSize(NativeWindow.Width, NativeWindow.Height);
+        }
+
+        public void AnswerInput(double frameSeconds)
+        {
+            for (int i = 0; i < input.PressedKeys.Count; i++)
+            {
+                if (FullscreenShortcut.At(input.PressedKeys, i, input.AltHeld)) window.ToggleFullscreen();
+            }
+
+            // The settings screen's switch, between frames like the shortcut.
+            if (requests.TakeFullscreenRequest(out bool wanted) && wanted != window.IsFullscreen) window.ToggleFullscreen();
+            requests.IsFullscreen = window.IsFullscreen;
+            requests.FrameSeconds = (float)frameSeconds;
+        }
+
+        public void Draw()
+        {
+            if (scene is null && (host.FramesDrawn > 0 || Camera.Main(world) is not null))
+            {
+                scene = new SceneRenderer(cache, options.Shadows, options.BasicGpu);
+                if (scene.Features.Note(options.BasicGpu) is { } note) options.Log(note);
+            }
+
+            // The canvas is brought up to date before the 3D view: switching to its texture after
+            // drawing the view costs a software renderer a flush of the whole window.
+            bool hasUi = options.DrawUi && ui.Prepare(world, uiTarget);
+            Raylib.BeginDrawing();
+            if (scene is null) Raylib.ClearBackground(Color.Black);
+            else scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
+            if (hasUi) ui.Present(world, uiTarget);
+            host.facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
+            while (host.screenshots.TryDequeue(out var path)) host.Capture(path);
+            Raylib.EndDrawing();
+
+            if (host.FramesDrawn == 0)
+            {
+                host.StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                // How long the player waited for something to look at.
+                options.Log(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {host.StartupMilliseconds:F0} ms after the process started"));
+            }
+        }
+
+        public void Dispose() => scene?.Dispose();
     }
 }

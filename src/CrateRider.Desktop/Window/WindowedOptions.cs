@@ -18,13 +18,7 @@ public sealed class WindowedOptions
     /// </summary>
     public bool Lockstep { get; init; }
 
-    /// <summary>Called before every tick; returning false ends the run (a script that quit).</summary>
-    public Func<bool>? BeforeTick { get; init; }
-
-    /// <summary>Called at the top of every pass of the loop, minimised or not, before any tick (a dump asked for from outside).</summary>
-    public Action? EveryFrame { get; init; }
-
-    /// <summary>Called once after the window and the backends exist, before the first tick.</summary>
+    /// <summary>Called once after the window and the backends exist, before the first pass of the frame sequence.</summary>
     public Action<WindowedHost>? Started { get; init; }
 
     /// <summary>Draws a real shadow map (the default) rather than no shadows.</summary>

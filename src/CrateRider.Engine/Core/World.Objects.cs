@@ -262,8 +262,13 @@ public sealed partial class World
         }
 
         for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
-        Services.Settings.Flush();
     }
+
+    /// <summary>
+    /// The frame's last stage: hands what changed in the settings to the store, which writes it
+    /// without holding up the frame. Once per frame, or a failing store retries at the wrong pace.
+    /// </summary>
+    public void FlushSettings() => Services.Settings.Flush();
 
     private void DestroyObject(GameObject go)
     {

@@ -10,7 +10,9 @@ namespace CrateRider.Engine;
 /// <remarks>
 /// Frame order of one <see cref="Tick"/>: frame services → input → fixed steps (with contact and
 /// trigger callbacks) → <c>Start</c> of new components → <c>Update</c> → timed sequences → tweens →
-/// <c>LateUpdate</c> → end of frame (destructions, delayed destructions, scene switch, settings flush).
+/// <c>LateUpdate</c> → end of frame (destructions, delayed destructions, scene switch) → settings flush.
+/// A host runs the last stage on its own (<see cref="Advance"/>, then <see cref="FlushSettings"/>);
+/// whatever runs a world by itself calls <see cref="Tick"/>, which does both.
 /// </remarks>
 public sealed partial class World
 {
@@ -99,8 +101,15 @@ public sealed partial class World
         return null;
     }
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds. See the class remarks for the order.</summary>
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds and flushes the settings. See the class remarks for the order.</summary>
     public void Tick(float deltaTime)
+    {
+        Advance(deltaTime);
+        FlushSettings();
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds up to, not including, the settings flush.</summary>
+    public void Advance(float deltaTime)
     {
         if (deltaTime < 0f || float.IsNaN(deltaTime)) deltaTime = 0f;
         Frame++;

@@ -32,8 +32,8 @@ public interface ISettingsStore
     IReadOnlyDictionary<string, string> SnapshotStrings();
 
     /// <summary>
-    /// Starts making the writes so far durable, without waiting for the disk. The engine calls it at
-    /// the end of every frame; a store with nothing new to write does nothing.
+    /// Starts making the writes so far durable, without waiting for the disk. Called once at the
+    /// end of every frame (<see cref="World.FlushSettings"/>); a store with nothing new to write does nothing.
     /// </summary>
     void Flush();
 
