@@ -2,7 +2,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Rewards;
 using CrateRider.Game.Ui;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Hud;
 

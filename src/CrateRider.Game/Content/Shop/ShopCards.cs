@@ -2,7 +2,7 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
-using L = CrateRider.Game.Content.Shop.ShopLook;
+using L = CrateRider.Game.Content.Kit.Theme.Shop;
 
 namespace CrateRider.Game.Content.Shop;
 

@@ -7,7 +7,7 @@ using CrateRider.Game.Content.Skins;
 using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.Shop;
 using static CrateRider.Game.Content.Shop.ShopWidgets;
-using L = CrateRider.Game.Content.Shop.ShopLook;
+using L = CrateRider.Game.Content.Kit.Theme.Shop;
 
 namespace CrateRider.Game.Content.Shop;
 

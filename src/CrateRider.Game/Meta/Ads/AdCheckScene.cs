@@ -3,6 +3,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Content.Sandbox;
 
 namespace CrateRider.Game.Meta.Ads;
@@ -31,7 +32,7 @@ public static class AdCheckScene
         text.Value = "Ask for an advert";
         text.FontSize = 50f;
         text.Color = Rgba.White;
-        text.Outline = new UiOutline(HouseAdLook.Ink, 5f);
+        text.Outline = new UiOutline(Theme.Ads.Ink, 5f);
 
         Ask(world, canvas.Transform, "AskRewarded", "Video", -340f, () =>
             ads.ShowRewardedVideo((done, who) => text.Value = $"Rewarded from {who}: {(done ? "completed" : "not completed")}", OfferWords.Twice(150)));
@@ -54,8 +55,8 @@ public static class AdCheckScene
         var image = obj.AddComponent<Image>();
         image.Shape = ImageShape.RoundedRect;
         image.CornerRadius = 40f;
-        image.Color = HouseAdLook.Banner;
-        image.Outline = new UiOutline(HouseAdLook.BannerEdge, 6f);
+        image.Color = Theme.Ads.Banner;
+        image.Outline = new UiOutline(Theme.Ads.BannerEdge, 6f);
         obj.AddComponent<Button>().OnClick.AddListener(onClick);
         var text = new GameObject(world, "Label", obj.Transform);
         text.AddComponent<RectTransform>().Stretch();

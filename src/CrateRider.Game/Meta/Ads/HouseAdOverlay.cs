@@ -4,6 +4,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Tweening;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Kit;
 
 namespace CrateRider.Game.Meta.Ads;
 
@@ -44,7 +45,7 @@ internal sealed partial class HouseAdOverlay
         banner = BuildBanner();
 
         card = Node("AdCard", root.Transform).Stretch().GameObject;
-        Paint(card, ImageShape.Rect, HouseAdLook.Backdrop);
+        Paint(card, ImageShape.Rect, Theme.Ads.Backdrop);
 
         // The backdrop is a button that does nothing: taps stop here, and Space and Enter find it
         // before any main button of the game beneath.
@@ -52,66 +53,66 @@ internal sealed partial class HouseAdOverlay
         backdrop.IsMainButton = true;
         backdrop.Focusable = false;
 
-        panel = Node("AdPanel", card.Transform).Place(new Vector2(0.5f, 0.5f), HouseAdLook.PanelSize).GameObject;
-        var panelImage = Paint(panel, ImageShape.RoundedRect, HouseAdLook.Panel, HouseAdLook.PanelRadius);
-        panelImage.Outline = new UiOutline(HouseAdLook.PanelEdge, 10f);
-        panelImage.Shadow = new UiShadow(HouseAdLook.Shadow, new Vector2(0f, 22f), 36f);
+        panel = Node("AdPanel", card.Transform).Place(new Vector2(0.5f, 0.5f), Theme.Ads.PanelSize).GameObject;
+        var panelImage = Paint(panel, ImageShape.RoundedRect, Theme.Ads.Panel, Theme.Ads.PanelRadius);
+        panelImage.Outline = new UiOutline(Theme.Ads.PanelEdge, 10f);
+        panelImage.Shadow = new UiShadow(Theme.Ads.Shadow, new Vector2(0f, 22f), 36f);
 
         var badge = Node("AdBadge", panel.Transform).Place(Vector2.Zero, new Vector2(130f, 76f), new Vector2(48f, 48f)).GameObject;
-        Paint(badge, ImageShape.RoundedRect, HouseAdLook.BadgeFill, 38f);
-        Label(badge.Transform, "Text", HouseAdLook.Badge, HouseAdLook.LabelSize + 4f, HouseAdLook.BadgeInk).GameObject.GetComponent<RectTransform>()!.Stretch();
-        var label = Label(panel.Transform, "AdLabel", HouseAdLook.CardLabel, HouseAdLook.LabelSize, HouseAdLook.SoftInk);
+        Paint(badge, ImageShape.RoundedRect, Theme.Ads.BadgeFill, 38f);
+        Label(badge.Transform, "Text", HouseAdLook.Badge, Theme.Ads.LabelSize + 4f, Theme.Ads.BadgeInk).GameObject.GetComponent<RectTransform>()!.Stretch();
+        var label = Label(panel.Transform, "AdLabel", HouseAdLook.CardLabel, Theme.Ads.LabelSize, Theme.Ads.SoftInk);
         label.Alignment = TextAlignment.Left;
         label.GameObject.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(520f, 76f), new Vector2(200f, 48f));
 
         var closeButton = Node("AdClose", panel.Transform).Place(new Vector2(1f, 0f), new Vector2(110f, 110f), new Vector2(-36f, 32f)).GameObject;
-        Paint(closeButton, ImageShape.Circle, HouseAdLook.Close);
+        Paint(closeButton, ImageShape.Circle, Theme.Ads.Close);
         var closeObj = closeButton.AddComponent<Button>();
         closeObj.OnClick.AddListener(close);
         Close = closeObj;
         closeIcon = Icon(closeButton.Transform, "Icon", "close", Rgba.White, 60f);
-        closeCount = Label(closeButton.Transform, "Count", "", HouseAdLook.LabelSize + 8f, Rgba.White);
+        closeCount = Label(closeButton.Transform, "Count", "", Theme.Ads.LabelSize + 8f, Rgba.White);
         closeCount.GameObject.GetComponent<RectTransform>()!.Stretch();
 
         var artArea = Node("AdArt", panel.Transform).Place(new Vector2(0.5f, 0f), new Vector2(520f, 460f), new Vector2(0f, 190f)).GameObject;
         foreach (var a in Enum.GetValues<HouseAdArt>()) art[a] = BuildArt(artArea.Transform, a);
 
-        title = Label(panel.Transform, "AdTitle", "", HouseAdLook.TitleSize, HouseAdLook.Ink);
+        title = Label(panel.Transform, "AdTitle", "", Theme.Ads.TitleSize, Theme.Ads.Ink);
         title.Outline = new UiOutline(Rgba.White, 6f);
         title.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(820f, 120f), new Vector2(0f, 680f));
-        line = Label(panel.Transform, "AdLine", "", HouseAdLook.LineSize, HouseAdLook.SoftInk);
+        line = Label(panel.Transform, "AdLine", "", Theme.Ads.LineSize, Theme.Ads.SoftInk);
         line.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(800f, 150f), new Vector2(0f, 800f));
 
         reward = Node("AdReward", panel.Transform).Place(new Vector2(0.5f, 0f), new Vector2(800f, 170f), new Vector2(0f, 975f)).GameObject;
-        var rewardImage = Paint(reward, ImageShape.RoundedRect, HouseAdLook.RewardFill, 50f);
-        rewardImage.Outline = new UiOutline(HouseAdLook.RewardEdge, 6f);
-        Icon(reward.Transform, "Coin", "coin", HouseAdLook.Coin, 96f).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(34f, 0f));
-        var caption = Label(reward.Transform, "Caption", HouseAdLook.RewardCaption, HouseAdLook.CaptionSize, HouseAdLook.SoftInk);
+        var rewardImage = Paint(reward, ImageShape.RoundedRect, Theme.Ads.RewardFill, 50f);
+        rewardImage.Outline = new UiOutline(Theme.Ads.RewardEdge, 6f);
+        Icon(reward.Transform, "Coin", "coin", Theme.Gold, 96f).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(34f, 0f));
+        var caption = Label(reward.Transform, "Caption", HouseAdLook.RewardCaption, Theme.Ads.CaptionSize, Theme.Ads.SoftInk);
         caption.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(640f, 60f), new Vector2(50f, 18f));
-        rewardText = Label(reward.Transform, "Text", "", HouseAdLook.LineSize, HouseAdLook.Ink);
+        rewardText = Label(reward.Transform, "Text", "", Theme.Ads.LineSize, Theme.Ads.Ink);
         rewardText.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(640f, 80f), new Vector2(50f, -16f));
 
         timer = Node("AdTimer", panel.Transform).Place(new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(-250f, -70f)).GameObject;
-        Paint(timer, ImageShape.Circle, HouseAdLook.TimerTrack);
+        Paint(timer, ImageShape.Circle, Theme.Ads.TimerTrack);
         var fill = Node("Fill", timer.Transform).Stretch(12f).GameObject;
-        timerFill = Paint(fill, ImageShape.Circle, HouseAdLook.TimerFill);
+        timerFill = Paint(fill, ImageShape.Circle, Theme.Ads.TimerFill);
         timerFill.FillMethod = FillMethod.Radial;
-        timerCount = Label(timer.Transform, "Count", "", HouseAdLook.StatusSize, HouseAdLook.Ink);
+        timerCount = Label(timer.Transform, "Count", "", Theme.Ads.StatusSize, Theme.Ads.Ink);
         timerCount.Outline = new UiOutline(Rgba.White, 5f);
         timerCount.GameObject.GetComponent<RectTransform>()!.Stretch();
 
-        status = Label(panel.Transform, "AdStatus", "", HouseAdLook.StatusSize, HouseAdLook.Ink);
+        status = Label(panel.Transform, "AdStatus", "", Theme.Ads.StatusSize, Theme.Ads.Ink);
 
         claim = Node("AdClaim", panel.Transform).Place(new Vector2(0.5f, 1f), new Vector2(420f, 150f), new Vector2(0f, -70f)).GameObject;
-        var claimImage = Paint(claim, ImageShape.RoundedRect, HouseAdLook.Claim, 50f);
-        claimImage.Outline = new UiOutline(HouseAdLook.ClaimEdge, 8f);
-        claimImage.Shadow = new UiShadow(HouseAdLook.Shadow, new Vector2(0f, 10f), 8f);
+        var claimImage = Paint(claim, ImageShape.RoundedRect, Theme.Ads.Claim, 50f);
+        claimImage.Outline = new UiOutline(Theme.Ads.ClaimEdge, 8f);
+        claimImage.Shadow = new UiShadow(Theme.Ads.Shadow, new Vector2(0f, 10f), 8f);
         var claimButton = claim.AddComponent<Button>();
         claimButton.IsMainButton = true;
         claimButton.OnClick.AddListener(claimed);
         Claim = claimButton;
-        var claimText = Label(claim.Transform, "Text", HouseAdLook.ClaimLabel, HouseAdLook.StatusSize + 6f, Rgba.White);
-        claimText.Outline = new UiOutline(HouseAdLook.ClaimEdge, 5f);
+        var claimText = Label(claim.Transform, "Text", HouseAdLook.ClaimLabel, Theme.Ads.StatusSize + 6f, Rgba.White);
+        claimText.Outline = new UiOutline(Theme.Ads.ClaimEdge, 5f);
         claimText.GameObject.GetComponent<RectTransform>()!.Stretch();
 
         card.SetActive(false);
@@ -151,7 +152,7 @@ internal sealed partial class HouseAdOverlay
         this.kind = kind;
         foreach (var (a, obj) in art) obj.SetActive(a == campaign.Art);
         title.Value = campaign.Title;
-        title.Color = HouseAdLook.Ink;
+        title.Color = Theme.Ads.Ink;
         line.Value = campaign.Line;
         reward.SetActive(kind == HouseAdKind.Rewarded);
         rewardText.Value = string.IsNullOrWhiteSpace(rewardLine) ? HouseAdLook.DefaultReward : rewardLine.Trim();
@@ -232,16 +233,16 @@ internal sealed partial class HouseAdOverlay
         strip.AnchorMin = new Vector2(0f, 1f);
         strip.AnchorMax = new Vector2(1f, 1f);
         strip.Pivot = new Vector2(0.5f, 1f);
-        strip.SizeDelta = new Vector2(0f, HouseAdLook.BannerHeight);
-        var image = Paint(strip.GameObject, ImageShape.Rect, HouseAdLook.Banner);
-        image.Outline = new UiOutline(HouseAdLook.BannerEdge, 6f);
+        strip.SizeDelta = new Vector2(0f, Theme.Ads.BannerHeight);
+        var image = Paint(strip.GameObject, ImageShape.Rect, Theme.Ads.Banner);
+        image.Outline = new UiOutline(Theme.Ads.BannerEdge, 6f);
         var badge = Node("AdBadge", strip.Transform).Place(new Vector2(0f, 0.5f), new Vector2(110f, 70f), new Vector2(30f, 0f)).GameObject;
-        Paint(badge, ImageShape.RoundedRect, HouseAdLook.BadgeFill, 35f);
-        Label(badge.Transform, "Text", HouseAdLook.Badge, HouseAdLook.LabelSize, HouseAdLook.BadgeInk).GameObject.GetComponent<RectTransform>()!.Stretch();
-        Icon(strip.Transform, "Gift", "star", HouseAdLook.BadgeFill, 70f).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(160f, 0f));
-        var text = Label(strip.Transform, "Text", HouseAdLook.BannerLine, HouseAdLook.LabelSize + 2f, Rgba.White);
+        Paint(badge, ImageShape.RoundedRect, Theme.Ads.BadgeFill, 35f);
+        Label(badge.Transform, "Text", HouseAdLook.Badge, Theme.Ads.LabelSize, Theme.Ads.BadgeInk).GameObject.GetComponent<RectTransform>()!.Stretch();
+        Icon(strip.Transform, "Gift", "star", Theme.Ads.BadgeFill, 70f).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(160f, 0f));
+        var text = Label(strip.Transform, "Text", HouseAdLook.BannerLine, Theme.Ads.LabelSize + 2f, Rgba.White);
         text.Alignment = TextAlignment.Left;
-        text.Outline = new UiOutline(HouseAdLook.BannerEdge, 4f);
+        text.Outline = new UiOutline(Theme.Ads.BannerEdge, 4f);
         var rt = text.GameObject.GetComponent<RectTransform>()!;
         rt.AnchorMin = new Vector2(0f, 0f);
         rt.AnchorMax = new Vector2(1f, 1f);
