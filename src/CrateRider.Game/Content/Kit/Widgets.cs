@@ -22,10 +22,10 @@ internal static class Widgets
     public static readonly Vector2 Right = new(1f, 0.5f);
     public static readonly Vector2 Bottom = new(0.5f, 1f);
 
-    /// <summary>A root canvas covering the window; a higher <paramref name="sortOrder"/> draws over a lower one.</summary>
-    public static GameObject Canvas(World world, string name, int sortOrder = 0)
+    /// <summary>A canvas covering the window (or its parent); a higher <paramref name="sortOrder"/> draws over a lower one.</summary>
+    public static GameObject Canvas(World world, string name, Transform? parent = null, int sortOrder = 0)
     {
-        var go = new GameObject(world, name);
+        var go = new GameObject(world, name, parent);
         go.AddComponent<Canvas>().SortOrder = sortOrder;
         go.AddComponent<RectTransform>().Stretch();
         return go;

@@ -58,7 +58,7 @@ public static class MenuScreens
 
     private static (GameObject Screen, GameObject Card, GameObject[] Rows) BuildPause(World world, Transform root, SettingsScreen settings)
     {
-        var canvas = CanvasNode(world, root, "PauseCanvas", SortOrder);
+        var canvas = Canvas(world, "PauseCanvas", root, SortOrder).Transform;
         var screen = RewardParts.Screen(world, canvas, "PauseMenu");
         var card = Card(world, "Card", screen, Centre, new Vector2(760f, 1000f), new Vector2(0f, -60f), Theme.ScreenCardRadius);
         RewardParts.Ribbon(world, card.Transform, "PAUSED");
@@ -77,7 +77,7 @@ public static class MenuScreens
 
     private static SettingsScreen BuildSettings(World world, Transform root)
     {
-        var canvas = CanvasNode(world, root, "SettingsCanvas", SortOrder);
+        var canvas = Canvas(world, "SettingsCanvas", root, SortOrder).Transform;
         var screen = RewardParts.Screen(world, canvas, "Settings");
         var component = canvas.GameObject.AddComponent<SettingsScreen>();
         component.Screen = screen.GameObject;
@@ -145,7 +145,7 @@ public static class MenuScreens
 
     private static void BuildRing(World world, Transform root)
     {
-        var canvas = CanvasNode(world, root, "FocusCanvas", SortOrder);
+        var canvas = Canvas(world, "FocusCanvas", root, SortOrder).Transform;
         var ring = canvas.GameObject.AddComponent<FocusRing>();
         // Four bars rather than an outline: a see-through face would fade its outline with it.
         var frame = Node(world, "FocusRing", canvas, TopLeft, new Vector2(100f), Vector2.Zero);
@@ -172,14 +172,6 @@ public static class MenuScreens
         var time = Label(world, "FrameTime", canvas, "0.0 ms", Top, new Vector2(260f, 60f), new Vector2(0f, 8f), Theme.SmallSize, Theme.Card);
         time.GameObject.SetActive(false);
         ring.FrameTime = time;
-    }
-
-    private static Transform CanvasNode(World world, Transform root, string name, int sortOrder)
-    {
-        var go = new GameObject(world, name, root);
-        go.AddComponent<Canvas>().SortOrder = sortOrder;
-        go.AddComponent<RectTransform>().Stretch();
-        return go.Transform;
     }
 
     private static Button MenuRow(World world, Transform card, string name, string caption, Rgba colour, Rgba rim, Action onClick)
