@@ -63,6 +63,15 @@ internal static partial class Theme
     public const float CardHeight = 370f;
     public const float CardGap = 40f;
 
+    /// <summary>The splash and the loading cover between layouts.</summary>
+    public static class Loading
+    {
+        public static readonly Rgba Backdrop = Rgba.FromHex(0x2A9DF4);
+        public static readonly Rgba BarBack = Rgba.FromHex(0x12335A);
+        public static readonly Rgba BarFill = Rgba.FromHex(0xFFD23A);
+        public const float TitleSize = 140f;
+    }
+
     /// <summary>
     /// What every screen keeps clear of its controls: the strip at the bottom where the advert banner
     /// shows (on every screen, since it stays up across scenes), and a little air above it.
