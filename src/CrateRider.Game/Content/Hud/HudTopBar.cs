@@ -25,6 +25,20 @@ internal static class HudTopBar
         hud.Gem = gem;
     }
 
+    /// <summary>A gem's coin flying to the counter: anchored at the canvas's top left, so its position is a canvas point.</summary>
+    public static GameObject FlyingCoin(World world)
+    {
+        var icon = new GameObject(world, "AnimCoin");
+        icon.AddComponent<RectTransform>().Place(TopLeft, new Vector2(70f));
+        icon.GetComponent<RectTransform>()!.Pivot = Centre;
+        icon.Transform.LocalScale = new Vector3(0.4f);
+        var image = icon.AddComponent<Image>();
+        image.Shape = ImageShape.Circle;
+        image.Color = Theme.CoinDot;
+        image.RaycastTarget = false;
+        return icon;
+    }
+
     /// <summary>The start panel's menu: sound toggle top left, daily reward below it, shop on the right; the debug coins only when asked for.</summary>
     public static void BuildMenu(World world, CanvasManager hud, Transform panel, bool debug)
     {

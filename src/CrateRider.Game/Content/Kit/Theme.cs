@@ -17,6 +17,7 @@ internal static partial class Theme
     public static readonly Rgba MapBack = Rgba.White.WithAlpha(0.82f);
     public static readonly Rgba Shadow = Rgba.FromHex(0x1A1B40).WithAlpha(0.28f);
     public static readonly Rgba Gold = Rgba.FromHex(0xFFC83D);
+    public static readonly Rgba CoinDot = Rgba.FromHex(0xFFD34D);
     public static readonly Rgba Buy = Rgba.FromHex(0x43CC5B);
     public static readonly Rgba BuyEdge = Rgba.FromHex(0x2A9A40);
     public static readonly Rgba Video = Rgba.FromHex(0x8C5CF6);
