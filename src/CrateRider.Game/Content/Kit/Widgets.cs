@@ -110,6 +110,16 @@ internal static class Widgets
         return text;
     }
 
+    /// <summary>A text across the whole of its parent (a button's or a badge's face), not outlined.</summary>
+    public static Text Caption(World world, string name, Transform parent, string value, float fontSize, Rgba colour)
+    {
+        var text = Stretched(world, name, parent).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = colour;
+        return text;
+    }
+
     /// <summary>A bar: a track named <paramref name="name"/> + "Back" with a horizontal fill on it, returned empty.</summary>
     public static Image FillBar(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Rgba back, Rgba fill)
     {

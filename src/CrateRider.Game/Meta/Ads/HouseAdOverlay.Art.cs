@@ -11,7 +11,7 @@ internal sealed partial class HouseAdOverlay
     // Each picture is laid out in the 520 × 460 art area, from the engine's plain shapes.
     private GameObject BuildArt(Transform parent, HouseAdArt kind)
     {
-        var holder = Node(kind.ToString(), parent).Stretch().GameObject;
+        var holder = Widgets.Stretched(world, kind.ToString(), parent);
         var tint = HouseAdCampaign.All.First(c => c.Art == kind).Tint;
         Shape(holder.Transform, "Glow", ImageShape.Circle, tint.WithAlpha(0.22f), new Vector2(440f, 440f), new Vector2(0f, 0f));
         switch (kind)
@@ -41,8 +41,8 @@ internal sealed partial class HouseAdOverlay
                 Shape(holder.Transform, "RibbonV", ImageShape.Rect, Theme.Ads.TimerFill, new Vector2(56f, 300f), new Vector2(0f, 25f));
                 Shape(holder.Transform, "BowL", ImageShape.Circle, Theme.Ads.TimerFill, new Vector2(90f, 70f), new Vector2(-50f, -140f));
                 Shape(holder.Transform, "BowR", ImageShape.Circle, Theme.Ads.TimerFill, new Vector2(90f, 70f), new Vector2(50f, -140f));
-                Icon(holder.Transform, "CoinL", "coin", Theme.Gold, 80f).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(80f, 80f), new Vector2(-200f, 120f));
-                Icon(holder.Transform, "CoinR", "coin", Theme.Gold, 64f).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(64f, 64f), new Vector2(200f, -40f));
+                Widgets.Icon(world, "CoinL", holder.Transform, "coin", Widgets.Centre, 80f, new Vector2(-200f, 120f), Theme.Gold);
+                Widgets.Icon(world, "CoinR", holder.Transform, "coin", Widgets.Centre, 64f, new Vector2(200f, -40f), Theme.Gold);
                 break;
         }
 
@@ -65,43 +65,8 @@ internal sealed partial class HouseAdOverlay
     }
 
     private void Star(Transform parent, Vector2 centre, float size) =>
-        Icon(parent, "Sparkle", "star", Theme.Ads.BadgeFill, size).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), centre);
+        Widgets.Icon(world, "Sparkle", parent, "star", Widgets.Centre, size, centre, Theme.Ads.BadgeFill);
 
-    private Image Shape(Transform parent, string name, ImageShape shape, Rgba color, Vector2 size, Vector2 centre)
-    {
-        var obj = Node(name, parent).Place(new Vector2(0.5f, 0.5f), size, centre).GameObject;
-        var image = Paint(obj, shape, color);
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private RectTransform Node(string name, Transform parent) => new GameObject(world, name, parent).AddComponent<RectTransform>();
-
-    private static Image Paint(GameObject obj, ImageShape shape, Rgba color, float radius = 0f)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Shape = shape;
-        image.Color = color;
-        if (radius > 0f) image.CornerRadius = radius;
-        return image;
-    }
-
-    private Text Label(Transform parent, string name, string value, float size, Rgba color)
-    {
-        var obj = Node(name, parent).GameObject;
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        return text;
-    }
-
-    private Image Icon(Transform parent, string name, string icon, Rgba color, float size)
-    {
-        var obj = Node(name, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size)).GameObject;
-        var image = Paint(obj, ImageShape.Icon, color);
-        image.IconName = icon;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private Image Shape(Transform parent, string name, ImageShape shape, Rgba color, Vector2 size, Vector2 centre) =>
+        Widgets.Shape(world, name, parent, Widgets.Centre, size, centre, color, shape);
 }
