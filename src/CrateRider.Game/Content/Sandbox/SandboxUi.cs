@@ -57,9 +57,7 @@ internal static class SandboxUi
         image.Outline = new UiOutline(S.AccentDark, 6f);
         image.Shadow = new UiShadow(S.ButtonShadow, new Vector2(0, 10), 8f);
         var button = Press(obj, onClick);
-        var text = Label(world, "Label", obj.Transform, label, TopLeft, Vector2.Zero, Vector2.Zero, 56f, Rgba.White, outlined: false);
-        text.Outline = new UiOutline(S.AccentDark, 4f);
-        text.GameObject.GetComponent<RectTransform>()!.Stretch();
+        Caption(world, "Label", obj.Transform, label, 56f, Rgba.White).Outline = new UiOutline(S.AccentDark, 4f);
         return button;
     }
 
