@@ -1,3 +1,4 @@
+using System.Numerics;
 using CrateRider.Engine.Rendering;
 
 namespace CrateRider.Game.Content.Kit;
@@ -29,6 +30,10 @@ internal static partial class Theme
             (Rgba.FromHex(0x1FC7C1), Rgba.FromHex(0xFF4D6D)), (Rgba.FromHex(0xFFC83D), Rgba.FromHex(0xE8413C)),
             (Rgba.FromHex(0x5468FF), Rgba.FromHex(0xFFC83D)),
         ];
+
+        /// <summary>The title ribbon across a reward card's (or a menu card's) top edge, and how far it hangs below it.</summary>
+        public static readonly Vector2 Ribbon = new(720f, 130f);
+        public const float RibbonDrop = 55f;
 
         public const float TitleSize = 70f;
         public const float DayLabelSize = 40f;

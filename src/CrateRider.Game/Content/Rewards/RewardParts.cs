@@ -21,7 +21,7 @@ internal static class RewardParts
 
     /// <summary>The red title ribbon across the card's top edge.</summary>
     public static void Ribbon(World world, Transform card, string title) =>
-        Widgets.Ribbon(world, "TitleRibbon", card, title, new Vector2(720f, 130f), 55f, Theme.Reward.TitleSize, Theme.Mark, Theme.Card, 7f);
+        Widgets.Ribbon(world, "TitleRibbon", card, title, Theme.Reward.Ribbon, Theme.Reward.RibbonDrop, Theme.Reward.TitleSize, Theme.Mark, Theme.Card, 7f);
 
     /// <summary>The screen's coin counter at <paramref name="position"/> below the card's top; returns its text and the coin icon the coins fly to.</summary>
     public static (Text Gem, GameObject Icon) Counter(World world, Transform card, Vector2 position)
