@@ -5,6 +5,8 @@ using CrateRider.Game.Automation;
 using CrateRider.Engine.Physics;
 using CrateRider.Engine.Tracks;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.EndScreens;
+using CrateRider.Game.Content.Hud;
 using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Runner;
 using CrateRider.Game.Runner;
@@ -13,7 +15,7 @@ using CrateRider.Game.Ui;
 namespace CrateRider.Game.Tests.Runner;
 
 /// <summary>
-/// The runner's part of the game scene, built by the real builders, on a straight test road with
+/// The runner's part of the game scene and the game's HUD with its end screens, built by the real builders, on a straight test road with
 /// objects placed in track coordinates the way layouts place them. Every sound clip is named after
 /// its field, so plays can be read back from the silent backend.
 /// </summary>
@@ -25,7 +27,8 @@ internal sealed class RunnerScene
     {
         Game = game;
         RunnerBuilder.Build(World);
-        Hud = RunnerHud.Build(World);
+        Hud = HudBuilder.Build(World);
+        EndScreenBuilder.Build(World, Hud, popupLoading: null, popupGift: null);
         NameClips(AudioManager.Instance!);
         Layout = new GameObject(World, "LEVEL_TEST");
         Track = Layout.AddComponent<Track>();
@@ -80,7 +83,9 @@ internal sealed class RunnerScene
     public void Start(int settleFrames = 90)
     {
         Game.Tick(settleFrames);
-        var play = World.FindObjectOfType<Button>()!;
+        var buttons = new List<Button>();
+        Hud.GameObject.GetComponentsInChildren(buttons);
+        var play = buttons.Single(b => b.GameObject.Name == "PlayGame");
         Assert.True(Presses.Tap(World, play).Reachable, "the start panel cannot be tapped");
         Game.Tick();
     }

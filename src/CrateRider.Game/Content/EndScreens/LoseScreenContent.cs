@@ -2,8 +2,9 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Content.Kit;
 using static CrateRider.Game.Content.EndScreens.EndScreenParts;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.EndScreens;
 
@@ -21,8 +22,8 @@ internal static class LoseScreenContent
     public static Ui.EndGameLose Build(World world, GameObject screen)
     {
         var lose = screen.AddComponent<Ui.EndGameLose>();
-        var card = PoppingCard(world, screen.Transform, EndScreenLook.LoseCard, EndScreenLook.LoseCardAt);
-        var title = Ribbon(world, card, "TRY AGAIN", EndScreenLook.LoseRibbon, EndScreenLook.LoseRibbonEdge);
+        var card = PoppingCard(world, screen.Transform, Theme.EndScreen.LoseCard, Theme.EndScreen.LoseCardAt);
+        var title = Ribbon(world, card, "TRY AGAIN", Theme.EndScreen.LoseRibbon, Theme.EndScreen.LoseRibbonEdge);
 
         // The HUD's frame brings its own title; the ribbon says it on the card instead.
         if (screen.Transform.Find(TitleName) is { } hudTitle)
@@ -32,8 +33,8 @@ internal static class LoseScreenContent
         }
 
         // The screen fills both in from the round that just ended.
-        lose.Cause = Label(world, "Cause", card, Ui.EndGameLose.ReasonText(Game.Runner.LoseReason.OutOfCrates), Top, new Vector2(760f, 70f), new Vector2(0f, 110f), EndScreenLook.CaptionText + 10f, EndScreenLook.Ink, outlined: false);
-        lose.Distance = Label(world, "Distance", card, Ui.EndGameLose.RoadText(0f), Top, new Vector2(760f, 56f), new Vector2(0f, 180f), EndScreenLook.CaptionText - 4f, EndScreenLook.Ink.WithAlpha(0.7f), outlined: false);
+        lose.Cause = Label(world, "Cause", card, Ui.EndGameLose.ReasonText(Game.Runner.LoseReason.OutOfCrates), Top, new Vector2(760f, 70f), new Vector2(0f, 110f), Theme.EndScreen.CaptionText + 10f, Theme.Ink, outlined: false);
+        lose.Distance = Label(world, "Distance", card, Ui.EndGameLose.RoadText(0f), Top, new Vector2(760f, 56f), new Vector2(0f, 180f), Theme.EndScreen.CaptionText - 4f, Theme.Ink.WithAlpha(0.7f), outlined: false);
         var pile = Node(world, "Pile", card, Top, new Vector2(420f, 200f), new Vector2(0f, 250f)).Transform;
         // A little smaller, so the pile fits between the distance line and the skip button.
         pile.LocalScale = new Vector3(0.82f);
@@ -42,12 +43,12 @@ internal static class LoseScreenContent
         HudPictures.Crate(world, pile, 100f, new Vector2(130f, 50f));
         HudPictures.Crate(world, pile, 100f, new Vector2(-55f, -60f));
 
-        Video(world, "Skip", card, new Vector2(0f, 440f), "SKIP LEVEL", lose.Skip);
+        Video(world, "Skip", card, "SKIP LEVEL", new Vector2(0f, 440f), lose.Skip);
 
         // Centre-anchored, so the screen's parking place (0, −1200) is straight off the card.
-        var replay = Pill(world, "Replay", card, Centre, EndScreenLook.WideButton, new Vector2(ReplayHome.X, ReplayHome.Y), EndScreenLook.Next, EndScreenLook.NextEdge, lose.OnReplay);
+        var replay = Pill(world, "Replay", card, Centre, Theme.EndScreen.WideButton, new Vector2(ReplayHome.X, ReplayHome.Y), Theme.Buy, Theme.BuyEdge, lose.OnReplay);
         replay.IsMainButton = true;
-        Label(world, "Caption", replay.Transform, "REPLAY", Centre, EndScreenLook.WideButton, Vector2.Zero, EndScreenLook.ButtonText, EndScreenLook.Card);
+        Label(world, "Caption", replay.Transform, "REPLAY", Centre, Theme.EndScreen.WideButton, Vector2.Zero, Theme.EndScreen.ButtonText, Theme.Card);
         replay.GameObject.AddComponent<SlideIn>().Home = ReplayHome;
         replay.GameObject.SetActive(false);
         lose.Replay = replay.GameObject;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Ui;
 using static CrateRider.Game.Content.EndScreens.EndScreenParts;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.EndScreens;
 
@@ -22,41 +22,41 @@ internal static class RatePromptContent
     public static GameObject Build(World world, Transform winScreen)
     {
         var prompt = Stretched(world, "rate5star", winScreen);
-        prompt.AddComponent<Image>().Color = HudLook.Dim;
+        prompt.AddComponent<Image>().Color = Theme.Dim;
         var rate = prompt.AddComponent<RateGame>();
 
-        var card = HudParts.Card(world, "RateGame", prompt.Transform, Centre, EndScreenLook.RateCard, new Vector2(0f, RateCardY), 56f);
+        var card = Widgets.Card(world, "RateGame", prompt.Transform, Centre, Theme.EndScreen.RateCard, new Vector2(0f, RateCardY), Theme.ScreenCardRadius);
         card.GameObject.AddComponent<PopIn>();
         var t = card.Transform;
-        Ribbon(world, t, "RATE US!", EndScreenLook.Gold, EndScreenLook.WinRibbonEdge);
-        Label(world, "Question", t, "Enjoying Crate Rider?", Top, new Vector2(800f, 90f), new Vector2(0f, 130f), EndScreenLook.RateTitleText, EndScreenLook.Ink, outlined: false);
-        rate.Hint = Label(world, "Hint", t, "Tap a star to rate the game", Top, new Vector2(800f, 60f), new Vector2(0f, 220f), EndScreenLook.CaptionText, HudLook.Ahead, outlined: false);
+        Ribbon(world, t, "RATE US!", Theme.Gold, Theme.EndScreen.WinRibbonEdge);
+        Label(world, "Question", t, "Enjoying Crate Rider?", Top, new Vector2(800f, 90f), new Vector2(0f, 130f), Theme.EndScreen.RateTitleText, Theme.Ink, outlined: false);
+        rate.Hint = Label(world, "Hint", t, "Tap a star to rate the game", Top, new Vector2(800f, 60f), new Vector2(0f, 220f), Theme.EndScreen.CaptionText, Theme.Ahead, outlined: false);
 
-        float size = EndScreenLook.StarSize;
-        float step = size + EndScreenLook.StarGap;
+        float size = Theme.EndScreen.StarSize;
+        float step = size + Theme.EndScreen.StarGap;
         float rowY = 380f;
         float firstX = -2f * step;
 
         // One control under the first four stars, so the choice "one to four" is one tap target.
         var low = Node(world, "Close1_4", t, Top, new Vector2((3f * step) + size, size), new Vector2(firstX + (1.5f * step), rowY));
-        low.AddComponent<Image>().Color = EndScreenLook.Card.WithAlpha(0f);
+        low.AddComponent<Image>().Color = Theme.Card.WithAlpha(0f);
         var lowButton = low.AddComponent<Button>();
         lowButton.OnClick.AddListener(rate.Close1_4);
         lowButton.IsMainButton = true;
         for (int i = 0; i < 4; i++)
         {
-            Star(world, "Star_" + (i + 1), low.Transform, size, new Vector2((i - 1.5f) * step, 0f), EndScreenLook.PopSeconds + (i * EndScreenLook.StarStagger));
+            Star(world, "Star_" + (i + 1), low.Transform, size, new Vector2((i - 1.5f) * step, 0f), Theme.EndScreen.PopSeconds + (i * Theme.EndScreen.StarStagger));
         }
 
         var five = Node(world, "OnMarket", t, Top, new Vector2(size), new Vector2(firstX + (4f * step), rowY));
-        five.AddComponent<Image>().Color = EndScreenLook.Card.WithAlpha(0f);
+        five.AddComponent<Image>().Color = Theme.Card.WithAlpha(0f);
         five.AddComponent<Button>().OnClick.AddListener(rate.OnMarket);
-        Star(world, "Star_5", five.Transform, size, Vector2.Zero, EndScreenLook.PopSeconds + (4 * EndScreenLook.StarStagger));
+        Star(world, "Star_5", five.Transform, size, Vector2.Zero, Theme.EndScreen.PopSeconds + (4 * Theme.EndScreen.StarStagger));
 
         // On the card's corner beside the ribbon's end (the ribbon is narrower than the card), never over it.
-        float beside = ((EndScreenLook.RateCard.X - EndScreenLook.Ribbon.X) / 2f) - CloseSize - 10f;
-        var close = Pill(world, "Close", t, TopRight, new Vector2(CloseSize), new Vector2(-beside, -25f), EndScreenLook.Close, EndScreenLook.Card, rate.Close);
-        Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, EndScreenLook.Card);
+        float beside = ((Theme.EndScreen.RateCard.X - Theme.EndScreen.Ribbon.X) / 2f) - CloseSize - 10f;
+        var close = Pill(world, "Close", t, TopRight, new Vector2(CloseSize), new Vector2(-beside, -25f), Theme.Mark, Theme.Card, rate.Close);
+        Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
 
         prompt.SetActive(false);
         return prompt;

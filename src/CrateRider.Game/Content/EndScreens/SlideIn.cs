@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Tweening;
+using CrateRider.Game.Content.Kit;
 
 namespace CrateRider.Game.Content.EndScreens;
 
@@ -21,7 +22,7 @@ public sealed class SlideIn : Component
     public Vector3 Home;
 
     /// <summary>Seconds to reach <see cref="Home"/>.</summary>
-    public float Duration = EndScreenLook.SlideSeconds;
+    public float Duration = Theme.EndScreen.SlideSeconds;
 
     protected override void OnEnable()
     {

@@ -2,9 +2,10 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Ui;
 using static CrateRider.Game.Content.EndScreens.EndScreenParts;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.EndScreens;
 
@@ -22,31 +23,31 @@ internal static class WinScreenContent
     public static EndGameWinManager Build(World world, CanvasManager hud, GameObject screen)
     {
         var manager = screen.AddComponent<EndGameWinManager>();
-        var card = PoppingCard(world, screen.Transform, EndScreenLook.WinCard, EndScreenLook.WinCardAt);
+        var card = PoppingCard(world, screen.Transform, Theme.EndScreen.WinCard, Theme.EndScreen.WinCardAt);
 
-        float step = EndScreenLook.StarSize + EndScreenLook.StarGap;
+        float step = Theme.EndScreen.StarSize + Theme.EndScreen.StarGap;
         for (int i = 0; i < 3; i++)
         {
             float lift = i == 1 ? 40f : 0f;
-            var at = new Vector2((i - 1) * step, -(EndScreenLook.WinCard.Y / 2f) - 110f - lift);
-            Star(world, "WinStar_" + i, card, EndScreenLook.StarSize, at, EndScreenLook.PopSeconds + (i * EndScreenLook.StarStagger));
+            var at = new Vector2((i - 1) * step, -(Theme.EndScreen.WinCard.Y / 2f) - 110f - lift);
+            Star(world, "WinStar_" + i, card, Theme.EndScreen.StarSize, at, Theme.EndScreen.PopSeconds + (i * Theme.EndScreen.StarStagger));
         }
 
-        Ribbon(world, card, "LEVEL COMPLETE!", EndScreenLook.WinRibbon, EndScreenLook.WinRibbonEdge);
-        Label(world, "RewardCaption", card, "YOUR REWARD", Top, new Vector2(700f, 60f), new Vector2(0f, 120f), EndScreenLook.CaptionText, EndScreenLook.Ink, outlined: false);
+        Ribbon(world, card, "LEVEL COMPLETE!", Theme.EndScreen.WinRibbon, Theme.EndScreen.WinRibbonEdge);
+        Label(world, "RewardCaption", card, "YOUR REWARD", Top, new Vector2(700f, 60f), new Vector2(0f, 120f), Theme.EndScreen.CaptionText, Theme.Ink, outlined: false);
 
-        var badge = Shape(world, "MultiBadge", card, Top, BadgeSize, new Vector2(0f, 195f), EndScreenLook.WinRibbon, radius: BadgeSize.Y / 2f);
-        badge.Outline = new UiOutline(EndScreenLook.WinRibbonEdge, 8f);
-        if (hud.Multi is { } multi) Restyle(multi, badge.Transform, Centre, BadgeSize, Vector2.Zero, EndScreenLook.MultiText, EndScreenLook.Card, TextAlignment.Center);
+        var badge = Shape(world, "MultiBadge", card, Top, BadgeSize, new Vector2(0f, 195f), Theme.EndScreen.WinRibbon, radius: BadgeSize.Y / 2f);
+        badge.Outline = new UiOutline(Theme.EndScreen.WinRibbonEdge, 8f);
+        if (hud.Multi is { } multi) Restyle(multi, badge.Transform, Centre, BadgeSize, Vector2.Zero, Theme.EndScreen.MultiText, Theme.Card, TextAlignment.Center);
 
-        var reward = Shape(world, "RewardRow", card, Top, RewardSize, new Vector2(0f, 405f), EndScreenLook.Badge, radius: RewardSize.Y / 2f);
+        var reward = Shape(world, "RewardRow", card, Top, RewardSize, new Vector2(0f, 405f), Theme.EndScreen.Badge, radius: RewardSize.Y / 2f);
 
         // The coin and the number read as one group around the middle for the usual two to four digits.
-        Icon(world, "Coin", reward.Transform, "coin", Centre, 120f, new Vector2(-120f, 0f), EndScreenLook.Gold);
-        if (hud.TotalCoin is { } total) Restyle(total, reward.Transform, Centre, new Vector2(340f, RewardSize.Y), new Vector2(135f, 0f), EndScreenLook.RewardText, EndScreenLook.Gold, TextAlignment.Left);
+        Icon(world, "Coin", reward.Transform, "coin", Centre, 120f, new Vector2(-120f, 0f), Theme.Gold);
+        if (hud.TotalCoin is { } total) Restyle(total, reward.Transform, Centre, new Vector2(340f, RewardSize.Y), new Vector2(135f, 0f), Theme.EndScreen.RewardText, Theme.Gold, TextAlignment.Left);
 
-        var claim = Video(world, "BtnClaimx2", card, new Vector2(0f, 610f), "CLAIM X2", hud.ClainX2Win);
-        var next = Wide(world, "BtnNextLevel", card, new Vector2(0f, 800f), "NEXT", EndScreenLook.Next, EndScreenLook.NextEdge, manager.OnNext);
+        var claim = Video(world, "BtnClaimx2", card, "CLAIM X2", new Vector2(0f, 610f), hud.ClainX2Win);
+        var next = Wide(world, "BtnNextLevel", card, "NEXT", new Vector2(0f, 800f), Theme.Buy, Theme.BuyEdge, manager.OnNext);
         next.IsMainButton = true;
         var balloon = Balloon(world, card, manager.OnBaloon);
 
@@ -61,19 +62,19 @@ internal static class WinScreenContent
     private static Button Balloon(World world, Transform card, Action onClick)
     {
         var go = Node(world, "BtnBaloon", card, Top, BalloonSize, new Vector2(0f, 570f));
-        go.AddComponent<Image>().Color = EndScreenLook.Card.WithAlpha(0f);
+        go.AddComponent<Image>().Color = Theme.Card.WithAlpha(0f);
         var button = go.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         button.IsMainButton = true;
         var t = go.Transform;
-        Shape(world, "String", t, Top, new Vector2(8f, 70f), new Vector2(0f, 268f), EndScreenLook.Ink, ImageShape.Rect);
-        var body = Shape(world, "Body", t, Top, new Vector2(230f, 260f), new Vector2(0f, 0f), EndScreenLook.Balloon, ImageShape.Circle);
-        body.Outline = new UiOutline(EndScreenLook.Card, 6f);
-        body.Shadow = new UiShadow(HudLook.Shadow, new Vector2(0f, 10f), 14f);
-        Shape(world, "Knot", t, Top, new Vector2(40f, 30f), new Vector2(0f, 250f), EndScreenLook.Balloon, ImageShape.RoundedRect, 10f);
-        Shape(world, "Shine", body.Transform, TopLeft, new Vector2(50f, 80f), new Vector2(45f, 45f), EndScreenLook.BalloonShine, ImageShape.Circle);
+        Shape(world, "String", t, Top, new Vector2(8f, 70f), new Vector2(0f, 268f), Theme.Ink, ImageShape.Rect);
+        var body = Shape(world, "Body", t, Top, new Vector2(230f, 260f), new Vector2(0f, 0f), Theme.EndScreen.Balloon, ImageShape.Circle);
+        body.Outline = new UiOutline(Theme.Card, 6f);
+        body.Shadow = new UiShadow(Theme.Shadow, new Vector2(0f, 10f), 14f);
+        Shape(world, "Knot", t, Top, new Vector2(40f, 30f), new Vector2(0f, 250f), Theme.EndScreen.Balloon, ImageShape.RoundedRect, 10f);
+        Shape(world, "Shine", body.Transform, TopLeft, new Vector2(50f, 80f), new Vector2(45f, 45f), Theme.EndScreen.BalloonShine, ImageShape.Circle);
         HudPictures.Gift(world, body.Transform, 120f, new Vector2(0f, 10f));
-        Label(world, "Caption", t, "OPEN GIFT", Bottom, new Vector2(BalloonSize.X + 200f, 70f), Vector2.Zero, EndScreenLook.CaptionText + 8f, EndScreenLook.Ink, outlined: false);
+        Label(world, "Caption", t, "OPEN GIFT", Bottom, new Vector2(BalloonSize.X + 200f, 70f), Vector2.Zero, Theme.EndScreen.CaptionText + 8f, Theme.Ink, outlined: false);
         go.AddComponent<PopIn>();
         return button;
     }
@@ -86,6 +87,6 @@ internal static class WinScreenContent
         text.FontSize = fontSize;
         text.Color = colour;
         text.Alignment = alignment;
-        text.Outline = new UiOutline(EndScreenLook.Ink, HudLook.TextOutline + 2f);
+        text.Outline = new UiOutline(Theme.Ink, Theme.TextOutline + 2f);
     }
 }

@@ -1,8 +1,7 @@
 using CrateRider.Engine;
-using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Rewards;
 using CrateRider.Game.Ui;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Hud;
 
@@ -23,9 +22,7 @@ public static class HudBuilder
         ArgumentNullException.ThrowIfNull(world);
         using (world.Construct())
         {
-            var root = new GameObject(world, CanvasName);
-            root.AddComponent<Canvas>();
-            root.AddComponent<RectTransform>().Stretch();
+            var root = Canvas(world, CanvasName);
             var hud = root.AddComponent<CanvasManager>();
             hud.Price_Box = [.. HudEconomy.PriceBox];
             hud.Price_Gem = [.. HudEconomy.PriceGem];

@@ -2,7 +2,8 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
-using static CrateRider.Game.Content.Hud.HudParts;
+using CrateRider.Game.Content.Kit;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Hud;
 
@@ -11,12 +12,12 @@ internal static class HudPictures
 {
     public static GameObject Crate(World world, Transform parent, float size, Vector2 position)
     {
-        var box = Shape(world, "Crate", parent, Centre, new Vector2(size), position, HudLook.Wood, ImageShape.RoundedRect, size * 0.12f);
-        box.Outline = new UiOutline(HudLook.WoodDark, size * 0.07f);
+        var box = Shape(world, "Crate", parent, Centre, new Vector2(size), position, Theme.Wood, ImageShape.RoundedRect, size * 0.12f);
+        box.Outline = new UiOutline(Theme.WoodDark, size * 0.07f);
         var t = box.Transform;
-        Shape(world, "PlankTop", t, Top, new Vector2(size * 0.86f, size * 0.12f), new Vector2(0f, size * 0.16f), HudLook.WoodDark, ImageShape.Rect);
-        Shape(world, "PlankBottom", t, Bottom, new Vector2(size * 0.86f, size * 0.12f), new Vector2(0f, -size * 0.16f), HudLook.WoodDark, ImageShape.Rect);
-        Shape(world, "Brace", t, Centre, new Vector2(size * 0.12f, size * 0.5f), Vector2.Zero, HudLook.WoodDark, ImageShape.Rect);
+        Shape(world, "PlankTop", t, Top, new Vector2(size * 0.86f, size * 0.12f), new Vector2(0f, size * 0.16f), Theme.WoodDark, ImageShape.Rect);
+        Shape(world, "PlankBottom", t, Bottom, new Vector2(size * 0.86f, size * 0.12f), new Vector2(0f, -size * 0.16f), Theme.WoodDark, ImageShape.Rect);
+        Shape(world, "Brace", t, Centre, new Vector2(size * 0.12f, size * 0.5f), Vector2.Zero, Theme.WoodDark, ImageShape.Rect);
         return box.GameObject;
     }
 
@@ -24,11 +25,11 @@ internal static class HudPictures
     {
         var root = Node(world, "Gift", parent, Centre, new Vector2(size), position);
         var t = root.Transform;
-        Shape(world, "BowLeft", t, Centre, new Vector2(size * 0.3f), new Vector2(-size * 0.14f, -size * 0.32f), HudLook.Ribbon, ImageShape.Circle);
-        Shape(world, "BowRight", t, Centre, new Vector2(size * 0.3f), new Vector2(size * 0.14f, -size * 0.32f), HudLook.Ribbon, ImageShape.Circle);
-        Shape(world, "Body", t, Centre, new Vector2(size * 0.74f, size * 0.52f), new Vector2(0f, size * 0.16f), HudLook.Mark, ImageShape.RoundedRect, size * 0.08f);
-        Shape(world, "Lid", t, Centre, new Vector2(size * 0.88f, size * 0.2f), new Vector2(0f, -size * 0.12f), HudLook.Mark, ImageShape.RoundedRect, size * 0.06f);
-        Shape(world, "Ribbon", t, Centre, new Vector2(size * 0.16f, size * 0.72f), new Vector2(0f, size * 0.06f), HudLook.Ribbon, ImageShape.Rect);
+        Shape(world, "BowLeft", t, Centre, new Vector2(size * 0.3f), new Vector2(-size * 0.14f, -size * 0.32f), Theme.Ribbon, ImageShape.Circle);
+        Shape(world, "BowRight", t, Centre, new Vector2(size * 0.3f), new Vector2(size * 0.14f, -size * 0.32f), Theme.Ribbon, ImageShape.Circle);
+        Shape(world, "Body", t, Centre, new Vector2(size * 0.74f, size * 0.52f), new Vector2(0f, size * 0.16f), Theme.Mark, ImageShape.RoundedRect, size * 0.08f);
+        Shape(world, "Lid", t, Centre, new Vector2(size * 0.88f, size * 0.2f), new Vector2(0f, -size * 0.12f), Theme.Mark, ImageShape.RoundedRect, size * 0.06f);
+        Shape(world, "Ribbon", t, Centre, new Vector2(size * 0.16f, size * 0.72f), new Vector2(0f, size * 0.06f), Theme.Ribbon, ImageShape.Rect);
         return root;
     }
 
@@ -63,19 +64,19 @@ internal static class HudPictures
         var root = Node(world, "MagnetIcon", parent, Centre, new Vector2(size), Vector2.Zero);
         var t = root.Transform;
         float bar = size * 0.24f;
-        Shape(world, "Base", t, Centre, new Vector2(size * 0.76f, bar), new Vector2(0f, size * 0.26f), HudLook.MagnetRed, ImageShape.RoundedRect, bar * 0.4f);
-        Shape(world, "ArmLeft", t, Centre, new Vector2(bar, size * 0.62f), new Vector2(-size * 0.26f, 0f), HudLook.MagnetRed, ImageShape.RoundedRect, bar * 0.3f);
-        Shape(world, "ArmRight", t, Centre, new Vector2(bar, size * 0.62f), new Vector2(size * 0.26f, 0f), HudLook.MagnetRed, ImageShape.RoundedRect, bar * 0.3f);
-        Shape(world, "TipLeft", t, Centre, new Vector2(bar, size * 0.16f), new Vector2(-size * 0.26f, -size * 0.3f), HudLook.Ahead, ImageShape.Rect);
-        Shape(world, "TipRight", t, Centre, new Vector2(bar, size * 0.16f), new Vector2(size * 0.26f, -size * 0.3f), HudLook.Ahead, ImageShape.Rect);
+        Shape(world, "Base", t, Centre, new Vector2(size * 0.76f, bar), new Vector2(0f, size * 0.26f), Theme.MagnetRed, ImageShape.RoundedRect, bar * 0.4f);
+        Shape(world, "ArmLeft", t, Centre, new Vector2(bar, size * 0.62f), new Vector2(-size * 0.26f, 0f), Theme.MagnetRed, ImageShape.RoundedRect, bar * 0.3f);
+        Shape(world, "ArmRight", t, Centre, new Vector2(bar, size * 0.62f), new Vector2(size * 0.26f, 0f), Theme.MagnetRed, ImageShape.RoundedRect, bar * 0.3f);
+        Shape(world, "TipLeft", t, Centre, new Vector2(bar, size * 0.16f), new Vector2(-size * 0.26f, -size * 0.3f), Theme.Ahead, ImageShape.Rect);
+        Shape(world, "TipRight", t, Centre, new Vector2(bar, size * 0.16f), new Vector2(size * 0.26f, -size * 0.3f), Theme.Ahead, ImageShape.Rect);
         return root;
     }
 
     public static GameObject Speed(World world, Transform parent, float size)
     {
         var root = Node(world, "SpeedIcon", parent, Centre, new Vector2(size), Vector2.Zero);
-        Icon(world, "ArrowBack", root.Transform, "play", Centre, size * 0.62f, new Vector2(-size * 0.16f, 0f), HudLook.SpeedBlue);
-        Icon(world, "ArrowFront", root.Transform, "play", Centre, size * 0.62f, new Vector2(size * 0.2f, 0f), HudLook.SpeedBlue);
+        Icon(world, "ArrowBack", root.Transform, "play", Centre, size * 0.62f, new Vector2(-size * 0.16f, 0f), Theme.SpeedBlue);
+        Icon(world, "ArrowFront", root.Transform, "play", Centre, size * 0.62f, new Vector2(size * 0.2f, 0f), Theme.SpeedBlue);
         return root;
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Ui;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Hud;
 
@@ -20,17 +21,17 @@ internal static class HudProgress
         var strip = Stretched(world, "Strip", holder.Transform);
         progress.Strip = strip;
 
-        var pill = Shape(world, "LevelPill", strip.Transform, TopLeft, PillSize, new Vector2(HudLook.Margin, HudLook.Margin + 10f), HudLook.Glass, radius: PillSize.Y / 2f);
-        progress.LevelText = Label(world, "RoundLevel", pill.Transform, RoundProgress.LevelLabel(1), Centre, PillSize, Vector2.Zero, HudLook.TitleSize + 6f, HudLook.Card);
+        var pill = Shape(world, "LevelPill", strip.Transform, TopLeft, PillSize, new Vector2(Theme.Margin, Theme.Margin + 10f), Theme.Glass, radius: PillSize.Y / 2f);
+        progress.LevelText = Label(world, "RoundLevel", pill.Transform, RoundProgress.LevelLabel(1), Centre, PillSize, Vector2.Zero, Theme.TitleSize + 6f, Theme.Card);
 
         // Anchored across the whole top, inset by the margin on both sides.
-        var track = Shape(world, "ProgressTrack", strip.Transform, Top, new Vector2(100f, BarHeight), new Vector2(0f, BarTop), HudLook.GaugeTrack, radius: BarHeight / 2f);
+        var track = Shape(world, "ProgressTrack", strip.Transform, Top, new Vector2(100f, BarHeight), new Vector2(0f, BarTop), Theme.GaugeTrack, radius: BarHeight / 2f);
         var rt = track.GameObject.GetComponent<RectTransform>()!;
         rt.AnchorMin = new Vector2(0f, 0f);
         rt.AnchorMax = new Vector2(1f, 0f);
         rt.Pivot = new Vector2(0.5f, 0f);
-        rt.SizeDelta = new Vector2(-2f * HudLook.Margin, BarHeight);
-        var fill = Shape(world, "Progress", track.Transform, Centre, new Vector2(100f), Vector2.Zero, HudLook.Gold, radius: (BarHeight - 6f) / 2f);
+        rt.SizeDelta = new Vector2(-2f * Theme.Margin, BarHeight);
+        var fill = Shape(world, "Progress", track.Transform, Centre, new Vector2(100f), Vector2.Zero, Theme.Gold, radius: (BarHeight - 6f) / 2f);
         fill.GameObject.GetComponent<RectTransform>()!.Stretch(3f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Ui;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Hud;
 
@@ -32,14 +33,14 @@ internal static class HudStartPanel
         var start = Node(world, "StartGame", panel, Top, new Vector2(HintWidth, HintHeight + 140f), new Vector2(0f, HintTop));
         hud.StartGame = start;
         var t = start.Transform;
-        Label(world, "TapToPlay", t, PlayHint, Top, new Vector2(HintWidth + 280f, 110f), Vector2.Zero, HudLook.TapSize - 28f, HudLook.Card);
+        Label(world, "TapToPlay", t, PlayHint, Top, new Vector2(HintWidth + 280f, 110f), Vector2.Zero, Theme.TapSize - 28f, Theme.Card);
 
-        var hint = Shape(world, "SteerHint", t, Bottom, new Vector2(HintWidth, HintHeight), Vector2.Zero, HudLook.Glass, radius: 48f).Transform;
-        Label(world, "DragToSteer", hint, "DRAG TO STEER", Top, new Vector2(HintWidth, 80f), new Vector2(0f, 18f), HudLook.HintSize, HudLook.Card);
+        var hint = Shape(world, "SteerHint", t, Bottom, new Vector2(HintWidth, HintHeight), Vector2.Zero, Theme.Glass, radius: 48f).Transform;
+        Label(world, "DragToSteer", hint, "DRAG TO STEER", Top, new Vector2(HintWidth, 80f), new Vector2(0f, 18f), Theme.HintSize, Theme.Card);
         float y = -26f;
         KeyCap(world, hint, "←", new Vector2(-200f, y));
         KeyCap(world, hint, "→", new Vector2(-110f, y));
-        Label(world, "Or", hint, "or", Bottom, new Vector2(100f, Key), new Vector2(0f, y), HudLook.SmallSize, HudLook.Card, outlined: false);
+        Label(world, "Or", hint, "or", Bottom, new Vector2(100f, Key), new Vector2(0f, y), Theme.SmallSize, Theme.Card, outlined: false);
         KeyCap(world, hint, "A", new Vector2(110f, y));
         KeyCap(world, hint, "D", new Vector2(200f, y));
     }
@@ -47,10 +48,10 @@ internal static class HudStartPanel
     private static void KeyCap(World world, Transform parent, string key, Vector2 position)
     {
         // A key cap: a light top face on a darker rim, as the key looks on a keyboard.
-        var cap = Shape(world, "Key_" + KeyName(key), parent, Bottom, new Vector2(Key), position, HudLook.Card, radius: 16f);
-        cap.Outline = new Engine.UI.UiOutline(HudLook.Ahead, 5f);
-        cap.Shadow = new Engine.UI.UiShadow(HudLook.Ink.WithAlpha(0.55f), new Vector2(0f, 8f), 1f);
-        Label(world, "Label", cap.Transform, key, Centre, new Vector2(Key), Vector2.Zero, 44f, HudLook.Ink, outlined: false);
+        var cap = Shape(world, "Key_" + KeyName(key), parent, Bottom, new Vector2(Key), position, Theme.Card, radius: 16f);
+        cap.Outline = new Engine.UI.UiOutline(Theme.Ahead, 5f);
+        cap.Shadow = new Engine.UI.UiShadow(Theme.Ink.WithAlpha(0.55f), new Vector2(0f, 8f), 1f);
+        Label(world, "Label", cap.Transform, key, Centre, new Vector2(Key), Vector2.Zero, 44f, Theme.Ink, outlined: false);
     }
 
     // Names stay plain in dumps and scripts: Key_Left, Key_Right, Key_A, Key_D.

@@ -1,9 +1,10 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Ui;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Hud;
 
@@ -17,54 +18,54 @@ internal static class HudUpgrades
 
     public static void Build(World world, CanvasManager hud, Transform panel)
     {
-        float x = (HudLook.CardWidth + HudLook.CardGap) / 2f;
+        float x = (Theme.CardWidth + Theme.CardGap) / 2f;
         var boxCard = Card(world, panel, "UpgradeBox", "START CRATES", -x);
         HudPictures.Crate(world, boxCard, 84f, new Vector2(-50f, -30f));
         HudPictures.Crate(world, boxCard, 84f, new Vector2(50f, -30f));
         hud.BoxLV = LevelLabel(world, boxCard, "BoxLV");
         (hud.BtnPriceBox, hud.PriceBoxTxt) = BuyButton(world, boxCard, "BtnPriceBox", "PriceBoxTxt", hud.PlusBox);
 
-        var free = Pill(world, "BtnFreeBox", boxCard, Bottom, ButtonSize, new Vector2(0f, -30f), HudLook.Video, HudLook.VideoEdge, hud.PlusBox);
-        var play = Shape(world, "VideoBadge", free.Transform, Left, new Vector2(80f), new Vector2(18f, 0f), HudLook.Card, ImageShape.Circle);
-        Icon(world, "Play", play.Transform, "play", Centre, 40f, new Vector2(4f, 0f), HudLook.Video);
-        hud.TxtFreeBox = Label(world, "TxtFreeBox", free.Transform, CanvasManager.FreeText, Right, new Vector2(250f, ButtonSize.Y), new Vector2(-14f, 0f), HudLook.PriceSize - 8f, HudLook.Card);
+        var free = Pill(world, "BtnFreeBox", boxCard, Bottom, ButtonSize, new Vector2(0f, -30f), Theme.Video, Theme.VideoEdge, hud.PlusBox);
+        var play = Shape(world, "VideoBadge", free.Transform, Left, new Vector2(80f), new Vector2(18f, 0f), Theme.Card, ImageShape.Circle);
+        Icon(world, "Play", play.Transform, "play", Centre, 40f, new Vector2(4f, 0f), Theme.Video);
+        hud.TxtFreeBox = Label(world, "TxtFreeBox", free.Transform, CanvasManager.FreeText, Right, new Vector2(250f, ButtonSize.Y), new Vector2(-14f, 0f), Theme.PriceSize - 8f, Theme.Card);
         hud.BtnFreeBox = free;
         free.GameObject.AddComponent<VideoOffer>();
         free.GameObject.SetActive(false);
 
         var gemCard = Card(world, panel, "UpgradeGem", "COIN BOOST", x);
-        Icon(world, "CoinBack", gemCard, "coin", Centre, 86f, new Vector2(-30f, -38f), HudLook.Gold);
-        Icon(world, "CoinFront", gemCard, "coin", Centre, 86f, new Vector2(30f, -24f), HudLook.Gold);
+        Icon(world, "CoinBack", gemCard, "coin", Centre, 86f, new Vector2(-30f, -38f), Theme.Gold);
+        Icon(world, "CoinFront", gemCard, "coin", Centre, 86f, new Vector2(30f, -24f), Theme.Gold);
         hud.GemLV = LevelLabel(world, gemCard, "GemLV");
         (hud.BtnPriceGem, hud.PriceGemTxt) = BuyButton(world, gemCard, "BtnPriceGem", "PriceGemTxt", hud.MultiGem);
     }
 
     private static Transform Card(World world, Transform panel, string name, string title, float x)
     {
-        var card = HudParts.Card(world, name, panel, Bottom, new Vector2(HudLook.CardWidth, HudLook.CardHeight), new Vector2(x, -HudLook.BannerSafeArea - 10f));
-        Label(world, "Title", card.Transform, title, Top, new Vector2(HudLook.CardWidth, 60f), new Vector2(0f, 22f), HudLook.TitleSize, HudLook.Ink, outlined: false);
+        var card = Widgets.Card(world, name, panel, Bottom, new Vector2(Theme.CardWidth, Theme.CardHeight), new Vector2(x, -Theme.SafeArea.Bottom - 10f));
+        Label(world, "Title", card.Transform, title, Top, new Vector2(Theme.CardWidth, 60f), new Vector2(0f, 22f), Theme.TitleSize, Theme.Ink, outlined: false);
         return card.Transform;
     }
 
     // A navy tab straddling the card's top edge.
     private static Text LevelLabel(World world, Transform card, string name)
     {
-        var tab = Shape(world, name + "Tab", card, Top, new Vector2(150f, 60f), new Vector2(0f, -30f), HudLook.Ink, radius: 30f);
-        tab.Outline = new UiOutline(HudLook.Card, 5f);
-        return Label(world, name, tab.Transform, CanvasManager.LevelPrefix + "1", Centre, new Vector2(150f, 60f), Vector2.Zero, HudLook.LevelLabelSize, HudLook.Card, outlined: false);
+        var tab = Shape(world, name + "Tab", card, Top, new Vector2(150f, 60f), new Vector2(0f, -30f), Theme.Ink, radius: 30f);
+        tab.Outline = new UiOutline(Theme.Card, 5f);
+        return Label(world, name, tab.Transform, CanvasManager.LevelPrefix + "1", Centre, new Vector2(150f, 60f), Vector2.Zero, Theme.LevelLabelSize, Theme.Card, outlined: false);
     }
 
     private static (Button Button, Text Price) BuyButton(World world, Transform card, string name, string priceName, Action onClick)
     {
-        var button = Pill(world, name, card, Bottom, ButtonSize, new Vector2(0f, -30f), HudLook.Buy, HudLook.BuyEdge, onClick);
-        var coin = Icon(world, "Coin", button.Transform, "coin", Left, 76f, new Vector2(22f, 0f), HudLook.Gold);
-        var price = Label(world, priceName, button.Transform, "0", Right, new Vector2(250f, ButtonSize.Y), new Vector2(-14f, 0f), HudLook.PriceSize, HudLook.Card);
+        var button = Pill(world, name, card, Bottom, ButtonSize, new Vector2(0f, -30f), Theme.Buy, Theme.BuyEdge, onClick);
+        var coin = Icon(world, "Coin", button.Transform, "coin", Left, 76f, new Vector2(22f, 0f), Theme.Gold);
+        var price = Label(world, priceName, button.Transform, "0", Right, new Vector2(250f, ButtonSize.Y), new Vector2(-14f, 0f), Theme.PriceSize, Theme.Card);
         var badge = button.GameObject.AddComponent<MaxBadge>();
         badge.Face = button.GameObject.GetComponent<Image>();
         badge.Price = price;
         badge.Coin = coin.GameObject;
-        (badge.PriceColour, badge.PriceRim) = (HudLook.Buy, HudLook.BuyEdge);
-        (badge.BadgeColour, badge.BadgeRim) = (HudLook.Ink, HudLook.Gold);
+        (badge.PriceColour, badge.PriceRim) = (Theme.Buy, Theme.BuyEdge);
+        (badge.BadgeColour, badge.BadgeRim) = (Theme.Ink, Theme.Gold);
         return (button, price);
     }
 }

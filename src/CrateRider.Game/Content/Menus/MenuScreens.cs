@@ -3,10 +3,10 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Content.Rewards;
 using CrateRider.Game.Ui;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Menus;
 
@@ -29,7 +29,7 @@ public static class MenuScreens
     public const int SortOrder = int.MaxValue;
 
     private static readonly Vector2 Row = new(600f, 130f);
-    private static readonly Rgba Plain = HudLook.Card;
+    private static readonly Rgba Plain = Theme.Card;
     private static readonly Vector2 CardSize = new(960f, 1200f);
     private const float CardY = -70f;
     private const float TrackWidth = 420f;
@@ -58,18 +58,18 @@ public static class MenuScreens
 
     private static (GameObject Screen, GameObject Card, GameObject[] Rows) BuildPause(World world, Transform root, SettingsScreen settings)
     {
-        var canvas = CanvasNode(world, root, "PauseCanvas", SortOrder);
+        var canvas = Canvas(world, "PauseCanvas", root, SortOrder).Transform;
         var screen = RewardParts.Screen(world, canvas, "PauseMenu");
-        var card = Card(world, "Card", screen, Centre, new Vector2(760f, 1000f), new Vector2(0f, -60f), 56f);
+        var card = Card(world, "Card", screen, Centre, new Vector2(760f, 1000f), new Vector2(0f, -60f), Theme.ScreenCardRadius);
         RewardParts.Ribbon(world, card.Transform, "PAUSED");
 
         // Found again by name when the menu shows, so it stays a plain tree to read in a dump.
-        var resume = MenuRow(world, card.Transform, "Resume", "RESUME", HudLook.Buy, HudLook.BuyEdge, () => PauseMenu.Instance?.Resume());
+        var resume = MenuRow(world, card.Transform, "Resume", "RESUME", Theme.Buy, Theme.BuyEdge, () => PauseMenu.Instance?.Resume());
         resume.IsMainButton = true;
-        var restart = MenuRow(world, card.Transform, "RestartLevel", "RESTART LEVEL", Plain, HudLook.Ink, () => PauseMenu.Instance?.RestartLevel());
-        var settingsRow = MenuRow(world, card.Transform, "OpenSettings", "SETTINGS", Plain, HudLook.Ink, () => PauseMenu.Instance?.OnSettings());
-        var home = MenuRow(world, card.Transform, "MainMenu", "MAIN MENU", Plain, HudLook.Ink, () => PauseMenu.Instance?.MainMenu());
-        var quit = MenuRow(world, card.Transform, "Quit", "QUIT", HudLook.Mark, HudLook.Card, () => PauseMenu.Instance?.Quit());
+        var restart = MenuRow(world, card.Transform, "RestartLevel", "RESTART LEVEL", Plain, Theme.Ink, () => PauseMenu.Instance?.RestartLevel());
+        var settingsRow = MenuRow(world, card.Transform, "OpenSettings", "SETTINGS", Plain, Theme.Ink, () => PauseMenu.Instance?.OnSettings());
+        var home = MenuRow(world, card.Transform, "MainMenu", "MAIN MENU", Plain, Theme.Ink, () => PauseMenu.Instance?.MainMenu());
+        var quit = MenuRow(world, card.Transform, "Quit", "QUIT", Theme.Mark, Theme.Card, () => PauseMenu.Instance?.Quit());
         _ = settings;
         screen.GameObject.SetActive(false);
         return (screen.GameObject, card.GameObject, [resume.GameObject, restart.GameObject, settingsRow.GameObject, home.GameObject, quit.GameObject]);
@@ -77,20 +77,20 @@ public static class MenuScreens
 
     private static SettingsScreen BuildSettings(World world, Transform root)
     {
-        var canvas = CanvasNode(world, root, "SettingsCanvas", SortOrder);
+        var canvas = Canvas(world, "SettingsCanvas", root, SortOrder).Transform;
         var screen = RewardParts.Screen(world, canvas, "Settings");
         var component = canvas.GameObject.AddComponent<SettingsScreen>();
         component.Screen = screen.GameObject;
-        (component.OnColour, component.OffColour) = (HudLook.Buy, HudLook.Ahead);
-        var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), 56f).Transform;
+        (component.OnColour, component.OffColour) = (Theme.Buy, Theme.Ahead);
+        var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), Theme.ScreenCardRadius).Transform;
         RewardParts.Ribbon(world, card, "SETTINGS");
 
         float y = 130f;
         Caption(world, card, "SoundLabel", "SOUND EFFECTS", y);
         y += 80f;
         Small(world, card, "VolumeDown", "-", new Vector2(60f, y), TopLeft, component.VolumeDown);
-        var track = Shape(world, "VolumeTrack", card, TopLeft, new Vector2(TrackWidth, 60f), new Vector2(190f, y + 20f), HudLook.GaugeTrack, radius: 30f);
-        var fill = Shape(world, "VolumeBar", track.Transform, Centre, new Vector2(100f), Vector2.Zero, HudLook.Gold, radius: 24f);
+        var track = Shape(world, "VolumeTrack", card, TopLeft, new Vector2(TrackWidth, 60f), new Vector2(190f, y + 20f), Theme.GaugeTrack, radius: 30f);
+        var fill = Shape(world, "VolumeBar", track.Transform, Centre, new Vector2(100f), Vector2.Zero, Theme.Gold, radius: 24f);
         fill.GameObject.GetComponent<RectTransform>()!.Stretch(6f);
         fill.FillMethod = FillMethod.Horizontal;
         component.VolumeBar = fill;
@@ -109,7 +109,7 @@ public static class MenuScreens
         }
 
         Small(world, card, "VolumeUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.VolumeUp);
-        component.VolumeText = Label(world, "Volume", card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-30f, y), HudLook.HintSize, HudLook.Ink, outlined: false);
+        component.VolumeText = Label(world, "Volume", card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-30f, y), Theme.HintSize, Theme.Ink, outlined: false);
         component.VolumeText.Alignment = TextAlignment.Right;
 
         y += 150f;
@@ -131,21 +131,21 @@ public static class MenuScreens
         ];
         for (int i = 0; i < lines.Length; i++)
         {
-            var line = Label(world, "Control_" + i.ToString(CultureInfo.InvariantCulture), card, lines[i], Top, new Vector2(860f, 56f), new Vector2(0f, y + (i * 62f)), HudLook.SmallSize + 2f, HudLook.Ink, outlined: false);
+            var line = Label(world, "Control_" + i.ToString(CultureInfo.InvariantCulture), card, lines[i], Top, new Vector2(860f, 56f), new Vector2(0f, y + (i * 62f)), Theme.SmallSize + 2f, Theme.Ink, outlined: false);
             line.Alignment = TextAlignment.Left;
         }
 
         // A direct child of the screen, so scripts reach it as Settings/Close; it sits on the card's corner.
-        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), HudLook.Mark, HudLook.Card, component.Close);
+        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, component.Close);
         close.IsMainButton = true;
-        Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, HudLook.Card);
+        Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
         screen.GameObject.SetActive(false);
         return component;
     }
 
     private static void BuildRing(World world, Transform root)
     {
-        var canvas = CanvasNode(world, root, "FocusCanvas", SortOrder);
+        var canvas = Canvas(world, "FocusCanvas", root, SortOrder).Transform;
         var ring = canvas.GameObject.AddComponent<FocusRing>();
         // Four bars rather than an outline: a see-through face would fade its outline with it.
         var frame = Node(world, "FocusRing", canvas, TopLeft, new Vector2(100f), Vector2.Zero);
@@ -158,48 +158,40 @@ public static class MenuScreens
         ];
         foreach (var (min, max, size) in bars)
         {
-            var bar = Shape(world, "Bar", frame.Transform, min, size, Vector2.Zero, HudLook.Gold, radius: RingWidth / 2f);
+            var bar = Shape(world, "Bar", frame.Transform, min, size, Vector2.Zero, Theme.Gold, radius: RingWidth / 2f);
             var rt = bar.GameObject.GetComponent<RectTransform>()!;
             rt.AnchorMin = min;
             rt.AnchorMax = max;
             rt.Pivot = (min + max) / 2f;
             rt.SizeDelta = size;
-            bar.Outline = new UiOutline(HudLook.Ink, 2f);
+            bar.Outline = new UiOutline(Theme.Ink, 2f);
         }
 
         frame.SetActive(false);
         ring.Ring = frame;
-        var time = Label(world, "FrameTime", canvas, "0.0 ms", Top, new Vector2(260f, 60f), new Vector2(0f, 8f), HudLook.SmallSize, HudLook.Card);
+        var time = Label(world, "FrameTime", canvas, "0.0 ms", Top, new Vector2(260f, 60f), new Vector2(0f, 8f), Theme.SmallSize, Theme.Card);
         time.GameObject.SetActive(false);
         ring.FrameTime = time;
-    }
-
-    private static Transform CanvasNode(World world, Transform root, string name, int sortOrder)
-    {
-        var go = new GameObject(world, name, root);
-        go.AddComponent<Canvas>().SortOrder = sortOrder;
-        go.AddComponent<RectTransform>().Stretch();
-        return go.Transform;
     }
 
     private static Button MenuRow(World world, Transform card, string name, string caption, Rgba colour, Rgba rim, Action onClick)
     {
         var button = Pill(world, name, card, Top, Row, new Vector2(0f, 140f), colour, rim, onClick);
-        var ink = colour == Plain ? HudLook.Ink : HudLook.Card;
-        Label(world, "Caption", button.Transform, caption, Centre, Row, Vector2.Zero, RewardLook.ButtonTextSize - 6f, ink, outlined: colour != Plain);
+        var ink = colour == Plain ? Theme.Ink : Theme.Card;
+        Label(world, "Caption", button.Transform, caption, Centre, Row, Vector2.Zero, Theme.Reward.ButtonTextSize - 6f, ink, outlined: colour != Plain);
         return button;
     }
 
     private static void Caption(World world, Transform card, string name, string text, float y)
     {
-        var label = Label(world, name, card, text, TopLeft, new Vector2(700f, 70f), new Vector2(60f, y), HudLook.HintSize - 6f, HudLook.Ink, outlined: false);
+        var label = Label(world, name, card, text, TopLeft, new Vector2(700f, 70f), new Vector2(60f, y), Theme.HintSize - 6f, Theme.Ink, outlined: false);
         label.Alignment = TextAlignment.Left;
     }
 
     private static Button Small(World world, Transform card, string name, string face, Vector2 at, Vector2 anchor, Action onClick)
     {
-        var button = Pill(world, name, card, anchor, new Vector2(100f), at, HudLook.Card, HudLook.Ink, onClick);
-        Label(world, "Caption", button.Transform, face, Centre, new Vector2(100f), new Vector2(0f, -4f), HudLook.TapSize - 20f, HudLook.Ink, outlined: false);
+        var button = Pill(world, name, card, anchor, new Vector2(100f), at, Theme.Card, Theme.Ink, onClick);
+        Label(world, "Caption", button.Transform, face, Centre, new Vector2(100f), new Vector2(0f, -4f), Theme.TapSize - 20f, Theme.Ink, outlined: false);
         return button;
     }
 
@@ -207,7 +199,7 @@ public static class MenuScreens
     private static Text Switch(World world, Transform card, string name, string caption, float y, Action onClick)
     {
         Caption(world, card, name + "Label", caption, y + 25f);
-        var button = Pill(world, name, card, TopRight, new Vector2(220f, 110f), new Vector2(-60f, y + 5f), HudLook.Buy, HudLook.BuyEdge, onClick);
-        return Label(world, "State", button.Transform, "OFF", Centre, new Vector2(220f, 110f), Vector2.Zero, HudLook.HintSize, HudLook.Card);
+        var button = Pill(world, name, card, TopRight, new Vector2(220f, 110f), new Vector2(-60f, y + 5f), Theme.Buy, Theme.BuyEdge, onClick);
+        return Label(world, "State", button.Transform, "OFF", Centre, new Vector2(220f, 110f), Vector2.Zero, Theme.HintSize, Theme.Card);
     }
 }

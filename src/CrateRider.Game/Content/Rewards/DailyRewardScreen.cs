@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Ui;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Rewards;
 
@@ -34,35 +34,35 @@ public static class DailyRewardScreen
         var manager = screen.GameObject.AddComponent<DailyRewardManager>();
         manager.ListGift = [.. RewardEconomy.ListGift];
 
-        var card = Card(world, "Card", screen, Centre, CardSize, Vector2.Zero, 56f).Transform;
+        var card = Card(world, "Card", screen, Centre, CardSize, Vector2.Zero, Theme.ScreenCardRadius).Transform;
         RewardParts.Ribbon(world, card, "DAILY REWARD");
         var (gem, coinIcon) = RewardParts.Counter(world, card, new Vector2(0f, 110f));
         manager.Gem = gem;
         manager.EndCoinPos = coinIcon;
         manager.GemMain = hud.Gem;
-        manager.Hint = Label(world, "Hint", card, "Play every day for bigger gifts!", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 46f, RewardLook.Ink, outlined: false).GameObject;
-        manager.NextGift = Label(world, "NextGift", card, "", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 46f, HudLook.Video, outlined: false);
+        manager.Hint = Label(world, "Hint", card, "Play every day for bigger gifts!", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 46f, Theme.Ink, outlined: false).GameObject;
+        manager.NextGift = Label(world, "NextGift", card, "", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 46f, Theme.Video, outlined: false);
         manager.NextGift.GameObject.SetActive(false);
 
         var grid = Node(world, "Days", card, Top, GridSize, new Vector2(0f, 340f)).Transform;
-        var ring = Shape(world, "TodayGlow", grid, TopLeft, TileSize, Vector2.Zero, RewardLook.Glow, ImageShape.RoundedRect, 40f);
-        ring.Outline = new UiOutline(RewardLook.GlowRing, 8f);
+        var ring = Shape(world, "TodayGlow", grid, TopLeft, TileSize, Vector2.Zero, Theme.Reward.Glow, ImageShape.RoundedRect, 40f);
+        ring.Outline = new UiOutline(Theme.Reward.GlowRing, 8f);
         var breathe = ring.GameObject.AddComponent<Breathe>();
-        breathe.Amount = RewardLook.GlowPulse;
-        breathe.Speed = RewardLook.GlowSpeed;
+        breathe.Amount = Theme.Reward.GlowPulse;
+        breathe.Speed = Theme.Reward.GlowSpeed;
         for (int i = 0; i < DailyRewardManager.DayCount; i++) manager.ListWeek[i] = DayTile(world, grid, i, manager.ListGift[i]);
         var glow = screen.GameObject.AddComponent<TodayGlow>();
         glow.Ring = ring.GameObject;
         glow.Tiles = manager.ListWeek;
 
-        var x2 = RewardParts.Action(world, "Claimx2", card, new Vector2(0f, -250f), new Vector2(640f, 150f), HudLook.Video, HudLook.VideoEdge, "CLAIM X2", video: true, manager.OnBtnClaimX2);
+        var x2 = RewardParts.Action(world, "Claimx2", card, "CLAIM X2", video: true, new Vector2(640f, 150f), new Vector2(0f, -250f), Theme.Video, Theme.VideoEdge, manager.OnBtnClaimX2);
         manager.Claimx2 = x2;
-        manager.Claim = RewardParts.Action(world, "Claim", card, new Vector2(0f, -70f), new Vector2(520f, 140f), HudLook.Buy, HudLook.BuyEdge, "CLAIM", video: false, manager.OnBtnClaim);
+        manager.Claim = RewardParts.Action(world, "Claim", card, "CLAIM", video: false, new Vector2(520f, 140f), new Vector2(0f, -70f), Theme.Buy, Theme.BuyEdge, manager.OnBtnClaim);
 
         // A direct child of the screen, so scripts reach it as DailyReward/Close; it sits on the card's corner.
-        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, (-CardSize.Y / 2f) + 25f), HudLook.Mark, HudLook.Card, manager.Close);
+        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, (-CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, manager.Close);
         close.IsMainButton = true;
-        Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, HudLook.Card);
+        Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
 
         manager.Parent = Stretched(world, "Coins", screen);
         manager.Coin = RewardParts.CoinTemplate(world);
@@ -78,30 +78,30 @@ public static class DailyRewardScreen
         int column = day % 4, row = day / 4;
         var size = big ? new Vector2(GridSize.X - (2f * (TileSize.X + TileGap)), TileSize.Y) : TileSize;
         var at = new Vector2(column * (TileSize.X + TileGap), row * (TileSize.Y + RowGap));
-        var tile = Shape(world, "ListWeek_" + day.ToString(CultureInfo.InvariantCulture), grid, TopLeft, size, at, RewardLook.Locked, ImageShape.RoundedRect, 30f);
-        tile.Outline = new UiOutline(RewardLook.LockedEdge, 5f);
+        var tile = Shape(world, "ListWeek_" + day.ToString(CultureInfo.InvariantCulture), grid, TopLeft, size, at, Theme.Reward.Locked, ImageShape.RoundedRect, 30f);
+        tile.Outline = new UiOutline(Theme.Reward.LockedEdge, 5f);
         var t = tile.Transform;
 
-        var reached = Shape(world, "Reached", t, Centre, size, Vector2.Zero, big ? RewardLook.BigDay : RewardLook.Reached, ImageShape.RoundedRect, 30f);
-        reached.Outline = new UiOutline(RewardLook.ReachedEdge, 6f);
+        var reached = Shape(world, "Reached", t, Centre, size, Vector2.Zero, big ? Theme.Reward.BigDay : Theme.Reward.Reached, ImageShape.RoundedRect, 30f);
+        reached.Outline = new UiOutline(Theme.Reward.ReachedEdge, 6f);
         reached.GameObject.SetActive(false);
 
         string dayText = "DAY " + (day + 1).ToString(CultureInfo.InvariantCulture);
-        Label(world, "Day", t, dayText, Top, new Vector2(size.X, 60f), new Vector2(0f, 16f), RewardLook.DayLabelSize, RewardLook.Ink, outlined: false);
+        Label(world, "Day", t, dayText, Top, new Vector2(size.X, 60f), new Vector2(0f, 16f), Theme.Reward.DayLabelSize, Theme.Ink, outlined: false);
         var pile = Node(world, "Coins", t, Centre, new Vector2(size.X, 110f), new Vector2(0f, 4f)).Transform;
         int count = big ? 3 : 1;
         for (int k = 0; k < count; k++)
         {
             float dx = (k - ((count - 1) / 2f)) * 62f;
-            Icon(world, "Coin", pile, "coin", Centre, big ? 104f : 96f, new Vector2(dx, k == 1 ? -12f : 0f), HudLook.Gold);
+            Icon(world, "Coin", pile, "coin", Centre, big ? 104f : 96f, new Vector2(dx, k == 1 ? -12f : 0f), Theme.Gold);
         }
 
-        Label(world, "Amount", t, coins.ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(size.X, 70f), new Vector2(0f, -14f), RewardLook.AmountSize, HudLook.Card);
+        Label(world, "Amount", t, coins.ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(size.X, 70f), new Vector2(0f, -14f), Theme.Reward.AmountSize, Theme.Card);
 
-        var claimed = Shape(world, "Claimed", t, Centre, size, Vector2.Zero, RewardLook.Claimed, ImageShape.RoundedRect, 30f);
-        var tick = Shape(world, "Tick", claimed.Transform, Centre, new Vector2(110f), Vector2.Zero, HudLook.Card, ImageShape.Circle);
-        tick.Shadow = new UiShadow(HudLook.Shadow, new Vector2(0f, 6f), 8f);
-        Icon(world, "Check", tick.Transform, "check", Centre, 70f, Vector2.Zero, HudLook.DoneDark);
+        var claimed = Shape(world, "Claimed", t, Centre, size, Vector2.Zero, Theme.Reward.Claimed, ImageShape.RoundedRect, 30f);
+        var tick = Shape(world, "Tick", claimed.Transform, Centre, new Vector2(110f), Vector2.Zero, Theme.Card, ImageShape.Circle);
+        tick.Shadow = new UiShadow(Theme.Shadow, new Vector2(0f, 6f), 8f);
+        Icon(world, "Check", tick.Transform, "check", Centre, 70f, Vector2.Zero, Theme.DoneDark);
         claimed.GameObject.SetActive(false);
         return tile.GameObject;
     }

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Meta.Gifts;
 using CrateRider.Game.Ui;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Rewards;
 
@@ -41,20 +41,20 @@ public static class GiftChestScreen
             manager.popupLoading = popupLoading;
             manager.GemMain = hud.Gem;
 
-            var card = Card(world, "Card", screen, Centre, CardSize, Vector2.Zero, 56f).Transform;
+            var card = Card(world, "Card", screen, Centre, CardSize, Vector2.Zero, Theme.ScreenCardRadius).Transform;
             RewardParts.Ribbon(world, card, "GIFT CHEST");
             var (gem, coinIcon) = RewardParts.Counter(world, card, new Vector2(0f, 110f));
             manager.Gem = gem;
             manager.EndCoinPos = coinIcon;
-            manager.Hint = Label(world, "Hint", card, "Pick 3 gifts!", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 52f, RewardLook.Ink, outlined: false).GameObject;
+            manager.Hint = Label(world, "Hint", card, "Pick 3 gifts!", Top, new Vector2(880f, 70f), new Vector2(0f, 240f), 52f, Theme.Ink, outlined: false).GameObject;
 
             float span = (3f * GiftSize) + (2f * GiftGap);
             var grid = Node(world, "Gifts", card, Top, new Vector2(span), new Vector2(0f, 330f)).Transform;
             for (int i = 0; i < GiftManagers.GiftCount; i++) manager.ListGift[i] = GiftButton(world, manager, grid, i);
 
-            manager.TxtOdds = Label(world, "TxtOdds", card, "", Top, new Vector2(900f, 96f), new Vector2(0f, 330f + span + 14f), RewardLook.OddsSize, RewardLook.Ink, outlined: false);
-            manager.BtnMoreGift = RewardParts.Action(world, "BtnMoreGift", card, new Vector2(0f, -200f), new Vector2(660f, 150f), HudLook.Video, HudLook.VideoEdge, "3 MORE GIFTS", video: true, manager.BtnMore_gIFT);
-            manager.Btn_Nothanks = RewardParts.Action(world, "Btn_Nothanks", card, new Vector2(0f, -50f), new Vector2(420f, 110f), RewardLook.Skip, RewardLook.Skip, "NO THANKS", video: false, manager.On_Notahnks);
+            manager.TxtOdds = Label(world, "TxtOdds", card, "", Top, new Vector2(900f, 96f), new Vector2(0f, 330f + span + 14f), Theme.Reward.OddsSize, Theme.Ink, outlined: false);
+            manager.BtnMoreGift = RewardParts.Action(world, "BtnMoreGift", card, "3 MORE GIFTS", video: true, new Vector2(660f, 150f), new Vector2(0f, -200f), Theme.Video, Theme.VideoEdge, manager.BtnMore_gIFT);
+            manager.Btn_Nothanks = RewardParts.Action(world, "Btn_Nothanks", card, "NO THANKS", video: false, new Vector2(420f, 110f), new Vector2(0f, -50f), Theme.Reward.Skip, Theme.Reward.Skip, manager.On_Notahnks);
             manager.Btn_Nothanks.IsMainButton = true;
 
             Prizes(world, manager);
@@ -69,15 +69,15 @@ public static class GiftChestScreen
     {
         int column = index % 3, row = index / 3;
         var at = new Vector2(column * (GiftSize + GiftGap), row * (GiftSize + GiftGap));
-        var slot = Shape(world, "ListGift_" + index.ToString(CultureInfo.InvariantCulture), grid, TopLeft, new Vector2(GiftSize), at, RewardLook.Slot, ImageShape.RoundedRect, 40f);
-        slot.Outline = new UiOutline(RewardLook.SlotEdge, 5f);
+        var slot = Shape(world, "ListGift_" + index.ToString(CultureInfo.InvariantCulture), grid, TopLeft, new Vector2(GiftSize), at, Theme.Reward.Slot, ImageShape.RoundedRect, 40f);
+        slot.Outline = new UiOutline(Theme.Reward.SlotEdge, 5f);
         slot.RaycastTarget = true;
         var button = slot.GameObject.AddComponent<Button>();
         // An opened gift keeps its colours: it shows what the player won.
         button.FadeWhenDisabled = false;
         button.OnClick.AddListener(() => manager.BtnGetGift(index));
         var t = slot.Transform;
-        var (paper, ribbon) = RewardLook.Wrappings[index % RewardLook.Wrappings.Length];
+        var (paper, ribbon) = Theme.Reward.Wrappings[index % Theme.Reward.Wrappings.Length];
 
         var closed = Node(world, "Closed", t, Centre, new Vector2(GiftSize), Vector2.Zero);
         // Small enough on its tile that the opening pulse (half as large again) stays on the tile.
@@ -85,13 +85,13 @@ public static class GiftChestScreen
         picture.AddComponent<Breathe>().Phase = index * 0.9f;
 
         var opened = RewardPictures.OpenedGift(world, "Opened", t, GiftSize * 0.96f, paper, ribbon);
-        opened.AddComponent<PopIn>();
-        var amount = Label(world, "Amount", t, "0", Bottom, new Vector2(GiftSize, 80f), new Vector2(0f, -12f), RewardLook.GiftAmountSize, HudLook.Card);
-        amount.GameObject.AddComponent<PopIn>();
-        var coin = Icon(world, "CoinIcon", t, "coin", Centre, 120f, new Vector2(0f, -22f), HudLook.Gold);
-        coin.GameObject.AddComponent<PopIn>();
-        Node(world, "Human", t, Centre, new Vector2(PrizeSize), new Vector2(0f, -14f)).AddComponent<PopIn>();
-        Node(world, "Box", t, Centre, new Vector2(PrizeSize), new Vector2(0f, -14f)).AddComponent<PopIn>();
+        Pop(opened);
+        var amount = Label(world, "Amount", t, "0", Bottom, new Vector2(GiftSize, 80f), new Vector2(0f, -12f), Theme.Reward.GiftAmountSize, Theme.Card);
+        Pop(amount.GameObject);
+        var coin = Icon(world, "CoinIcon", t, "coin", Centre, 120f, new Vector2(0f, -22f), Theme.Gold);
+        Pop(coin.GameObject);
+        Pop(Node(world, "Human", t, Centre, new Vector2(PrizeSize), new Vector2(0f, -14f)));
+        Pop(Node(world, "Box", t, Centre, new Vector2(PrizeSize), new Vector2(0f, -14f)));
         return button;
     }
 
@@ -114,5 +114,13 @@ public static class GiftChestScreen
             icon.SetActive(false);
             manager.ListChildHuman.Add(icon);
         }
+    }
+
+    // An opened gift and its prize spring up from smaller and quicker than an end screen's card.
+    private static void Pop(GameObject go)
+    {
+        var pop = go.AddComponent<PopIn>();
+        pop.From = Theme.Reward.PopFrom;
+        pop.Duration = Theme.Reward.PopSeconds;
     }
 }

@@ -2,9 +2,9 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Meta.Ads;
-using static CrateRider.Game.Content.Hud.HudParts;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Rewards;
 
@@ -15,43 +15,38 @@ internal static class RewardParts
     public static Transform Screen(World world, Transform root, string name)
     {
         var screen = Stretched(world, name, root);
-        screen.AddComponent<Image>().Color = HudLook.Dim;
+        screen.AddComponent<Image>().Color = Theme.Dim;
         return screen.Transform;
     }
 
     /// <summary>The red title ribbon across the card's top edge.</summary>
-    public static void Ribbon(World world, Transform card, string title)
-    {
-        var ribbon = Shape(world, "TitleRibbon", card, Top, new Vector2(720f, 130f), new Vector2(0f, -55f), HudLook.Mark, radius: 65f);
-        ribbon.Outline = new UiOutline(HudLook.Card, 7f);
-        ribbon.Shadow = new UiShadow(HudLook.Shadow, new Vector2(0f, 8f), 12f);
-        Label(world, "Title", ribbon.Transform, title, Centre, new Vector2(720f, 130f), Vector2.Zero, RewardLook.TitleSize, HudLook.Card);
-    }
+    public static void Ribbon(World world, Transform card, string title) =>
+        Widgets.Ribbon(world, "TitleRibbon", card, title, Theme.Reward.Ribbon, Theme.Reward.RibbonDrop, Theme.Reward.TitleSize, Theme.Mark, Theme.Card, 7f);
 
     /// <summary>The screen's coin counter at <paramref name="position"/> below the card's top; returns its text and the coin icon the coins fly to.</summary>
     public static (Text Gem, GameObject Icon) Counter(World world, Transform card, Vector2 position)
     {
-        var counter = Shape(world, "GemCounter", card, Top, new Vector2(360f, 104f), position, HudLook.Glass, radius: 52f);
-        var icon = Icon(world, "Coin", counter.Transform, "coin", Left, 120f, new Vector2(-40f, 0f), HudLook.Gold);
-        var gem = Label(world, "Gem", counter.Transform, "0", Right, new Vector2(250f, 104f), new Vector2(-30f, 0f), HudLook.CounterSize, HudLook.Card);
+        var counter = Shape(world, "GemCounter", card, Top, new Vector2(360f, 104f), position, Theme.Glass, radius: 52f);
+        var icon = Icon(world, "Coin", counter.Transform, "coin", Left, 120f, new Vector2(-40f, 0f), Theme.Gold);
+        var gem = Label(world, "Gem", counter.Transform, "0", Right, new Vector2(250f, 104f), new Vector2(-30f, 0f), Theme.CounterSize, Theme.Card);
         gem.Alignment = TextAlignment.Right;
         return (gem, icon.GameObject);
     }
 
     /// <summary>A big pill button with a caption, and a play mark in front of it for a video.</summary>
-    public static Button Action(World world, string name, Transform card, Vector2 fromBottom, Vector2 size, Rgba colour, Rgba rim, string caption, bool video, Action onClick)
+    public static Button Action(World world, string name, Transform card, string caption, bool video, Vector2 size, Vector2 fromBottom, Rgba colour, Rgba rim, Action onClick)
     {
         var button = Pill(world, name, card, Bottom, size, fromBottom, colour, rim, onClick);
         var t = button.Transform;
         float textShift = 0f;
         if (video)
         {
-            var badge = Shape(world, "Video", t, Left, new Vector2(size.Y * 0.62f), new Vector2(size.Y * 0.24f, 0f), HudLook.Card, ImageShape.Circle);
+            var badge = Shape(world, "Video", t, Left, new Vector2(size.Y * 0.62f), new Vector2(size.Y * 0.24f, 0f), Theme.Card, ImageShape.Circle);
             Icon(world, "Play", badge.Transform, "play", Centre, size.Y * 0.36f, new Vector2(size.Y * 0.03f, 0f), colour);
             textShift = size.Y * 0.3f;
         }
 
-        Label(world, "Caption", t, caption, Centre, size, new Vector2(textShift, 0f), RewardLook.ButtonTextSize, HudLook.Card);
+        Label(world, "Caption", t, caption, Centre, size, new Vector2(textShift, 0f), Theme.Reward.ButtonTextSize, Theme.Card);
         if (video) button.GameObject.AddComponent<VideoOffer>();
         return button;
     }

@@ -74,7 +74,7 @@ public static class RunnerBuilder
         if (world.Templates.Find(BoxChildTemplate) is not null) return;
         world.Templates.Register(BoxChildTemplate, w => Crate<BoxChild>(w, BoxChildTemplate));
         world.Templates.Register(BoxChildStartTemplate, w => Crate<BoxChildStart>(w, BoxChildStartTemplate));
-        world.Templates.Register(CoinIconTemplate, RunnerHud.CoinIcon);
+        world.Templates.Register(CoinIconTemplate, Hud.HudTopBar.FlyingCoin);
     }
 
     /// <summary>Builds the sound player, the camera rig and the runner into the active scene.</summary>

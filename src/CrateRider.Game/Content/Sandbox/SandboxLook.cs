@@ -2,7 +2,7 @@ using CrateRider.Engine.Rendering;
 
 namespace CrateRider.Game.Content.Sandbox;
 
-/// <summary>The sandbox's colours and sizes in one place.</summary>
+/// <summary>The sandbox's scenery: its colours and the road's size. Its panel's look is in the UI theme.</summary>
 internal static class SandboxLook
 {
     public static readonly Rgba Sky = Rgba.FromHex(0x8FD3F4);
@@ -14,14 +14,10 @@ internal static class SandboxLook
     public static readonly Rgba Skin = Rgba.FromHex(0xFFE0BD);
     public static readonly Rgba Spark = Rgba.FromHex(0xFFE066);
     public static readonly Rgba Orb = Rgba.FromHex(0x7BF1FF);
-    public static readonly Rgba Panel = Rgba.FromHex(0xFFFAF0);
-    public static readonly Rgba Ink = Rgba.FromHex(0x3C345A);
-    public static readonly Rgba Accent = Rgba.FromHex(0xFFB020);
-    public static readonly Rgba AccentDark = Rgba.FromHex(0xD67800);
-    public static readonly Rgba Good = Rgba.FromHex(0x45C46B);
-    public static readonly Rgba Track = Rgba.FromHex(0xE4DCEE);
+
+    /// <summary>The post by the road wears the panel's accent.</summary>
+    public static readonly Rgba Post = Kit.Theme.Sandbox.Accent;
 
     public const float RoadWidth = 6f;
     public const int RoadSamples = 160;
-    public const float PanelRadius = 40f;
 }

@@ -59,7 +59,7 @@ public static class SandboxScene
         Solid(world, "RiderBody", PrimitiveShape.Capsule, new Vector3(0, 4.9f, 0), new Vector3(0.7f, 0.45f, 0.7f), body, parent: stack.Transform);
         Solid(world, "RiderHead", PrimitiveShape.Sphere, new Vector3(0, 5.75f, 0), new Vector3(0.6f, 0.6f, 0.6f), new Material("skin", SandboxLook.Skin), parent: stack.Transform);
         Solid(world, "RiderHat", PrimitiveShape.Cone, new Vector3(0, 6.2f, 0), new Vector3(0.5f, 0.4f, 0.5f), body, parent: stack.Transform);
-        Solid(world, "Post", PrimitiveShape.Cylinder, SandboxPath.At(StackAt + 0.03f) + new Vector3(3.8f, 1f, 0), new Vector3(0.4f, 2f, 0.4f), new Material("post", SandboxLook.Accent));
+        Solid(world, "Post", PrimitiveShape.Cylinder, SandboxPath.At(StackAt + 0.03f) + new Vector3(3.8f, 1f, 0), new Vector3(0.4f, 2f, 0.4f), new Material("post", SandboxLook.Post));
     }
 
     private static void PlaceCrates(World world, Material crate, int count)

@@ -3,9 +3,11 @@ using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Game.Content.EndScreens;
 using CrateRider.Game.Content.Hud;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Rewards;
 using CrateRider.Game.Core;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Scenes;
 
@@ -21,10 +23,6 @@ public static class GameScenes
 
     /// <summary>The object that carries the sound and outlives every scene change.</summary>
     public const string AudioManagerName = "AudioManager";
-
-    private static readonly Rgba Backdrop = Rgba.FromHex(0x2A9DF4);
-    private static readonly Rgba BarBack = Rgba.FromHex(0x12335A);
-    private static readonly Rgba BarFill = Rgba.FromHex(0xFFD23A);
 
     /// <summary>Registers the scenes and the layout templates read from <paramref name="levels"/>.</summary>
     public static void Register(World world, LevelLibrary levels)
@@ -45,10 +43,10 @@ public static class GameScenes
         preparation.Library = levels;
         KeepAudioManager(world);
         Menus.MenuScreens.Ensure(world);
-        var canvas = SceneParts.Canvas(world, "Canvas");
-        SceneParts.Panel(world, canvas.Transform, "Background", Backdrop);
-        SceneParts.Label(world, canvas.Transform, "Title", "Crate Rider", new Vector2(0.5f, 0.38f), new Vector2(1000f, 220f), 140f, Rgba.White);
-        var bar = SceneParts.FillBar(world, canvas.Transform, "LoadingImage", new Vector2(0.5f, 0.72f), new Vector2(760f, 60f), BarBack, BarFill);
+        var canvas = Canvas(world, "Canvas");
+        Panel(world, "Background", canvas.Transform, Theme.Loading.Backdrop);
+        Label(world, "Title", canvas.Transform, "Crate Rider", new Vector2(0.5f, 0.38f), new Vector2(1000f, 220f), Vector2.Zero, Theme.Loading.TitleSize, Rgba.White, outlined: false);
+        var bar = FillBar(world, "LoadingImage", canvas.Transform, new Vector2(0.5f, 0.72f), new Vector2(760f, 60f), Vector2.Zero, Theme.Loading.BarBack, Theme.Loading.BarFill);
         var loading = new GameObject(world, "Loading", canvas.Transform).AddComponent<Loading>();
         loading.LoadingImage = bar;
         loading.Preparation = preparation;
@@ -66,9 +64,9 @@ public static class GameScenes
         Menus.MenuScreens.Ensure(world);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>();
 
-        var overlay = SceneParts.Canvas(world, "LoadingCanvas", sortOrder: 10);
-        var panel = SceneParts.Panel(world, overlay.Transform, "LoadingInGame", Backdrop);
-        var bar = SceneParts.FillBar(world, panel.Transform, "LoadingImage", new Vector2(0.5f, 0.72f), new Vector2(760f, 60f), BarBack, BarFill);
+        var overlay = Canvas(world, "LoadingCanvas", sortOrder: 10);
+        var panel = Panel(world, "LoadingInGame", overlay.Transform, Theme.Loading.Backdrop);
+        var bar = FillBar(world, "LoadingImage", panel.Transform, new Vector2(0.5f, 0.72f), new Vector2(760f, 60f), Vector2.Zero, Theme.Loading.BarBack, Theme.Loading.BarFill);
         var component = panel.GameObject.AddComponent<LoadingInGame>();
         component.LoadingImage = bar;
         panel.GameObject.SetActive(false);

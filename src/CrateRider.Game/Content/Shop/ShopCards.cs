@@ -2,7 +2,8 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
-using L = CrateRider.Game.Content.Shop.ShopLook;
+using static CrateRider.Game.Content.Kit.Widgets;
+using L = CrateRider.Game.Content.Kit.Theme.Shop;
 
 namespace CrateRider.Game.Content.Shop;
 
@@ -16,13 +17,8 @@ internal static class ShopCards
 {
     public static GameObject Card(World world, Transform list, string operation, int index, Texture picture, string name, Action<int> choose)
     {
-        var card = new GameObject(world, operation + "_" + index, list);
-        var rt = card.AddComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.Zero;
-        rt.Pivot = Vector2.Zero;
-        rt.SizeDelta = L.CardSize;
-        rt.AnchoredPosition = new Vector2(L.FrameWidth + ((index % L.Columns) * L.ColumnPitch), L.FrameWidth + ((index / L.Columns) * L.RowPitch));
+        var at = new Vector2(L.FrameWidth + ((index % L.Columns) * L.ColumnPitch), L.FrameWidth + ((index / L.Columns) * L.RowPitch));
+        var card = Node(world, operation + "_" + index, list, TopLeft, L.CardSize, at);
         // The card has no picture of its own, so its button takes every press on the card: the
         // graphics inside draw but do not catch the pointer.
         var button = card.AddComponent<Button>();
@@ -42,19 +38,10 @@ internal static class ShopCards
         faceImage.Shadow = new UiShadow(L.Shadow, new Vector2(0f, 8f), 12f);
         face.AddComponent<Button>().Interactable = false;
 
-        var icon = new GameObject(world, "Icon", face.Transform);
-        icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.06f), new Vector2(L.IconSize));
-        var image = icon.AddComponent<Image>();
-        image.Shape = ImageShape.Texture;
+        var image = Shape(world, "Icon", face.Transform, new Vector2(0.5f, 0.06f), new Vector2(L.IconSize), Vector2.Zero, Rgba.White, ImageShape.Texture);
         image.Texture = picture;
-        image.RaycastTarget = false;
 
-        var label = new GameObject(world, "Name", face.Transform);
-        label.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.96f), new Vector2(L.CardSize.X - 20f, 50f));
-        var text = label.AddComponent<Text>();
-        text.Value = name;
-        text.FontSize = L.NameSize;
-        text.Color = L.Ink;
+        Label(world, "Name", face.Transform, name, new Vector2(0.5f, 0.96f), new Vector2(L.CardSize.X - 20f, 50f), Vector2.Zero, L.NameSize, L.Ink, outlined: false);
 
         LockCover(world, card.Transform);
         return card;
@@ -64,41 +51,23 @@ internal static class ShopCards
     // overlap so it stays clean when the locked card is drawn faded.
     private static void LockCover(World world, Transform card)
     {
-        var cover = new GameObject(world, "Lock", card);
-        cover.AddComponent<RectTransform>().Stretch();
-        var badge = new GameObject(world, "Badge", cover.Transform);
-        badge.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(120f), new Vector2(-12f, 12f));
+        var cover = Stretched(world, "Lock", card);
+        var circle = Shape(world, "Badge", cover.Transform, TopRight, new Vector2(120f), new Vector2(-12f, 12f), L.LockBadge, ImageShape.Circle);
+        var badge = circle.GameObject;
         badge.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        var circle = badge.AddComponent<Image>();
-        circle.Shape = ImageShape.Circle;
-        circle.Color = L.LockBadge;
-        circle.RaycastTarget = false;
         Piece(world, badge.Transform, "ShackleLeft", new Vector2(-22f, -24f), new Vector2(12f, 28f), 6f);
         Piece(world, badge.Transform, "ShackleRight", new Vector2(22f, -24f), new Vector2(12f, 28f), 6f);
         Piece(world, badge.Transform, "ShackleTop", new Vector2(0f, -44f), new Vector2(56f, 12f), 6f);
         Piece(world, badge.Transform, "Body", new Vector2(0f, 16f), new Vector2(68f, 52f), 10f);
     }
 
-    private static void Piece(World world, Transform parent, string name, Vector2 offset, Vector2 size, float radius)
-    {
-        var go = new GameObject(world, name, parent);
-        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), size, offset);
-        var image = go.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRect;
-        image.CornerRadius = radius;
-        image.Color = L.LockMetal;
-        image.RaycastTarget = false;
-    }
+    private static void Piece(World world, Transform parent, string name, Vector2 offset, Vector2 size, float radius) =>
+        Shape(world, name, parent, Centre, size, offset, L.LockMetal, radius: radius);
 
     private static GameObject Rounded(World world, Transform parent, string name, Rgba colour, float radius)
     {
-        var go = new GameObject(world, name, parent);
-        go.AddComponent<RectTransform>().Stretch();
-        var image = go.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRect;
-        image.CornerRadius = radius;
-        image.Color = colour;
-        image.RaycastTarget = false;
+        var go = Stretched(world, name, parent);
+        Paint(go, colour, radius).RaycastTarget = false;
         return go;
     }
 }

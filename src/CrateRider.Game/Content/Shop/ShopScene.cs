@@ -6,8 +6,9 @@ using CrateRider.Game.Content.Characters;
 using CrateRider.Game.Content.Skins;
 using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.Shop;
+using static CrateRider.Game.Content.Kit.Widgets;
 using static CrateRider.Game.Content.Shop.ShopWidgets;
-using L = CrateRider.Game.Content.Shop.ShopLook;
+using L = CrateRider.Game.Content.Kit.Theme.Shop;
 
 namespace CrateRider.Game.Content.Shop;
 
@@ -35,13 +36,10 @@ public static class ShopScene
         shop.Human3D = human3D;
         shop.ListHuman_3D = humanModels;
 
-        var canvas = new GameObject(world, "Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<RectTransform>().Stretch();
+        var canvas = Canvas(world, "Canvas");
         BuildBar(world, canvas.Transform, shop);
-        var drawer = new GameObject(world, "Drawer", canvas.Transform);
-        Rect(drawer, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, L.DrawerHeight), Vector2.Zero);
-        Panel(drawer, L.Drawer, 0f).Shadow = new UiShadow(L.Shadow, new Vector2(0f, -6f), 18f);
+        var drawer = Span(world, "Drawer", canvas.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, L.DrawerHeight), Vector2.Zero);
+        Paint(drawer, L.Drawer).Shadow = new UiShadow(L.Shadow, new Vector2(0f, -6f), 18f);
 
         shop.btnBox = Tab(world, drawer.Transform, "btnBox", "Crates", -(L.TabWidth + L.TabGap) / 2f, shop.OnBox);
         shop.btnCharacter = Tab(world, drawer.Transform, "btnCharacter", "Characters", (L.TabWidth + L.TabGap) / 2f, shop.OnCharacter);
@@ -58,43 +56,36 @@ public static class ShopScene
     // On the stage just over the drawer, shown and hidden with its tab like the draw's button.
     private static Text OddsLine(World world, Button price, string name)
     {
-        var text = Label(world, price.Transform.Parent!, name, "", new Vector2(0.5f, 1f), new Vector2(1000f, 56f), L.OddsSize, L.Ink, new Vector2(0f, -(L.DrawerHeight + 40f)));
+        var text = Label(world, name, price.Transform.Parent!, "", Bottom, new Vector2(1000f, 56f), new Vector2(0f, -(L.DrawerHeight + 40f)), L.OddsSize, L.Ink, outlined: false);
         text.Outline = new UiOutline(Rgba.White, 4f);
         return text;
     }
 
     private static void BuildBar(World world, Transform canvas, ShopManager shop)
     {
-        var bar = new GameObject(world, "TopBar", canvas);
-        Rect(bar, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, L.BarHeight), Vector2.Zero);
-        Panel(bar, L.Bar, 0f).Shadow = new UiShadow(L.Shadow, new Vector2(0f, 6f), 18f);
-        Label(world, bar.Transform, "Title", "SHOP", new Vector2(0.5f, 0.5f), new Vector2(400f, 110f), L.TitleSize, L.Ink);
+        var bar = Span(world, "TopBar", canvas, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, L.BarHeight), Vector2.Zero);
+        Paint(bar, L.Bar).Shadow = new UiShadow(L.Shadow, new Vector2(0f, 6f), 18f);
+        Label(world, "Title", bar.Transform, "SHOP", Centre, new Vector2(400f, 110f), Vector2.Zero, L.TitleSize, L.Ink, outlined: false);
 
         // On the canvas itself rather than the bar: the way out is found at the top of the scene.
-        var close = new GameObject(world, "Close", canvas);
-        close.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(116f), new Vector2(L.Margin, (L.BarHeight - 116f) / 2f));
+        var close = Node(world, "Close", canvas, TopLeft, new Vector2(116f), new Vector2(L.Margin, (L.BarHeight - 116f) / 2f));
         var disc = close.AddComponent<Image>();
         disc.Shape = ImageShape.Circle;
         disc.Color = L.CloseButton;
         disc.Shadow = new UiShadow(L.Shadow, new Vector2(0f, 6f), 10f);
-        Icon(world, close.Transform, "Icon", "close", new Vector2(0.5f, 0.5f), 64f, Rgba.White);
-        close.AddComponent<Button>().OnClick.AddListener(shop.Close);
+        Icon(world, "Icon", close.Transform, "close", Centre, 64f, Vector2.Zero, Rgba.White);
+        Press(close, shop.Close);
 
-        var pill = new GameObject(world, "Coins", bar.Transform);
-        pill.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(300f, 96f), new Vector2(-L.Margin, 0f));
-        Panel(pill, L.CoinPill, 48f);
-        Icon(world, pill.Transform, "Coin", "coin", new Vector2(0f, 0.5f), 70f, L.Coin, new Vector2(14f, 0f));
-        var gem = Label(world, pill.Transform, "Gem", "0", new Vector2(1f, 0.5f), new Vector2(200f, 80f), L.CoinTextSize, Rgba.White, new Vector2(-24f, 0f));
+        var pill = Node(world, "Coins", bar.Transform, Right, new Vector2(300f, 96f), new Vector2(-L.Margin, 0f));
+        Paint(pill, L.CoinPill, 48f);
+        Icon(world, "Coin", pill.Transform, "coin", Left, 70f, new Vector2(14f, 0f), L.Coin);
+        var gem = Label(world, "Gem", pill.Transform, "0", Right, new Vector2(200f, 80f), new Vector2(-24f, 0f), L.CoinTextSize, Rgba.White, outlined: false);
         gem.Alignment = TextAlignment.Right;
         shop.Gem = gem;
     }
 
-    private static GameObject Grid(World world, Transform parent, string name)
-    {
-        var go = new GameObject(world, name, parent);
-        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(L.GridWidth, L.GridHeight), new Vector2(0f, L.GridTop));
-        return go;
-    }
+    private static GameObject Grid(World world, Transform parent, string name) =>
+        Node(world, name, parent, Top, new Vector2(L.GridWidth, L.GridHeight), new Vector2(0f, L.GridTop));
 
     private static void BuildBoxList(World world, Transform drawer, ShopManager shop)
     {
@@ -111,10 +102,9 @@ public static class ShopScene
     {
         var viewport = Grid(world, drawer, "ScrollListHuman");
         var scroll = viewport.AddComponent<ScrollView>();
-        var content = new GameObject(world, "ScrollHuman", viewport.Transform);
-        scroll.Content = Rect(content, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, L.ListHeight), Vector2.Zero);
-        var list = new GameObject(world, "ListHuman", content.Transform);
-        list.AddComponent<RectTransform>().Stretch();
+        var content = Span(world, "ScrollHuman", viewport.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, L.ListHeight), Vector2.Zero);
+        scroll.Content = content.GetComponent<RectTransform>();
+        var list = Stretched(world, "ListHuman", content.Transform);
         for (int i = 0; i < CharacterRoster.Count; i++)
         {
             var picture = Portraits.Paint(models.Transform.GetChild(i).GameObject);
@@ -130,14 +120,13 @@ public static class ShopScene
 
     private static void BuildVideoButton(World world, Transform drawer, ShopManager shop)
     {
-        var go = new GameObject(world, nameof(ShopManager.GetCoin_ADS), drawer);
-        Rect(go, Vector2.One, Vector2.One, Vector2.One, new Vector2(L.VideoWidth, L.ButtonHeight), new Vector2(-L.Margin, -L.ButtonBottom));
-        Panel(go, L.Video, L.RadiusLarge).Shadow = new UiShadow(L.Shadow, new Vector2(0f, 8f), 12f);
-        Label(world, go.Transform, "Caption", "WATCH VIDEO", new Vector2(0.5f, 0.12f), new Vector2(L.VideoWidth, 40f), L.CaptionSize, Rgba.White);
-        Icon(world, go.Transform, "Play", "play", new Vector2(0.5f, 0.68f), 44f, Rgba.White, new Vector2(-110f, 0f));
-        Label(world, go.Transform, "Amount", "+" + ShopManager.VideoCoins, new Vector2(0.5f, 0.68f), new Vector2(160f, 70f), L.PriceSize, Rgba.White, new Vector2(5f, 0f));
-        Icon(world, go.Transform, "Coin", "coin", new Vector2(0.5f, 0.68f), 50f, L.Coin, new Vector2(115f, 0f));
-        go.AddComponent<Button>().OnClick.AddListener(shop.GetCoin_ADS);
+        var go = Span(world, nameof(ShopManager.GetCoin_ADS), drawer, Vector2.One, Vector2.One, Vector2.One, new Vector2(L.VideoWidth, L.ButtonHeight), new Vector2(-L.Margin, -L.ButtonBottom));
+        Paint(go, L.Video, L.RadiusLarge).Shadow = new UiShadow(L.Shadow, new Vector2(0f, 8f), 12f);
+        Label(world, "Caption", go.Transform, "WATCH VIDEO", new Vector2(0.5f, 0.12f), new Vector2(L.VideoWidth, 40f), Vector2.Zero, L.CaptionSize, Rgba.White, outlined: false);
+        Icon(world, "Play", go.Transform, "play", new Vector2(0.5f, 0.68f), 44f, new Vector2(-110f, 0f), Rgba.White);
+        Label(world, "Amount", go.Transform, "+" + ShopManager.VideoCoins, new Vector2(0.5f, 0.68f), new Vector2(160f, 70f), new Vector2(5f, 0f), L.PriceSize, Rgba.White, outlined: false);
+        Icon(world, "Coin", go.Transform, "coin", new Vector2(0.5f, 0.68f), 50f, new Vector2(115f, 0f), L.Coin);
+        Press(go, shop.GetCoin_ADS);
         go.AddComponent<VideoOffer>();
     }
 }

@@ -3,7 +3,9 @@ using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Content.Sandbox;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Meta.Ads;
 
@@ -25,13 +27,8 @@ public static class AdCheckScene
 
         var canvas = new GameObject(world, "AdCheck");
         canvas.AddComponent<Canvas>().SortOrder = 10;
-        var answer = new GameObject(world, "Answer", canvas.Transform);
-        answer.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(1000f, 90f), new Vector2(0f, 230f));
-        var text = answer.AddComponent<Text>();
-        text.Value = "Ask for an advert";
-        text.FontSize = 50f;
-        text.Color = Rgba.White;
-        text.Outline = new UiOutline(HouseAdLook.Ink, 5f);
+        var text = Label(world, "Answer", canvas.Transform, "Ask for an advert", Top, new Vector2(1000f, 90f), new Vector2(0f, 230f), 50f, Rgba.White, outlined: false);
+        text.Outline = new UiOutline(Theme.Ads.Ink, 5f);
 
         Ask(world, canvas.Transform, "AskRewarded", "Video", -340f, () =>
             ads.ShowRewardedVideo((done, who) => text.Value = $"Rewarded from {who}: {(done ? "completed" : "not completed")}", OfferWords.Twice(150)));
@@ -49,19 +46,10 @@ public static class AdCheckScene
 
     private static void Ask(World world, Transform parent, string name, string label, float x, Action onClick)
     {
-        var obj = new GameObject(world, name, parent);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(300f, 130f), new Vector2(x, 70f));
-        var image = obj.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRect;
-        image.CornerRadius = 40f;
-        image.Color = HouseAdLook.Banner;
-        image.Outline = new UiOutline(HouseAdLook.BannerEdge, 6f);
-        obj.AddComponent<Button>().OnClick.AddListener(onClick);
-        var text = new GameObject(world, "Label", obj.Transform);
-        text.AddComponent<RectTransform>().Stretch();
-        var t = text.AddComponent<Text>();
-        t.Value = label;
-        t.FontSize = 56f;
-        t.Color = Rgba.White;
+        var obj = Node(world, name, parent, Top, new Vector2(300f, 130f), new Vector2(x, 70f));
+        var image = Paint(obj, Theme.Ads.Banner, 40f);
+        image.Outline = new UiOutline(Theme.Ads.BannerEdge, 6f);
+        Press(obj, onClick);
+        Caption(world, "Label", obj.Transform, label, 56f, Rgba.White);
     }
 }

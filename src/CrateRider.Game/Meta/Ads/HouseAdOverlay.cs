@@ -4,6 +4,8 @@ using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Tweening;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Kit;
+using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Meta.Ads;
 
@@ -43,8 +45,8 @@ internal sealed partial class HouseAdOverlay
 
         banner = BuildBanner();
 
-        card = Node("AdCard", root.Transform).Stretch().GameObject;
-        Paint(card, ImageShape.Rect, HouseAdLook.Backdrop);
+        card = Stretched(world, "AdCard", root.Transform);
+        Paint(card, Theme.Ads.Backdrop);
 
         // The backdrop is a button that does nothing: taps stop here, and Space and Enter find it
         // before any main button of the game beneath.
@@ -52,67 +54,56 @@ internal sealed partial class HouseAdOverlay
         backdrop.IsMainButton = true;
         backdrop.Focusable = false;
 
-        panel = Node("AdPanel", card.Transform).Place(new Vector2(0.5f, 0.5f), HouseAdLook.PanelSize).GameObject;
-        var panelImage = Paint(panel, ImageShape.RoundedRect, HouseAdLook.Panel, HouseAdLook.PanelRadius);
-        panelImage.Outline = new UiOutline(HouseAdLook.PanelEdge, 10f);
-        panelImage.Shadow = new UiShadow(HouseAdLook.Shadow, new Vector2(0f, 22f), 36f);
+        panel = Node(world, "AdPanel", card.Transform, Centre, Theme.Ads.PanelSize);
+        var panelImage = Paint(panel, Theme.Ads.Panel, Theme.Ads.PanelRadius);
+        panelImage.Outline = new UiOutline(Theme.Ads.PanelEdge, 10f);
+        panelImage.Shadow = new UiShadow(Theme.Ads.Shadow, new Vector2(0f, 22f), 36f);
 
-        var badge = Node("AdBadge", panel.Transform).Place(Vector2.Zero, new Vector2(130f, 76f), new Vector2(48f, 48f)).GameObject;
-        Paint(badge, ImageShape.RoundedRect, HouseAdLook.BadgeFill, 38f);
-        Label(badge.Transform, "Text", HouseAdLook.Badge, HouseAdLook.LabelSize + 4f, HouseAdLook.BadgeInk).GameObject.GetComponent<RectTransform>()!.Stretch();
-        var label = Label(panel.Transform, "AdLabel", HouseAdLook.CardLabel, HouseAdLook.LabelSize, HouseAdLook.SoftInk);
+        var badge = Node(world, "AdBadge", panel.Transform, TopLeft, new Vector2(130f, 76f), new Vector2(48f, 48f));
+        Paint(badge, Theme.Ads.BadgeFill, 38f);
+        Caption(world, "Text", badge.Transform, HouseAdLook.Badge, Theme.Ads.LabelSize + 4f, Theme.Ads.BadgeInk);
+        var label = Label(world, "AdLabel", panel.Transform, HouseAdLook.CardLabel, TopLeft, new Vector2(520f, 76f), new Vector2(200f, 48f), Theme.Ads.LabelSize, Theme.Ads.SoftInk, outlined: false);
         label.Alignment = TextAlignment.Left;
-        label.GameObject.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(520f, 76f), new Vector2(200f, 48f));
 
-        var closeButton = Node("AdClose", panel.Transform).Place(new Vector2(1f, 0f), new Vector2(110f, 110f), new Vector2(-36f, 32f)).GameObject;
-        Paint(closeButton, ImageShape.Circle, HouseAdLook.Close);
-        var closeObj = closeButton.AddComponent<Button>();
-        closeObj.OnClick.AddListener(close);
-        Close = closeObj;
-        closeIcon = Icon(closeButton.Transform, "Icon", "close", Rgba.White, 60f);
-        closeCount = Label(closeButton.Transform, "Count", "", HouseAdLook.LabelSize + 8f, Rgba.White);
-        closeCount.GameObject.GetComponent<RectTransform>()!.Stretch();
+        var closeButton = Node(world, "AdClose", panel.Transform, TopRight, new Vector2(110f, 110f), new Vector2(-36f, 32f));
+        Paint(closeButton, Theme.Ads.Close).Shape = ImageShape.Circle;
+        Close = Press(closeButton, close);
+        closeIcon = Icon(world, "Icon", closeButton.Transform, "close", Centre, 60f, Vector2.Zero, Rgba.White);
+        closeCount = Caption(world, "Count", closeButton.Transform, "", Theme.Ads.LabelSize + 8f, Rgba.White);
 
-        var artArea = Node("AdArt", panel.Transform).Place(new Vector2(0.5f, 0f), new Vector2(520f, 460f), new Vector2(0f, 190f)).GameObject;
+        var artArea = Node(world, "AdArt", panel.Transform, Top, new Vector2(520f, 460f), new Vector2(0f, 190f));
         foreach (var a in Enum.GetValues<HouseAdArt>()) art[a] = BuildArt(artArea.Transform, a);
 
-        title = Label(panel.Transform, "AdTitle", "", HouseAdLook.TitleSize, HouseAdLook.Ink);
+        title = Label(world, "AdTitle", panel.Transform, "", Top, new Vector2(820f, 120f), new Vector2(0f, 680f), Theme.Ads.TitleSize, Theme.Ads.Ink, outlined: false);
         title.Outline = new UiOutline(Rgba.White, 6f);
-        title.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(820f, 120f), new Vector2(0f, 680f));
-        line = Label(panel.Transform, "AdLine", "", HouseAdLook.LineSize, HouseAdLook.SoftInk);
-        line.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(800f, 150f), new Vector2(0f, 800f));
+        line = Label(world, "AdLine", panel.Transform, "", Top, new Vector2(800f, 150f), new Vector2(0f, 800f), Theme.Ads.LineSize, Theme.Ads.SoftInk, outlined: false);
 
-        reward = Node("AdReward", panel.Transform).Place(new Vector2(0.5f, 0f), new Vector2(800f, 170f), new Vector2(0f, 975f)).GameObject;
-        var rewardImage = Paint(reward, ImageShape.RoundedRect, HouseAdLook.RewardFill, 50f);
-        rewardImage.Outline = new UiOutline(HouseAdLook.RewardEdge, 6f);
-        Icon(reward.Transform, "Coin", "coin", HouseAdLook.Coin, 96f).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(34f, 0f));
-        var caption = Label(reward.Transform, "Caption", HouseAdLook.RewardCaption, HouseAdLook.CaptionSize, HouseAdLook.SoftInk);
-        caption.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(640f, 60f), new Vector2(50f, 18f));
-        rewardText = Label(reward.Transform, "Text", "", HouseAdLook.LineSize, HouseAdLook.Ink);
-        rewardText.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(640f, 80f), new Vector2(50f, -16f));
+        reward = Node(world, "AdReward", panel.Transform, Top, new Vector2(800f, 170f), new Vector2(0f, 975f));
+        var rewardImage = Paint(reward, Theme.Ads.RewardFill, 50f);
+        rewardImage.Outline = new UiOutline(Theme.Ads.RewardEdge, 6f);
+        Icon(world, "Coin", reward.Transform, "coin", Left, 96f, new Vector2(34f, 0f), Theme.Gold);
+        Label(world, "Caption", reward.Transform, HouseAdLook.RewardCaption, Top, new Vector2(640f, 60f), new Vector2(50f, 18f), Theme.Ads.CaptionSize, Theme.Ads.SoftInk, outlined: false);
+        rewardText = Label(world, "Text", reward.Transform, "", Bottom, new Vector2(640f, 80f), new Vector2(50f, -16f), Theme.Ads.LineSize, Theme.Ads.Ink, outlined: false);
 
-        timer = Node("AdTimer", panel.Transform).Place(new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(-250f, -70f)).GameObject;
-        Paint(timer, ImageShape.Circle, HouseAdLook.TimerTrack);
-        var fill = Node("Fill", timer.Transform).Stretch(12f).GameObject;
-        timerFill = Paint(fill, ImageShape.Circle, HouseAdLook.TimerFill);
+        timer = Node(world, "AdTimer", panel.Transform, Bottom, new Vector2(150f, 150f), new Vector2(-250f, -70f));
+        Paint(timer, Theme.Ads.TimerTrack).Shape = ImageShape.Circle;
+        timerFill = Paint(Stretched(world, "Fill", timer.Transform, 12f), Theme.Ads.TimerFill);
+        timerFill.Shape = ImageShape.Circle;
         timerFill.FillMethod = FillMethod.Radial;
-        timerCount = Label(timer.Transform, "Count", "", HouseAdLook.StatusSize, HouseAdLook.Ink);
+        timerCount = Caption(world, "Count", timer.Transform, "", Theme.Ads.StatusSize, Theme.Ads.Ink);
         timerCount.Outline = new UiOutline(Rgba.White, 5f);
-        timerCount.GameObject.GetComponent<RectTransform>()!.Stretch();
 
-        status = Label(panel.Transform, "AdStatus", "", HouseAdLook.StatusSize, HouseAdLook.Ink);
+        // Placed when the card shows: beside the timer or across the card.
+        status = Label(world, "AdStatus", panel.Transform, "", Bottom, Vector2.Zero, Vector2.Zero, Theme.Ads.StatusSize, Theme.Ads.Ink, outlined: false);
 
-        claim = Node("AdClaim", panel.Transform).Place(new Vector2(0.5f, 1f), new Vector2(420f, 150f), new Vector2(0f, -70f)).GameObject;
-        var claimImage = Paint(claim, ImageShape.RoundedRect, HouseAdLook.Claim, 50f);
-        claimImage.Outline = new UiOutline(HouseAdLook.ClaimEdge, 8f);
-        claimImage.Shadow = new UiShadow(HouseAdLook.Shadow, new Vector2(0f, 10f), 8f);
-        var claimButton = claim.AddComponent<Button>();
-        claimButton.IsMainButton = true;
-        claimButton.OnClick.AddListener(claimed);
-        Claim = claimButton;
-        var claimText = Label(claim.Transform, "Text", HouseAdLook.ClaimLabel, HouseAdLook.StatusSize + 6f, Rgba.White);
-        claimText.Outline = new UiOutline(HouseAdLook.ClaimEdge, 5f);
-        claimText.GameObject.GetComponent<RectTransform>()!.Stretch();
+        claim = Node(world, "AdClaim", panel.Transform, Bottom, new Vector2(420f, 150f), new Vector2(0f, -70f));
+        var claimImage = Paint(claim, Theme.Ads.Claim, 50f);
+        claimImage.Outline = new UiOutline(Theme.Ads.ClaimEdge, 8f);
+        claimImage.Shadow = new UiShadow(Theme.Ads.Shadow, new Vector2(0f, 10f), 8f);
+        Claim = Press(claim, claimed);
+        Claim.IsMainButton = true;
+        var claimText = Caption(world, "Text", claim.Transform, HouseAdLook.ClaimLabel, Theme.Ads.StatusSize + 6f, Rgba.White);
+        claimText.Outline = new UiOutline(Theme.Ads.ClaimEdge, 5f);
 
         card.SetActive(false);
         banner.GameObject.SetActive(false);
@@ -151,7 +142,7 @@ internal sealed partial class HouseAdOverlay
         this.kind = kind;
         foreach (var (a, obj) in art) obj.SetActive(a == campaign.Art);
         title.Value = campaign.Title;
-        title.Color = HouseAdLook.Ink;
+        title.Color = Theme.Ads.Ink;
         line.Value = campaign.Line;
         reward.SetActive(kind == HouseAdKind.Rewarded);
         rewardText.Value = string.IsNullOrWhiteSpace(rewardLine) ? HouseAdLook.DefaultReward : rewardLine.Trim();
@@ -228,26 +219,22 @@ internal sealed partial class HouseAdOverlay
 
     private RectTransform BuildBanner()
     {
-        var strip = Node("AdBanner", root.Transform);
-        strip.AnchorMin = new Vector2(0f, 1f);
-        strip.AnchorMax = new Vector2(1f, 1f);
-        strip.Pivot = new Vector2(0.5f, 1f);
-        strip.SizeDelta = new Vector2(0f, HouseAdLook.BannerHeight);
-        var image = Paint(strip.GameObject, ImageShape.Rect, HouseAdLook.Banner);
-        image.Outline = new UiOutline(HouseAdLook.BannerEdge, 6f);
-        var badge = Node("AdBadge", strip.Transform).Place(new Vector2(0f, 0.5f), new Vector2(110f, 70f), new Vector2(30f, 0f)).GameObject;
-        Paint(badge, ImageShape.RoundedRect, HouseAdLook.BadgeFill, 35f);
-        Label(badge.Transform, "Text", HouseAdLook.Badge, HouseAdLook.LabelSize, HouseAdLook.BadgeInk).GameObject.GetComponent<RectTransform>()!.Stretch();
-        Icon(strip.Transform, "Gift", "star", HouseAdLook.BadgeFill, 70f).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(160f, 0f));
-        var text = Label(strip.Transform, "Text", HouseAdLook.BannerLine, HouseAdLook.LabelSize + 2f, Rgba.White);
+        var strip = Span(world, "AdBanner", root.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, Theme.Ads.BannerHeight), Vector2.Zero);
+        Paint(strip, Theme.Ads.Banner).Outline = new UiOutline(Theme.Ads.BannerEdge, 6f);
+        var badge = Node(world, "AdBadge", strip.Transform, Left, new Vector2(110f, 70f), new Vector2(30f, 0f));
+        Paint(badge, Theme.Ads.BadgeFill, 35f);
+        Caption(world, "Text", badge.Transform, HouseAdLook.Badge, Theme.Ads.LabelSize, Theme.Ads.BadgeInk);
+        Icon(world, "Gift", strip.Transform, "star", Left, 70f, new Vector2(160f, 0f), Theme.Ads.BadgeFill);
+        var text = Label(world, "Text", strip.Transform, HouseAdLook.BannerLine, Left, Vector2.Zero, Vector2.Zero, Theme.Ads.LabelSize + 2f, Rgba.White, outlined: false);
         text.Alignment = TextAlignment.Left;
-        text.Outline = new UiOutline(HouseAdLook.BannerEdge, 4f);
+        text.Outline = new UiOutline(Theme.Ads.BannerEdge, 4f);
+        // From after the badge and the star to near the right edge.
         var rt = text.GameObject.GetComponent<RectTransform>()!;
         rt.AnchorMin = new Vector2(0f, 0f);
         rt.AnchorMax = new Vector2(1f, 1f);
         rt.Pivot = new Vector2(0f, 0.5f);
         rt.SizeDelta = new Vector2(-270f, 0f);
         rt.AnchoredPosition = new Vector2(250f, 0f);
-        return strip;
+        return strip.GetComponent<RectTransform>()!;
     }
 }

@@ -1,9 +1,14 @@
 using CrateRider.Engine.Rendering;
 
-namespace CrateRider.Game.Content.Hud;
+namespace CrateRider.Game.Content.Kit;
 
-/// <summary>The HUD's palette and sizes in canvas pixels (1080 across in portrait), in one place to tune.</summary>
-internal static class HudLook
+/// <summary>
+/// The look of every screen in one place to tune: colours, text sizes, radii and spacing in canvas
+/// pixels (1080 across in portrait). The shared palette and the HUD's sizes sit at the top; each
+/// screen family keeps only what is its own in a nested class. What the 3D world is painted with
+/// (characters, track objects, the sandbox's scenery) is content, not theme, and lives with it.
+/// </summary>
+internal static partial class Theme
 {
     // Bright and friendly: white cards, one navy ink for text and outlines, saturated action colours.
     public static readonly Rgba Ink = Rgba.FromHex(0x2B2D5C);
@@ -12,6 +17,7 @@ internal static class HudLook
     public static readonly Rgba MapBack = Rgba.White.WithAlpha(0.82f);
     public static readonly Rgba Shadow = Rgba.FromHex(0x1A1B40).WithAlpha(0.28f);
     public static readonly Rgba Gold = Rgba.FromHex(0xFFC83D);
+    public static readonly Rgba CoinDot = Rgba.FromHex(0xFFD34D);
     public static readonly Rgba Buy = Rgba.FromHex(0x43CC5B);
     public static readonly Rgba BuyEdge = Rgba.FromHex(0x2A9A40);
     public static readonly Rgba Video = Rgba.FromHex(0x8C5CF6);
@@ -30,9 +36,6 @@ internal static class HudLook
     public static readonly Rgba Dim = Rgba.FromHex(0x14163A).WithAlpha(0.62f);
     public static readonly Rgba Debug = Rgba.FromHex(0xE0245E);
 
-    /// <summary>Kept clear at the bottom for the banner and a little air.</summary>
-    public const float BannerSafeArea = Scenes.SafeArea.Bottom;
-
     /// <summary>Distance of corner controls from the canvas's edges.</summary>
     public const float Margin = 40f;
 
@@ -46,9 +49,37 @@ internal static class HudLook
     public const float TapSize = 88f;
     public const float SmallSize = 36f;
 
+    /// <summary>The corner radius a shape gets unless it asks for another.</summary>
+    public const float Radius = 24f;
+
+    /// <summary>A card's corners.</summary>
+    public const float CardRadius = 44f;
+
+    /// <summary>The corners of a screen's one big card (an end screen, a prompt, a reward, a menu): a little rounder.</summary>
+    public const float ScreenCardRadius = 56f;
+
     public const float MapSlot = 100f;
     public const float MapStep = 150f;
     public const float CardWidth = 430f;
     public const float CardHeight = 370f;
     public const float CardGap = 40f;
+
+    /// <summary>The splash and the loading cover between layouts.</summary>
+    public static class Loading
+    {
+        public static readonly Rgba Backdrop = Rgba.FromHex(0x2A9DF4);
+        public static readonly Rgba BarBack = Rgba.FromHex(0x12335A);
+        public static readonly Rgba BarFill = Rgba.FromHex(0xFFD23A);
+        public const float TitleSize = 140f;
+    }
+
+    /// <summary>
+    /// What every screen keeps clear of its controls: the strip at the bottom where the advert banner
+    /// shows (on every screen, since it stays up across scenes), and a little air above it.
+    /// </summary>
+    public static class SafeArea
+    {
+        /// <summary>Canvas pixels at the bottom of the window that no control may take.</summary>
+        public const float Bottom = Ads.BannerHeight + 20f;
+    }
 }
