@@ -1,8 +1,8 @@
 using System.Text.Json;
-using CrateRider.Desktop;
 
-namespace CrateRider.Game.Tests.Ads;
+namespace CrateRider.Desktop.Tests;
 
+[Collection(GameRuns.Name)]
 public sealed class AdsCommandLineTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "craterider-ads-" + Guid.NewGuid().ToString("N"));

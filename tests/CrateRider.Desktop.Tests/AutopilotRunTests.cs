@@ -1,11 +1,11 @@
 using System.Text.Json;
-using CrateRider.Desktop;
 using CrateRider.Game.Automation;
 
-namespace CrateRider.Game.Tests.Automation;
+namespace CrateRider.Desktop.Tests;
 
 // Whole runs through the real headless host, from a fresh save: the autopilot must get through
 // every screen and advert a player meets in the first levels, or say where it stopped.
+[Collection(GameRuns.Name)]
 public sealed class AutopilotRunTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("craterider-rounds-").FullName;

@@ -1,9 +1,9 @@
 using System.Text.Json;
-using CrateRider.Desktop;
 using CrateRider.Desktop.CommandLine;
 
-namespace CrateRider.Game.Tests.Automation;
+namespace CrateRider.Desktop.Tests;
 
+[Collection(GameRuns.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "craterider-cli-" + Guid.NewGuid().ToString("N"));
