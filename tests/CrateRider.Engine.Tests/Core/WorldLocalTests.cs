@@ -107,4 +107,36 @@ public sealed class WorldLocalTests
         Assert.IsType<InvalidOperationException>(thrown);
         Assert.NotNull(Manager.Instance);
     }
+
+    // A writer thread or a timer started during a game carries the game's context with it.
+    [Fact]
+    public void AFinishedWorld_IsNotKeptAlive_ByAThreadThatCarriesItsContext()
+    {
+        using var release = new ManualResetEventSlim();
+        var (gone, carrier) = WorldLeftCurrent(release);
+        try
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+            }
+
+            Assert.False(gone.TryGetTarget(out _), "a thread's captured context kept the world alive");
+        }
+        finally
+        {
+            release.Set();
+            carrier.Join();
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference<World> World, Thread Carrier) WorldLeftCurrent(ManualResetEventSlim release)
+    {
+        var world = WorldWithManager();
+        var carrier = new Thread(() => release.Wait());
+        carrier.Start(); // flows this context, with the world current in it
+        return (new WeakReference<World>(world), carrier);
+    }
 }
