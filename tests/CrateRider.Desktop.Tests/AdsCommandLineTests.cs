@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace CrateRider.Desktop.Tests;
 
-[Collection(GameRuns.Name)]
 public sealed class AdsCommandLineTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "craterider-ads-" + Guid.NewGuid().ToString("N"));

@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace CrateRider.Desktop.Tests;
 
-[Collection(GameRuns.Name)]
 public sealed class AutopilotReportTests
 {
     // Through the command line as a measurer would run it: the skill and the round's peak in each line.

@@ -5,7 +5,6 @@ namespace CrateRider.Desktop.Tests;
 
 // Whole runs through the real headless host, from a fresh save: the autopilot must get through
 // every screen and advert a player meets in the first levels, or say where it stopped.
-[Collection(GameRuns.Name)]
 public sealed class AutopilotRunTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("craterider-rounds-").FullName;

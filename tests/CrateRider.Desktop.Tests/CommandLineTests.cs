@@ -3,7 +3,6 @@ using CrateRider.Desktop.CommandLine;
 
 namespace CrateRider.Desktop.Tests;
 
-[Collection(GameRuns.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "craterider-cli-" + Guid.NewGuid().ToString("N"));
