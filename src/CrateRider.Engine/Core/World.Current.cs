@@ -4,18 +4,18 @@ public sealed partial class World
 {
     // Flows with the caller's execution context rather than the thread, so a test whose steps
     // resume on other threads still finds its own world, and parallel tests never see each other's.
-    // Held weakly: a thread or timer that captured the context must not keep a finished game alive.
-    private static readonly AsyncLocal<WeakReference<World>?> CurrentWorld = new();
+    // Held strongly: whoever reads a singleton may no longer hold its world. A thread that may
+    // outlive a game is therefore started without the caller's context (UnsafeStart).
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
     private static int localSlots;
     private object?[] locals = [];
-    private WeakReference<World>? weakSelf;
 
     /// <summary>
     /// The world this flow of control is driving: the latest one made, ticked, switched in
     /// (<see cref="LoadSceneNow"/>) or handed over with <see cref="MakeCurrent"/> here, or null.
     /// Values of <see cref="WorldLocal{T}"/> are read and written on it.
     /// </summary>
-    public static World? Current => CurrentWorld.Value is { } held && held.TryGetTarget(out var world) ? world : null;
+    public static World? Current => CurrentWorld.Value;
 
     /// <summary>
     /// Makes this the <see cref="Current"/> world of the calling flow; for a host that made the
@@ -23,7 +23,7 @@ public sealed partial class World
     /// </summary>
     public void MakeCurrent()
     {
-        if (!ReferenceEquals(Current, this)) CurrentWorld.Value = weakSelf ??= new WeakReference<World>(this);
+        if (!ReferenceEquals(CurrentWorld.Value, this)) CurrentWorld.Value = this;
     }
 
     internal static int NewLocalSlot() => Interlocked.Increment(ref localSlots) - 1;

@@ -90,7 +90,7 @@ public sealed class WorldLocalTests
     [Fact]
     public void WithNoCurrentWorld_ValuesReadAsNone_AndCannotBeSet()
     {
-        _ = WorldWithManager();
+        var world = WorldWithManager();
 
         // A thread of its own flow, started without this one's context, belongs to no world.
         Manager? read = null;
@@ -105,38 +105,6 @@ public sealed class WorldLocalTests
 
         Assert.Null(read);
         Assert.IsType<InvalidOperationException>(thrown);
-        Assert.NotNull(Manager.Instance);
-    }
-
-    // A writer thread or a timer started during a game carries the game's context with it.
-    [Fact]
-    public void AFinishedWorld_IsNotKeptAlive_ByAThreadThatCarriesItsContext()
-    {
-        using var release = new ManualResetEventSlim();
-        var (gone, carrier) = WorldLeftCurrent(release);
-        try
-        {
-            for (int i = 0; i < 3; i++)
-            {
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-            }
-
-            Assert.False(gone.TryGetTarget(out _), "a thread's captured context kept the world alive");
-        }
-        finally
-        {
-            release.Set();
-            carrier.Join();
-        }
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static (WeakReference<World> World, Thread Carrier) WorldLeftCurrent(ManualResetEventSlim release)
-    {
-        var world = WorldWithManager();
-        var carrier = new Thread(() => release.Wait());
-        carrier.Start(); // flows this context, with the world current in it
-        return (new WeakReference<World>(world), carrier);
+        Assert.Same(world, Manager.Instance!.World);
     }
 }
