@@ -4,8 +4,6 @@ using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Looks;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Core;
-using CrateRider.Game.Runner;
-using CrateRider.Game.Ui;
 
 namespace CrateRider.Game;
 
@@ -21,25 +19,6 @@ public static class GameSetup
     /// own; dumps name them instead of numbering them.
     /// </summary>
     public const int SpecialSceneIndex = 100;
-
-    /// <summary>
-    /// Forgets what an earlier game in this process left in the classes' static fields (their
-    /// instances, the advert counter), so a game started now begins as it does in a new process.
-    /// The hosts, the bench and every test fixture start a game through here; a static the game
-    /// can write that is missing below fails the statics test.
-    /// </summary>
-    public static void ForgetEarlierGame()
-    {
-        PlayerController.Instance = null;
-        CanvasManager.Instance = null;
-        CameraManager.Instance = null;
-        AudioManager.Instance = null;
-        AnimCharacters.Instance = null;
-        KnockDust.Instance = null;
-        LevelManager.Instance = null;
-        PauseMenu.Instance = null;
-        CanvasManager.CountShowAds = 0;
-    }
 
     /// <summary>
     /// Registers the game's scenes and templates with <paramref name="world"/> and its hooks with

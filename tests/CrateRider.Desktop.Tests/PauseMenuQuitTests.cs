@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace CrateRider.Desktop.Tests;
 
-[Collection(GameRuns.Name)]
 public sealed class PauseMenuQuitTests
 {
     [Fact]

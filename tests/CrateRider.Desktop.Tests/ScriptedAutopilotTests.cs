@@ -1,6 +1,5 @@
 namespace CrateRider.Desktop.Tests;
 
-[Collection(GameRuns.Name)]
 public sealed class ScriptedAutopilotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("craterider-scripted-").FullName;

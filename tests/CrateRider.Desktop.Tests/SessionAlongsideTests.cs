@@ -4,7 +4,6 @@ using CrateRider.Desktop.Headless;
 namespace CrateRider.Desktop.Tests;
 
 /// <summary>The windowed start: the session is set up on a worker while the window opens on the calling thread.</summary>
-[Collection(GameRuns.Name)]
 public class SessionAlongsideTests
 {
     [Fact]
@@ -15,7 +14,7 @@ public class SessionAlongsideTests
         {
             int caller = Environment.CurrentManagedThreadId;
             int? alongsideOn = null, playOn = null;
-            bool sceneBuilt = false;
+            bool sceneBuilt = false, current = false;
             var error = new StringWriter();
             int code = HostSession.Run(
                 new CommandLineOptions { Headless = true, DataDir = folder, Seed = 3, Ads = AdsOption.Instant },
@@ -25,6 +24,8 @@ public class SessionAlongsideTests
                 {
                     playOn = Environment.CurrentManagedThreadId;
                     sceneBuilt = session.World.ActiveScene.BuildIndex == 0;
+                    // The game's per-world statics answer here before the first tick.
+                    current = ReferenceEquals(Engine.World.Current, session.World);
                     return 7;
                 },
                 whileStarting: () => alongsideOn = Environment.CurrentManagedThreadId);
@@ -33,6 +34,7 @@ public class SessionAlongsideTests
             Assert.Equal(caller, alongsideOn);
             Assert.Equal(caller, playOn);
             Assert.True(sceneBuilt, "play must get the session with its first scene built");
+            Assert.True(current, "the world made on the worker must be current where it is played");
             Assert.Equal("", error.ToString());
         }
         finally

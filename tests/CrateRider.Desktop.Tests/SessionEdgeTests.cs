@@ -11,7 +11,6 @@ using CrateRider.Game.Ui;
 namespace CrateRider.Desktop.Tests;
 
 /// <summary>Whole runs at the edges: a second copy on the folder, a full disk, a log that cannot be written, calendar ends.</summary>
-[Collection(GameRuns.Name)]
 public sealed class SessionEdgeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("craterider-edges-").FullName;

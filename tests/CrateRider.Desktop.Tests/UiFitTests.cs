@@ -6,7 +6,6 @@ using CrateRider.Engine.UI;
 
 namespace CrateRider.Desktop.Tests;
 
-[Collection(GameRuns.Name)]
 public sealed class UiFitTests : IDisposable
 {
     // Portrait, landscape, square, tiny, huge and extreme aspect ratios.

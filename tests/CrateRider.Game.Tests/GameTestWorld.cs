@@ -7,7 +7,7 @@ namespace CrateRider.Game.Tests;
 /// <summary>
 /// A world on a manual clock with the real scripted services, for game tests: an in-memory store,
 /// a fixed date, a seeded random source, a log that keeps its lines, scripted adverts and analytics.
-/// Creating one clears the game's static instances, so each test starts from none.
+/// Each is a world of its own: the game's instances of another test's world are never seen here.
 /// </summary>
 internal sealed class GameTestWorld
 {
@@ -18,7 +18,6 @@ internal sealed class GameTestWorld
 
     private GameTestWorld(DateTime now, int seed, int analyticsStatus)
     {
-        GameSetup.ForgetEarlierGame();
         Settings = new InMemorySettingsStore();
         Clock = new FixedClock(now);
         Log = new MemoryLog();

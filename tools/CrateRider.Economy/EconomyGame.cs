@@ -162,7 +162,6 @@ internal sealed class EconomyGame : IInputSource
 
     private void Start()
     {
-        GameSetup.ForgetEarlierGame();
         Ads = new HouseAdvertising(HouseAdMode.Instant);
         World = new World(new GameServices
         {

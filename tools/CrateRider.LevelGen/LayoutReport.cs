@@ -10,7 +10,7 @@ namespace CrateRider.LevelGen;
 /// <summary>
 /// Plays every layout with the three skills (the novice over several seeds) headless and writes
 /// the figures and the targets to a markdown report. The rounds run in worker processes of this
-/// tool, since the game keeps static instances: one round at a time per process.
+/// tool, one round at a time in each.
 /// </summary>
 internal static class LayoutReport
 {

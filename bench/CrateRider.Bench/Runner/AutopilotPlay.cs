@@ -31,7 +31,6 @@ internal sealed class AutopilotPlay
 
     public AutopilotPlay(ISettingsStore? store = null)
     {
-        GameSetup.ForgetEarlierGame();
         world = new World(BenchServices.Create(store));
         var hooks = new AutomationHooks();
         GameSetup.Register(world, hooks);

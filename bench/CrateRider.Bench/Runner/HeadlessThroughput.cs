@@ -62,7 +62,6 @@ internal static class HeadlessThroughput
 
     private static (double GameSeconds, double WallSeconds, long Frames, IReadOnlyList<string> Report) Play(int rounds)
     {
-        GameSetup.ForgetEarlierGame();
         var clock = new FixedClock(Now);
         var log = new MemoryLog();
         var world = new World(new GameServices

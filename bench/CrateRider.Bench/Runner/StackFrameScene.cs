@@ -26,7 +26,6 @@ internal sealed class StackFrameScene
 
     public StackFrameScene()
     {
-        GameSetup.ForgetEarlierGame();
         world = new World(BenchServices.Create());
         GameSetup.Register(world, new AutomationHooks());
         Layout = LongestLayout();

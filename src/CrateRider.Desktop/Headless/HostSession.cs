@@ -189,6 +189,8 @@ public sealed class HostSession : IDisposable
 
         // A start-up problem is a CommandLineException out of here, reported as ever.
         var session = starting.GetAwaiter().GetResult();
+        // Made on the worker: the game's per-world statics must answer on this thread before its first tick.
+        session.World.MakeCurrent();
         if (failed is null) return session;
         session.Dispose();
         System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
@@ -262,7 +264,6 @@ public sealed class HostSession : IDisposable
 
     private void Configure(IReadOnlyList<ScriptCommand>? script, Action<World>? registerHostScenes)
     {
-        GameSetup.ForgetEarlierGame();
         GameSetup.Register(World, Hooks);
         if (options.Debug) DebugControls.Enable(World);
         registerHostScenes?.Invoke(World);

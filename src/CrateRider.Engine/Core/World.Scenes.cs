@@ -36,6 +36,7 @@ public sealed partial class World
     /// <summary>Builds scene <paramref name="buildIndex"/> now, replacing the active one; for hosts and tests at start-up.</summary>
     public void LoadSceneNow(int buildIndex)
     {
+        MakeCurrent();
         CancelBackgroundLoad();
         plainLoad = null;
         SwitchTo(buildIndex);

@@ -4,8 +4,8 @@ namespace CrateRider.Engine;
 
 /// <summary>
 /// Everything that lives and runs: scenes, objects, components, timed sequences and tweens, driven
-/// by <see cref="Tick"/> on a clock the host gives. One world per game; all members are for the
-/// main thread only.
+/// by <see cref="Tick"/> on a clock the host gives. One world per game, <see cref="Current"/> in
+/// the flow that drives it; all members are for that thread only.
 /// </summary>
 /// <remarks>
 /// Frame order of one <see cref="Tick"/>: frame services → input → fixed steps (with contact and
@@ -25,6 +25,7 @@ public sealed partial class World
     {
         ArgumentNullException.ThrowIfNull(services);
         Services = services;
+        MakeCurrent();
         Coroutines = new CoroutineScheduler(this);
         Tweens = new Tweening.TweenRunner(this);
         KeptScene = new Scene(-1, "DontDestroyOnLoad");
@@ -111,6 +112,7 @@ public sealed partial class World
     /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds up to, not including, the settings flush.</summary>
     public void Advance(float deltaTime)
     {
+        MakeCurrent();
         if (deltaTime < 0f || float.IsNaN(deltaTime)) deltaTime = 0f;
         Frame++;
         UnscaledDeltaTime = deltaTime;

@@ -72,7 +72,8 @@ internal sealed class SettingsWriter
 
         running = true;
         var thread = new Thread(Run) { IsBackground = true, Name = "settings writer" };
-        thread.Start();
+        // It needs nothing of the caller's context, and carrying it would keep the caller's world alive while it idles.
+        thread.UnsafeStart();
     }
 
     private void Run()

@@ -11,8 +11,8 @@ namespace CrateRider.Game.Automation;
 /// <summary>
 /// One round of one layout played headless by the autopilot at a given skill, through the real
 /// game scene on a manual clock at 1/60 s per frame with a fresh save (no upgrades), as the
-/// layout report and its checks measure it. The game keeps static instances: one trial at a time
-/// per process.
+/// layout report and its checks measure it. Each trial is a world of its own, so trials may run
+/// side by side.
 /// </summary>
 public static class LayoutTrial
 {
@@ -31,7 +31,6 @@ public static class LayoutTrial
     /// </summary>
     public static TrialRound Play(int layout, AutopilotSkill skill, int seed, string? levelFolder = null, Action<World>? everyFrame = null, Action<World>? before = null)
     {
-        GameSetup.ForgetEarlierGame();
         var settings = new InMemorySettingsStore();
         var world = new World(new GameServices
         {

@@ -29,7 +29,9 @@ public sealed class LevelManager : Component
     private Coroutine? loading;
 
     /// <summary>The one level manager; a destroyed one (the previous game scene's) counts as none.</summary>
-    public static LevelManager? Instance;
+    public static LevelManager? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly WorldLocal<LevelManager> InstanceSlot = new();
 
     /// <summary>Number of level layouts; set when the object is created.</summary>
     public int MaxLevel;

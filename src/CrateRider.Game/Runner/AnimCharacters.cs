@@ -7,7 +7,9 @@ namespace CrateRider.Game.Runner;
 public sealed class AnimCharacters : Component
 {
     /// <summary>The shown model's animations; a destroyed one counts as none.</summary>
-    public static AnimCharacters? Instance;
+    public static AnimCharacters? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly WorldLocal<AnimCharacters> InstanceSlot = new();
 
     /// <summary>The animator on the same object.</summary>
     public Animator? Anim;

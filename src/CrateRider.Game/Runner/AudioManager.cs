@@ -8,7 +8,9 @@ namespace CrateRider.Game.Runner;
 public sealed class AudioManager : Component
 {
     /// <summary>The one sound player.</summary>
-    public static AudioManager? Instance;
+    public static AudioManager? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly WorldLocal<AudioManager> InstanceSlot = new();
 
     public AudioSource audioSource = null!;
 

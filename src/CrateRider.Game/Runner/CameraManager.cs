@@ -21,7 +21,9 @@ public sealed class CameraManager : Component
     private float liftTarget;
 
     /// <summary>The one camera rig; a destroyed one counts as none.</summary>
-    public static CameraManager? Instance;
+    public static CameraManager? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly WorldLocal<CameraManager> InstanceSlot = new();
 
     /// <summary>The speed lines shown while the speed boost runs.</summary>
     public ParticleSystem? SpeedEffect;

@@ -13,7 +13,9 @@ public sealed class KnockDust : Component
     private int next;
 
     /// <summary>The one on the runner; a destroyed one counts as none.</summary>
-    public static KnockDust? Instance;
+    public static KnockDust? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly WorldLocal<KnockDust> InstanceSlot = new();
 
     /// <summary>The puffs, hidden until first used; they live in the world, not on the stack.</summary>
     public ParticleSystem[] Puffs = [];

@@ -45,7 +45,9 @@ public sealed partial class PlayerController : Component
     private static readonly Vector3 MagnetPlace = new(1.2f, -10.5f, -7.7f);
 
     /// <summary>The one runner; a destroyed one counts as none.</summary>
-    public static PlayerController? Instance;
+    public static PlayerController? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly WorldLocal<PlayerController> InstanceSlot = new();
 
     /// <summary>Template of a crate that a pickup adds.</summary>
     public Template BoxChild = null!;

@@ -22,7 +22,9 @@ public sealed partial class CanvasManager : Component
     public const int SlotCount = 4;
 
     /// <summary>The one HUD; one of a scene that was left counts as none.</summary>
-    public static CanvasManager? Instance;
+    public static CanvasManager? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly WorldLocal<CanvasManager> InstanceSlot = new();
 
     /// <summary>The start panel, shown before each round and hidden by <see cref="PlayGame"/>.</summary>
     public GameObject? PanelStartGame;
@@ -75,8 +77,10 @@ public sealed partial class CanvasManager : Component
     /// <summary>Face of the sound toggle shown while sound is off.</summary>
     public GameObject? OnMute;
 
-    /// <summary>Replays started from the lose screen in this run of the program; never stored.</summary>
-    public static int CountShowAds;
+    /// <summary>Replays started from the lose screen in this game; never stored.</summary>
+    public static int CountShowAds { get => CountShowAdsSlot.Value; set => CountShowAdsSlot.Value = value; }
+
+    private static readonly WorldLocal<int> CountShowAdsSlot = new();
 
     /// <summary>The coin counter.</summary>
     public Text? Gem;

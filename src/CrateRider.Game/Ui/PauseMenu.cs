@@ -15,7 +15,9 @@ namespace CrateRider.Game.Ui;
 public sealed class PauseMenu : Component
 {
     /// <summary>The one pause menu; one of an earlier game counts as none.</summary>
-    public static PauseMenu? Instance;
+    public static PauseMenu? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly WorldLocal<PauseMenu> InstanceSlot = new();
 
     /// <summary>The dimmed screen with the card, shown while paused.</summary>
     public GameObject? Screen;

@@ -18,6 +18,25 @@ public sealed class FileSettingsStoreTests : IDisposable
 
     private FileSettingsStore Open() => new(folder.Path, clock, log);
 
+    // The writer idles on after a game ends: carrying that game's context would keep its world alive.
+    [Fact]
+    public void Writer_RunsWithoutTheCallersContext_SoItKeepsNoWorldAlive()
+    {
+        var world = TestWorld.Create();
+        var store = Open();
+        World? seen = world;
+        int writerThread = 0;
+        store.WriteStarting += (_, _) => (seen, writerThread) = (World.Current, Environment.CurrentManagedThreadId);
+
+        store.SetInt("level", 3);
+        store.FlushAndWait();
+
+        Assert.NotEqual(0, writerThread);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, writerThread);
+        Assert.Null(seen);
+        Assert.Same(world, World.Current);
+    }
+
     [Fact]
     public void FileSettingsStore_KeepsEveryValue_WhenReopened()
     {

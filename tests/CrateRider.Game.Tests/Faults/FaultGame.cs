@@ -17,7 +17,6 @@ internal sealed class FaultGame
 
     private FaultGame(string dataFolder, LevelLibrary? levels, int seed)
     {
-        GameSetup.ForgetEarlierGame();
         Clock = new FixedClock(GameTestWorld.Today);
         Log = new MemoryLog();
         Settings = new FileSettingsStore(dataFolder, Clock, Log);

@@ -24,9 +24,6 @@ internal sealed class RoundEndScene
     private RoundEndScene(IAdvertising ads, Action<InMemorySettingsStore>? save, ScriptedDevice? device = null)
     {
         Device = device ?? new ScriptedDevice();
-        // Statics of the program's run: each test starts a fresh run.
-        GameSetup.ForgetEarlierGame();
-
         save?.Invoke(Settings);
         World = new World(new GameServices
         {

@@ -53,8 +53,6 @@ internal sealed class SoakGame
 
     private void Start()
     {
-        // A new process starts with none of the last one's statics.
-        GameSetup.ForgetEarlierGame();
         Settings = new FileSettingsStore(folder, Clock, Log);
         World = new World(new GameServices
         {

@@ -12,6 +12,7 @@ namespace CrateRider.Game.Tests.Soak;
 /// and the saved coins must be exactly what the game's coin lines add up to.
 /// </summary>
 [Trait("Category", "Soak")]
+[Collection(Alone.Name)]
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
     private const int Seed = 12;

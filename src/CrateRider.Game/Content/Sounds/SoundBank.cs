@@ -45,7 +45,8 @@ public sealed class SoundBank
     private static readonly (float, float)[] Warm = [(2f, 0.25f), (3f, 0.08f)];
     private static readonly (float, float)[] Brass = [(2f, 0.45f), (3f, 0.3f), (4f, 0.15f), (5f, 0.08f)];
 
-    private static SoundBank? shared;
+    // Synthesised once for every world in the process: tests build their games side by side.
+    private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank());
 
     private SoundBank()
     {
@@ -61,7 +62,7 @@ public sealed class SoundBank
     }
 
     /// <summary>The bank every scene shares, synthesised on first use.</summary>
-    public static SoundBank Shared => shared ??= new SoundBank();
+    public static SoundBank Shared => SharedBank.Value;
 
     /// <summary>Synthesises a fresh bank (the same samples every time).</summary>
     public static SoundBank Create() => new();

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using CrateRider.Desktop;
 
-namespace CrateRider.Game.Tests.Ads;
+namespace CrateRider.Desktop.Tests;
 
 public sealed class AdsCommandLineTests : IDisposable
 {

@@ -4,9 +4,10 @@ using CrateRider.Desktop.Headless;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
 using CrateRider.Game.Core;
+using CrateRider.Game.Tests.Faults;
 using Xunit.Abstractions;
 
-namespace CrateRider.Game.Tests.Faults;
+namespace CrateRider.Desktop.Tests;
 
 /// <summary>
 /// Starts the real game headless with the autopilot playing, kills it (SIGKILL) at a different
@@ -36,7 +37,7 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
             var (lastSaved, pending, killedOn) = PlayAndKill(seed: run + 1, killAt);
 
             var log = new MemoryLog();
-            var store = new FileSettingsStore(folder, new FixedClock(GameTestWorld.Today), log);
+            var store = new FileSettingsStore(folder, new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), log);
             string found = SaveReport.ToJson(store);
             string what = $"run {run} (killed on line {killAt}, \"{killedOn}\")";
 

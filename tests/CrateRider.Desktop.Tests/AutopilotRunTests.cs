@@ -1,8 +1,7 @@
 using System.Text.Json;
-using CrateRider.Desktop;
 using CrateRider.Game.Automation;
 
-namespace CrateRider.Game.Tests.Automation;
+namespace CrateRider.Desktop.Tests;
 
 // Whole runs through the real headless host, from a fresh save: the autopilot must get through
 // every screen and advert a player meets in the first levels, or say where it stopped.

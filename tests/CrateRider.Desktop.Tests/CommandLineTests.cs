@@ -1,8 +1,7 @@
 using System.Text.Json;
-using CrateRider.Desktop;
 using CrateRider.Desktop.CommandLine;
 
-namespace CrateRider.Game.Tests.Automation;
+namespace CrateRider.Desktop.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {
