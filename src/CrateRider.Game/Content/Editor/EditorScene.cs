@@ -1,0 +1,161 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Scenes;
+
+namespace CrateRider.Game.Content.Editor;
+
+/// <summary>
+/// The layout editor's scene: the top view on the left of a wide window (above, in a tall one)
+/// and the panel of tools beside it. Opens the layout kept from the last visit, else a new one.
+/// </summary>
+public static class EditorScene
+{
+    /// <summary>The name the command line knows it by.</summary>
+    public const string Name = "editor";
+
+    /// <summary>Its build index.</summary>
+    public const int Index = GameSetup.SpecialSceneIndex + 7;
+
+    /// <summary>Registers the scene with <paramref name="world"/>.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(Index, Name, Build);
+    }
+
+    private static void Build(World world)
+    {
+        var layouts = CustomLayouts.Of(world);
+
+        // Back from a test play: the round is over, the stored values are the player's own again.
+        layouts.EndRound();
+        layouts.Editing ??= new EditorDocument(EditorDocument.NewLayout(layouts.Store?.FreeName() ?? CustomLayoutStore.NewNamePrefix + "1"));
+        if (!world.KeptScene.RootObjects.Any(o => o.Name == GameScenes.AudioManagerName && o.IsAlive()))
+        {
+            world.KeepAcrossLoads(Runner.RunnerBuilder.BuildAudio(world));
+        }
+
+        Menus.MenuScreens.Ensure(world);
+        var canvas = SceneParts.Canvas(world, "EditorCanvas");
+        SceneParts.Panel(world, canvas.Transform, "Backdrop", EditorLook.Backdrop);
+        var editor = canvas.AddComponent<LayoutEditor>();
+
+        var map = new GameObject(world, "Map", canvas.Transform);
+        editor.Map = map.AddComponent<RectTransform>();
+        map.AddComponent<Image>().Color = EditorLook.PanelBack;
+        var dots = new GameObject(world, "View", canvas.Transform);
+        dots.AddComponent<RectTransform>().Stretch();
+        editor.Dots = dots.Transform;
+
+        var panelNode = new GameObject(world, "Panel", canvas.Transform);
+        editor.Panel = panelNode.AddComponent<RectTransform>();
+        var back = panelNode.AddComponent<Image>();
+        back.Color = EditorLook.PanelBack;
+        back.Shape = ImageShape.RoundedRect;
+        BuildPanel(world, panelNode.Transform, editor);
+    }
+
+    private static void BuildPanel(World world, Transform panel, LayoutEditor editor)
+    {
+        var topLeft = Vector2.Zero;
+        Text Line(string name, string value, float y, float height, float size)
+        {
+            var text = SceneParts.Label(world, panel, name, value, topLeft, new Vector2(940f, height), size, EditorLook.Ink);
+            text.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(30f, y);
+            text.Alignment = TextAlignment.Left;
+            text.Wrap = true;
+            return text;
+        }
+
+        Button Press(string name, string caption, Vector2 at, Vector2 size, Action onClick, Engine.Rendering.Rgba? colour = null)
+        {
+            var b = SceneParts.Button(world, panel, name, caption, topLeft, size, onClick);
+            b.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = at;
+            b.GameObject.GetComponent<Image>()!.Color = colour ?? EditorLook.Action;
+            b.GameObject.GetComponent<Image>()!.Shape = ImageShape.RoundedRect;
+            b.GameObject.GetComponent<Image>()!.CornerRadius = 18f;
+            var label = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+            label.FontSize = EditorLook.ButtonTextSize;
+            return b;
+        }
+
+        Press("Leave", "BACK", new Vector2(30f, 20f), new Vector2(180f, 76f), editor.Leave, EditorLook.Tool);
+        var title = Line("Title", "LAYOUT EDITOR", 30f, 64f, 48f);
+        title.Color = EditorLook.BarFill;
+        title.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(240f, 30f);
+        title.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(400f, 64f);
+        editor.NameText = Line("LayoutName", "", 30f, 64f, 44f);
+        editor.NameText.Alignment = TextAlignment.Right;
+        editor.Validity = Line("Validity", "", 110f, 100f, 34f);
+
+        // Tools: four across.
+        float y = 220f;
+        (EditorTool Tool, string Name, string Caption)[] tools =
+        [
+            (EditorTool.Move, "ToolMove", "MOVE"), (EditorTool.AddPoint, "ToolAddPoint", "+ POINT"),
+            (EditorTool.RemovePoint, "ToolRemovePoint", "- POINT"), (EditorTool.Erase, "ToolErase", "ERASE"),
+        ];
+        for (int i = 0; i < tools.Length; i++)
+        {
+            var tool = tools[i].Tool;
+            var b = Press(tools[i].Name, tools[i].Caption, new Vector2(30f + (i * 238f), y), new Vector2(222f, 90f), () => editor.UseTool(tool));
+            editor.ToolFaces[tool] = b.GameObject.GetComponent<Image>()!;
+        }
+
+        // The palette: every kind the loader knows, six across.
+        y += 110f;
+        Line("PaletteLabel", "PLACE", y, 44f, 32f);
+        y += 46f;
+        var kinds = LevelKinds.All;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            var at = new Vector2(30f + ((i % 6) * 158f), y + ((i / 6) * 92f));
+            var b = Press("Kind_" + kind, EditorLook.Caption(kind), at, new Vector2(148f, 80f), () => editor.UseKind(kind));
+            b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.FontSize = 30f;
+            editor.KindFaces[kind] = b.GameObject.GetComponent<Image>()!;
+            var swatch = SceneParts.Panel(world, b.GameObject.Transform, "Swatch", EditorLook.Of(kind));
+            swatch.RaycastTarget = false;
+            var rt = swatch.GameObject.GetComponent<RectTransform>()!;
+            rt.AnchorMin = new Vector2(0f, 1f);
+            rt.AnchorMax = Vector2.One;
+            rt.SizeDelta = new Vector2(-20f, 8f);
+            rt.AnchoredPosition = new Vector2(0f, -10f);
+        }
+
+        // Theme colours: each swatch moves its colour on.
+        y += 200f;
+        Line("ThemeLabel", "COLOURS", y, 44f, 32f);
+        y += 46f;
+        string[] slots = ["road", "ground", "water", "sky"];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            string slot = slots[i];
+            var b = Press("Colour_" + slot, slot.ToUpperInvariant(), new Vector2(30f + (i * 238f), y), new Vector2(222f, 80f), () => editor.CycleColour(slot));
+            var label = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+            label.Color = EditorLook.Backdrop;
+            editor.Swatches[slot] = b.GameObject.GetComponent<Image>()!;
+        }
+
+        y += 110f;
+        editor.UndoButton = Press("Undo", "UNDO", new Vector2(30f, y), new Vector2(222f, 90f), editor.Undo, EditorLook.Tool);
+        editor.RedoButton = Press("Redo", "REDO", new Vector2(268f, y), new Vector2(222f, 90f), editor.Redo, EditorLook.Tool);
+        Press("FinishToEnd", "FINISH ↦ END", new Vector2(506f, y), new Vector2(222f, 90f), editor.FinishToEnd, EditorLook.Tool).GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.FontSize = 32f;
+        Press("NewLayout", "NEW", new Vector2(744f, y), new Vector2(222f, 90f), editor.NewLayout, EditorLook.Tool);
+
+        y += 106f;
+        Press("LoadNext", "OPEN", new Vector2(30f, y), new Vector2(222f, 90f), editor.LoadNext);
+        editor.NeedValid.Add(Press("Save", "SAVE", new Vector2(268f, y), new Vector2(222f, 90f), editor.Save));
+        editor.NeedValid.Add(Press("TestPlay", "TEST PLAY", new Vector2(506f, y), new Vector2(222f, 90f), editor.TestPlay, EditorLook.ToolOn));
+        editor.NeedValid.Add(Press("Check", "CHECK", new Vector2(744f, y), new Vector2(222f, 90f), editor.Check));
+
+        y += 110f;
+        var bar = SceneParts.FillBar(world, panel, "CheckBar", topLeft, new Vector2(940f, 26f), EditorLook.BarBack, EditorLook.BarFill);
+        bar.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(30f, y);
+        editor.CheckBar = bar;
+        editor.Status = Line("Status", "", y + 34f, 50f, 32f);
+        editor.Report = Line("Report", "", y + 88f, 180f, 28f);
+    }
+}

@@ -1,0 +1,337 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Input;
+using CrateRider.Engine.Rendering;
+using CrateRider.Engine.Tracks;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Levels;
+
+namespace CrateRider.Game.Content.Editor;
+
+public sealed partial class LayoutEditor
+{
+    private readonly List<Image> roadDots = [];
+    private readonly List<Image> pointDots = [];
+    private readonly List<Image> objectDots = [];
+    private Vector2 viewCentre;
+    private float viewScale = 1f;
+    private Vector2 groundCentre;
+    private int dragPoint = -1;
+    private int dragObject = -1;
+    private int selectedPoint = -1;
+    private int selectedObject = -1;
+    private EditorSnapshot? dragFrom;
+
+    /// <summary>Where ground point (x, z) of the layout is drawn on the canvas now.</summary>
+    public Vector2 ToCanvas(Vector2 ground) => viewCentre + (new Vector2(ground.X - groundCentre.X, groundCentre.Y - ground.Y) * viewScale);
+
+    /// <summary>The ground point (x, z) drawn at canvas point <paramref name="canvas"/>.</summary>
+    public Vector2 ToGround(Vector2 canvas)
+    {
+        var d = (canvas - viewCentre) / viewScale;
+        return new Vector2(groundCentre.X + d.X, groundCentre.Y - d.Y);
+    }
+
+    /// <summary>Where track point <paramref name="index"/> is drawn.</summary>
+    public Vector2 PointOnCanvas(int index) => ToCanvas(Flat(Document.Current.Track[index]));
+
+    /// <summary>Where object <paramref name="index"/> is drawn, or null when the track has no curve.</summary>
+    public Vector2? ObjectOnCanvas(int index) =>
+        EditorEdits.CurveOf(Document.Current) is { } curve ? ToCanvas(Flat(OnRoad(curve, Document.Current.Objects[index].Distance, Document.Current.Objects[index].Offset))) : null;
+
+    /// <summary>Where the road is drawn at <paramref name="distance"/> along it and <paramref name="offset"/> across, or null without a curve.</summary>
+    public Vector2? RoadOnCanvas(float distance, float offset) =>
+        EditorEdits.CurveOf(Document.Current) is { } curve ? ToCanvas(Flat(OnRoad(curve, distance, offset))) : null;
+
+    // Beside the view in a wide window, below it in a tall one; the panel scales to what is left.
+    private void Arrange()
+    {
+        if (Map is null || Panel is null) return;
+        var size = Screen.Of(World).Scaling.CanvasSize;
+        const float Margin = 20f;
+        var panel = EditorLook.PanelSize;
+        bool wide = size.X > size.Y;
+        float scale = wide
+            ? MathF.Min((size.Y - (2 * Margin)) / panel.Y, (size.X * 0.45f) / panel.X)
+            : MathF.Min((size.X - (2 * Margin)) / panel.X, (size.Y * 0.55f) / panel.Y);
+        Panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var scaled = panel * scale;
+        Panel.AnchorMin = Panel.AnchorMax = Panel.Pivot = wide ? new Vector2(1f, 0.5f) : new Vector2(0.5f, 1f);
+        Panel.SizeDelta = panel;
+        Panel.AnchoredPosition = wide ? new Vector2(-Margin, 0f) : new Vector2(0f, -Margin);
+        Map.AnchorMin = Map.AnchorMax = Map.Pivot = Vector2.Zero;
+        Map.AnchoredPosition = new Vector2(Margin, Margin);
+        Map.SizeDelta = wide ? new Vector2(size.X - scaled.X - (3 * Margin), size.Y - (2 * Margin)) : new Vector2(size.X - (2 * Margin), size.Y - scaled.Y - (3 * Margin));
+
+        // The view holds still under a drag, so the point stays under the pointer.
+        if (dragFrom is null) Fit(new Vector2(Margin, Margin), Map.SizeDelta);
+    }
+
+    private void Fit(Vector2 origin, Vector2 size)
+    {
+        var track = Document.Current.Track;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in track)
+        {
+            min = Vector2.Min(min, Flat(p));
+            max = Vector2.Max(max, Flat(p));
+        }
+
+        float pad = LevelGeometry.RoadHalfWidth * 3f;
+        var span = Vector2.Max(max - min + new Vector2(2f * pad), new Vector2(40f));
+        viewScale = MathF.Min(size.X / span.X, size.Y / span.Y);
+        groundCentre = (min + max) / 2f;
+        viewCentre = origin + (size / 2f);
+    }
+
+    private void HandlePointer(TouchInput input)
+    {
+        if (Map is null || input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                if (OnMap(touch.Position)) PressAt(touch.Position);
+                break;
+            case TouchPhase.Moved or TouchPhase.Stationary:
+                DragTo(touch.Position);
+                break;
+            default:
+                EndDrag();
+                break;
+        }
+    }
+
+    // Only where the view itself is topmost: a button drawn over it takes its own presses.
+    private bool OnMap(Vector2 p)
+    {
+        var hit = UiSystem.Of(World).HitObject(p);
+        return hit is not null && Map is not null && hit == Map.GameObject;
+    }
+
+    private void PressAt(Vector2 p)
+    {
+        var state = Document.Current;
+        var curve = EditorEdits.CurveOf(state);
+        switch (Tool)
+        {
+            case EditorTool.Move:
+                dragPoint = NearestPoint(p);
+                dragObject = dragPoint < 0 && curve is not null ? NearestObject(p, curve) : -1;
+                selectedPoint = dragPoint;
+                selectedObject = dragObject;
+                if (dragPoint >= 0 || dragObject >= 0) dragFrom = state;
+                break;
+            case EditorTool.AddPoint:
+                Edit(EditorEdits.InsertPoint(state, ToGround(p)), "A track point added");
+                break;
+            case EditorTool.RemovePoint:
+                RemovePointAt(NearestPoint(p));
+                break;
+            case EditorTool.Erase:
+                RemoveObjectAt(curve is null ? -1 : NearestObject(p, curve));
+                break;
+            case EditorTool.Place when curve is not null:
+                var (distance, offset) = Project(curve, ToGround(p));
+                Edit(EditorEdits.PlaceObject(state, Kind, distance, offset, curve.Length), $"A {EditorLook.Caption(Kind).ToLowerInvariant()} placed");
+                break;
+            case EditorTool.Place:
+                Say("The track has no curve to place objects on");
+                break;
+        }
+    }
+
+    private void DragTo(Vector2 p)
+    {
+        if (dragFrom is null) return;
+        if (dragPoint >= 0)
+        {
+            Document.Preview(EditorEdits.MovePoint(dragFrom, dragPoint, ToGround(p)));
+            return;
+        }
+
+        if (EditorEdits.CurveOf(dragFrom) is not { } curve) return;
+        var (distance, offset) = Project(curve, ToGround(p));
+        var moved = dragFrom.Objects[dragObject];
+        var without = EditorEdits.RemoveObject(dragFrom, dragObject);
+        var placed = EditorEdits.PlaceObject(without, moved.Kind, distance, offset, curve.Length);
+        var objects = placed.Objects.ToList();
+        var fresh = objects[^1];
+        objects.RemoveAt(objects.Count - 1);
+
+        // Back in its old place in the list, with its own size and height kept.
+        objects.Insert(dragObject, new LevelObject { Kind = moved.Kind, Distance = fresh.Distance, Offset = Math.Clamp(fresh.Offset, -Reach(moved), Reach(moved)), Height = moved.Height, Width = moved.Width, Tall = moved.Tall, Length = moved.Length });
+        Document.Preview(placed.WithObjects(objects));
+    }
+
+    private void EndDrag()
+    {
+        if (dragFrom is null) return;
+        var from = dragFrom;
+        dragFrom = null;
+        bool point = dragPoint >= 0;
+        dragPoint = -1;
+        dragObject = -1;
+        if (ReferenceEquals(Document.Current, from)) return;
+        Document.Apply(Document.Current, from);
+        Say(point ? "A track point moved" : "An object moved");
+    }
+
+    private void DeleteNearestToDrag()
+    {
+        if (selectedPoint >= 0) RemovePointAt(selectedPoint);
+        else if (selectedObject >= 0) RemoveObjectAt(selectedObject);
+    }
+
+    private void RemovePointAt(int index)
+    {
+        selectedPoint = -1;
+        if (index < 0) return;
+        if (EditorEdits.RemovePoint(Document.Current, index) is { } fewer) Edit(fewer, "A track point removed");
+        else Say($"A track needs at least {EditorEdits.MinPoints} points");
+    }
+
+    private void RemoveObjectAt(int index)
+    {
+        selectedObject = -1;
+        if (index < 0 || index >= Document.Current.Objects.Count) return;
+        Edit(EditorEdits.RemoveObject(Document.Current, index), "An object removed");
+    }
+
+    private int NearestPoint(Vector2 p)
+    {
+        int best = -1;
+        float bestD = EditorLook.PickRadius;
+        var track = Document.Current.Track;
+        for (int i = 0; i < track.Count; i++)
+        {
+            float d = Vector2.Distance(ToCanvas(Flat(track[i])), p);
+            if (d > bestD) continue;
+            bestD = d;
+            best = i;
+        }
+
+        return best;
+    }
+
+    private int NearestObject(Vector2 p, TrackCurve curve)
+    {
+        int best = -1;
+        float bestD = EditorLook.PickRadius;
+        var objects = Document.Current.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            float d = Vector2.Distance(ToCanvas(Flat(OnRoad(curve, objects[i].Distance, objects[i].Offset))), p);
+            if (d > bestD) continue;
+            bestD = d;
+            best = i;
+        }
+
+        return best;
+    }
+
+    private static float Reach(LevelObject o) => MathF.Max(0f, LevelGeometry.RoadHalfWidth - (o.SizeWidth / 2f));
+
+    private static (float Distance, float Offset) Project(TrackCurve curve, Vector2 ground)
+    {
+        var point = new Vector3(ground.X, 0f, ground.Y);
+        double distance = curve.NearestDistance(point);
+        curve.Evaluate(distance, out var at, out var forward);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        return ((float)distance, Vector3.Dot(point - at, right));
+    }
+
+    private static Vector3 OnRoad(TrackCurve curve, float distance, float offset)
+    {
+        curve.Evaluate(distance, out var at, out var forward);
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        right = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
+        return at + (right * offset);
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    private void DrawView()
+    {
+        if (Dots is null) return;
+        var state = Document.Current;
+        var curve = EditorEdits.CurveOf(state);
+        var road = Rgba.FromHex(LevelTheme.Parse(state.Theme.Road));
+        if (Map?.GameObject.GetComponent<Image>() is { } ground) ground.Color = Rgba.FromHex(LevelTheme.Parse(state.Theme.Ground));
+
+        int n = 0;
+        float dot = MathF.Max(8f, 2f * LevelGeometry.RoadHalfWidth * viewScale);
+        if (curve is not null)
+        {
+            int count = (int)Math.Clamp(curve.Length * viewScale / (dot * 0.4f), 40, 600);
+            for (int i = 0; i <= count; i++) Put(roadDots, n++, ToCanvas(Flat(curve.PositionAt(curve.Length * i / count))), dot, road, ImageShape.Circle);
+        }
+        else
+        {
+            // No curve through these points: the plain polyline, so the fault can be seen and dragged away.
+            for (int i = 0; i + 1 < state.Track.Count; i++)
+            {
+                for (int k = 0; k < 12; k++) Put(roadDots, n++, ToCanvas(Vector2.Lerp(Flat(state.Track[i]), Flat(state.Track[i + 1]), k / 12f)), 10f, EditorLook.Bad, ImageShape.Circle);
+            }
+        }
+
+        Hide(roadDots, n);
+        n = 0;
+        if (curve is not null)
+        {
+            foreach (var o in state.Objects)
+            {
+                float w = MathF.Max(10f, o.SizeWidth * viewScale);
+                float l = MathF.Max(10f, o.SizeLength * viewScale);
+                Put(objectDots, n++, ToCanvas(Flat(OnRoad(curve, o.Distance, o.Offset))), new Vector2(MathF.Min(w, 3f * l), MathF.Min(l, 3f * w)), EditorLook.Of(o.Kind), ImageShape.Rect);
+            }
+        }
+
+        Hide(objectDots, n);
+        for (int i = 0; i < state.Track.Count; i++)
+        {
+            var colour = i == dragPoint ? EditorLook.Dragged : i < 3 ? EditorLook.StartPoint : EditorLook.Point;
+            Put(pointDots, i, ToCanvas(Flat(state.Track[i])), EditorLook.PointSize, colour, ImageShape.Circle);
+        }
+
+        Hide(pointDots, state.Track.Count);
+    }
+
+    private void Put(List<Image> pool, int index, Vector2 canvas, float size, Rgba colour, ImageShape shape) => Put(pool, index, canvas, new Vector2(size), colour, shape);
+
+    private void Put(List<Image> pool, int index, Vector2 canvas, Vector2 size, Rgba colour, ImageShape shape)
+    {
+        if (index == pool.Count)
+        {
+            var go = new GameObject(World, pool == pointDots ? "Point" : pool == objectDots ? "Object" : "Road", Dots);
+            go.AddComponent<RectTransform>();
+            var made = go.AddComponent<Image>();
+
+            // Dots never take a press: the view decides what a press near them means.
+            made.RaycastTarget = false;
+            pool.Add(made);
+        }
+
+        var image = pool[index];
+        image.GameObject.SetActive(true);
+        var rt = image.GameObject.GetComponent<RectTransform>()!;
+
+        // Placed in canvas pixels from the canvas's top left, whatever the view's own rect.
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = new Vector2(0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = canvas;
+        image.Color = colour;
+        image.Shape = shape;
+        if (shape == ImageShape.Circle && pool == pointDots) image.Outline = new UiOutline(EditorLook.Backdrop, 4f);
+    }
+
+    private static void Hide(List<Image> pool, int from)
+    {
+        for (int i = from; i < pool.Count; i++)
+        {
+            if (pool[i].GameObject.ActiveSelf) pool[i].GameObject.SetActive(false);
+        }
+    }
+}
