@@ -142,7 +142,7 @@ public static class EditorScene
         y += 110f;
         editor.UndoButton = Press("Undo", "UNDO", new Vector2(30f, y), new Vector2(222f, 90f), editor.Undo, EditorLook.Tool);
         editor.RedoButton = Press("Redo", "REDO", new Vector2(268f, y), new Vector2(222f, 90f), editor.Redo, EditorLook.Tool);
-        Press("FinishToEnd", "FINISH ↦ END", new Vector2(506f, y), new Vector2(222f, 90f), editor.FinishToEnd, EditorLook.Tool).GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.FontSize = 32f;
+        Press("FinishToEnd", "FINISH → END", new Vector2(506f, y), new Vector2(222f, 90f), editor.FinishToEnd, EditorLook.Tool).GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.FontSize = 32f;
         Press("NewLayout", "NEW", new Vector2(744f, y), new Vector2(222f, 90f), editor.NewLayout, EditorLook.Tool);
 
         y += 106f;
