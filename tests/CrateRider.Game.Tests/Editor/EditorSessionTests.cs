@@ -1,0 +1,173 @@
+using System.Numerics;
+using CrateRider.Engine.Input;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Automation;
+using CrateRider.Game.Content.Editor;
+using CrateRider.Game.Content.Levels;
+
+namespace CrateRider.Game.Tests.Editor;
+
+/// <summary>Editor sessions played through the UI: presses where the controls are drawn, drags on the top view, keys.</summary>
+public sealed class EditorSessionTests
+{
+    private static string Validity(EditorFixture f) => f.Editor.Validity!.Value;
+
+    [Theory]
+    [InlineData(1920f, 1080f)]
+    [InlineData(1080f, 1920f)]
+    public void ScriptedSession_BuildsALayoutTheLoaderAccepts_SavesIt_AndTheExpertWinsIt(float width, float height)
+    {
+        using var f = EditorFixture.Open(width, height);
+        f.Press("NewLayout");
+        var start = f.Document.Current;
+
+        // Bend the first curve further out.
+        var bend = f.Editor.PointOnCanvas(4);
+        f.Drag(bend, bend + new Vector2(30f, 0f));
+        Assert.True(f.Document.Current.Track[4].X > start.Track[4].X + 5f, "the dragged point did not follow the mouse");
+
+        // Lengthen the road past its last point, then lay the finish at its new end.
+        int points = f.Document.Current.Track.Count;
+        f.Press("ToolAddPoint");
+        var end = f.Document.Current.Track[^1];
+        f.Tap(f.Editor.ToCanvas(new Vector2(end.X, end.Z + 20f)));
+        Assert.Equal(points + 1, f.Document.Current.Track.Count);
+        Assert.True(f.Document.Current.Track[^1].Z > start.Track[^1].Z + 15f, "the new point is not beyond the old end");
+        f.Press("FinishToEnd");
+
+        // A row of crates on the left, a wall on the right and gems past it, from the palette.
+        f.Press("Kind_Food");
+        foreach (float d in new[] { 420f, 428f, 436f }) f.Tap(f.Road(d, -4f));
+        f.Press("Kind_Wall");
+        f.Tap(f.Road(470f, 5f));
+        f.Press("Kind_Gem");
+        f.Tap(f.Road(500f, -5f));
+        int objects = start.Objects.Count + 5;
+        Assert.Equal(objects, f.Document.Current.Objects.Count);
+        var wall = f.Document.Current.Objects.Single(o => o.Kind == LevelObjectKind.Wall && o.Distance > 400f);
+        Assert.InRange(wall.Offset, 2f, LevelGeometry.RoadHalfWidth - (wall.SizeWidth / 2f));
+
+        // Undo by key, redo by button.
+        f.Key(InputKeys.Undo);
+        Assert.Equal(objects - 1, f.Document.Current.Objects.Count);
+        f.Press("Redo");
+        Assert.Equal(objects, f.Document.Current.Objects.Count);
+        Assert.Equal("The loader accepts this layout", Validity(f));
+
+        f.Press("Save");
+        string file = f.Store.PathOf(f.Document.Current.Name);
+        var saved = LevelFile.Load(file);
+        Assert.Equal(LevelFile.Write(saved), File.ReadAllText(file));
+        Assert.Equal(objects, saved.Objects.Count);
+        Assert.Equal([f.Document.Current.Name], f.Store.Names());
+
+        var round = LayoutTrial.Play(saved, AutopilotSkill.Expert, 0);
+        Assert.True(round.Won, $"the expert lost the edited layout: {round}");
+    }
+
+    [Fact]
+    public void MalformedEdits_AreRefusedWithTheLoadersLine_OrNotMadeAtAll()
+    {
+        using var f = EditorFixture.Open();
+
+        // Two track points dragged onto one another: the loader's own line, and nothing that needs a good layout can be pressed.
+        var to = f.Editor.PointOnCanvas(5);
+        f.Drag(f.Editor.PointOnCanvas(6), to);
+        var expected = Assert.Throws<LevelFileException>(() => LevelFile.Parse(LevelFile.Write(f.Document.Current.ToLayout()), f.Document.Current.Name + ".json", f.Document.Current.Name));
+        Assert.Equal(expected.Message, Validity(f));
+        Assert.Contains("less than 0.5 apart", Validity(f), StringComparison.Ordinal);
+        Assert.All(new[] { "Save", "TestPlay", "Check" }, name => Assert.False(f.CanPress(name), $"{name} can be pressed on a refused layout"));
+        f.Key(InputKeys.Undo);
+        Assert.Equal("The loader accepts this layout", Validity(f));
+
+        // Points cannot be taken out below three.
+        f.Press("ToolRemovePoint");
+        while (f.Document.Current.Track.Count > EditorEdits.MinPoints) f.Tap(f.Editor.PointOnCanvas(f.Document.Current.Track.Count - 1));
+        f.Tap(f.Editor.PointOnCanvas(0));
+        Assert.Equal(EditorEdits.MinPoints, f.Document.Current.Track.Count);
+        Assert.Equal("A track needs at least 3 points", f.Editor.Status!.Value);
+        Assert.Contains("Level file", Validity(f), StringComparison.Ordinal);
+        Assert.Empty(f.Store.Names());
+    }
+
+    // Pressed far beside the road, every kind lands on it; a second end object is the loader's to refuse.
+    [Theory]
+    [InlineData(LevelObjectKind.Food, null)]
+    [InlineData(LevelObjectKind.Gem, null)]
+    [InlineData(LevelObjectKind.Wall, null)]
+    [InlineData(LevelObjectKind.Block, null)]
+    [InlineData(LevelObjectKind.Press, null)]
+    [InlineData(LevelObjectKind.Lava, null)]
+    [InlineData(LevelObjectKind.Speed, null)]
+    [InlineData(LevelObjectKind.Magnet, null)]
+    [InlineData(LevelObjectKind.Checkpoint, null)]
+    [InlineData(LevelObjectKind.Step, null)]
+    [InlineData(LevelObjectKind.End, "2 end objects")]
+    public void Palette_PlacesEveryKindOnTheRoad_AndTheLoaderJudgesTheRest(LevelObjectKind kind, string? refusal)
+    {
+        using var f = EditorFixture.Open();
+        f.Press("Kind_" + kind);
+        f.Tap(f.Road(250f, 40f));
+
+        var placed = f.Document.Current.Objects[^1];
+        Assert.Equal(kind, placed.Kind);
+        Assert.InRange(placed.Distance, 230f, 270f);
+        Assert.True(MathF.Abs(placed.Offset) + (placed.SizeWidth / 2f) <= LevelGeometry.RoadHalfWidth + 0.01f, $"offset {placed.Offset} sticks out of the road");
+        if (refusal is null) Assert.Equal("The loader accepts this layout", Validity(f));
+        else Assert.Contains(refusal, Validity(f), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DraggingAnObject_MovesItAlongTheRoad_AndEraseTakesItOut()
+    {
+        using var f = EditorFixture.Open();
+        int wall = f.Document.Current.Objects.ToList().FindIndex(o => o.Kind == LevelObjectKind.Wall);
+        var was = f.Document.Current.Objects[wall];
+        f.Drag(f.Editor.ObjectOnCanvas(wall)!.Value, f.Road(was.Distance + 20f, -was.Offset));
+
+        var moved = f.Document.Current.Objects[wall];
+        Assert.Equal(LevelObjectKind.Wall, moved.Kind);
+        Assert.InRange(moved.Distance, was.Distance + 12f, was.Distance + 28f);
+        Assert.Equal(MathF.Sign(-was.Offset), MathF.Sign(moved.Offset));
+        Assert.Equal((was.Width, was.Tall), (moved.Width, moved.Tall));
+
+        f.Press("ToolErase");
+        f.Tap(f.Editor.ObjectOnCanvas(wall)!.Value);
+        Assert.DoesNotContain(f.Document.Current.Objects, o => o.Kind == LevelObjectKind.Wall);
+
+        // One undo per gesture: the erase, then the whole drag.
+        f.Press("Undo");
+        f.Press("Undo");
+        Assert.Same(was, f.Document.Current.Objects[wall]);
+    }
+
+    [Fact]
+    public void ThemeSwatch_CyclesItsColour_AndNewOpensAFreeName_WhileOpenCyclesTheSavedOnes()
+    {
+        using var f = EditorFixture.Open();
+        f.Press("Colour_sky");
+        Assert.Equal(EditorEdits.Palettes["sky"][1], f.Document.Current.Theme.Sky);
+        Assert.Equal(EditorDocument.DefaultTheme.Road, f.Document.Current.Theme.Road);
+        f.Press("Save");
+        string first = f.Document.Current.Name;
+
+        f.Press("NewLayout");
+        Assert.NotEqual(first, f.Document.Current.Name);
+        Assert.Equal(EditorDocument.DefaultTheme.Sky, f.Document.Current.Theme.Sky);
+        f.Press("Save");
+
+        f.Press("LoadNext");
+        Assert.Equal(first, f.Document.Current.Name);
+        Assert.Equal(EditorEdits.Palettes["sky"][1], f.Document.Current.Theme.Sky);
+        Assert.False(f.Document.CanUndo);
+    }
+
+    [Fact]
+    public void EditorControls_CanAllBePressed_InATallWindowToo()
+    {
+        using var f = EditorFixture.Open(1080f, 1920f);
+        var shown = UiSystem.Of(f.World).Buttons.Where(b => b.CanClick).ToList();
+        Assert.True(shown.Count > 25);
+        Assert.All(shown, b => Assert.True(Presses.CanPress(f.World, b), $"{b.GameObject.Name}: {Presses.Find(f.World, b).Problem}"));
+    }
+}
