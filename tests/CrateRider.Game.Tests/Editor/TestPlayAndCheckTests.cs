@@ -30,6 +30,7 @@ public sealed class TestPlayAndCheckTests
         var line = JsonDocument.Parse(pilot.Report.Single()).RootElement;
         Assert.Equal("won", line.GetProperty("result").GetString());
         Assert.True(line.GetProperty("coin").GetInt32() > 0, "the round paid nothing, so the test shows nothing");
+        Assert.Equal(edited.Name, f.World.FindObjectOfType<Ui.RoundProgress>()!.LevelText!.Value);
 
         // The round raised the level and paid coins, all into the scratch store.
         Assert.NotEqual(7, f.World.Services.Settings.GetInt(Keys.Level, 0));

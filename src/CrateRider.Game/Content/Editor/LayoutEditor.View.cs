@@ -282,8 +282,8 @@ public sealed partial class LayoutEditor
         {
             foreach (var o in state.Objects)
             {
-                float w = MathF.Max(10f, o.SizeWidth * viewScale);
-                float l = MathF.Max(10f, o.SizeLength * viewScale);
+                float w = MathF.Max(18f, o.SizeWidth * viewScale);
+                float l = MathF.Max(18f, o.SizeLength * viewScale);
                 Put(objectDots, n++, ToCanvas(Flat(OnRoad(curve, o.Distance, o.Offset))), new Vector2(MathF.Min(w, 3f * l), MathF.Min(l, 3f * w)), EditorLook.Of(o.Kind), ImageShape.Rect);
             }
         }
