@@ -16,6 +16,7 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly Screen screen;
     private readonly List<KeyboardKey> pressedThisFrame = [];
     private InputKeys pressed;
+    private string typed = "";
     private Vector2 position;
     private Vector2 delta;
     private Vector2? lastPosition;
@@ -51,6 +52,11 @@ internal sealed class RaylibInputSource : IInputSource
         }
 
         pressed |= GamepadPresses();
+        typed = "";
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c is < 0xD800 or (> 0xDFFF and <= 0x10FFFF)) typed += char.ConvertFromUtf32(c);
+        }
 
         // An Enter the shortcut took stays the window's until it is let go: held, it would read as a fresh press.
         if (enterTaken && !EnterDown()) enterTaken = false;
@@ -77,6 +83,7 @@ internal sealed class RaylibInputSource : IInputSource
         {
             frame.PressedKeys |= pressed;
             frame.Scroll += scroll;
+            frame.Typed += typed;
         }
 
         frame.Steer += Stick();

@@ -76,6 +76,14 @@ internal sealed class EditorFixture : IDisposable
         T.Tick();
     }
 
+    /// <summary>Types <paramref name="text"/> in one frame, with the keys the keyboard reports for it alongside.</summary>
+    public void Type(string text, InputKeys keys)
+    {
+        Mouse.Typed = text;
+        Mouse.Keys = keys;
+        T.Tick();
+    }
+
     /// <summary>A quick press and release at <paramref name="at"/> (canvas pixels).</summary>
     public void Tap(Vector2 at)
     {
@@ -113,6 +121,8 @@ internal sealed class EditorFixture : IDisposable
 
         public InputKeys Keys { get; set; }
 
+        public string Typed { get; set; } = "";
+
         public void Move(Vector2 to, bool down)
         {
             moved = present ? to - at : Vector2.Zero;
@@ -124,7 +134,9 @@ internal sealed class EditorFixture : IDisposable
         public void Poll(InputFrame frame)
         {
             frame.PressedKeys |= Keys;
+            frame.Typed += Typed;
             Keys = InputKeys.None;
+            Typed = "";
             if (present) frame.SetPointer(down, at, moved);
             moved = Vector2.Zero;
         }

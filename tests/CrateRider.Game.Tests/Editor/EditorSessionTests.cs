@@ -163,6 +163,42 @@ public sealed class EditorSessionTests
     }
 
     [Fact]
+    public void Renaming_KeepsOnlyASafeName_AndTheKeysTypedNeitherPressNorLeave()
+    {
+        using var f = EditorFixture.Open();
+        var theme = f.Document.Current.Theme;
+
+        // The mouse rests on a swatch, so Space would press it if the field did not take the keys.
+        f.Mouse.Move(Presses.Find(f.World, f.Button("Colour_sky")).Point, down: false);
+        f.T.Tick();
+        f.Press("Rename");
+        f.Type("/../My track w", InputKeys.Space | InputKeys.Up | InputKeys.Left);
+        f.Key(InputKeys.Back);
+        Assert.Equal("/../My track _", f.Editor.NameText!.Value);
+        f.Key(InputKeys.Enter);
+
+        Assert.Equal("My_track", f.Document.Current.Name);
+        Assert.Same(theme, f.Document.Current.Theme);
+        f.Press("Save");
+        Assert.Equal(["My_track"], f.Store.Names());
+
+        // Esc while typing gives the old name back and stays in the editor.
+        f.Press("Rename");
+        f.Type("LEVEL_2", InputKeys.None);
+        f.Key(InputKeys.Escape);
+        Assert.Equal("My_track", f.Document.Current.Name);
+        Assert.Equal(EditorScene.Index, f.World.ActiveScene.BuildIndex);
+
+        // A built-in's name is never taken.
+        f.Press("Rename");
+        f.Type("LEVEL_2", InputKeys.None);
+        f.Key(InputKeys.Enter);
+        Assert.Equal("my_LEVEL_2", f.Document.Current.Name);
+        f.Press("Undo");
+        Assert.Equal("My_track", f.Document.Current.Name);
+    }
+
+    [Fact]
     public void EditorControls_CanAllBePressed_InATallWindowToo()
     {
         using var f = EditorFixture.Open(1080f, 1920f);

@@ -86,8 +86,8 @@ public static class EditorScene
         title.Color = EditorLook.BarFill;
         title.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(240f, 30f);
         title.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(400f, 64f);
-        editor.NameText = Line("LayoutName", "", 30f, 64f, 44f);
-        editor.NameText.Alignment = TextAlignment.Right;
+        var rename = Press("Rename", "", new Vector2(650f, 20f), new Vector2(320f, 76f), editor.Rename, EditorLook.Tool);
+        editor.NameText = rename.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         editor.Validity = Line("Validity", "", 110f, 100f, 34f);
 
         // Tools: four across.

@@ -33,6 +33,10 @@ public enum EditorTool
 public sealed partial class LayoutEditor : Component
 {
     private LayoutCheckRun? check;
+    private string? naming;
+
+    // The old name is all selected when typing starts: the first key replaces or clears it.
+    private bool nameSelected;
 
     /// <summary>The top view's rect node.</summary>
     public RectTransform? Map;
@@ -100,6 +104,24 @@ public sealed partial class LayoutEditor : Component
         Refresh();
     }
 
+    /// <summary>True while a name is being typed.</summary>
+    public bool IsNaming => naming is not null;
+
+    /// <summary>The name button: starts typing a new name, or keeps the one typed.</summary>
+    public void Rename()
+    {
+        if (naming is not null)
+        {
+            CommitName();
+            return;
+        }
+
+        naming = Document.Current.Name;
+        nameSelected = true;
+        TouchInput.Of(World).TakesText = true;
+        Say("Type a name: Enter keeps it, Esc leaves the old one");
+    }
+
     /// <summary>Undoes the last edit.</summary>
     public void Undo() => Say(Document.Undo() ? "Undone" : "Nothing to undo");
 
@@ -124,6 +146,7 @@ public sealed partial class LayoutEditor : Component
     /// <summary>Starts a new layout under a free name (the one edited is kept only if saved).</summary>
     public void NewLayout()
     {
+        EndNaming();
         var store = CustomLayouts.Of(World).Store;
         CustomLayouts.Of(World).Editing = new EditorDocument(EditorDocument.NewLayout(store?.FreeName() ?? CustomLayoutStore.NewNamePrefix + "1"));
         StopCheck();
@@ -133,6 +156,7 @@ public sealed partial class LayoutEditor : Component
     /// <summary>Opens the saved layout after the one edited (in name order, round to the first).</summary>
     public void LoadNext()
     {
+        CommitName();
         var store = CustomLayouts.Of(World).Store;
         var names = store?.Names() ?? [];
         if (store is null || names.Count == 0)
@@ -158,6 +182,7 @@ public sealed partial class LayoutEditor : Component
     /// <summary>Saves the layout into the levels folder, if the loader accepts it.</summary>
     public void Save()
     {
+        CommitName();
         var store = CustomLayouts.Of(World).Store;
         if (Document.Checked is not { } layout)
         {
@@ -187,6 +212,7 @@ public sealed partial class LayoutEditor : Component
     /// <summary>Plays the layout now in the real round; Esc comes back here with the edits as they were.</summary>
     public void TestPlay()
     {
+        CommitName();
         if (Document.Checked is not { } layout)
         {
             Say("Cannot play: " + Document.Problem!.Message);
@@ -201,6 +227,7 @@ public sealed partial class LayoutEditor : Component
     /// <summary>Starts the Check: the expert, hands-off and novice rounds played away from the window.</summary>
     public void Check()
     {
+        CommitName();
         if (Document.Checked is not { } layout)
         {
             Say("Cannot check: " + Document.Problem!.Message);
@@ -222,15 +249,21 @@ public sealed partial class LayoutEditor : Component
     /// <summary>Leaves the editor for the start of the game.</summary>
     public void Leave()
     {
+        EndNaming();
         StopCheck();
         World.LoadScene(Scenes.GameScenes.Splash);
     }
 
-    protected override void OnDestroy() => StopCheck();
+    protected override void OnDestroy()
+    {
+        StopCheck();
+        EndNaming();
+    }
 
     protected override void Update()
     {
         var input = TouchInput.Of(World);
+        if (naming is not null) TypeName(input);
         if (input.WasPressed(InputKeys.Undo)) Undo();
         if (input.WasPressed(InputKeys.Redo)) Redo();
         if (input.WasPressed(InputKeys.Delete)) DeleteNearestToDrag();
@@ -242,6 +275,50 @@ public sealed partial class LayoutEditor : Component
     }
 
     private EditorSnapshot? checkedState;
+
+    private void TypeName(TouchInput input)
+    {
+        if (nameSelected && (input.TypedText.Length > 0 || (input.TextKeys & InputKeys.Back) != 0))
+        {
+            naming = (input.TextKeys & InputKeys.Back) != 0 ? " " : "";
+            nameSelected = false;
+        }
+
+        foreach (char c in input.TypedText)
+        {
+            if (!char.IsControl(c) && naming!.Length < CustomLayoutStore.MaxNameLength + 20) naming += c;
+        }
+
+        if ((input.TextKeys & InputKeys.Back) != 0 && naming!.Length > 0) naming = naming[..^1];
+        if ((input.TextKeys & InputKeys.Enter) != 0) CommitName();
+        else if ((input.TextKeys & InputKeys.Escape) != 0)
+        {
+            EndNaming();
+            Say("The name stays " + Document.Current.Name);
+        }
+    }
+
+    // The name is whatever the store would save it as; nothing typed can make it a path or a built-in's.
+    private void CommitName()
+    {
+        if (naming is null) return;
+        string? name = CustomLayoutStore.SanitiseName(naming);
+        EndNaming();
+        if (name is null || name == Document.Current.Name)
+        {
+            Say("The name stays " + Document.Current.Name);
+            return;
+        }
+
+        bool taken = CustomLayouts.Of(World).Store?.Names().Contains(name) ?? false;
+        Edit(EditorEdits.Rename(Document.Current, name), taken ? $"Named {name}: saving replaces the saved layout of that name" : $"Named {name}");
+    }
+
+    private void EndNaming()
+    {
+        naming = null;
+        TouchInput.Of(World).TakesText = false;
+    }
 
     private void Edit(EditorSnapshot next, string said)
     {
@@ -298,7 +375,11 @@ public sealed partial class LayoutEditor : Component
     private void Refresh()
     {
         var doc = Document;
-        if (NameText is not null) NameText.Value = doc.Current.Name + (doc.Dirty ? " *" : "");
+        if (NameText is not null)
+        {
+            NameText.Value = naming is not null ? naming + "_" : doc.Current.Name + (doc.Dirty ? " *" : "");
+            NameText.Color = naming is not null ? EditorLook.BarFill : EditorLook.Ink;
+        }
         if (Validity is not null)
         {
             Validity.Value = doc.Problem is { } p ? p.Message : "The loader accepts this layout";
