@@ -32,7 +32,7 @@ public static class CommandLineParser
           --ads house|instant|off  how adverts behave
           --frames N               quit after N frames
           --scene N|NAME           start in scene N (or a named special scene such as sandbox or editor)
-          --layout-file FILE       play the layout in FILE (practice: nothing stored changes)
+          --layout-file FILE       play the layout in FILE (practice: nothing it wins is stored)
           --check-layout FILE      play FILE's layout as the editor's Check does, one JSON line per round
           --report-saves           print "saving {json}" and "saved {json}" as each settings write starts and lands
           --basic-gpu              draw with GL basics only: plain per-mesh draws, no shadows, no mipmaps

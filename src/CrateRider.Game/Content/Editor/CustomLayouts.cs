@@ -9,12 +9,17 @@ namespace CrateRider.Game.Content.Editor;
 /// edited (kept while a test play runs), and the custom round, if one is being played. A custom
 /// round is practice: the game reads the player's stored values, but every write it makes goes to
 /// a scratch store that is dropped when the round ends, so the stored "level", coins and progress
-/// stay as they were. Main thread only.
+/// stay as they were; only the player's preferences (sound, motion, window) are stored as ever.
+/// Main thread only.
 /// </summary>
 public sealed class CustomLayouts : IWorldSystem
 {
     /// <summary>The folder in the data folder that custom layouts are saved in.</summary>
     public const string FolderName = "levels";
+
+    // What the player sets for the game rather than wins in it: changed during a practice round, it stays.
+    private static readonly HashSet<string> Preferences =
+        [Core.Keys.Sound, Core.Keys.SoundVolume, Core.Keys.ReducedMotion, Core.Keys.ShowFrameTime, Core.Keys.Fullscreen, Core.Keys.WindowWidth, Core.Keys.WindowHeight, Core.Keys.WindowX, Core.Keys.WindowY];
 
     private readonly World world;
     private ScratchSettingsStore? scratch;
@@ -64,7 +69,7 @@ public sealed class CustomLayouts : IWorldSystem
         RoundFromEditor = fromEditor;
         if (scratch is null)
         {
-            scratch = new ScratchSettingsStore(world.Services.Settings);
+            scratch = new ScratchSettingsStore(world.Services.Settings, Preferences.Contains);
             world.Services.Settings = scratch;
         }
     }
