@@ -21,6 +21,7 @@ public sealed partial class LayoutEditor
     private int selectedPoint = -1;
     private int selectedObject = -1;
     private EditorSnapshot? dragFrom;
+    private Transform[]? layers;
 
     /// <summary>Where ground point (x, z) of the layout is drawn on the canvas now.</summary>
     public Vector2 ToCanvas(Vector2 ground) => viewCentre + (new Vector2(ground.X - groundCentre.X, groundCentre.Y - ground.Y) * viewScale);
@@ -304,7 +305,7 @@ public sealed partial class LayoutEditor
     {
         if (index == pool.Count)
         {
-            var go = new GameObject(World, pool == pointDots ? "Point" : pool == objectDots ? "Object" : "Road", Dots);
+            var go = new GameObject(World, pool == pointDots ? "Point" : pool == objectDots ? "Object" : "Road", Layer(pool));
             go.AddComponent<RectTransform>();
             var made = go.AddComponent<Image>();
 
@@ -325,6 +326,24 @@ public sealed partial class LayoutEditor
         image.Color = colour;
         image.Shape = shape;
         if (shape == ImageShape.Circle && pool == pointDots) image.Outline = new UiOutline(EditorLook.Backdrop, 4f);
+    }
+
+    // One layer per pool, road under objects under points, however each pool grows later.
+    private Transform Layer(List<Image> pool)
+    {
+        if (layers is null)
+        {
+            layers = new Transform[3];
+            string[] names = ["RoadLayer", "ObjectLayer", "PointLayer"];
+            for (int i = 0; i < 3; i++)
+            {
+                var go = new GameObject(World, names[i], Dots);
+                go.AddComponent<RectTransform>().Stretch();
+                layers[i] = go.Transform;
+            }
+        }
+
+        return layers[pool == roadDots ? 0 : pool == objectDots ? 1 : 2];
     }
 
     private static void Hide(List<Image> pool, int from)
