@@ -37,16 +37,18 @@ public sealed class ProcessLayoutChecker : ILayoutChecker
             start.ArgumentList.Add(file);
             using var process = Process.Start(start) ?? throw new InvalidOperationException("the check worker did not start");
             run.OnCancel(() => Kill(process));
-            var errors = process.StandardError.ReadToEndAsync();
-            string? line;
-            while ((line = process.StandardOutput.ReadLine()) is not null)
-            {
-                if (line.StartsWith('{') && JsonSerializer.Deserialize<TrialRound>(line) is { } round) run.RoundDone(round);
-            }
 
-            process.WaitForExit();
-            if (process.ExitCode == 0 && run.Done == run.Total) run.Finish();
-            else run.Fail(FirstLine(errors.Result) ?? $"the check worker ended with exit code {process.ExitCode}");
+            // A game closed mid-Check takes its worker with it.
+            EventHandler closing = (_, _) => Kill(process);
+            AppDomain.CurrentDomain.ProcessExit += closing;
+            try
+            {
+                Read(run, process);
+            }
+            finally
+            {
+                AppDomain.CurrentDomain.ProcessExit -= closing;
+            }
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException or JsonException)
         {
@@ -63,6 +65,20 @@ public sealed class ProcessLayoutChecker : ILayoutChecker
                 // A left temporary folder costs nothing but a few kilobytes.
             }
         }
+    }
+
+    private static void Read(LayoutCheckRun run, Process process)
+    {
+        var errors = process.StandardError.ReadToEndAsync();
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) is not null)
+        {
+            if (line.StartsWith('{') && JsonSerializer.Deserialize<TrialRound>(line) is { } round) run.RoundDone(round);
+        }
+
+        process.WaitForExit();
+        if (process.ExitCode == 0 && run.Done == run.Total) run.Finish();
+        else run.Fail(FirstLine(errors.Result) ?? $"the check worker ended with exit code {process.ExitCode}");
     }
 
     private static void Kill(Process process)

@@ -199,6 +199,20 @@ public sealed class EditorSessionTests
     }
 
     [Fact]
+    public void TopView_DrawsPointsOverObjectsOverRoad_AfterTheRoadGrows()
+    {
+        using var f = EditorFixture.Open();
+        var end = f.Editor.PointOnCanvas(f.Document.Current.Track.Count - 1);
+        f.Drag(end, end + new Vector2(600f, 0f));
+        f.T.Tick();
+
+        UiSystem.Of(f.World).Layout();
+        var nodes = UiSystem.Of(f.World).AllNodes.ToArray().Select(n => n.Object.Name).ToList();
+        Assert.True(nodes.LastIndexOf("Road") < nodes.IndexOf("Object"), "road drawn over an object");
+        Assert.True(nodes.LastIndexOf("Object") < nodes.IndexOf("Point"), "an object drawn over a point");
+    }
+
+    [Fact]
     public void EditorControls_CanAllBePressed_InATallWindowToo()
     {
         using var f = EditorFixture.Open(1080f, 1920f);
