@@ -213,6 +213,25 @@ public sealed class EditorSessionTests
     }
 
     [Fact]
+    public void Open_SaysWhyAFileIsRefused_AndGoesOnPastIt()
+    {
+        using var f = EditorFixture.Open();
+        var good = EditorDocument.NewLayout("a").ToLayout();
+        f.Store.Save(good);
+        f.Store.Save(EditorDocument.NewLayout("c").ToLayout());
+        File.WriteAllText(f.Store.PathOf("b"), "{\"format\": 1}");
+
+        f.Press("LoadNext");
+        Assert.Equal("a", f.Document.Current.Name);
+        f.Press("LoadNext");
+        Assert.Equal("a", f.Document.Current.Name);
+        var refused = Assert.Throws<LevelFileException>(() => LevelFile.Load(f.Store.PathOf("b")));
+        Assert.Equal("Not opened: " + refused.Message, f.Editor.Status!.Value);
+        f.Press("LoadNext");
+        Assert.Equal("c", f.Document.Current.Name);
+    }
+
+    [Fact]
     public void EditorControls_CanAllBePressed_InATallWindowToo()
     {
         using var f = EditorFixture.Open(1080f, 1920f);

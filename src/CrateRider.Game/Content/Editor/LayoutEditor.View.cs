@@ -22,6 +22,8 @@ public sealed partial class LayoutEditor
     private int selectedObject = -1;
     private EditorSnapshot? dragFrom;
     private Transform[]? layers;
+    private readonly (EditorSnapshot? State, TrackCurve? Curve)[] curves = new (EditorSnapshot?, TrackCurve?)[3];
+    private int nextCurve;
 
     /// <summary>Where ground point (x, z) of the layout is drawn on the canvas now.</summary>
     public Vector2 ToCanvas(Vector2 ground) => viewCentre + (new Vector2(ground.X - groundCentre.X, groundCentre.Y - ground.Y) * viewScale);
@@ -38,11 +40,11 @@ public sealed partial class LayoutEditor
 
     /// <summary>Where object <paramref name="index"/> is drawn, or null when the track has no curve.</summary>
     public Vector2? ObjectOnCanvas(int index) =>
-        EditorEdits.CurveOf(Document.Current) is { } curve ? ToCanvas(Flat(OnRoad(curve, Document.Current.Objects[index].Distance, Document.Current.Objects[index].Offset))) : null;
+        CurveFor(Document.Current) is { } curve ? ToCanvas(Flat(OnRoad(curve, Document.Current.Objects[index].Distance, Document.Current.Objects[index].Offset))) : null;
 
     /// <summary>Where the road is drawn at <paramref name="distance"/> along it and <paramref name="offset"/> across, or null without a curve.</summary>
     public Vector2? RoadOnCanvas(float distance, float offset) =>
-        EditorEdits.CurveOf(Document.Current) is { } curve ? ToCanvas(Flat(OnRoad(curve, distance, offset))) : null;
+        CurveFor(Document.Current) is { } curve ? ToCanvas(Flat(OnRoad(curve, distance, offset))) : null;
 
     // Beside the view in a wide window, below it in a tall one; the panel scales to what is left.
     private void Arrange()
@@ -114,7 +116,7 @@ public sealed partial class LayoutEditor
     private void PressAt(Vector2 p)
     {
         var state = Document.Current;
-        var curve = EditorEdits.CurveOf(state);
+        var curve = CurveFor(state);
         switch (Tool)
         {
             case EditorTool.Move:
@@ -152,7 +154,7 @@ public sealed partial class LayoutEditor
             return;
         }
 
-        if (EditorEdits.CurveOf(dragFrom) is not { } curve) return;
+        if (CurveFor(dragFrom) is not { } curve) return;
         var (distance, offset) = Project(curve, ToGround(p));
         var moved = dragFrom.Objects[dragObject];
         var without = EditorEdits.RemoveObject(dragFrom, dragObject);
@@ -253,11 +255,25 @@ public sealed partial class LayoutEditor
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 
+    // A curve is made once per state, not once per use: a frame asks for it many times.
+    private TrackCurve? CurveFor(EditorSnapshot state)
+    {
+        for (int i = 0; i < curves.Length; i++)
+        {
+            if (ReferenceEquals(curves[i].State, state)) return curves[i].Curve;
+        }
+
+        var curve = EditorEdits.CurveOf(state);
+        curves[nextCurve] = (state, curve);
+        nextCurve = (nextCurve + 1) % curves.Length;
+        return curve;
+    }
+
     private void DrawView()
     {
         if (Dots is null) return;
         var state = Document.Current;
-        var curve = EditorEdits.CurveOf(state);
+        var curve = CurveFor(state);
         var road = Rgba.FromHex(LevelTheme.Parse(state.Theme.Road));
         if (Map?.GameObject.GetComponent<Image>() is { } ground) ground.Color = Rgba.FromHex(LevelTheme.Parse(state.Theme.Ground));
 

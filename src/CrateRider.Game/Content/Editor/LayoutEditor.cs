@@ -34,6 +34,7 @@ public sealed partial class LayoutEditor : Component
 {
     private LayoutCheckRun? check;
     private string? naming;
+    private string? openCursor;
 
     // The old name is all selected when typing starts: the first key replaces or clears it.
     private bool nameSelected;
@@ -134,7 +135,7 @@ public sealed partial class LayoutEditor : Component
     /// <summary>Lays the staircase afresh so the end object stands just before the track's end.</summary>
     public void FinishToEnd()
     {
-        if (EditorEdits.CurveOf(Document.Current) is not { } curve)
+        if (CurveFor(Document.Current) is not { } curve)
         {
             Say("The track has no curve to put a finish on");
             return;
@@ -165,17 +166,21 @@ public sealed partial class LayoutEditor : Component
             return;
         }
 
-        int at = names.ToList().FindIndex(n => string.CompareOrdinal(n, Document.Current.Name) > 0);
+        // Past a file that failed too, so one broken file does not stop the way round.
+        string after = openCursor ?? Document.Current.Name;
+        int at = names.ToList().FindIndex(n => string.CompareOrdinal(n, after) > 0);
         string name = names[at < 0 ? 0 : at];
+        openCursor = name;
         try
         {
             CustomLayouts.Of(World).Editing = new EditorDocument(EditorSnapshot.From(store.Load(name)));
+            openCursor = null;
             StopCheck();
             Say($"Opened {name}");
         }
         catch (LevelFileException e)
         {
-            Say(e.Message);
+            Say("Not opened: " + e.Message);
         }
     }
 
