@@ -85,6 +85,31 @@ public sealed class CustomLayoutCommandLineTests : IDisposable
         Assert.Equal(0, code);
     }
 
+    // Portrait, landscape, square and extreme shapes: the editor arranges itself on the frame after a resize.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(576, 1024)]
+    [InlineData(1000, 1000)]
+    [InlineData(3440, 1440)]
+    [InlineData(260, 1580)]
+    [InlineData(2540, 330)]
+    public void Editor_DrawsEveryNodeInsideTheWindow_AtEveryShape(int width, int height)
+    {
+        int code = HostSessionProbe.Run(["--headless", "--data-dir", Data, "--scene", "editor", "--frames", "3"], session =>
+        {
+            var screen = Engine.Rendering.Screen.Of(session.World);
+            screen.SetSize(width, height);
+            session.World.RunFrames(1, 1f / 60f);
+            var ui = Engine.UI.UiSystem.Of(session.World);
+            ui.Layout(screen.Scaling.CanvasSize);
+            var outside = new List<Engine.UI.UiNode>();
+            Window.UiFit.Outside(ui.AllNodes, screen.Scaling.CanvasSize, outside);
+            Assert.True(outside.Count == 0, string.Join("\n", outside.Take(5).Select(n => $"{n.Object.Path} at {Window.UiFit.Drawn(n)}")));
+            Assert.True(ui.AllNodes.Length > 100);
+        });
+        Assert.Equal(0, code);
+    }
+
     [Fact]
     public void Parser_ReadsTheLayoutFlags()
     {
