@@ -1,6 +1,5 @@
 using System.Numerics;
 using CrateRider.Engine;
-using CrateRider.Engine.Input;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Tracks;
 using CrateRider.Engine.UI;
@@ -16,11 +15,6 @@ public sealed partial class LayoutEditor
     private Vector2 viewCentre;
     private float viewScale = 1f;
     private Vector2 groundCentre;
-    private int dragPoint = -1;
-    private int dragObject = -1;
-    private int selectedPoint = -1;
-    private int selectedObject = -1;
-    private EditorSnapshot? dragFrom;
     private Transform[]? layers;
     private readonly (EditorSnapshot? State, TrackCurve? Curve)[] curves = new (EditorSnapshot?, TrackCurve?)[3];
     private int nextCurve;
@@ -86,163 +80,6 @@ public sealed partial class LayoutEditor
         viewScale = MathF.Min(size.X / span.X, size.Y / span.Y);
         groundCentre = (min + max) / 2f;
         viewCentre = origin + (size / 2f);
-    }
-
-    private void HandlePointer(TouchInput input)
-    {
-        if (Map is null || input.TouchCount == 0) return;
-        var touch = input.GetTouch(0);
-        switch (touch.Phase)
-        {
-            case TouchPhase.Began:
-                if (OnMap(touch.Position)) PressAt(touch.Position);
-                break;
-            case TouchPhase.Moved or TouchPhase.Stationary:
-                DragTo(touch.Position);
-                break;
-            default:
-                EndDrag();
-                break;
-        }
-    }
-
-    // Only where the view itself is topmost: a button drawn over it takes its own presses.
-    private bool OnMap(Vector2 p)
-    {
-        var hit = UiSystem.Of(World).HitObject(p);
-        return hit is not null && Map is not null && hit == Map.GameObject;
-    }
-
-    private void PressAt(Vector2 p)
-    {
-        var state = Document.Current;
-        var curve = CurveFor(state);
-        switch (Tool)
-        {
-            case EditorTool.Move:
-                dragPoint = NearestPoint(p);
-                dragObject = dragPoint < 0 && curve is not null ? NearestObject(p, curve) : -1;
-                selectedPoint = dragPoint;
-                selectedObject = dragObject;
-                if (dragPoint >= 0 || dragObject >= 0) dragFrom = state;
-                break;
-            case EditorTool.AddPoint:
-                Edit(EditorEdits.InsertPoint(state, ToGround(p)), "A track point added");
-                break;
-            case EditorTool.RemovePoint:
-                RemovePointAt(NearestPoint(p));
-                break;
-            case EditorTool.Erase:
-                RemoveObjectAt(curve is null ? -1 : NearestObject(p, curve));
-                break;
-            case EditorTool.Place when curve is not null:
-                var (distance, offset) = Project(curve, ToGround(p));
-                Edit(EditorEdits.PlaceObject(state, Kind, distance, offset, curve.Length), $"A {EditorLook.Caption(Kind).ToLowerInvariant()} placed");
-                break;
-            case EditorTool.Place:
-                Say("The track has no curve to place objects on");
-                break;
-        }
-    }
-
-    private void DragTo(Vector2 p)
-    {
-        if (dragFrom is null) return;
-        if (dragPoint >= 0)
-        {
-            Document.Preview(EditorEdits.MovePoint(dragFrom, dragPoint, ToGround(p)));
-            return;
-        }
-
-        if (CurveFor(dragFrom) is not { } curve) return;
-        var (distance, offset) = Project(curve, ToGround(p));
-        var moved = dragFrom.Objects[dragObject];
-        var without = EditorEdits.RemoveObject(dragFrom, dragObject);
-        var placed = EditorEdits.PlaceObject(without, moved.Kind, distance, offset, curve.Length);
-        var objects = placed.Objects.ToList();
-        var fresh = objects[^1];
-        objects.RemoveAt(objects.Count - 1);
-
-        // Back in its old place in the list, with its own size and height kept.
-        objects.Insert(dragObject, new LevelObject { Kind = moved.Kind, Distance = fresh.Distance, Offset = Math.Clamp(fresh.Offset, -Reach(moved), Reach(moved)), Height = moved.Height, Width = moved.Width, Tall = moved.Tall, Length = moved.Length });
-        Document.Preview(placed.WithObjects(objects));
-    }
-
-    private void EndDrag()
-    {
-        if (dragFrom is null) return;
-        var from = dragFrom;
-        dragFrom = null;
-        bool point = dragPoint >= 0;
-        dragPoint = -1;
-        dragObject = -1;
-        if (ReferenceEquals(Document.Current, from)) return;
-        Document.Apply(Document.Current, from);
-        Say(point ? "A track point moved" : "An object moved");
-    }
-
-    private void DeleteNearestToDrag()
-    {
-        if (selectedPoint >= 0) RemovePointAt(selectedPoint);
-        else if (selectedObject >= 0) RemoveObjectAt(selectedObject);
-    }
-
-    private void RemovePointAt(int index)
-    {
-        selectedPoint = -1;
-        if (index < 0) return;
-        if (EditorEdits.RemovePoint(Document.Current, index) is { } fewer) Edit(fewer, "A track point removed");
-        else Say($"A track needs at least {EditorEdits.MinPoints} points");
-    }
-
-    private void RemoveObjectAt(int index)
-    {
-        selectedObject = -1;
-        if (index < 0 || index >= Document.Current.Objects.Count) return;
-        Edit(EditorEdits.RemoveObject(Document.Current, index), "An object removed");
-    }
-
-    private int NearestPoint(Vector2 p)
-    {
-        int best = -1;
-        float bestD = EditorLook.PickRadius;
-        var track = Document.Current.Track;
-        for (int i = 0; i < track.Count; i++)
-        {
-            float d = Vector2.Distance(ToCanvas(Flat(track[i])), p);
-            if (d > bestD) continue;
-            bestD = d;
-            best = i;
-        }
-
-        return best;
-    }
-
-    private int NearestObject(Vector2 p, TrackCurve curve)
-    {
-        int best = -1;
-        float bestD = EditorLook.PickRadius;
-        var objects = Document.Current.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            float d = Vector2.Distance(ToCanvas(Flat(OnRoad(curve, objects[i].Distance, objects[i].Offset))), p);
-            if (d > bestD) continue;
-            bestD = d;
-            best = i;
-        }
-
-        return best;
-    }
-
-    private static float Reach(LevelObject o) => MathF.Max(0f, LevelGeometry.RoadHalfWidth - (o.SizeWidth / 2f));
-
-    private static (float Distance, float Offset) Project(TrackCurve curve, Vector2 ground)
-    {
-        var point = new Vector3(ground.X, 0f, ground.Y);
-        double distance = curve.NearestDistance(point);
-        curve.Evaluate(distance, out var at, out var forward);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        return ((float)distance, Vector3.Dot(point - at, right));
     }
 
     private static Vector3 OnRoad(TrackCurve curve, float distance, float offset)
