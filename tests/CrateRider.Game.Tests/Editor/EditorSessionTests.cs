@@ -139,6 +139,17 @@ public sealed class EditorSessionTests
         f.Press("Undo");
         f.Press("Undo");
         Assert.Same(was, f.Document.Current.Objects[wall]);
+
+        // Delete takes out what MOVE last picked, and only that.
+        f.Press("ToolMove");
+        int points = f.Document.Current.Track.Count;
+        var picked = f.Document.Current.Track[5];
+        f.Tap(f.Editor.PointOnCanvas(5));
+        f.Key(InputKeys.Delete);
+        Assert.Equal(points - 1, f.Document.Current.Track.Count);
+        Assert.DoesNotContain(picked, f.Document.Current.Track);
+        f.Key(InputKeys.Delete);
+        Assert.Equal(points - 1, f.Document.Current.Track.Count);
     }
 
     [Fact]

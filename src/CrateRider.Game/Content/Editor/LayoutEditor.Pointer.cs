@@ -108,10 +108,20 @@ public sealed partial class LayoutEditor
         Say(point ? "A track point moved" : "An object moved");
     }
 
-    private void DeleteNearestToDrag()
+    private void DeleteSelected()
     {
         if (selectedPoint >= 0) RemovePointAt(selectedPoint);
         else if (selectedObject >= 0) RemoveObjectAt(selectedObject);
+    }
+
+    // Undo, redo and other edits wait for a drag to end: the drag is one edit from where it began.
+    private bool Dragging => dragFrom is not null;
+
+    // A picked point or object is known by its place in the list, which an edit may give to another.
+    private void ClearSelection()
+    {
+        selectedPoint = -1;
+        selectedObject = -1;
     }
 
     private void RemovePointAt(int index)

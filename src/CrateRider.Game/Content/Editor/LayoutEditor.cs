@@ -86,10 +86,20 @@ public sealed partial class LayoutEditor : Component
     }
 
     /// <summary>Undoes the last edit.</summary>
-    public void Undo() => Say(Document.Undo() ? "Undone" : "Nothing to undo");
+    public void Undo()
+    {
+        if (Dragging) return;
+        ClearSelection();
+        Say(Document.Undo() ? "Undone" : "Nothing to undo");
+    }
 
     /// <summary>Redoes the edit last undone.</summary>
-    public void Redo() => Say(Document.Redo() ? "Redone" : "Nothing to redo");
+    public void Redo()
+    {
+        if (Dragging) return;
+        ClearSelection();
+        Say(Document.Redo() ? "Redone" : "Nothing to redo");
+    }
 
     /// <summary>Moves theme colour <paramref name="slot"/> on to the next in its palette.</summary>
     public void CycleColour(string slot) => Edit(EditorEdits.CycleColour(Document.Current, slot), $"The {slot} colour changed");
@@ -126,7 +136,7 @@ public sealed partial class LayoutEditor : Component
         if (naming is not null) TypeName(input);
         if (input.WasPressed(InputKeys.Undo)) Undo();
         if (input.WasPressed(InputKeys.Redo)) Redo();
-        if (input.WasPressed(InputKeys.Delete)) DeleteNearestToDrag();
+        if (input.WasPressed(InputKeys.Delete)) DeleteSelected();
         Arrange();
         HandlePointer(input);
         WatchCheck();
@@ -136,6 +146,7 @@ public sealed partial class LayoutEditor : Component
 
     private void Edit(EditorSnapshot next, string said)
     {
+        ClearSelection();
         Document.Apply(next);
         Say(said);
     }
