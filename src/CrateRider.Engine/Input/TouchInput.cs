@@ -78,6 +78,15 @@ public sealed partial class TouchInput : IWorldSystem
     /// </summary>
     public bool TakesText { get; set; }
 
+    /// <summary>Mouse wheel movement this frame in notches, positive away from the user.</summary>
+    public float Scroll { get; private set; }
+
+    /// <summary>Where the pointer is (canvas pixels), held or hovering; valid while <see cref="PointerPresent"/>.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>True when the pointer is over the window this frame.</summary>
+    public bool PointerPresent { get; private set; }
+
     /// <summary>The characters typed since the last frame.</summary>
     public string TypedText { get; private set; } = "";
 
@@ -122,6 +131,9 @@ public sealed partial class TouchInput : IWorldSystem
         previousHeld = frame.HeldKeys;
         TextKeys = PressedKeys;
         TypedText = frame.Typed;
+        Scroll = frame.Scroll;
+        PointerPresent = frame.PointerPresent;
+        PointerPosition = frame.PointerPosition;
         if (TakesText)
         {
             HeldKeys &= ~TypingKeys;

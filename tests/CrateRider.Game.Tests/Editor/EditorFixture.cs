@@ -123,6 +123,8 @@ internal sealed class EditorFixture : IDisposable
 
         public string Typed { get; set; } = "";
 
+        public float Scroll { get; set; }
+
         public void Move(Vector2 to, bool down)
         {
             moved = present ? to - at : Vector2.Zero;
@@ -135,6 +137,8 @@ internal sealed class EditorFixture : IDisposable
         {
             frame.PressedKeys |= Keys;
             frame.Typed += Typed;
+            frame.Scroll += Scroll;
+            Scroll = 0f;
             Keys = InputKeys.None;
             Typed = "";
             if (present) frame.SetPointer(down, at, moved);

@@ -224,6 +224,35 @@ public sealed class EditorSessionTests
     }
 
     [Fact]
+    public void Wheel_ZoomsAboutThePointer_DraggingTheGroundPans_AndPointsStayDraggable()
+    {
+        using var f = EditorFixture.Open();
+        var at = f.Editor.PointOnCanvas(4);
+        float spacing = Vector2.Distance(f.Editor.PointOnCanvas(3), at);
+        f.Mouse.Move(at, down: false);
+        f.Mouse.Scroll = 3f;
+        f.T.Tick();
+
+        Assert.Equal(MathF.Pow(1.25f, 3f), f.Editor.Zoom, 3);
+        Assert.True(Vector2.Distance(f.Editor.PointOnCanvas(4), at) < 1f, "the point under the pointer moved while zooming");
+        Assert.Equal(spacing * f.Editor.Zoom, Vector2.Distance(f.Editor.PointOnCanvas(3), f.Editor.PointOnCanvas(4)), 1);
+
+        var ground = at + new Vector2(300f, 0f);
+        f.Drag(ground, ground - new Vector2(200f, 0f));
+        Assert.True(Vector2.Distance(f.Editor.PointOnCanvas(4), at - new Vector2(200f, 0f)) < 2f, "the view did not follow the drag");
+        Assert.False(f.Document.CanUndo);
+
+        var moved = f.Editor.PointOnCanvas(4);
+        f.Drag(moved, moved + new Vector2(0f, 40f));
+        Assert.True(f.Document.CanUndo);
+
+        f.Mouse.Move(moved, down: false);
+        f.Mouse.Scroll = -30f;
+        f.T.Tick();
+        Assert.Equal(1f, f.Editor.Zoom);
+    }
+
+    [Fact]
     public void Open_SaysWhyAFileIsRefused_AndGoesOnPastIt()
     {
         using var f = EditorFixture.Open();

@@ -45,8 +45,12 @@ public static class EditorScene
         var map = new GameObject(world, "Map", canvas.Transform);
         editor.Map = map.AddComponent<RectTransform>();
         map.AddComponent<Image>().Color = EditorLook.PanelBack;
-        var dots = new GameObject(world, "View", canvas.Transform);
-        dots.AddComponent<RectTransform>().Stretch();
+        // Inside the view and clipped to it, but placed in canvas pixels: the editor keeps it over the canvas.
+        var clip = map.AddComponent<ScrollView>();
+        clip.Vertical = false;
+        var dots = new GameObject(world, "View", map.Transform);
+        var dotsRect = dots.AddComponent<RectTransform>();
+        dotsRect.AnchorMin = dotsRect.AnchorMax = dotsRect.Pivot = Vector2.Zero;
         editor.Dots = dots.Transform;
 
         var panelNode = new GameObject(world, "Panel", canvas.Transform);

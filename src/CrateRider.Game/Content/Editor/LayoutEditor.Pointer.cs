@@ -14,6 +14,7 @@ public sealed partial class LayoutEditor
     private int selectedPoint = -1;
     private int selectedObject = -1;
     private EditorSnapshot? dragFrom;
+    private Vector2? panAnchor;
 
     private void HandlePointer(TouchInput input)
     {
@@ -52,6 +53,7 @@ public sealed partial class LayoutEditor
                 selectedPoint = dragPoint;
                 selectedObject = dragObject;
                 if (dragPoint >= 0 || dragObject >= 0) dragFrom = state;
+                else panAnchor = ToGround(p);
                 break;
             case EditorTool.AddPoint:
                 Edit(EditorEdits.InsertPoint(state, ToGround(p)), "A track point added");
@@ -74,6 +76,14 @@ public sealed partial class LayoutEditor
 
     private void DragTo(Vector2 p)
     {
+        if (panAnchor is { } anchor && Map is not null)
+        {
+            // Dragging the ground moves the view: the point pressed stays under the pointer.
+            pan += anchor - ToGround(p);
+            Fit(Map.AnchoredPosition, Map.SizeDelta);
+            return;
+        }
+
         if (dragFrom is null) return;
         if (dragPoint >= 0)
         {
@@ -97,6 +107,7 @@ public sealed partial class LayoutEditor
 
     private void EndDrag()
     {
+        panAnchor = null;
         if (dragFrom is null) return;
         var from = dragFrom;
         dragFrom = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrateRider.Engine;
+using CrateRider.Engine.Input;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Tracks;
 using CrateRider.Engine.UI;
@@ -15,6 +16,12 @@ public sealed partial class LayoutEditor
     private Vector2 viewCentre;
     private float viewScale = 1f;
     private Vector2 groundCentre;
+    private float zoom = 1f;
+    private EditorDocument? viewOf;
+    private Vector2 pan;
+
+    private const float ZoomStep = 1.25f;
+    private const float MaxZoom = 16f;
     private Transform[]? layers;
     private readonly (EditorSnapshot? State, TrackCurve? Curve)[] curves = new (EditorSnapshot?, TrackCurve?)[3];
     private int nextCurve;
@@ -47,6 +54,12 @@ public sealed partial class LayoutEditor
         var size = Screen.Of(World).Scaling.CanvasSize;
         const float Margin = 20f;
         var panel = EditorLook.PanelSize;
+        if (!ReferenceEquals(viewOf, Document))
+        {
+            ResetView();
+            viewOf = Document;
+        }
+
         bool wide = size.X > size.Y;
         float scale = wide
             ? MathF.Min((size.Y - (2 * Margin)) / panel.Y, (size.X * 0.45f) / panel.X)
@@ -60,8 +73,36 @@ public sealed partial class LayoutEditor
         Map.AnchoredPosition = new Vector2(Margin, Margin);
         Map.SizeDelta = wide ? new Vector2(size.X - scaled.X - (3 * Margin), size.Y - (2 * Margin)) : new Vector2(size.X - (2 * Margin), size.Y - scaled.Y - (3 * Margin));
 
+        if (Dots?.GameObject.GetComponent<RectTransform>() is { } dots)
+        {
+            dots.SizeDelta = size;
+            dots.AnchoredPosition = -Map.AnchoredPosition;
+        }
+
         // The view holds still under a drag, so the point stays under the pointer.
         if (dragFrom is null) Fit(new Vector2(Margin, Margin), Map.SizeDelta);
+    }
+
+    /// <summary>How far the view is zoomed in: 1 shows the whole track.</summary>
+    public float Zoom => zoom;
+
+    // The wheel zooms about the point under the pointer, which stays where it is.
+    private void ZoomAt(TouchInput input)
+    {
+        if (input.Scroll == 0f || !input.PointerPresent || !OnMap(input.PointerPosition) || Map is null) return;
+        var p = input.PointerPosition;
+        var before = ToGround(p);
+        zoom = Math.Clamp(zoom * MathF.Pow(ZoomStep, input.Scroll), 1f, MaxZoom);
+        if (zoom == 1f) pan = Vector2.Zero;
+        Fit(Map.AnchoredPosition, Map.SizeDelta);
+        pan += before - ToGround(p);
+        Fit(Map.AnchoredPosition, Map.SizeDelta);
+    }
+
+    private void ResetView()
+    {
+        zoom = 1f;
+        pan = Vector2.Zero;
     }
 
     private void Fit(Vector2 origin, Vector2 size)
@@ -77,8 +118,8 @@ public sealed partial class LayoutEditor
 
         float pad = LevelGeometry.RoadHalfWidth * 3f;
         var span = Vector2.Max(max - min + new Vector2(2f * pad), new Vector2(40f));
-        viewScale = MathF.Min(size.X / span.X, size.Y / span.Y);
-        groundCentre = (min + max) / 2f;
+        viewScale = MathF.Min(size.X / span.X, size.Y / span.Y) * zoom;
+        groundCentre = ((min + max) / 2f) + pan;
         viewCentre = origin + (size / 2f);
     }
 
@@ -118,7 +159,7 @@ public sealed partial class LayoutEditor
         float dot = MathF.Max(8f, 2f * LevelGeometry.RoadHalfWidth * viewScale);
         if (curve is not null)
         {
-            int count = (int)Math.Clamp(curve.Length * viewScale / (dot * 0.4f), 40, 600);
+            int count = (int)Math.Clamp(curve.Length * viewScale / (dot * 0.15f), 40, 900);
             for (int i = 0; i <= count; i++) Put(roadDots, n++, ToCanvas(Flat(curve.PositionAt(curve.Length * i / count))), dot, road, ImageShape.Circle);
         }
         else

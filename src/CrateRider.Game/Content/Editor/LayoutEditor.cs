@@ -138,6 +138,7 @@ public sealed partial class LayoutEditor : Component
         if (input.WasPressed(InputKeys.Redo)) Redo();
         if (input.WasPressed(InputKeys.Delete)) DeleteSelected();
         Arrange();
+        ZoomAt(input);
         HandlePointer(input);
         WatchCheck();
         Refresh();
