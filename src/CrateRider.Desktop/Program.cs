@@ -34,6 +34,7 @@ public static class Program
             return 0;
         }
 
+        if (options.CheckLayout is { } checking) return CustomLayoutOptions.RunCheck(checking, output, error);
         if (options.Headless) return HeadlessHost.Run(options, error, RegisterHostScenes);
 
         return RunWindowed(options, error);

@@ -97,22 +97,8 @@ internal static class LayoutReport
         md.AppendLine(CultureInfo.InvariantCulture, $"by the autopilot from a fresh save (no upgrades) as an expert, as a hands-off player and as a novice over {seeds} seeds.");
         md.AppendLine("Reward is coins × multiplier for a win, the gems' coins alone for a loss. Hazards: walls / blocks / lava strips / press bars.");
         md.AppendLine();
-        md.AppendLine("| Layout | s | Food | Gems | Hazards | Steps | Expert | At finish | Peak | × | Coins | Novice wins | Novice × | Novice peak | Hands-off |");
-        md.AppendLine("|---:|---:|---:|---:|:---|---:|:---|---:|---:|---:|---:|---:|---:|---:|:---|");
-        foreach (int n in layouts)
-        {
-            var l = layout(n);
-            int Count(LevelObjectKind k) => l.Objects.Count(o => o.Kind == k);
-            var e = rounds.FirstOrDefault(r => r.Layout == n && r.Skill == AutopilotSkill.Expert);
-            var h = rounds.FirstOrDefault(r => r.Layout == n && r.Skill == AutopilotSkill.HandsOff);
-            var nov = rounds.Where(r => r.Layout == n && r.Skill == AutopilotSkill.Novice).ToList();
-            string expert = e is null ? "-" : e.Won ? (e.OnStaircase ? "won" : "won at the end") : "lost";
-            string hands = h is null ? "-" : h.Won ? $"won ×{h.Multiple}" : FormattableString.Invariant($"lost at {h.Reached:P0}");
-            string wins = nov.Count == 0 ? "-" : FormattableString.Invariant($"{nov.Count(r => r.Won) / (float)nov.Count:P0}");
-            var won = nov.Where(r => r.Won).Select(r => (float)r.Multiple).ToList();
-            md.AppendLine(CultureInfo.InvariantCulture,
-                $"| {n} | {LayoutRules.PlaySeconds(l):0} | {Count(LevelObjectKind.Food)} | {Count(LevelObjectKind.Gem)} | {Count(LevelObjectKind.Wall)} / {Count(LevelObjectKind.Block)} / {Count(LevelObjectKind.Lava)} / {Count(LevelObjectKind.Press)} | {Count(LevelObjectKind.Step)}+{Count(LevelObjectKind.StepPlain)} | {expert} | {e?.AtFinish} | {e?.Peak} | {e?.Multiple} | {e?.Coin} | {wins} | {(won.Count == 0 ? "-" : LayoutTargets.Median(won))} | {(nov.Count == 0 ? "-" : LayoutTargets.Median(nov.Select(r => (float)r.Peak)))} | {hands} |");
-        }
+        md.AppendLine(LayoutReportRow.Header);
+        foreach (int n in layouts) md.AppendLine(LayoutReportRow.Markdown(n.ToString(CultureInfo.InvariantCulture), layout(n), rounds.Where(r => r.Layout == n)));
 
         md.AppendLine();
         md.AppendLine("Steps: raising + plain. Novice ×: median multiplier of its wins.");

@@ -53,6 +53,12 @@ public sealed record CommandLineOptions
     /// <summary>Draw with GL basics only, as on a device without custom shaders, instancing, a depth texture or mipmaps.</summary>
     public bool BasicGpu { get; init; }
 
+    /// <summary>A custom layout file to play instead of the stored level's layout, or null.</summary>
+    public string? LayoutFile { get; init; }
+
+    /// <summary>A layout file to check as the editor's Check does (one JSON line per round on standard output), or null.</summary>
+    public string? CheckLayout { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

@@ -31,7 +31,9 @@ public static class CommandLineParser
           --seed N                 seed the random numbers
           --ads house|instant|off  how adverts behave
           --frames N               quit after N frames
-          --scene N|NAME           start in scene N (or a named special scene such as sandbox)
+          --scene N|NAME           start in scene N (or a named special scene such as sandbox or editor)
+          --layout-file FILE       play the layout in FILE (practice: nothing it wins is stored)
+          --check-layout FILE      play FILE's layout as the editor's Check does, one JSON line per round
           --report-saves           print "saving {json}" and "saved {json}" as each settings write starts and lands
           --basic-gpu              draw with GL basics only: plain per-mesh draws, no shadows, no mipmaps
           --debug                  show the developer's controls (+500 coins on the start panel)
@@ -82,6 +84,8 @@ public static class CommandLineParser
                 case "--seed": o = o with { Seed = ParseInt(flag, Value(), int.MinValue) }; break;
                 case "--frames": o = o with { Frames = ParseInt(flag, Value(), 0) }; break;
                 case "--scene": o = o with { Scene = NonEmpty(flag, Value()) }; break;
+                case "--layout-file": o = o with { LayoutFile = NonEmpty(flag, Value()) }; break;
+                case "--check-layout": o = o with { CheckLayout = NonEmpty(flag, Value()) }; break;
                 case "--rounds": o = o with { Rounds = ParseInt(flag, Value(), 1) }; break;
                 case "--report": o = o with { ReportPath = NonEmpty(flag, Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;

@@ -267,6 +267,7 @@ public sealed class HostSession : IDisposable
         GameSetup.Register(World, Hooks);
         if (options.Debug) DebugControls.Enable(World);
         registerHostScenes?.Invoke(World);
+        CustomLayoutOptions.Configure(World, DataFolder, options.LayoutFile);
 
         // Input first among the systems, so a later host system sees this frame's touches.
         TouchInput.Of(World);

@@ -16,6 +16,7 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly Screen screen;
     private readonly List<KeyboardKey> pressedThisFrame = [];
     private InputKeys pressed;
+    private string typed = "";
     private Vector2 position;
     private Vector2 delta;
     private Vector2? lastPosition;
@@ -41,14 +42,21 @@ internal sealed class RaylibInputSource : IInputSource
         pressed = InputKeys.None;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed()) pressedThisFrame.Add(key);
         AltHeld = alt.Update(Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt), pressedThisFrame);
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (int i = 0; i < pressedThisFrame.Count; i++)
         {
             // The fullscreen shortcut is the window's, never the main button.
-            if (!Window.FullscreenShortcut.At(pressedThisFrame, i, AltHeld)) pressed |= Map(pressedThisFrame[i]);
+            if (!Window.FullscreenShortcut.At(pressedThisFrame, i, AltHeld)) pressed |= ctrl ? MapWithCtrl(pressedThisFrame[i], shift) : Map(pressedThisFrame[i]);
             else if (pressedThisFrame[i] is KeyboardKey.Enter or KeyboardKey.KpEnter) enterTaken = true;
         }
 
         pressed |= GamepadPresses();
+        typed = "";
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c is < 0xD800 or (> 0xDFFF and <= 0x10FFFF)) typed += char.ConvertFromUtf32(c);
+        }
 
         // An Enter the shortcut took stays the window's until it is let go: held, it would read as a fresh press.
         if (enterTaken && !EnterDown()) enterTaken = false;
@@ -75,6 +83,7 @@ internal sealed class RaylibInputSource : IInputSource
         {
             frame.PressedKeys |= pressed;
             frame.Scroll += scroll;
+            frame.Typed += typed;
         }
 
         frame.Steer += Stick();
@@ -97,8 +106,18 @@ internal sealed class RaylibInputSource : IInputSource
         return keys;
     }
 
+    // With Ctrl held the letters are shortcuts and no longer steer (Z is undo, Y and Shift+Z redo).
+    private static InputKeys MapWithCtrl(KeyboardKey key, bool shift) => key switch
+    {
+        KeyboardKey.Z => shift ? InputKeys.Redo : InputKeys.Undo,
+        KeyboardKey.Y => InputKeys.Redo,
+        KeyboardKey.A or KeyboardKey.D or KeyboardKey.W or KeyboardKey.S => InputKeys.None,
+        _ => Map(key),
+    };
+
     private static InputKeys Map(KeyboardKey key) => key switch
     {
+        KeyboardKey.Delete => InputKeys.Delete,
         KeyboardKey.Left or KeyboardKey.A => InputKeys.Left,
         KeyboardKey.Right or KeyboardKey.D => InputKeys.Right,
         KeyboardKey.Space => InputKeys.Space,

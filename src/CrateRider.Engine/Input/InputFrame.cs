@@ -37,6 +37,9 @@ public sealed class InputFrame
     /// <summary>Mouse wheel movement this frame in notches, positive away from the user.</summary>
     public float Scroll { get; set; }
 
+    /// <summary>The characters typed since the last frame, in order (sources append to it).</summary>
+    public string Typed { get; set; } = "";
+
     /// <summary>Sets the pointer from screen pixels, converting with <paramref name="screen"/>; a held pointer stays held.</summary>
     public void SetPointerFromScreen(Screen screen, bool down, Vector2 screenPosition, Vector2 screenDelta)
     {
@@ -64,5 +67,6 @@ public sealed class InputFrame
         PressedKeys = InputKeys.None;
         Steer = 0f;
         Scroll = 0f;
+        Typed = "";
     }
 }

@@ -30,4 +30,13 @@ public enum InputKeys
 
     /// <summary>Backspace or a gamepad's B: back, as Escape.</summary>
     Back = 128,
+
+    /// <summary>Ctrl+Z: undo the last edit (in the layout editor).</summary>
+    Undo = 256,
+
+    /// <summary>Ctrl+Y or Ctrl+Shift+Z: redo the edit last undone.</summary>
+    Redo = 512,
+
+    /// <summary>Delete: remove what is selected.</summary>
+    Delete = 1024,
 }

@@ -31,6 +31,8 @@ public sealed partial class TouchInput : IWorldSystem
     private bool wasDown;
     private InputKeys previousHeld;
 
+    private const InputKeys TypingKeys = InputKeys.Left | InputKeys.Right | InputKeys.Up | InputKeys.Down | InputKeys.Space | InputKeys.Enter | InputKeys.Escape | InputKeys.Back;
+
     private TouchInput(World world) => this.world = world;
 
     /// <summary>Speed of the synthetic drag while a steering key is held (or the stick is full over), in reference pixels per second.</summary>
@@ -69,6 +71,28 @@ public sealed partial class TouchInput : IWorldSystem
         return touch;
     }
 
+    /// <summary>
+    /// True while a text field takes the keyboard: the keys that type (Space, the letters that steer
+    /// or move the focus, Enter, Escape, Backspace) neither press, steer, move the focus nor go back;
+    /// the field reads them from <see cref="TextKeys"/> and <see cref="TypedText"/>. Set by the field.
+    /// </summary>
+    public bool TakesText { get; set; }
+
+    /// <summary>Mouse wheel movement this frame in notches, positive away from the user.</summary>
+    public float Scroll { get; private set; }
+
+    /// <summary>Where the pointer is (canvas pixels), held or hovering; valid while <see cref="PointerPresent"/>.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>True when the pointer is over the window this frame.</summary>
+    public bool PointerPresent { get; private set; }
+
+    /// <summary>The characters typed since the last frame.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>The keys pressed since the last frame, those a text field takes included.</summary>
+    public InputKeys TextKeys { get; private set; }
+
     /// <summary>True when any of <paramref name="keys"/> was pressed since the last frame.</summary>
     public bool WasPressed(InputKeys keys) => (PressedKeys & keys) != InputKeys.None;
 
@@ -105,6 +129,18 @@ public sealed partial class TouchInput : IWorldSystem
         HeldKeys = frame.HeldKeys;
         PressedKeys = frame.PressedKeys | (frame.HeldKeys & ~previousHeld);
         previousHeld = frame.HeldKeys;
+        TextKeys = PressedKeys;
+        TypedText = frame.Typed;
+        Scroll = frame.Scroll;
+        PointerPresent = frame.PointerPresent;
+        PointerPosition = frame.PointerPosition;
+        if (TakesText)
+        {
+            HeldKeys &= ~TypingKeys;
+            PressedKeys &= ~TypingKeys;
+            frame.HeldKeys &= ~TypingKeys;
+            frame.Steer = 0f;
+        }
 
         var ui = UiSystem.Of(world);
         ui.Layout(Screen.Of(world).Scaling.CanvasSize);

@@ -8,8 +8,11 @@ namespace CrateRider.Engine.Services;
 /// </summary>
 public sealed class GameServices
 {
-    /// <summary>Stored settings.</summary>
-    public required ISettingsStore Settings { get; init; }
+    /// <summary>
+    /// Stored settings. Read it at each use rather than keeping it: a practice round swaps in a
+    /// <see cref="ScratchSettingsStore"/> between frames and back again after.
+    /// </summary>
+    public required ISettingsStore Settings { get; set; }
 
     /// <summary>The local date and time.</summary>
     public required IClock Clock { get; init; }

@@ -25,6 +25,17 @@ public static class LayoutTrial
     private static readonly DateTime Day = new(2026, 3, 14, 10, 30, 0, DateTimeKind.Local);
 
     /// <summary>
+    /// Plays the custom layout <paramref name="custom"/> (checked by the loader) once, as a custom
+    /// round; the round comes back as layout 0.
+    /// </summary>
+    public static TrialRound Play(Content.Levels.LevelLayout custom, AutopilotSkill skill, int seed, Action<World>? everyFrame = null)
+    {
+        ArgumentNullException.ThrowIfNull(custom);
+        var round = Play(1, skill, seed, everyFrame: everyFrame, before: w => Content.Editor.CustomLayouts.Of(w).BeginRound(custom, fromEditor: false));
+        return round with { Layout = 0 };
+    }
+
+    /// <summary>
     /// Plays layout <paramref name="layout"/> once; <paramref name="everyFrame"/>, when given, is
     /// called after each running frame of the round with the world, and <paramref name="before"/>
     /// before the game scene opens. A round that does not end in time comes back stalled.

@@ -36,7 +36,7 @@ public sealed class LevelManager : Component
     /// <summary>Number of level layouts; set when the object is created.</summary>
     public int MaxLevel;
 
-    /// <summary>Number of the layout in the scene, 1 to <see cref="MaxLevel"/>.</summary>
+    /// <summary>Number of the layout in the scene, 1 to <see cref="MaxLevel"/>; 0 for a custom layout.</summary>
     public int levelnow;
 
     /// <summary>The layout template last loaded, or null when none was found.</summary>
@@ -111,11 +111,26 @@ public sealed class LevelManager : Component
     // After a round the runner stands where it ended: the new layout must take it over at once.
     private void LoadStoredLayout(bool afterRound)
     {
+        if (Content.Editor.CustomLayouts.Of(World) is { RoundLayout: { } custom } round)
+        {
+            LoadCustom(custom, round.RoundAssets!, afterRound);
+            return;
+        }
+
         var services = World.Services;
         int layout = LayoutFor(StoredProgress.Level(services.Settings, services.Log), MaxLevel);
         if (TryLoad(layout, afterRound) || layout == FallbackLayout) return;
         services.Log.Error($"Layout {layout} could not be loaded; loading layout {FallbackLayout} instead (the stored level is kept)");
         TryLoad(FallbackLayout, afterRound);
+    }
+
+    // A custom layout was checked when its round began; it is layout 0, outside the stored sequence.
+    private void LoadCustom(LevelLayout layout, LevelAssets assets, bool bindNow)
+    {
+        levelnow = 0;
+        SpawnLevel = null;
+        using (World.Construct()) NewLevel = LevelBuilder.Build(World, layout, assets);
+        if (bindNow) NewLevel.GetComponentInChildren<Runner.PathMnager>(includeInactive: true)?.BindRunner();
     }
 
     private bool TryLoad(int layout, bool bindNow)

@@ -10,7 +10,7 @@ namespace CrateRider.Game.Ui;
 /// What Escape, Backspace and a gamepad's B do, topmost screen first: the settings screen
 /// closes; a pause ends; the rating prompt goes as "not now"; the gift chest goes through its own
 /// no-thanks, only once that is offered; the daily reward closes; the shop goes back to the start
-/// panel; a running round pauses. Anywhere else (the start panel, the end screens, the splash)
+/// panel; a test play goes back to the layout editor, and the editor to the game; a running round pauses. Anywhere else (the start panel, the end screens, the splash)
 /// the press does nothing. An advert card takes the keys itself while it is up.
 /// </summary>
 public static class GameBack
@@ -23,6 +23,21 @@ public static class GameBack
         if (PauseMenu.Instance is { } menu && menu.IsAlive() && menu.Settings is { IsShown: true } settings)
         {
             settings.Close();
+            return true;
+        }
+
+        // A test play goes back to the editor, with the edits as they were; the editor goes back to the game.
+        var custom = Content.Editor.CustomLayouts.Of(world);
+        if (custom.RoundFromEditor)
+        {
+            input.SetPaused(false);
+            world.LoadScene(Content.Editor.EditorScene.Index);
+            return true;
+        }
+
+        if (Live<Content.Editor.LayoutEditor>(world) is { } editor)
+        {
+            editor.Leave();
             return true;
         }
 

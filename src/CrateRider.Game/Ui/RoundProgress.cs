@@ -38,6 +38,15 @@ public sealed class RoundProgress : Component
         if (!running) return;
 
         if (Bar is not null) Bar.FillAmount = Math.Clamp(track!.Percent, 0f, 1f);
+
+        // A custom layout is no level of the sequence: the pill names it instead.
+        if (Content.Editor.CustomLayouts.Of(World).RoundLayout is { } custom)
+        {
+            if (LevelText is not null && !ReferenceEquals(LevelText.Value, custom.Name)) LevelText.Value = custom.Name;
+            shownLevel = -1;
+            return;
+        }
+
         int level = World.Services.Settings.GetInt(Keys.Level, Keys.LevelDefault);
         if (level == shownLevel || LevelText is null) return;
         shownLevel = level;

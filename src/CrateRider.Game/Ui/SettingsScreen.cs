@@ -35,6 +35,9 @@ public sealed class SettingsScreen : Component
     /// <summary>The frame-time switch's state word.</summary>
     public Text? FrameTimeText;
 
+    /// <summary>The way to the layout editor, shown only outside a round.</summary>
+    public GameObject? EditorButton;
+
     /// <summary>A switch's face while on, and while off.</summary>
     public Engine.Rendering.Rgba OnColour, OffColour;
 
@@ -53,6 +56,7 @@ public sealed class SettingsScreen : Component
         OpenedFromPause = PauseMenu.Instance is { IsShown: true };
         PauseMenu.BringToTop(Screen);
         Screen?.SetActive(true);
+        EditorButton?.SetActive(!OpenedFromPause);
         Refresh();
     }
 
@@ -63,6 +67,13 @@ public sealed class SettingsScreen : Component
         Screen?.SetActive(false);
         OpenedFromPause = false;
         CanvasManager.Instance?.CheckIconSound();
+    }
+
+    /// <summary>Closes the screen and opens the layout editor.</summary>
+    public void OpenLayoutEditor()
+    {
+        Close();
+        World.LoadScene(Content.Editor.EditorScene.Index);
     }
 
     /// <summary>Sets the volume to <paramref name="percent"/> (a point on the slider's track).</summary>

@@ -3,18 +3,21 @@ using CrateRider.Engine.Storage;
 
 namespace CrateRider.Engine.Tests.Storage;
 
-/// <summary>What every store promises, checked on both.</summary>
+/// <summary>What every store promises, checked on each.</summary>
 public sealed class SettingsStoreContractTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public static TheoryData<string> Stores => new() { "memory", "file" };
+    public static TheoryData<string> Stores => new() { "memory", "file", "scratch" };
 
     public void Dispose() => folder.Dispose();
 
-    private ISettingsStore Open(string kind) => kind == "memory"
-        ? new InMemorySettingsStore()
-        : new FileSettingsStore(folder.Path, new FixedClock(new DateTime(2025, 1, 2)), new MemoryLog());
+    private ISettingsStore Open(string kind) => kind switch
+    {
+        "memory" => new InMemorySettingsStore(),
+        "scratch" => new ScratchSettingsStore(new InMemorySettingsStore()),
+        _ => new FileSettingsStore(folder.Path, new FixedClock(new DateTime(2025, 1, 2)), new MemoryLog()),
+    };
 
     [Theory]
     [MemberData(nameof(Stores))]

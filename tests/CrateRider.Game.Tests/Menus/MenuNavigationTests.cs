@@ -44,7 +44,7 @@ public sealed class MenuNavigationTests
         g.Tap("OnSettings");
 
         // The close cross sits on the card's top corner, above every row.
-        Assert.Equal(["Close", "VolumeDown", "VolumeUp", "ToggleFullscreen", "ToggleReducedMotion", "ToggleFrameTime", "Close"], WalkDown(g, pad, 7));
+        Assert.Equal(["Close", "VolumeDown", "VolumeUp", "ToggleFullscreen", "ToggleReducedMotion", "ToggleFrameTime", "OpenLayoutEditor", "Close"], WalkDown(g, pad, 8));
         pad.Press(InputKeys.Down);
         pad.Press(InputKeys.Down);
         pad.Press(InputKeys.Down);

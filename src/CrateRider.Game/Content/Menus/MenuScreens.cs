@@ -139,6 +139,9 @@ public static class MenuScreens
         var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, component.Close);
         close.IsMainButton = true;
         Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
+        var editor = MenuRow(world, screen, "OpenLayoutEditor", "LAYOUT EDITOR", Plain, Theme.Ink, component.OpenLayoutEditor);
+        editor.GameObject.GetComponent<RectTransform>()!.Place(Centre, Row, new Vector2(0f, CardY + (CardSize.Y / 2f) + 100f));
+        component.EditorButton = editor.GameObject;
         screen.GameObject.SetActive(false);
         return component;
     }
