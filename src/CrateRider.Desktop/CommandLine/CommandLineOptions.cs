@@ -53,6 +53,9 @@ public sealed record CommandLineOptions
     /// <summary>Draw with GL basics only, as on a device without custom shaders, instancing, a depth texture or mipmaps.</summary>
     public bool BasicGpu { get; init; }
 
+    /// <summary>A replay file to play back (headless, or in the window with the orbit camera), or null.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

@@ -82,6 +82,7 @@ public sealed class WindowedHost
         var touch = TouchInput.Of(world);
         var input = new RaylibInputSource(screen);
         touch.AddSource(input);
+        requests.HostInput = input;
         using var audio = new RaylibAudioBackend(options.Log);
         AudioOutput.Of(world).Backend = audio;
         using var cache = new GpuCache(options.BasicGpu);
@@ -118,6 +119,9 @@ public sealed class WindowedHost
 
                 window.ApplyTargetFrameRate(world.TargetFrameRate);
                 screen.SetSize(NativeWindow.Width, NativeWindow.Height);
+                // A view (a replay watched from an end screen) is drawn and advanced in the world's place.
+                var shown = requests.View?.World ?? world;
+                if (shown != world) Screen.Of(shown).SetSize(NativeWindow.Width, NativeWindow.Height);
                 input.BeginFrame();
                 for (int i = 0; i < input.PressedKeys.Count; i++)
                 {
@@ -140,10 +144,14 @@ public sealed class WindowedHost
                         break;
                     }
 
-                    world.Tick((float)Step);
+                    if (requests.View is { } view) view.Advance((float)Step);
+                    else world.Tick((float)Step);
                 }
 
-                if (scene is null && (FramesDrawn > 0 || Camera.Main(world) is not null))
+                shown = requests.View?.World ?? world;
+                if (shown != world) Screen.Of(shown).SetSize(NativeWindow.Width, NativeWindow.Height);
+
+                if (scene is null && (FramesDrawn > 0 || Camera.Main(shown) is not null))
                 {
                     scene = new SceneRenderer(cache, options.Shadows, options.BasicGpu);
                     if (scene.Features.Note(options.BasicGpu) is { } note) options.Log(note);
@@ -151,11 +159,11 @@ public sealed class WindowedHost
 
                 // The canvas is brought up to date before the 3D view: switching to its texture after
                 // drawing the view costs a software renderer a flush of the whole window.
-                bool hasUi = options.DrawUi && ui.Prepare(world, uiTarget);
+                bool hasUi = options.DrawUi && ui.Prepare(shown, uiTarget);
                 Raylib.BeginDrawing();
                 if (scene is null) Raylib.ClearBackground(Color.Black);
-                else scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
-                if (hasUi) ui.Present(world, uiTarget);
+                else scene.Draw(shown, NativeWindow.Width, NativeWindow.Height);
+                if (hasUi) ui.Present(shown, uiTarget);
                 facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
                 while (screenshots.TryDequeue(out var path)) Capture(path);
                 Raylib.EndDrawing();

@@ -42,7 +42,10 @@ public sealed class ReplayRecorder : IWorldSystem
     /// <summary>Called on the main thread with each round as it ends, won or lost.</summary>
     public event Action<Replay>? Finished;
 
-    /// <summary>The last round recorded in this world, or null.</summary>
+    /// <summary>Called on the main thread at the end of every frame, after a round that ended in it was handed over.</summary>
+    public event Action? EndOfFrame;
+
+    /// <summary>The round that ended last, once recorded (from the frame after its end), until the next round starts; null meanwhile.</summary>
     public Replay? Last { get; private set; }
 
     /// <summary>True while a round is being recorded.</summary>
@@ -93,6 +96,7 @@ public sealed class ReplayRecorder : IWorldSystem
         couldStart = canStart;
         seenPlayer = player.IsAlive() ? player : null;
         timeBefore = world.Time;
+        EndOfFrame?.Invoke();
         unscaledBefore = world.UnscaledTime;
         seen = seenPlayer?.State ?? RoundState.Waiting;
     }
@@ -125,6 +129,7 @@ public sealed class ReplayRecorder : IWorldSystem
             Result = new ReplayResult(),
         };
         recording = player;
+        Last = null;
         frames = [];
         draws = [];
         random?.Record(draws);

@@ -43,6 +43,7 @@ internal static class LoseScreenContent
         HudPictures.Crate(world, pile, 100f, new Vector2(-55f, -60f));
 
         Video(world, "Skip", card, new Vector2(0f, 440f), "SKIP LEVEL", lose.Skip);
+        WatchReplayContent.Add(world, card, EndScreenLook.LoseCard.Y);
 
         // Centre-anchored, so the screen's parking place (0, −1200) is straight off the card.
         var replay = Pill(world, "Replay", card, Centre, EndScreenLook.WideButton, new Vector2(ReplayHome.X, ReplayHome.Y), EndScreenLook.Next, EndScreenLook.NextEdge, lose.OnReplay);

@@ -49,6 +49,7 @@ internal static class WinScreenContent
         var next = Wide(world, "BtnNextLevel", card, new Vector2(0f, 800f), "NEXT", EndScreenLook.Next, EndScreenLook.NextEdge, manager.OnNext);
         next.IsMainButton = true;
         var balloon = Balloon(world, card, manager.OnBaloon);
+        WatchReplayContent.Add(world, card, EndScreenLook.WinCard.Y);
 
         manager.BtnClaimx2 = claim;
         manager.BtnNextLevel = next;
