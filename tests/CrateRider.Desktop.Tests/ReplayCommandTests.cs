@@ -75,10 +75,19 @@ public sealed class ReplayCommandTests : IDisposable
     [InlineData("missing", "no such file")]
     [InlineData("text", "not a replay file")]
     [InlineData("cut", "checksum")]
+    [InlineData("pipe", "not a plain file")]
     public void FileThatIsNoSoundReplay_IsRefused_InOneLine_WithExitTwo(string kind, string named)
     {
         var path = Path.Combine(folder, kind + ".replay");
         if (kind == "text") File.WriteAllText(path, "{\"hello\": 1}");
+        if (kind == "pipe")
+        {
+            // Opened, a pipe would wait for a writer for ever.
+            using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo") { ArgumentList = { path }, UseShellExecute = false })!;
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
         if (kind == "cut") File.WriteAllBytes(path, ReplayFormat.Write(new Replay
         {
             Build = BuildVersion.Current,

@@ -136,8 +136,9 @@ public static class ReplayFormat
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFormatException("no such file");
+            // A pipe would wait for a writer and a device read without end: only a plain file is opened.
+            if (Engine.Storage.FileKind.IsRegularFile(path) == false) throw new ReplayFormatException(Directory.Exists(path) ? "a folder, not a replay file" : "not a plain file");
+            if (!File.Exists(path)) throw new ReplayFormatException("no such file");
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var buffer = new byte[MaxFileBytes + 1];
             int total = 0, read;
@@ -189,7 +190,7 @@ public static class ReplayFormat
         int seed = r.ReadInt32();
         var start = new ReplayStart
         {
-            Level = Bounded(r.ReadInt32(), 1, int.MaxValue, "level"),
+            Level = Bounded(r.ReadInt32(), 1, int.MaxValue, "start level"),
             BoxUpgrade = Bounded(r.ReadInt32(), 0, Keys.UpgradeMax, "start-crate upgrade"),
             GemUpgrade = Bounded(r.ReadInt32(), 0, Keys.UpgradeMax, "gem upgrade"),
             Skin = Bounded(r.ReadInt32(), 0, Keys.BoxSkinCount - 1, "crate skin"),

@@ -130,8 +130,9 @@ public sealed class ReplayRecorder : IWorldSystem
         };
         recording = player;
         Last = null;
-        frames = [];
-        draws = [];
+        // Room for a minute and a bit up front: a frame of play should not have to grow the lists.
+        frames = new List<ReplayFrame>(4096);
+        draws = new List<RandomDraw>(256);
         random?.Record(draws);
     }
 

@@ -22,10 +22,11 @@ public sealed class ReplayViewer : IHostedView
     /// <summary>The name of the viewer's overlay canvas.</summary>
     public const string OverlayName = "ReplayViewer";
 
-    /// <summary>The hint line at the foot of the screen.</summary>
-    public const string Hint = "Drag to orbit · Wheel to zoom · Space pause · ← → step · Esc back";
+    /// <summary>The hint lines at the foot of the screen.</summary>
+    public static readonly string[] Hint = ["Drag to orbit · Wheel to zoom", "Space pause · ← → step a frame · Esc back"];
 
     private static readonly Rgba Ink = Rgba.White;
+    private static readonly Rgba Backing = Rgba.FromHex(0x14213D).WithAlpha(0.72f);
 
     private readonly Replay replay;
     private readonly string? levelFolder;
@@ -202,15 +203,31 @@ public sealed class ReplayViewer : IHostedView
 
     private void BuildOverlay()
     {
+        // Under the HUD's top row and over the foot of the road, on dark backings that read over sky and road alike.
         var canvas = SceneParts.Canvas(World, OverlayName, sortOrder: 500);
-        status = SceneParts.Label(World, canvas.Transform, "Status", "", new Vector2(0.5f, 0.04f), new Vector2(1000f, 70f), 44f, Ink);
-        SceneParts.Label(World, canvas.Transform, "Hint", Hint, new Vector2(0.5f, 0.965f), new Vector2(1040f, 60f), 34f, Ink);
+        var top = Backdrop(canvas.Transform, "StatusBack", new Vector2(0.5f, 0.165f), new Vector2(920f, 84f));
+        status = SceneParts.Label(World, top, "Status", "", new Vector2(0.5f, 0.5f), new Vector2(900f, 70f), 42f, Ink);
+        var foot = Backdrop(canvas.Transform, "HintBack", new Vector2(0.5f, 0.925f), new Vector2(920f, 130f));
+        SceneParts.Label(World, foot, "Hint", Hint[0], new Vector2(0.5f, 0.28f), new Vector2(900f, 56f), 36f, Ink);
+        SceneParts.Label(World, foot, "Keys", Hint[1], new Vector2(0.5f, 0.72f), new Vector2(900f, 56f), 36f, Ink);
     }
 
+    private Transform Backdrop(Transform parent, string name, Vector2 anchor, Vector2 size)
+    {
+        var go = new GameObject(World, name, parent);
+        go.AddComponent<RectTransform>().Place(anchor, size);
+        var image = go.AddComponent<Image>();
+        image.Color = Backing;
+        image.Shape = ImageShape.RoundedRect;
+        image.CornerRadius = 28f;
+        return go.Transform;
+    }
+
+    // Halfway up the stack: the crates and the character stay in the picture as it grows and shrinks.
     private void PlaceCamera()
     {
         if (!camera.IsAlive() || !runner.IsAlive()) return;
-        var target = runner.Transform.Position + new Vector3(0f, 8f, 0f);
+        var target = Vector3.Lerp(runner.Transform.Position, runner.ChosenModel.Transform.Position, 0.5f);
         camera.Transform.SetPositionAndRotation(Orbit.EyeFor(target), Orbit.Rotation);
     }
 

@@ -37,7 +37,7 @@ public sealed class ReplayFormatTests
         { "cut in half", "checksum" },
         { "a byte flipped", "checksum" },
         { "a path as the layout", "layout name" },
-        { "level 0", "level 0" },
+        { "level 0", "start level 0" },
         { "a character that does not exist", "character 99" },
         { "frame count unlike the result's", "frame count" },
         { "a frame run beyond the limit", "frame run" },
