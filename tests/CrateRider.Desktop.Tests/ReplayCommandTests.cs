@@ -54,6 +54,21 @@ public sealed class ReplayCommandTests : IDisposable
     }
 
     [Fact]
+    public void ReplaysFolderThatCannotBeMade_CostsOneLogLine_AndTheRoundsGoOn()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "replays"), "a file where the folder should be");
+        var report = Path.Combine(folder, "rounds.jsonl");
+
+        var (code, _, error) = Run("--headless", "--autopilot", "--rounds", "3", "--ads", "instant", "--seed", "7", "--now", "2026-01-01T12:00:00", "--data-dir", data, "--report", report);
+
+        Assert.True(code == 0, error);
+        Assert.Equal(3, File.ReadAllLines(report).Length);
+        Assert.Single(File.ReadAllLines(Path.Combine(data, "craterider.log")), l => l.Contains("Could not keep the round's replay", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ForgedResult_PlaysToTheRealEnd_AndSaysItDiffers()
     {
         var file = Recorded()[0];
