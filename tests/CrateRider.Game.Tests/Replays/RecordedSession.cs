@@ -56,13 +56,19 @@ internal sealed class RecordedSession
     public static List<Replay> Play(int firstLevel, int rounds, int seed = 5) => Start(firstLevel, rounds, seed).Recorded;
 
     /// <summary>Plays <paramref name="rounds"/> rounds and stops on the last one's end screen, the replay recorded.</summary>
-    public static RecordedSession Start(int firstLevel, int rounds = 1, int seed = 5, AutopilotSkill skill = AutopilotSkill.Expert, int boxUpgrade = 0)
+    /// <remarks><paramref name="everyFrame"/>, when given, runs after each frame with the frame's number.</remarks>
+    public static RecordedSession Start(int firstLevel, int rounds = 1, int seed = 5, AutopilotSkill skill = AutopilotSkill.Expert, int boxUpgrade = 0, Action<World, int>? everyFrame = null)
     {
         var session = new RecordedSession(firstLevel, seed, skill, boxUpgrade);
         var pilot = session.Pilot;
         pilot.Rounds = rounds;
         pilot.Enabled = true;
-        for (int i = 0; i < rounds * LayoutTrial.FrameLimit && !pilot.IsFinished; i++) session.World.Tick(1f / 60f);
+        for (int i = 0; i < rounds * LayoutTrial.FrameLimit && !pilot.IsFinished; i++)
+        {
+            session.World.Tick(1f / 60f);
+            everyFrame?.Invoke(session.World, i);
+        }
+
         Assert.True(pilot.IsFinished, "the autopilot did not finish its rounds");
 
         // The recorder hands the round over at the end of the frame it ended in.

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CrateRider.Engine.Input;
 using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Replays;
 
@@ -27,6 +28,22 @@ public sealed class ReplayPlaybackTests : IDisposable
             playback.RunToEnd();
             Assert.Equal(replay.Result, playback.Result);
         }
+    }
+
+    // Paused frames are frames of the round too: timed waits and one-frame steps still come in them.
+    [Fact]
+    public void RoundPausedTwiceMidway_ReplaysIdentically()
+    {
+        var recorded = RecordedSession.Start(12, everyFrame: (world, frame) =>
+        {
+            if (frame is 900 or 1500) TouchInput.Of(world).SetPaused(true);
+            if (frame is 960 or 1507) TouchInput.Of(world).SetPaused(false);
+        }).Recorded.Single();
+
+        Assert.Equal(67, recorded.Frames.Count(f => f.Paused));
+        var playback = ReplayPlayback.Create(ReplayFormat.Read(ReplayFormat.Write(recorded)));
+        playback.RunToEnd();
+        Assert.Equal(recorded.Result, playback.Result);
     }
 
     // Another build may simulate differently: a replay that cannot be trusted to play the same is refused rather than shown wrong.
