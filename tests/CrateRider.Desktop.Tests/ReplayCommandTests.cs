@@ -91,6 +91,8 @@ public sealed class ReplayCommandTests : IDisposable
     [InlineData("text", "not a replay file")]
     [InlineData("cut", "checksum")]
     [InlineData("pipe", "not a plain file")]
+    [InlineData("other-layout", "layout LEVEL_1 has changed since the round was recorded")]
+    [InlineData("other-build", "recorded by build 0.1.0, this is build ")]
     public void FileThatIsNoSoundReplay_IsRefused_InOneLine_WithExitTwo(string kind, string named)
     {
         var path = Path.Combine(folder, kind + ".replay");
@@ -103,16 +105,18 @@ public sealed class ReplayCommandTests : IDisposable
             Assert.Equal(0, mkfifo.ExitCode);
         }
 
-        if (kind == "cut") File.WriteAllBytes(path, ReplayFormat.Write(new Replay
+        var made = ReplayFormat.Write(new Replay
         {
-            Build = BuildVersion.Current,
+            Build = kind == "other-build" ? "0.1.0" : BuildVersion.Current,
             Layout = "LEVEL_1",
             LayoutHash = new string('0', 64),
             Start = new ReplayStart(),
             Frames = [new ReplayFrame(ReplayFormat.StandardDt, false, false, 0f)],
             Draws = [],
             Result = new ReplayResult { Frames = 1 },
-        })[..30]);
+        });
+        if (kind == "cut") File.WriteAllBytes(path, made[..30]);
+        if (kind is "other-layout" or "other-build") File.WriteAllBytes(path, made);
 
         var (code, output, error) = Run("--headless", "--replay", path);
 
