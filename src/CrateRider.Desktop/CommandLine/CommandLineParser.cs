@@ -36,6 +36,7 @@ public static class CommandLineParser
           --check-layout FILE      play FILE's layout as the editor's Check does, one JSON line per round
           --report-saves           print "saving {json}" and "saved {json}" as each settings write starts and lands
           --basic-gpu              draw with GL basics only: plain per-mesh draws, no shadows, no mipmaps
+          --replay FILE            play a recorded round back (headless: print how it ended; in the window: watch it)
           --debug                  show the developer's controls (+500 coins on the start panel)
           --help                   show this text
         """;
@@ -87,6 +88,7 @@ public static class CommandLineParser
                 case "--layout-file": o = o with { LayoutFile = NonEmpty(flag, Value()) }; break;
                 case "--check-layout": o = o with { CheckLayout = NonEmpty(flag, Value()) }; break;
                 case "--rounds": o = o with { Rounds = ParseInt(flag, Value(), 1) }; break;
+                case "--replay": o = o with { ReplayPath = NonEmpty(flag, Value()) }; break;
                 case "--report": o = o with { ReportPath = NonEmpty(flag, Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
                 case "--autopilot-skill": o = o with { Skill = ParseSkill(Value()) }; break;

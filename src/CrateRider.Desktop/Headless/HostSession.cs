@@ -24,6 +24,7 @@ public sealed class HostSession : IDisposable
     private readonly FileLog log;
     private readonly DataFolderLock folderLock;
     private readonly CommandLineOptions options;
+    private Game.Replays.ReplayStore? replays;
 
     private HostSession(CommandLineOptions options, World world, AutomationHooks hooks, FileLog log, DataFolderLock folderLock, FixedClock? fixedClock, string dataFolder)
     {
@@ -95,7 +96,7 @@ public sealed class HostSession : IDisposable
         {
             Settings = settings,
             Clock = clock,
-            Random = new SeededRandom(seed),
+            Random = new Game.Replays.ReplayRandom(new SeededRandom(seed)),
             Log = log,
             Device = new DesktopDevice(log),
             Ads = new HouseAdvertising(options.Ads switch { AdsOption.Instant => HouseAdMode.Instant, AdsOption.Off => HouseAdMode.Off, _ => HouseAdMode.House }),
@@ -258,6 +259,7 @@ public sealed class HostSession : IDisposable
     public void Dispose()
     {
         FlushSaves();
+        replays?.Dispose();
         log.Dispose();
         folderLock.Dispose();
     }
@@ -271,6 +273,7 @@ public sealed class HostSession : IDisposable
 
         // Input first among the systems, so a later host system sees this frame's touches.
         TouchInput.Of(World);
+        replays = Game.Replays.ReplayStore.Attach(World, Path.Combine(DataFolder, "replays"));
         var scene = ResolveScene(options.Scene);
         if (scene is { } index) World.LoadSceneNow(index);
         else log.Info("no scene 0 is registered yet: running an empty world");

@@ -48,7 +48,12 @@ internal sealed class SessionStages : IFrameStages
         return !script.IsFinished || session.AutopilotPlaying;
     }
 
-    public void Tick(float seconds) => session.World.Advance(seconds);
+    // A view (a replay watched from an end screen) plays in the world's place, which stands still meanwhile.
+    public void Tick(float seconds)
+    {
+        if (requests.View is { } view) view.Advance(seconds);
+        else session.World.Advance(seconds);
+    }
 
     public void FlushSettings() => session.World.FlushSettings();
 

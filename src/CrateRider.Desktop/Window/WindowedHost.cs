@@ -87,6 +87,7 @@ public sealed class WindowedHost
         var touch = TouchInput.Of(world);
         input = new RaylibInputSource(screen);
         touch.AddSource(input);
+        requests.HostInput = input;
         using var audio = new RaylibAudioBackend(options.Log);
         AudioOutput.Of(world).Backend = audio;
         using var cache = new GpuCache(options.BasicGpu);
@@ -131,6 +132,9 @@ public sealed class WindowedHost
         private readonly WindowedOptions options = host.options;
         private readonly World world = host.world;
 
+        // A view (a replay watched from an end screen) is drawn in the world's place.
+        private World Shown => requests.View?.World ?? world;
+
         // The 3D shaders compile after the first frame is up (the splash has nothing 3D to draw),
         // or before it when the first scene has a camera.
         private SceneRenderer? scene;
@@ -157,6 +161,7 @@ public sealed class WindowedHost
         {
             window.ApplyTargetFrameRate(world.TargetFrameRate);
             screen.SetSize(NativeWindow.Width, NativeWindow.Height);
+            if (Shown != world) Screen.Of(Shown).SetSize(NativeWindow.Width, NativeWindow.Height);
         }
 
         public void AnswerInput(double frameSeconds)
@@ -174,7 +179,9 @@ public sealed class WindowedHost
 
         public void Draw()
         {
-            if (scene is null && (host.FramesDrawn > 0 || Camera.Main(world) is not null))
+            var shown = Shown;
+            if (shown != world) Screen.Of(shown).SetSize(NativeWindow.Width, NativeWindow.Height);
+            if (scene is null && (host.FramesDrawn > 0 || Camera.Main(shown) is not null))
             {
                 scene = new SceneRenderer(cache, options.Shadows, options.BasicGpu);
                 if (scene.Features.Note(options.BasicGpu) is { } note) options.Log(note);
@@ -182,11 +189,11 @@ public sealed class WindowedHost
 
             // The canvas is brought up to date before the 3D view: switching to its texture after
             // drawing the view costs a software renderer a flush of the whole window.
-            bool hasUi = options.DrawUi && ui.Prepare(world, uiTarget);
+            bool hasUi = options.DrawUi && ui.Prepare(shown, uiTarget);
             Raylib.BeginDrawing();
             if (scene is null) Raylib.ClearBackground(Color.Black);
-            else scene.Draw(world, NativeWindow.Width, NativeWindow.Height);
-            if (hasUi) ui.Present(world, uiTarget);
+            else scene.Draw(shown, NativeWindow.Width, NativeWindow.Height);
+            if (hasUi) ui.Present(shown, uiTarget);
             host.facts = new WindowFacts(NativeWindow.Width, NativeWindow.Height, window.IsFullscreen, false, Raylib.IsWindowFocused(), options.DrawUi ? uiTarget.Size : screen.Scaling.CanvasSize);
             while (host.screenshots.TryDequeue(out var path)) host.Capture(path);
             Raylib.EndDrawing();

@@ -55,6 +55,14 @@ public sealed class CoroutineScheduler
         }
     }
 
+    internal void ShiftWaits(double shift)
+    {
+        foreach (var c in running)
+        {
+            if (c.ResumeAt != 0) c.ResumeAt += shift;
+        }
+    }
+
     internal void Resume()
     {
         int count = running.Count;

@@ -153,6 +153,22 @@ public sealed partial class World
         EndOfFrame();
     }
 
+    /// <summary>
+    /// Sets the clocks to <paramref name="time"/> and <paramref name="unscaledTime"/> between
+    /// frames, carrying every timed wait and delayed destruction along by the same amount, so
+    /// nothing fires sooner or later than it would have. A replay sets the clocks a recorded round
+    /// started at: timed waits end on the same frame only from the same readings, float for float.
+    /// </summary>
+    public void SetClock(double time, double unscaledTime)
+    {
+        if (!double.IsFinite(time) || !double.IsFinite(unscaledTime)) throw new ArgumentOutOfRangeException(nameof(time), "The clocks must be finite.");
+        double shift = time - Time;
+        Coroutines.ShiftWaits(shift);
+        for (int i = 0; i < delayedDestroy.Count; i++) delayedDestroy[i] = (delayedDestroy[i].Target, delayedDestroy[i].At + shift);
+        Time = time;
+        UnscaledTime = unscaledTime;
+    }
+
     /// <summary>Ticks <paramref name="frames"/> frames of <paramref name="deltaTime"/> seconds each.</summary>
     public void RunFrames(int frames, float deltaTime = 1f / 60f)
     {

@@ -25,6 +25,15 @@ public sealed class HostRequests : IWorldSystem
     /// <summary>True when the host has a window that can go fullscreen.</summary>
     public bool HasWindow { get; set; }
 
+    /// <summary>
+    /// A view to show and advance in place of this world (see <see cref="IHostedView"/>), or null.
+    /// The game sets and clears it; the host reads it before every tick and every drawn frame.
+    /// </summary>
+    public IHostedView? View { get; set; }
+
+    /// <summary>The host's own input (the window's mouse, keys and pads) for a view that reads it itself; null without a window.</summary>
+    public Input.IInputSource? HostInput { get; set; }
+
     /// <summary>The requests of <paramref name="world"/>, added to it on first use.</summary>
     public static HostRequests Of(World world)
     {

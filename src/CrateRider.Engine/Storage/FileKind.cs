@@ -6,7 +6,7 @@ namespace CrateRider.Engine.Storage;
 /// What kind of entry a path names, links followed. Opening a pipe waits for a writer and a device
 /// can read without end, so the settings file is only opened once it is known to be a plain file.
 /// </summary>
-internal static class FileKind
+public static class FileKind
 {
     private const int AtCurrentFolder = -100;
     private const uint WantType = 0x1;

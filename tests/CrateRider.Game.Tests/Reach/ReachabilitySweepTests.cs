@@ -3,6 +3,7 @@ using CrateRider.Engine.Storage;
 using CrateRider.Game.Core;
 using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.Gifts;
+using CrateRider.Game.Replays;
 using CrateRider.Game.Tests.Menus;
 using CrateRider.Game.Tests.RoundEnd;
 using CrateRider.Game.Ui;
@@ -18,11 +19,28 @@ public sealed class ReachabilitySweepTests
     private static RoundEndScene Open(Action<InMemorySettingsStore>? save = null)
     {
         var g = RoundEndScene.Open(new HouseAdvertising(HouseAdMode.House), save);
+        // Recorded rounds make the end screens' watch-replay button pressable, so the sweep sees it too.
+        ReplayRecorder.Of(g.World);
         g.RunSeconds(2f);
         return g;
     }
 
     private void Check(RoundEndScene g, string screen) => faults.AddRange(Reachability.Faults(g.World, screen));
+
+    // A button the sweep must not pass over as out of the window: it has to take a press at every shape.
+    private void CheckInWindow(RoundEndScene g, string button, string screen)
+    {
+        var window = Engine.Rendering.Screen.Of(g.World);
+        var before = window.Size;
+        foreach (var (name, size) in Reachability.Shapes)
+        {
+            window.SetSize(size.X, size.Y);
+            var press = Game.Automation.Presses.Find(g.World, g.Button(button));
+            if (!press.Reachable) faults.Add($"{screen} at {name}: {button} {press.Problem}");
+        }
+
+        window.SetSize(before.X, before.Y);
+    }
 
     [Fact]
     public void StartPanel_AndDailyReward_KeepEveryButtonReachable()
@@ -112,7 +130,9 @@ public sealed class ReachabilitySweepTests
         var g = Open();
         g.Win(20, 3);
         g.RunSeconds(3f);
+        Assert.True(g.Button("WatchReplay").CanClick);
         Check(g, "win screen");
+        CheckInWindow(g, "WatchReplay", "win screen");
 
         g.Tap("BtnClaimx2");
         g.RunSeconds(1f);
@@ -141,7 +161,9 @@ public sealed class ReachabilitySweepTests
         var lose = Open();
         lose.Lose();
         lose.RunSeconds(EndGameLose.ReplayDelay + 1f);
+        Assert.True(lose.Button("WatchReplay").CanClick);
         Check(lose, "lose screen");
+        CheckInWindow(lose, "WatchReplay", "lose screen");
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }

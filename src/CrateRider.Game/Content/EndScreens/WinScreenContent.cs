@@ -50,6 +50,7 @@ internal static class WinScreenContent
         var next = Wide(world, "BtnNextLevel", card, "NEXT", new Vector2(0f, 800f), Theme.Buy, Theme.BuyEdge, manager.OnNext);
         next.IsMainButton = true;
         var balloon = Balloon(world, card, manager.OnBaloon);
+        WatchReplayContent.Add(world, card, Theme.EndScreen.WinCard.Y);
 
         manager.BtnClaimx2 = claim;
         manager.BtnNextLevel = next;

@@ -1,0 +1,142 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Input;
+using CrateRider.Engine.Rendering;
+using CrateRider.Engine.Services;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Automation;
+using CrateRider.Game.Content.EndScreens;
+using CrateRider.Game.Replays;
+using CrateRider.Game.Runner;
+using CrateRider.Game.Ui;
+
+namespace CrateRider.Game.Tests.Replays;
+
+// The end screens' "Watch replay", pressed where it is drawn, with the window's input stood in by
+// a scripted source as the windowed host hands its own to the view.
+public sealed class WatchReplayTests
+{
+    private sealed class HostInput : IInputSource
+    {
+        public InputKeys Keys;
+        public Vector2 Drag;
+        public float Wheel;
+
+        public void Poll(InputFrame frame)
+        {
+            frame.PressedKeys |= Keys;
+            if (Drag != Vector2.Zero)
+            {
+                frame.PointerDown = true;
+                frame.PointerDelta += Drag;
+            }
+
+            frame.Scroll += Wheel;
+            (Keys, Drag, Wheel) = (InputKeys.None, Vector2.Zero, 0f);
+        }
+    }
+
+    private static (RecordedSession Session, HostInput Input) AtEndScreen(AutopilotSkill skill)
+    {
+        var session = RecordedSession.Start(4, skill: skill);
+        var input = new HostInput();
+        HostRequests.Of(session.World).HostInput = input;
+        session.World.RunFrames(240);
+        return (session, input);
+    }
+
+    private static List<T> All<T>(World world)
+        where T : Component
+    {
+        var found = new List<T>();
+        foreach (var root in world.AllRoots())
+        {
+            var more = new List<T>();
+            root.GetComponentsInChildren(more);
+            found.AddRange(more);
+        }
+
+        return found;
+    }
+
+    private static ReplayViewer Press(World world)
+    {
+        var button = All<Button>(world).Single(b => b.GameObject.Name == WatchReplayContent.ButtonName);
+        Assert.True(Presses.Tap(world, button).Reachable);
+        world.Tick(1f / 60f);
+        return Assert.IsType<ReplayViewer>(HostRequests.Of(world).View);
+    }
+
+    [Theory]
+    [InlineData(AutopilotSkill.Expert, "EndGameVictory")]
+    [InlineData(AutopilotSkill.HandsOff, "EndGameLose")]
+    public void WatchReplay_PlaysTheRoundToItsEnd_AndEscReturnsToTheSameScreen_WithTheSaveUntouched(AutopilotSkill skill, string screen)
+    {
+        var (session, input) = AtEndScreen(skill);
+        var world = session.World;
+        var player = PlayerController.Instance;
+        var ints = session.Settings.SnapshotInts().ToDictionary();
+        var strings = session.Settings.SnapshotStrings().ToDictionary();
+        int adverts = CanvasManager.CountShowAds;
+        var recorded = session.Recorded.Single().Result;
+        Assert.True(CanvasManager.Instance!.GetType().GetField(screen)!.GetValue(CanvasManager.Instance) is GameObject { ActiveInHierarchy: true });
+
+        var viewer = Press(world);
+        for (int i = 0; i < ReplayPlayback.StartPatience + recorded.Frames && !viewer.Playback.IsDone; i++) viewer.Advance(1f / 60f);
+
+        Assert.Equal(recorded, viewer.Playback.Result);
+        Assert.Same(player, PlayerController.Instance); // the game's own statics are back between frames
+
+        input.Keys = InputKeys.Escape;
+        viewer.Advance(1f / 60f);
+
+        Assert.True(viewer.IsClosed);
+        Assert.Null(HostRequests.Of(world).View);
+        world.RunFrames(30);
+        Assert.True(CanvasManager.Instance!.GetType().GetField(screen)!.GetValue(CanvasManager.Instance) is GameObject { ActiveInHierarchy: true });
+        Assert.Equal(ints, session.Settings.SnapshotInts().ToDictionary());
+        Assert.Equal(strings, session.Settings.SnapshotStrings().ToDictionary());
+        Assert.Equal(adverts, CanvasManager.CountShowAds);
+    }
+
+    [Fact]
+    public void Viewer_Pauses_StepsBothWays_AndOrbitsUnderDragAndWheel()
+    {
+        var (session, input) = AtEndScreen(AutopilotSkill.Expert);
+        var viewer = Press(session.World);
+        for (int i = 0; i < ReplayPlayback.StartPatience && !(viewer.Playback.Started && viewer.Playback.Frame >= 300); i++) viewer.Advance(1f / 60f);
+
+        input.Keys = InputKeys.Space;
+        viewer.Advance(1f / 60f);
+        int at = viewer.Playback.Frame;
+        viewer.Advance(1f / 60f);
+        viewer.Advance(1f / 60f);
+        Assert.True(viewer.Paused);
+        Assert.Equal(at, viewer.Playback.Frame);
+
+        input.Keys = InputKeys.Right;
+        viewer.Advance(1f / 60f);
+        Assert.Equal(at + 1, viewer.Playback.Frame);
+        input.Keys = InputKeys.Left;
+        viewer.Advance(1f / 60f);
+        input.Keys = InputKeys.Left;
+        viewer.Advance(1f / 60f);
+        Assert.Equal(at - 1, viewer.Playback.Frame);
+        Assert.True(viewer.Paused);
+
+        float yaw = viewer.Orbit.Yaw, distance = viewer.Orbit.Distance;
+        input.Drag = new Vector2(40f, 0f);
+        viewer.Advance(1f / 60f);
+        input.Wheel = 2f;
+        viewer.Advance(1f / 60f);
+        Assert.Equal(((yaw + (40f * OrbitCamera.DegreesPerPixel)) % 360f + 360f) % 360f, viewer.Orbit.Yaw, 3);
+        Assert.True(viewer.Orbit.Distance < distance);
+        var camera = Camera.Main(viewer.World)!;
+        var runner = All<PlayerController>(viewer.World).Single();
+        Assert.True(Vector3.Distance(camera.Transform.Position, runner.Transform.Position) < distance + 10f);
+
+        input.Keys = InputKeys.Space;
+        viewer.Advance(1f / 60f);
+        Assert.Equal(at, viewer.Playback.Frame);
+    }
+}
