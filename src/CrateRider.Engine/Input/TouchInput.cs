@@ -106,6 +106,20 @@ public sealed partial class TouchInput : IWorldSystem
     /// <summary>Removes a source.</summary>
     public void RemoveSource(IInputSource source) => sources.Remove(source);
 
+    /// <summary>True when <paramref name="source"/> is polled here.</summary>
+    public bool HasSource(IInputSource source) => sources.Contains(source);
+
+    /// <summary>
+    /// Polls every source into <paramref name="into"/> without making it this input's frame: for a
+    /// view shown in this world's place (a replay), which reads the world's devices and script
+    /// while the world itself stands still.
+    /// </summary>
+    public void PollSources(InputFrame into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        for (int i = 0; i < sources.Count; i++) sources[i].Poll(into);
+    }
+
     /// <summary>Clicks <paramref name="button"/> in the input stage of the next frame, as a tap on it would (if it can still be clicked then).</summary>
     public void QueueClick(Button button)
     {

@@ -35,6 +35,7 @@ public sealed class ReplayViewer : IHostedView
     private Text? status;
     private (Vector3 Position, Quaternion Rotation) gamePose;
     private bool hostInputTaken;
+    private InputKeys heldBefore;
 
     private ReplayViewer(Replay replay, string? levelFolder, Action closed)
     {
@@ -78,7 +79,7 @@ public sealed class ReplayViewer : IHostedView
             if (requests.View == viewer) requests.View = null;
             closed?.Invoke();
         })
-        { Input = requests.HostInput };
+        { Input = new HostSources(TouchInput.Of(host), requests.HostInput) };
         try
         {
             viewer.Build();
@@ -134,7 +135,9 @@ public sealed class ReplayViewer : IHostedView
     {
         Clear(raw);
         Input?.Poll(raw);
-        var pressed = raw.PressedKeys;
+        // A script holds a key for a while rather than pressing it: its first frame counts as the press.
+        var pressed = raw.PressedKeys | (raw.HeldKeys & ~heldBefore);
+        heldBefore = raw.HeldKeys;
         if ((pressed & (InputKeys.Escape | InputKeys.Back)) != 0)
         {
             IsClosed = true;
@@ -226,5 +229,16 @@ public sealed class ReplayViewer : IHostedView
         string end = playback.Result is { } r ? (r.Won ? $" · WON ×{r.Multiple}" : " · LOST") : "";
         string text = string.Create(CultureInfo.InvariantCulture, $"REPLAY · LEVEL {replay.Start.Level} · {frame} / {total}{end}{(Paused ? " · PAUSED" : "")}");
         if (status.Value != text) status.Value = text;
+    }
+
+    // What a player or a script does in the host's window: its devices and its script, and the
+    // host's own device (when the host has not handed it to its input) once.
+    private sealed class HostSources(TouchInput host, IInputSource? device) : IInputSource
+    {
+        public void Poll(InputFrame frame)
+        {
+            host.PollSources(frame);
+            if (device is not null && !host.HasSource(device)) device.Poll(frame);
+        }
     }
 }

@@ -99,6 +99,34 @@ public sealed class WatchReplayTests
         Assert.Equal(adverts, CanvasManager.CountShowAds);
     }
 
+    // A script's key reaches the viewer as a player's would, through the host world's own input,
+    // though it holds the key rather than pressing it and the host's world stands still meanwhile.
+    [Fact]
+    public void AScriptsEscape_LeavesTheViewer()
+    {
+        var (session, _) = AtEndScreen(AutopilotSkill.Expert);
+        var world = session.World;
+        var viewer = Press(world);
+        var script = new ScriptRunner(world, ScriptParser.Parse("wait 0.2\nkey escape 0.2"), new AutomationHooks());
+        for (int i = 0; i < 12 && !viewer.IsClosed; i++)
+        {
+            script.BeforeFrame();
+            viewer.Advance(1f / 60f);
+            script.AfterFrame();
+        }
+
+        Assert.False(viewer.IsClosed);
+        for (int i = 0; i < 30 && !viewer.IsClosed; i++)
+        {
+            script.BeforeFrame();
+            viewer.Advance(1f / 60f);
+            script.AfterFrame();
+        }
+
+        Assert.True(viewer.IsClosed);
+        Assert.Null(HostRequests.Of(world).View);
+    }
+
     [Fact]
     public void Viewer_Pauses_StepsBothWays_AndOrbitsUnderDragAndWheel()
     {
