@@ -15,10 +15,13 @@ bash .ci/setup display </dev/null
 out="$PWD/out/smoke"
 rm -rf "$out"
 mkdir -p "$out"
-trap 'kill "${game:-}" 2>/dev/null || true; kill "${xvfb:-}" 2>/dev/null || true' EXIT
+trap 'kill "${game:-}" 2>/dev/null || true; kill "${xvfb:-}" 2>/dev/null || true; kill "${package:-}" 2>/dev/null || true' EXIT
 fail() { echo "smoke: $*" >&2; exit 1; }
 
 dotnet build src/CrateRider.Desktop -c Release -v q -nologo >/dev/null
+# The download is built while the window checks run: it needs no display. Only after the build
+# above, whose restore the publish's own restore would otherwise race.
+./package linux-x64 >"$out/package.out" 2>&1 & package=$!
 run=(dotnet "src/CrateRider.Desktop/bin/Release/net10.0/CrateRider.dll" --scene sandbox --now 2026-01-01T12:00:00 --seed 7)
 # The stand-in some machines put first on PATH forwards to the real one; prefer the real one.
 magick=/usr/bin/convert
@@ -111,7 +114,8 @@ echo "smoke: basic-GPU run ok (screenshot grey spread $spread)"
 
 # 5. The download: the linux-x64 release folder, started on its own (no .NET from the machine)
 #    headless until the game scene is up, and in the window for a few frames.
-./package linux-x64 >"$out/package.out" 2>&1 || fail "./package linux-x64 failed (see $out/package.out)"
+wait "$package" || fail "./package linux-x64 failed (see $out/package.out)"
+package=""
 packaged=out/package/CrateRider-linux-x64
 [ -x "$packaged/CrateRider" ] && [ -s "$packaged/FONT-LICENCE.txt" ] && [ -s "$packaged/craterider.desktop" ] \
   || fail "the package lacks its executable, font licence or .desktop entry"
