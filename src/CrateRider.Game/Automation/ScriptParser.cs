@@ -10,7 +10,7 @@ namespace CrateRider.Game.Automation;
 public static class ScriptParser
 {
     /// <summary>The key names <c>key</c> accepts.</summary>
-    public static readonly IReadOnlyList<string> KeyNames = ["left", "right", "space", "enter", "escape"];
+    public static readonly IReadOnlyList<string> KeyNames = ["left", "right", "space", "enter", "escape", "undo", "redo", "delete"];
 
     /// <summary>Parses the file at <paramref name="path"/>; an unreadable file is a <see cref="ScriptException"/>.</summary>
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)

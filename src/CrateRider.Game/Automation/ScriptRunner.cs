@@ -184,6 +184,9 @@ public sealed partial class ScriptRunner : IInputSource
         "right" => InputKeys.Right,
         "space" => InputKeys.Space,
         "enter" => InputKeys.Enter,
+        "undo" => InputKeys.Undo,
+        "redo" => InputKeys.Redo,
+        "delete" => InputKeys.Delete,
         _ => InputKeys.Escape,
     };
 }

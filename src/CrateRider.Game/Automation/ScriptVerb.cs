@@ -15,7 +15,7 @@ public enum ScriptVerb
     /// <summary><c>drag DX [FRAMES]</c>: a horizontal drag of DX reference pixels over FRAMES frames.</summary>
     Drag,
 
-    /// <summary><c>key NAME SECONDS</c>: hold left, right, space, enter or escape.</summary>
+    /// <summary><c>key NAME SECONDS</c>: hold left, right, space, enter, escape, or the editor's undo, redo or delete.</summary>
     Key,
 
     /// <summary><c>autopilot on|off</c>.</summary>

@@ -17,6 +17,13 @@ public class ScriptRunnerTests
         }
     }
 
+    private sealed class KeyRecorder : Component
+    {
+        public InputKeys Seen { get; private set; }
+
+        protected override void Update() => Seen |= TouchInput.Of(World).PressedKeys;
+    }
+
     private sealed class FakePilot : IAutopilot
     {
         public bool Enabled { get; set; }
@@ -142,6 +149,21 @@ public class ScriptRunnerTests
         Assert.Equal(30 + 1, rec.Seen.Count); // 30 held frames, then the touch ends
         Assert.Equal(29 * TouchInput.DefaultKeyboardSteerRate / 60f, rec.Seen.Sum(s => s.Dx), 2);
         Assert.Equal(TouchPhase.Ended, rec.Seen[^1].Phase);
+    }
+
+    // The layout editor's keys, so a script can drive its history as a player's Ctrl+Z does.
+    [Theory]
+    [InlineData("undo", InputKeys.Undo)]
+    [InlineData("redo", InputKeys.Redo)]
+    [InlineData("delete", InputKeys.Delete)]
+    public void EditorKeys_ArePressedByTheirNames(string name, InputKeys key)
+    {
+        var world = AutomationWorld.Create();
+        var rec = new GameObject(world, "Keys").AddComponent<KeyRecorder>();
+
+        Run(world, $"key {name} 0.1\nframes 2");
+
+        Assert.Equal(key, rec.Seen & (InputKeys.Undo | InputKeys.Redo | InputKeys.Delete | InputKeys.Escape));
     }
 
     [Fact]
