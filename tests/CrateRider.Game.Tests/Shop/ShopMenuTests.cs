@@ -13,6 +13,31 @@ public sealed class ShopMenuTests
 {
     private static readonly int[] Prices = ShopPrices.ListPrice();
 
+    // In a wide window the draw and video buttons once sat in the canvas's far corners, away from
+    // the cards they buy; they stay a row under the grid, centred on it, at every shape.
+    [Fact]
+    public void DrawAndVideoButtons_StayARowUnderTheGrid_AtEveryWindowShape()
+    {
+        var t = ShopWorld.Enter(coins: 0);
+        var shop = t.Shop;
+        var window = Screen.Of(t.World);
+        var ui = Engine.UI.UiSystem.Of(t.World);
+        foreach (var (name, size) in Reach.Reachability.Shapes)
+        {
+            window.SetSize(size.X, size.Y);
+            ui.Layout();
+            var grid = Rect(shop.ListBox);
+            var draw = Rect(shop.BtnPriceBox.GameObject);
+            var video = Rect(t.Find(nameof(ShopManager.GetCoin_ADS)));
+
+            Assert.True(Math.Abs(((draw.X + video.Right) / 2f) - grid.Center.X) < 1f, $"{name}: the row is off the grid's centre");
+            Assert.True(draw.X >= grid.X - 20f && video.Right <= grid.Right + 20f, $"{name}: the row runs past the grid");
+            Assert.True(draw.Y > grid.Bottom && Math.Abs(draw.Y - video.Y) < 1f, $"{name}: the buttons are not one row under the grid");
+        }
+    }
+
+    private static Engine.UI.UiRect Rect(GameObject go) => go.GetComponent<Engine.UI.RectTransform>()!.Rect;
+
     [Fact]
     public void Shop_OwnsAndChoosesOnlyItemZero_WithTheFirstPriceOnBothTabs_OnFirstRun()
     {

@@ -41,6 +41,10 @@ internal static partial class Theme
         // The draw and video buttons sit above the banner's strip, which stays up over the shop too.
         public const float ButtonHeight = 140f, ButtonBottom = SafeArea.Bottom, ButtonGap = 24f, Margin = 45f;
         public const float DrawWidth = 620f, VideoWidth = 330f;
+
+        // The two buttons span the portrait canvas's width and stay centred under the grid when
+        // the canvas is wider (a landscape window), instead of drifting off to its corners.
+        public const float RowHalfWidth = Engine.UI.CanvasScaling.ReferenceWidth / 2f;
         public const float RadiusLarge = 40f;
 
         public const float TitleSize = 80f, TabTextSize = 50f, NameSize = 34f, PriceSize = 64f, CaptionSize = 30f, CoinTextSize = 56f;

@@ -120,7 +120,7 @@ public static class ShopScene
 
     private static void BuildVideoButton(World world, Transform drawer, ShopManager shop)
     {
-        var go = Span(world, nameof(ShopManager.GetCoin_ADS), drawer, Vector2.One, Vector2.One, Vector2.One, new Vector2(L.VideoWidth, L.ButtonHeight), new Vector2(-L.Margin, -L.ButtonBottom));
+        var go = Span(world, nameof(ShopManager.GetCoin_ADS), drawer, Bottom, Bottom, Vector2.One, new Vector2(L.VideoWidth, L.ButtonHeight), new Vector2(L.RowHalfWidth - L.Margin, -L.ButtonBottom));
         Paint(go, L.Video, L.RadiusLarge).Shadow = new UiShadow(L.Shadow, new Vector2(0f, 8f), 12f);
         Label(world, "Caption", go.Transform, "WATCH VIDEO", new Vector2(0.5f, 0.12f), new Vector2(L.VideoWidth, 40f), Vector2.Zero, L.CaptionSize, Rgba.White, outlined: false);
         Icon(world, "Play", go.Transform, "play", new Vector2(0.5f, 0.68f), 44f, new Vector2(-110f, 0f), Rgba.White);

@@ -33,8 +33,7 @@ internal static class ShopWidgets
     {
         var canvasObject = Canvas(world, name + "Canvas", stage, sortOrder: 1);
 
-        var corner = new Vector2(0f, 1f);
-        var go = Span(world, name, canvasObject.Transform, corner, corner, corner, new Vector2(L.DrawWidth, L.ButtonHeight), new Vector2(L.Margin, -L.ButtonBottom));
+        var go = Span(world, name, canvasObject.Transform, Bottom, Bottom, new Vector2(0f, 1f), new Vector2(L.DrawWidth, L.ButtonHeight), new Vector2(L.Margin - L.RowHalfWidth, -L.ButtonBottom));
         var face = Paint(go, L.Draw, L.RadiusLarge);
         face.Shadow = new UiShadow(L.Shadow, new Vector2(0f, 8f), 12f);
         Label(world, "Caption", go.Transform, caption, new Vector2(0.5f, 0.12f), new Vector2(L.DrawWidth, 40f), Vector2.Zero, L.CaptionSize, Rgba.White, outlined: false);
