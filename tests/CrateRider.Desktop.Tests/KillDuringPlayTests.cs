@@ -12,25 +12,38 @@ namespace CrateRider.Desktop.Tests;
 /// <summary>
 /// Starts the real game headless with the autopilot playing, kills it (SIGKILL) at a different
 /// point of its save stream each time, and checks that every restart finds a save the game really
-/// wrote and no less than what it last reported as saved.
+/// wrote and no less than what it last reported as saved. The kills come in two chains, each over
+/// a save of its own, so the halves run side by side; between them every kill point is met.
 /// </summary>
 [Trait("Category", "Faults")]
-public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
+public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "craterider-kill-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
-    [Fact]
-    public void Game_RestartsOnAWrittenSaveWithNothingLost_WhenKilledDuringPlay()
+    public sealed class FirstChain(ITestOutputHelper output) : KillDuringPlayTests(output)
+    {
+        [Fact]
+        public void Game_RestartsOnAWrittenSaveWithNothingLost_WhenKilledDuringPlay_FirstTen() => KillChain(half: 0);
+    }
+
+    public sealed class SecondChain(ITestOutputHelper output) : KillDuringPlayTests(output)
+    {
+        [Fact]
+        public void Game_RestartsOnAWrittenSaveWithNothingLost_WhenKilledDuringPlay_SecondTen() => KillChain(half: 1);
+    }
+
+    private void KillChain(int half)
     {
         Directory.CreateDirectory(folder);
-        int runs = FaultRuns.Scale(20), midWrite = 0, afterWrite = 0, beforeAny = 0;
+        int runs = FaultRuns.Scale(20) / 2, midWrite = 0, afterWrite = 0, beforeAny = 0;
         string? onDisk = null;
-        for (int run = 0; run < runs; run++)
+        for (int run = half * runs; run < (half + 1) * runs; run++)
         {
             // Kill on the n-th report line: a "saving" one lands inside a write, a "saved" one just after.
             int killAt = run % 11;
