@@ -103,6 +103,8 @@ public sealed class ReplayRecorder : IWorldSystem
 
     private void Begin(PlayerController player)
     {
+        // Whatever this round is, the round before it is no longer the one to watch.
+        Last = null;
         var layout = LevelManager.Instance?.NewLevel?.GetComponent<LevelLayoutInfo>()?.Layout;
         if (layout is null || ReplayFormat.LayoutNumber(layout.Name) is null) return;
         var settings = world.Services.Settings;
@@ -129,7 +131,6 @@ public sealed class ReplayRecorder : IWorldSystem
             Result = new ReplayResult(),
         };
         recording = player;
-        Last = null;
         // Room for a minute and a bit up front: a frame of play should not have to grow the lists.
         frames = new List<ReplayFrame>(4096);
         draws = new List<RandomDraw>(256);

@@ -5,7 +5,11 @@ using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Automation;
+using CrateRider.Game.Content.Editor;
 using CrateRider.Game.Content.EndScreens;
+using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Scenes;
+using CrateRider.Game.Core;
 using CrateRider.Game.Replays;
 using CrateRider.Game.Runner;
 using CrateRider.Game.Ui;
@@ -97,6 +101,31 @@ public sealed class WatchReplayTests
         Assert.Equal(ints, session.Settings.SnapshotInts().ToDictionary());
         Assert.Equal(strings, session.Settings.SnapshotStrings().ToDictionary());
         Assert.Equal(adverts, CanvasManager.CountShowAds);
+    }
+
+    // A custom layout's round is not recorded; it must not leave the round before it on offer,
+    // or its end screen would play a different round than the one just seen.
+    [Fact]
+    public void ACustomRound_LeavesNoEarlierRoundToWatch()
+    {
+        var session = RecordedSession.Start(1);
+        var world = session.World;
+        var recorder = ReplayRecorder.Of(world);
+        Assert.NotNull(recorder.Last);
+
+        string json = File.ReadAllText(Path.Combine(LevelLibrary.DefaultFolder, "LEVEL_1.json")).Replace("\"LEVEL_1\"", "\"track_1\"", StringComparison.Ordinal);
+        CustomLayouts.Of(world).BeginRound(LevelFile.Parse(json, "track_1.json"), fromEditor: false);
+        world.LoadScene(GameScenes.Game);
+        for (int i = 0; i < 600 && !(PlayerController.Instance is { State: RoundState.Running }); i++)
+        {
+            world.Tick(1f / 60f);
+            var start = All<Button>(world).FirstOrDefault(b => b.GameObject.Name == "PlayGame" && b.CanClick);
+            if (PlayerController.Parked is false && start is not null && Presses.Tap(world, start).Reachable) world.Tick(1f / 60f);
+        }
+
+        Assert.Equal(RoundState.Running, PlayerController.Instance!.State);
+        Assert.Equal("track_1", LevelManager.Instance!.NewLevel!.GetComponent<LevelLayoutInfo>()!.Layout!.Name);
+        Assert.Null(recorder.Last);
     }
 
     // A script's key reaches the viewer as a player's would, through the host world's own input,
