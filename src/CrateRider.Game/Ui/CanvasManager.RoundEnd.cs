@@ -13,10 +13,17 @@ public sealed partial class CanvasManager
 
     /// <summary>
     /// Pays the round and shows the win screen. The round's coins are already stored one gem at a
-    /// time, so the total grows by the coins times the multiplier over the round.
+    /// time, so the total grows by the coins times the multiplier over the round. A test play from
+    /// the editor shows its own card instead and pays nothing more.
     /// </summary>
     public void EndGameWin()
     {
+        if (Content.Editor.TestPlayCard.Of(World) is { } testPlay)
+        {
+            testPlay.Won(multiple);
+            return;
+        }
+
         int reward = Coin * multiple;
         var settings = World.Services.Settings;
         StoredProgress.AddGem(settings, World.Log, (long)reward - Coin, "win");
@@ -48,8 +55,12 @@ public sealed partial class CanvasManager
         GettxtGem();
     }
 
-    /// <summary>Shows the lose screen; nothing else.</summary>
-    public void EndGame_Lose() => EndGameLose?.SetActive(true);
+    /// <summary>Shows the lose screen (a test play's own card instead); nothing else.</summary>
+    public void EndGame_Lose()
+    {
+        if (Content.Editor.TestPlayCard.Of(World) is { } testPlay) testPlay.Lost();
+        else EndGameLose?.SetActive(true);
+    }
 
     private void SetTotalCoin(int coins)
     {

@@ -157,7 +157,10 @@ public sealed partial class CanvasManager : Component
     // fills them in (and opens the daily screen when a reward waits).
     protected override void Start()
     {
-        World.Services.Ads.ShowBanner(BannerPosition.Bottom);
+        // A test play from the editor is no career round: no advert and no daily reward over it.
+        bool testPlay = Content.Editor.TestPlayCard.InTestPlay(World);
+        if (testPlay) World.Services.Ads.HideBanner();
+        else World.Services.Ads.ShowBanner(BannerPosition.Bottom);
         EndGameVictory?.SetActive(false);
         EndGameLose?.SetActive(false);
         Coin = 0;
@@ -165,7 +168,7 @@ public sealed partial class CanvasManager : Component
         SetGemText(StoredGem);
         SetPriceBox();
         SetPriceGem();
-        setGetDailyStart();
+        if (!testPlay) setGetDailyStart();
         CheckMap();
         CheckIconSound();
     }

@@ -63,6 +63,9 @@ public sealed class EndGameLose : Component
     public static void CountReplay(World world, Action<string> closed)
     {
         ArgumentNullException.ThrowIfNull(world);
+
+        // Trying a layout over and over from the editor is no replay of the career's.
+        if (Content.Editor.TestPlayCard.InTestPlay(world)) return;
         CanvasManager.CountShowAds++;
         if (CanvasManager.CountShowAds % InterstitialEvery == 0) world.Services.Ads.ShowInterstitial(closed);
     }

@@ -40,6 +40,8 @@ public static class EditorScene
             world.KeepAcrossLoads(Runner.RunnerBuilder.BuildAudio(world));
         }
 
+        // The editor is a desk of tools, not a screen of the game's: the banner would cover its panel.
+        world.Services.Ads.HideBanner();
         Menus.MenuScreens.Ensure(world);
         var canvas = Canvas(world, "EditorCanvas");
         Panel(world, "Backdrop", canvas.Transform, Theme.Editor.Backdrop);

@@ -32,6 +32,11 @@ internal static partial class Theme
         /// <summary>The panel's own size before it is scaled to the window.</summary>
         public static readonly System.Numerics.Vector2 PanelSize = new(1000f, 1240f);
 
+        /// <summary>A test play's end card.</summary>
+        public static readonly System.Numerics.Vector2 EndCard = new(860f, 680f);
+        public const float EndTitleSize = 80f;
+        public const float EndBackText = 60f;
+
         public static Rgba Of(LevelObjectKind kind) => Rgba.FromHex(kind switch
         {
             LevelObjectKind.Food => 0xC8843A,

@@ -61,6 +61,7 @@ public static class GameScenes
         light.AddComponent<Light>();
 
         var hud = HudBuilder.Build(world);
+        if (Editor.TestPlayCard.InTestPlay(world)) Editor.TestPlayScreen.Build(world, hud.Transform);
         Menus.MenuScreens.Ensure(world);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>();
 
