@@ -103,6 +103,7 @@ public sealed class HostSession : IDisposable
             Analytics = new LocalAnalytics(log),
         });
         log.Info(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));
+        Engine.UI.UiSystem.Of(world).Font = Ui.UiFontFile.LoadMetrics(log);
 
         var hooks = new AutomationHooks();
         var session = new HostSession(options, world, hooks, log, folderLock, fixedClock, folder);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CrateRider.Engine.UI;
 using Raylib_cs;
 
 namespace CrateRider.Desktop.Ui;
@@ -10,7 +11,7 @@ namespace CrateRider.Desktop.Ui;
 internal sealed unsafe class UiFont : IDisposable
 {
     /// <summary>The size glyphs are rasterised at, in pixels.</summary>
-    public const int AtlasSize = 96;
+    public const int AtlasSize = FontMetrics.RasterSize;
 
     private readonly Utf8Text utf8 = new();
     private readonly Font font;
@@ -33,12 +34,7 @@ internal sealed unsafe class UiFont : IDisposable
             return new UiFont(Raylib.GetFontDefault(), owned: false);
         }
 
-        // Printable ASCII, Latin-1 and the few symbols the game shows.
-        var codepoints = new List<int>();
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        for (int c = 160; c < 256; c++) codepoints.Add(c);
-        codepoints.AddRange(['×', '•', '…', '€', '–', '—', '’', '“', '”', '←', '↑', '→', '↓']);
-        var cps = codepoints.ToArray();
+        var cps = FontMetrics.DrawnCodepoints.ToArray();
         var font = Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
         if (font.Texture.Id == 0)
         {
@@ -65,7 +61,7 @@ internal sealed unsafe class UiFont : IDisposable
         fixed (byte* p = bytes) Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
     }
 
-    private static float Spacing(float size) => size * 0.02f;
+    private static float Spacing(float size) => size * FontMetrics.SpacingShare;
 
     public void Dispose()
     {

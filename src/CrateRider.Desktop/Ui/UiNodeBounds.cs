@@ -1,11 +1,7 @@
-using System.Numerics;
 using CrateRider.Engine.UI;
 using Image = CrateRider.Engine.UI.Image;
 
 namespace CrateRider.Desktop.Ui;
-
-/// <summary>The width of one line of text at a font size, in canvas pixels.</summary>
-internal delegate float TextWidth(ReadOnlySpan<char> line, float size);
 
 /// <summary>
 /// The canvas pixels a node's drawing can touch: its rect, the drop shadow around it, and text
@@ -45,20 +41,6 @@ internal static class UiNodeBounds
         }
     }
 
-    /// <summary>Where in its rect a text sits: x and y are 0 (start), 0.5 (centre) or 1 (end).</summary>
-    public static Vector2 Align(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.TopLeft => new Vector2(0, 0),
-        TextAlignment.Top => new Vector2(0.5f, 0),
-        TextAlignment.TopRight => new Vector2(1, 0),
-        TextAlignment.Left => new Vector2(0, 0.5f),
-        TextAlignment.Right => new Vector2(1, 0.5f),
-        TextAlignment.BottomLeft => new Vector2(0, 1),
-        TextAlignment.Bottom => new Vector2(0.5f, 1),
-        TextAlignment.BottomRight => new Vector2(1, 1),
-        _ => new Vector2(0.5f, 0.5f),
-    };
-
     /// <summary>The smallest rect holding both; an empty one adds nothing.</summary>
     public static UiRect Union(UiRect a, UiRect b)
     {
@@ -72,31 +54,16 @@ internal static class UiNodeBounds
 
     public static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
-    // The same placement as the painter's: each line aligned on its own, lines 1.1 sizes apart.
+    // The same placement as the painter's, by the same line breaks.
     private static UiRect TextBounds(Text text, in UiNode node, TextWidth width)
     {
-        if (string.IsNullOrEmpty(text.Value)) return None;
+        var inked = TextFit.Ink(node, width);
+        if (IsEmpty(inked)) return None;
         float size = text.FontSize * node.Scale.Y;
-        if (size <= 0f) return None;
-        var rest = text.Value.AsSpan();
-        int lines = 0;
-        float widest = 0f;
-        while (true)
-        {
-            int nl = rest.IndexOf('\n');
-            var line = nl < 0 ? rest : rest[..nl];
-            lines++;
-            if (!line.IsEmpty) widest = MathF.Max(widest, width(line, size));
-            if (nl < 0) break;
-            rest = rest[(nl + 1)..];
-        }
-
-        var r = node.Rect;
-        var align = Align(text.Alignment);
-        float height = size * 1.1f * lines;
-        var inked = new UiRect(r.X + ((r.Width - widest) * align.X), r.Y + ((r.Height - height) * align.Y), widest, height);
         float outline = text.Outline.IsVisible ? text.Outline.Width * node.Scale.Y : 0f;
-        return Grow(inked, outline + (size * GlyphOverhang) + EdgeMargin);
+
+        // The glyphs' line box reaches a little above and below the ink box's font size.
+        return Grow(inked, outline + (size * (GlyphOverhang + TextFit.LineSpacing - 1f)) + EdgeMargin);
     }
 
     private static UiRect Grow(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));

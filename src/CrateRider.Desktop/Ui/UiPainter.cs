@@ -1,4 +1,5 @@
 using System.Numerics;
+using CrateRider.Engine.UI;
 using Raylib_cs;
 
 namespace CrateRider.Desktop.Ui;
@@ -13,11 +14,13 @@ internal sealed class UiPainter : IDisposable
     private const int CornerSegments = 12;
     private readonly UiFont font;
     private readonly SoftShadow shadow;
+    private readonly TextWidth width;
 
     public UiPainter(UiFont font, bool basic = false)
     {
         this.font = font;
         shadow = new SoftShadow(basic);
+        width = (line, size) => font.Measure(line, size).X;
     }
 
     public UiFont Font => font;
@@ -90,21 +93,19 @@ internal sealed class UiPainter : IDisposable
 
     /// <summary>
     /// Text aligned inside <paramref name="rect"/>: <paramref name="align"/> x and y are 0 (start),
-    /// 0.5 (centre) or 1 (end). Each line is aligned on its own. An outline of
-    /// <paramref name="outline"/> pixels is drawn first when its colour is visible.
+    /// 0.5 (centre) or 1 (end). Lines break at '\n' and, when <paramref name="wrapWidth"/> is
+    /// finite, at spaces to stay within it (<see cref="TextLines"/>); each line is aligned on its own.
+    /// An outline of <paramref name="outline"/> pixels is drawn first when its colour is visible.
     /// </summary>
-    public void Text(ReadOnlySpan<char> text, Rectangle rect, float size, Vector2 align, Color color, float outline, Color outlineColor)
+    public void Text(ReadOnlySpan<char> text, Rectangle rect, float size, Vector2 align, float wrapWidth, Color color, float outline, Color outlineColor)
     {
         if (text.IsEmpty || size <= 0) return;
-        int lines = 1;
-        foreach (var ch in text) if (ch == '\n') lines++;
-        float lineHeight = size * 1.1f;
+        int lines = 0;
+        foreach (var _ in new TextLines(text, size, wrapWidth, width)) lines++;
+        float lineHeight = size * TextFit.LineSpacing;
         float y = rect.Y + ((rect.Height - (lineHeight * lines)) * align.Y) + ((lineHeight - size) * 0.5f);
-        var rest = text;
-        while (true)
+        foreach (var line in new TextLines(text, size, wrapWidth, width))
         {
-            int nl = rest.IndexOf('\n');
-            var line = nl < 0 ? rest : rest[..nl];
             if (!line.IsEmpty)
             {
                 float w = font.Measure(line, size).X;
@@ -121,8 +122,6 @@ internal sealed class UiPainter : IDisposable
                 font.Draw(line, pos, size, color);
             }
 
-            if (nl < 0) break;
-            rest = rest[(nl + 1)..];
             y += lineHeight;
         }
     }

@@ -232,9 +232,9 @@ internal sealed class UiRenderer
         if (string.IsNullOrEmpty(text.Value)) return;
         var rect = ButtonRect(node);
         var color = StateColor(text.Color, node.Button);
-        var align = UiNodeBounds.Align(text.Alignment);
+        var align = TextFit.Align(text.Alignment);
         var outline = text.Outline;
-        painter.Text(text.Value, rect, text.FontSize * node.Scale.Y, align, color, outline.IsVisible ? outline.Width * node.Scale.Y : 0f, SceneRenderer.ToColor(outline.Color with { A = outline.Color.A * text.Color.A }));
+        painter.Text(text.Value, rect, text.FontSize * node.Scale.Y, align, TextFit.WrapWidth(text, node.Rect.Width), color, outline.IsVisible ? outline.Width * node.Scale.Y : 0f, SceneRenderer.ToColor(outline.Color with { A = outline.Color.A * text.Color.A }));
     }
 
     /// <summary>The node's rect, shrunk a little about its centre while its button is held.</summary>

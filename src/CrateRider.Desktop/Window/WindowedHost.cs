@@ -91,7 +91,7 @@ public sealed class WindowedHost
         using var audio = new RaylibAudioBackend(options.Log);
         AudioOutput.Of(world).Backend = audio;
         using var cache = new GpuCache(options.BasicGpu);
-        using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf"), options.Log);
+        using var font = UiFont.Load(UiFontFile.Path, options.Log);
         using var painter = new UiPainter(font, options.BasicGpu);
         using var uiTarget = new UiTarget();
         var port = new Port(this, window, requests, screen, touch, input, new UiRenderer(painter, cache, options.Log), uiTarget, cache);

@@ -21,6 +21,12 @@ public sealed class UiSystem : IWorldSystem
 
     private UiSystem(World world) => this.world = world;
 
+    /// <summary>
+    /// The metrics of the font texts are drawn in, set by the host that draws them; null where
+    /// none is known, and then no text can be measured.
+    /// </summary>
+    public FontMetrics? Font { get; set; }
+
     /// <summary>The canvas size of the last layout: the window in canvas pixels.</summary>
     public UiRect Window => new(0f, 0f, laidOutSize.X, laidOutSize.Y);
 

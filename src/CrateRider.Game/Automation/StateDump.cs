@@ -11,7 +11,8 @@ namespace CrateRider.Game.Automation;
 /// a special scene), <c>frame</c>, <c>time</c>, <c>paused</c>, <c>settings</c>
 /// (<c>{"ints": {…}, "strings": {…}}</c>), <c>ui</c> (one entry per live UI object:
 /// <c>path</c>, <c>name</c>, <c>rect</c> as drawn (<c>[x, y, w, h]</c> in canvas units),
-/// <c>visible</c> (some of it inside the window and its scroll view), <c>text</c> if it has one,
+/// <c>visible</c> (some of it inside the window and its scroll view), <c>text</c> if it has one
+/// and <c>fits</c> with it where the host knows the font (its glyphs stay inside the rect),
 /// <c>interactable</c> and <c>reachable</c> (a press as a mouse makes it would reach it now) if a
 /// button, <c>fill</c> if a fill image), <c>objects</c> (every other live object: <c>path</c>,
 /// <c>tag</c>) and then the hooks' extra sections. Objects come in hierarchy order (active
@@ -64,11 +65,12 @@ public static class StateDump
 
         var layout = UiSystem.Of(world);
         layout.Layout();
-        var clips = new Dictionary<GameObject, UiRect>();
-        foreach (var n in layout.AllNodes) clips.TryAdd(n.Object, n.Clip);
+        var nodes = new Dictionary<GameObject, UiNode>();
+        foreach (var n in layout.AllNodes) nodes.TryAdd(n.Object, n);
         bool paused = world.GetSystem<TouchInput>()?.IsPaused ?? false;
+        TextWidth? measure = layout.Font is { } font ? font.Measure : null;
         w.WriteStartArray("ui");
-        foreach (var o in ui) WriteUi(w, o, layout, clips, paused);
+        foreach (var o in ui) WriteUi(w, o, layout, nodes, measure, paused);
         w.WriteEndArray();
         w.WriteStartArray("objects");
         foreach (var o in others)
@@ -122,7 +124,7 @@ public static class StateDump
         for (int i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).GameObject, ui, others);
     }
 
-    private static void WriteUi(Utf8JsonWriter w, GameObject o, UiSystem layout, Dictionary<GameObject, UiRect> clips, bool paused)
+    private static void WriteUi(Utf8JsonWriter w, GameObject o, UiSystem layout, Dictionary<GameObject, UiNode> nodes, TextWidth? measure, bool paused)
     {
         w.WriteStartObject();
         w.WriteString("path", o.Path);
@@ -135,10 +137,15 @@ public static class StateDump
         foreach (var v in (ReadOnlySpan<float>)[rect.X, rect.Y, rect.Width, rect.Height]) w.WriteNumberValue(Math.Round(v, 1));
         w.WriteEndArray();
         var shown = rect.Intersect(window);
-        if (clips.TryGetValue(o, out var clip)) shown = shown.Intersect(clip);
+        bool laidOut = nodes.TryGetValue(o, out var node);
+        if (laidOut) shown = shown.Intersect(node.Clip);
         w.WriteBoolean("visible", shown.Width > 0f && shown.Height > 0f);
         var text = o.GetComponent<Text>();
-        if (text is not null) w.WriteString("text", text.Value);
+        if (text is not null)
+        {
+            w.WriteString("text", text.Value);
+            if (measure is not null && laidOut && node.Graphic == text) w.WriteBoolean("fits", TextFit.Fits(node, measure));
+        }
         var button = o.GetComponent<Button>();
         if (button is not null)
         {

@@ -87,4 +87,32 @@ public class StateDumpTests
         Assert.Equal("sandbox", d.GetProperty("scene").GetString());
         Assert.Equal(3, d.GetProperty("runner").GetProperty("boxes").GetInt32());
     }
+
+    [Fact]
+    public void Dump_SaysOfEachText_WhetherItFitsItsBox_WhereTheFontIsKnown()
+    {
+        var world = AutomationWorld.Create();
+        world.Scenes.Register(1, "Game", w =>
+        {
+            var canvas = AutomationWorld.Canvas(w, "Canvas");
+            foreach (var (name, value) in new[] { ("Short", "3 MORE GIFTS"), ("Long", "Start crates LV 4: video 1 of 3") })
+            {
+                var go = new GameObject(w, name, canvas.Transform);
+                go.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(640f, 80f), new Vector2(100f, 100f));
+                var text = go.AddComponent<Text>();
+                (text.Value, text.FontSize) = (value, 54f);
+            }
+        });
+        world.LoadSceneNow(1);
+        world.RunFrames(1);
+
+        string Fits(JsonElement d, string name) =>
+            d.GetProperty("ui").EnumerateArray().Single(e => e.GetProperty("name").GetString() == name).TryGetProperty("fits", out var f) ? f.GetBoolean().ToString() : "unknown";
+
+        var unmeasured = Dump(world);
+        Assert.Equal(("unknown", "unknown"), (Fits(unmeasured, "Short"), Fits(unmeasured, "Long")));
+        UiSystem.Of(world).Font = Reach.TextFitCheck.Font;
+        var measured = Dump(world);
+        Assert.Equal(("True", "False"), (Fits(measured, "Short"), Fits(measured, "Long")));
+    }
 }

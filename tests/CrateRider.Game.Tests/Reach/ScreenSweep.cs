@@ -1,0 +1,305 @@
+using CrateRider.Engine.Input;
+using CrateRider.Engine.Storage;
+using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
+using CrateRider.Game.Meta.Gifts;
+using CrateRider.Game.Replays;
+using CrateRider.Game.Tests.Menus;
+using CrateRider.Game.Tests.RoundEnd;
+using CrateRider.Game.Ui;
+
+namespace CrateRider.Game.Tests.Reach;
+
+/// <summary>
+/// A walk through every screen of the game, with the house adverts' banner up as players see it,
+/// stopping at each screen for <see cref="Check"/>: a sweep over window shapes says what it finds
+/// there in <see cref="Faults"/>, and each walk fails on any.
+/// </summary>
+public abstract class ScreenSweep
+{
+    /// <summary>What the sweep found wrong, one line each.</summary>
+    protected List<string> Faults { get; } = [];
+
+    /// <summary>The game scene with house adverts, the recorded rounds a watch-replay button needs, and <paramref name="save"/>.</summary>
+    private protected static RoundEndScene Open(Action<InMemorySettingsStore>? save = null)
+    {
+        var g = RoundEndScene.Open(new HouseAdvertising(HouseAdMode.House), save);
+        // Recorded rounds make the end screens' watch-replay button pressable, so the sweep sees it too.
+        ReplayRecorder.Of(g.World);
+        g.RunSeconds(2f);
+        return g;
+    }
+
+    /// <summary>Looks at the screen as it stands at every window shape.</summary>
+    private protected abstract void Check(RoundEndScene g, string screen);
+
+    /// <summary>A button the sweep must not pass over as out of the window.</summary>
+    private protected virtual void CheckInWindow(RoundEndScene g, string button, string screen)
+    {
+    }
+
+    /// <summary>Fails on what the walk found.</summary>
+    protected void AssertNoFaults() => Assert.True(Faults.Count == 0, string.Join(Environment.NewLine, Faults));
+
+    [Fact]
+    public void StartPanel_AndDailyReward_PassTheSweep()
+    {
+        // The upgrade cards: video / unaffordable, both buyable, both at the top.
+        foreach (var (coins, level, state) in new[] { (0, 0, "short of coins"), (99999, 0, "buyable"), (99999, Keys.UpgradeMax, "at the top") })
+        {
+            var g = Open(s =>
+            {
+                s.SetInt(Keys.Gem, coins);
+                s.SetInt(Keys.BoxPlayGame, level);
+                s.SetInt(Keys.MultiGem, level);
+            });
+            Assert.True(g.Shown("PanelStartGame") && !g.Shown("DailyReward"));
+            Check(g, $"start panel, upgrades {state}");
+        }
+
+        var daily = Open(s => s.SetInt(Keys.CountDay, 1));
+        Assert.True(daily.Shown("DailyReward"));
+        Check(daily, "daily reward");
+
+        var settings = Open();
+        settings.Tap("OnSettings");
+        settings.Tick();
+        Assert.True(settings.Shown("Settings/Card"));
+        Check(settings, "settings from the start panel");
+
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void PauseMenu_AndTheSettingsOverIt_PassTheSweep()
+    {
+        var g = Open();
+        var pad = KeyPad.On(g.World);
+        g.StartRound();
+        g.RunSeconds(1f);
+        pad.Press(InputKeys.Escape);
+        Assert.True(g.Shown("PauseMenu"));
+        Check(g, "pause menu in a round");
+        g.Tap("OpenSettings");
+        g.Tick();
+        Assert.True(g.Shown("Settings/Card"));
+        Check(g, "settings over the pause menu");
+
+        AssertNoFaults();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void Shop_OnBothTabs_PassesTheSweep(int owned)
+    {
+        var g = Open(s =>
+        {
+            s.SetInt(Keys.Gem, 5000);
+            for (int i = 0; i < owned; i++)
+            {
+                s.SetInt(Keys.Box(i), 1);
+                s.SetInt(Keys.Human(i), 1);
+            }
+        });
+        g.Tap("OnShop");
+        g.RunSeconds(1f);
+        Assert.True(g.Shown("ShopManager"));
+        Check(g, $"shop crates, {owned} owned");
+        if (g.CanTap("BtnPriceBox"))
+        {
+            g.Tap("BtnPriceBox");
+            g.RunSeconds(0.5f);
+            Check(g, "random unlock of a crate, drawing");
+            g.RunSeconds(5f);
+            Check(g, "random unlock of a crate, done");
+        }
+
+        g.Tap("btnCharacter");
+        g.RunSeconds(1f);
+        Check(g, $"shop characters, {owned} owned");
+
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void WinScreens_AndTheirAdvertCards_PassTheSweep()
+    {
+        var g = Open();
+        g.Win(20, 3);
+        g.RunSeconds(3f);
+        Assert.True(g.Button("WatchReplay").CanClick);
+        Check(g, "win screen");
+        CheckInWindow(g, "WatchReplay", "win screen");
+
+        g.Tap("BtnClaimx2");
+        g.RunSeconds(1f);
+        Check(g, "rewarded card, counting");
+        g.RunSeconds(HouseAdLook.RewardedSeconds);
+        Check(g, "rewarded card, earned");
+        g.Tap("AdClaim");
+        g.RunSeconds(3f);
+        Check(g, "win screen after the double claim");
+
+        if (g.CanTap("BtnNextLevel"))
+        {
+            g.Tap("BtnNextLevel");
+            g.RunSeconds(1f);
+            Check(g, "interstitial, counting");
+            g.RunSeconds(HouseAdLook.InterstitialSeconds);
+            Check(g, "interstitial, closable");
+        }
+
+        var rate = Open(s => s.SetInt(Keys.Level, 6));
+        rate.Win(20, 3);
+        rate.RunSeconds(EndGameWinManager.RateDelay + 1f);
+        Assert.True(rate.Shown("rate5star"));
+        Check(rate, "rating prompt");
+
+        var lose = Open();
+        lose.Lose();
+        lose.RunSeconds(EndGameLose.ReplayDelay + 1f);
+        Assert.True(lose.Button("WatchReplay").CanClick);
+        Check(lose, "lose screen");
+        CheckInWindow(lose, "WatchReplay", "lose screen");
+
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void GiftChest_BeforeAndAfterTheExtraSet_PassesTheSweep()
+    {
+        var g = Open(s => s.SetInt(Keys.Level, 5));
+        g.Win(20, 3);
+        g.RunSeconds(3f);
+        Check(g, "win screen of a fifth level");
+        g.Tap("BtnBaloon");
+        g.RunSeconds(HouseAdLook.InterstitialSeconds + 0.5f);
+        g.Tap("AdClose");
+        g.RunSeconds(1f);
+        Check(g, "gift chest");
+
+        for (int picked = 0, i = 0; picked < GiftManagers.PicksPerSet && i < GiftManagers.GiftCount; i++)
+        {
+            if (!g.CanTap("ListGift_" + i)) continue;
+            g.Tap("ListGift_" + i);
+            g.RunSeconds(1f);
+            picked++;
+        }
+
+        g.RunSeconds(2f);
+        Check(g, "gift chest, first set opened");
+        g.Tap("BtnMoreGift");
+        g.RunSeconds(HouseAdLook.RewardedSeconds + 0.5f);
+        g.Tap("AdClaim");
+        g.RunSeconds(2f);
+        Check(g, "gift chest, extra set");
+
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void RewardedCards_OfEveryOffer_PassTheSweep()
+    {
+        // Each offer's card says what it pays: the start crates' video count is the longest.
+        var crates = Open(s => s.SetInt(Keys.BoxPlayGame, 2));
+        crates.Tap("BtnFreeBox");
+        crates.RunSeconds(1f);
+        Check(crates, "rewarded card, start crates");
+
+        var daily = Open(s => s.SetInt(Keys.CountDay, 1));
+        daily.Tap("Claimx2");
+        daily.RunSeconds(1f);
+        Check(daily, "rewarded card, daily reward twice");
+
+        var skip = Open();
+        skip.Lose();
+        skip.RunSeconds(1f);
+        skip.Tap("Skip");
+        skip.RunSeconds(1f);
+        Check(skip, "rewarded card, skip the level");
+
+        var shop = Open();
+        shop.Tap("OnShop");
+        shop.RunSeconds(1f);
+        shop.Tap("GetCoin_ADS");
+        shop.RunSeconds(1f);
+        Check(shop, "rewarded card, shop coins");
+
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void Round_AndItsCountdowns_PassTheSweep()
+    {
+        var g = Open();
+        g.StartRound();
+        g.RunSeconds(1f);
+        g.Hud.CountDownMagnet();
+        g.Hud.CountDownSpeed();
+        g.Tick();
+        Check(g, "round with both countdowns");
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void LayoutEditor_AndATestPlaysCards_PassTheSweep()
+    {
+        var g = Open();
+        g.Tap("OnSettings");
+        g.Tap("OpenLayoutEditor");
+        g.Tick(2);
+        Check(g, "layout editor");
+
+        var editor = g.World.FindObjectOfType<Content.Editor.LayoutEditor>()!;
+        var layouts = Content.Editor.CustomLayouts.Of(g.World);
+        var checker = new Editor.EditorFixture.HeldChecker();
+        layouts.Checker = checker;
+        g.Tap("Check");
+        var run = checker.Started.Single().Run;
+        foreach (var (skill, seed) in Content.Editor.LayoutCheck.Jobs)
+        {
+            run.RoundDone(new Game.Automation.TrialRound { Skill = skill, Seed = seed, Won = seed % 3 != 0, Multiple = 12, Coin = 112, Peak = 48, AtFinish = 31, Crates = 25, Reached = 0.73f });
+        }
+
+        run.Finish();
+        g.Tick();
+        Check(g, "layout editor, the Check's report");
+
+        g.Tap("Rename");
+        Check(g, "layout editor, naming");
+        g.Tap("Rename");
+
+        // The loader's longest lines come from a layout it refuses: the validity line must hold them.
+        var doc = layouts.Editing!;
+        var far = doc.Current.Track.ToList();
+        far[^1] = far[^1] + new System.Numerics.Vector3(0f, 0f, 200000f);
+        doc.Apply(doc.Current.WithTrack(far));
+        g.Tick();
+        Assert.False(doc.IsValid);
+        Check(g, "layout editor, a layout the loader refuses");
+        doc.Undo();
+        g.Tick();
+
+        g.Tap("TestPlay");
+        for (int i = 0; i < 300 && g.Player.State != Game.Runner.RoundState.Running; i++) g.Tick();
+        g.RunSeconds(0.5f);
+        Check(g, "test play, running");
+        g.DuringNextFrame(g.Player.CharacterFail);
+        g.Tick();
+        Check(g, "test play, lost");
+        g.Tap("PlayAgain");
+        for (int i = 0; i < 300 && g.Player.State != Game.Runner.RoundState.Running; i++) g.Tick();
+        g.Hud.multiple = 20;
+        g.DuringNextFrame(() =>
+        {
+            g.Player.Win();
+            g.Hud.EndGameWin();
+        });
+        g.RunSeconds(1f);
+        Check(g, "test play, won");
+
+        AssertNoFaults();
+    }
+}

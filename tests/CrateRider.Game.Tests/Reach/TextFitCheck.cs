@@ -1,0 +1,113 @@
+using CrateRider.Engine;
+using CrateRider.Engine.UI;
+
+namespace CrateRider.Game.Tests.Reach;
+
+/// <summary>
+/// Looks at every text a player sees on the screen as it stands, at each window shape, and lists
+/// those whose glyphs run out of their box and those drawn over one another. A text hidden under
+/// a full-window popup drawn after it, or under an opaque part drawn after it, is not seen.
+/// </summary>
+internal static class TextFitCheck
+{
+    /// <summary>The bundled font's metrics, as the game's hosts read them.</summary>
+    public static readonly FontMetrics Font = FontMetrics.Parse(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf")));
+
+    // Glyph boxes of neighbouring lines may touch: a sliver this thin is no overlap.
+    private const float Touch = 2f;
+
+    /// <summary>The texts checked, and the faults found, over every window shape.</summary>
+    public static (int Texts, List<string> Faults) Check(World world, string screen)
+    {
+        var window = Engine.Rendering.Screen.Of(world);
+        var before = window.Size;
+        var ui = UiSystem.Of(world);
+        ui.Font = Font;
+        TextWidth width = Font.Measure;
+        var faults = new List<string>();
+        int texts = 0;
+        foreach (var (shape, size) in Reachability.Shapes)
+        {
+            window.SetSize(size.X, size.Y);
+            ui.Layout();
+            var nodes = ui.AllNodes.ToArray();
+            var seen = new List<(int Index, UiRect Ink)>();
+            for (int i = 0; i < nodes.Length; i++)
+            {
+                if (nodes[i].Graphic is not Text text || string.IsNullOrWhiteSpace(text.Value) || text.Color.A <= 0.05f) continue;
+                var shown = nodes[i].Rect.Intersect(ui.Window).Intersect(nodes[i].Clip);
+                if (shown.Width <= 0f || shown.Height <= 0f || Hidden(nodes, i, ui.Window)) continue;
+                texts++;
+                if (!TextFit.Fits(nodes[i], width))
+                {
+                    var ink = TextFit.Ink(nodes[i], width);
+                    faults.Add($"{screen} at {shape}: \"{Flat(text.Value)}\" ({nodes[i].Object.Path}) needs {ink.Width:0}×{ink.Height:0} in a box of {nodes[i].Rect.Width:0}×{nodes[i].Rect.Height:0}");
+                }
+
+                var mine = TextFit.Ink(nodes[i], width).Intersect(nodes[i].Clip);
+                if (!Inside(mine, ui.Window)) faults.Add($"{screen} at {shape}: \"{Flat(text.Value)}\" ({nodes[i].Object.Path}) is cut by the window's edge");
+                if (PartlyUnder(nodes, i, mine) is { } cover) faults.Add($"{screen} at {shape}: \"{Flat(text.Value)}\" ({nodes[i].Object.Path}) is partly under {cover}");
+                foreach (var (other, theirs) in seen)
+                {
+                    var both = mine.Intersect(theirs);
+                    if (both.Width <= Touch || both.Height <= Touch || Covered(nodes, other, i, both)) continue;
+                    faults.Add($"{screen} at {shape}: \"{Flat(((Text)nodes[i].Graphic!).Value)}\" ({nodes[i].Object.Path}) is drawn over \"{Flat(((Text)nodes[other].Graphic!).Value)}\" ({nodes[other].Object.Path})");
+                }
+
+                seen.Add((i, mine));
+            }
+        }
+
+        window.SetSize(before.X, before.Y);
+        ui.Layout();
+        return (texts, faults);
+    }
+
+    private static string Flat(string text) => text.Replace('\n', ' ');
+
+    // A popup's backdrop over the whole window puts what lies beneath out of play, as a player sees it.
+    private static bool Hidden(UiNode[] nodes, int index, UiRect window)
+    {
+        for (int k = index + 1; k < nodes.Length; k++)
+        {
+            var r = nodes[k].Rect;
+            bool whole = r.X <= window.X + 1f && r.Y <= window.Y + 1f && r.Right >= window.Right - 1f && r.Bottom >= window.Bottom - 1f;
+            if (whole && nodes[k].IsHitTarget && nodes[k].Graphic is Image { Color.A: > 0.3f }) return true;
+            if (Opaque(nodes[k]) && Inside(nodes[index].Rect.Intersect(nodes[index].Clip), r.Intersect(nodes[k].Clip))) return true;
+        }
+
+        return false;
+    }
+
+    // A part drawn later that covers some of the glyphs but not all: the text is cut, not hidden.
+    private static string? PartlyUnder(UiNode[] nodes, int index, UiRect ink)
+    {
+        for (int k = index + 1; k < nodes.Length; k++)
+        {
+            if (nodes[k].Graphic is not Image { Color.A: > 0.3f }) continue;
+            var over = nodes[k].Rect.Intersect(nodes[k].Clip);
+            var both = ink.Intersect(over);
+            if (both.Width <= Touch || both.Height <= Touch || Inside(ink, over)) continue;
+            return nodes[k].Object.Path;
+        }
+
+        return null;
+    }
+
+    // Something solid drawn between the two texts hides where they meet.
+    private static bool Covered(UiNode[] nodes, int below, int above, UiRect where)
+    {
+        for (int k = below + 1; k < above; k++)
+        {
+            if (Opaque(nodes[k]) && Inside(where, nodes[k].Rect.Intersect(nodes[k].Clip))) return true;
+        }
+
+        return false;
+    }
+
+    private static bool Opaque(in UiNode node) =>
+        node.Graphic is Image { Color.A: >= 0.95f, IsFilled: false } image && image.Shape is ImageShape.Rect or ImageShape.RoundedRect or ImageShape.Texture;
+
+    private static bool Inside(UiRect inner, UiRect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
+}
