@@ -13,6 +13,9 @@ internal static partial class Theme
         public const float BannerHeight = 150f;
         public const float TitleSize = 88f;
         public const float LineSize = 54f;
+
+        // The longest reward line ("Start crates LV 4: video 1 of 3") fits its box in one line.
+        public const float RewardSize = 44f;
         public const float StatusSize = 58f;
         public const float LabelSize = 40f;
         public const float CaptionSize = 38f;

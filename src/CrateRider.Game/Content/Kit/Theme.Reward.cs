@@ -39,7 +39,7 @@ internal static partial class Theme
         public const float DayLabelSize = 40f;
         public const float AmountSize = 50f;
         public const float ButtonTextSize = 60f;
-        public const float OddsSize = 34f;
+        public const float OddsSize = 32f;
         public const float GiftAmountSize = 64f;
         public const float CoinSize = 84f;
 

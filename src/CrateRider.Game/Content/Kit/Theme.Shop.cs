@@ -27,7 +27,11 @@ internal static partial class Theme
         public static readonly Rgba Shadow = new(0.12f, 0.1f, 0.3f, 0.22f);
 
         public const float BarHeight = 170f;
-        public const float OddsSize = 34f;
+        public const float OddsSize = 30f;
+
+        // The odds line has a band of its own in the drawer, between the grid and the buttons,
+        // so it never lies over the preview; it takes two lines when one is not enough.
+        public const float OddsHeight = 66f, OddsGap = 8f;
         public const float TabTop = 24f, TabHeight = 120f, TabWidth = 480f, TabGap = 30f;
         public const float GridTop = 160f;
 
@@ -57,6 +61,6 @@ internal static partial class Theme
         public static float ListHeight => GridHeight + (RowPitch * 3);
 
         /// <summary>The drawer reaches down behind the banner; its controls stop above it.</summary>
-        public static float DrawerHeight => GridTop + GridHeight + ButtonGap + ButtonHeight + ButtonBottom;
+        public static float DrawerHeight => GridTop + GridHeight + OddsGap + OddsHeight + ButtonGap + ButtonHeight + ButtonBottom;
     }
 }

@@ -22,7 +22,7 @@ public static class GiftChestScreen
     public const string PopupName = "PopupGift";
 
     private static readonly Vector2 CardSize = new(960f, 1560f);
-    private const float GiftSize = 270f;
+    private const float GiftSize = 250f;
     private const float GiftGap = 24f;
     private const float ClosedShare = 0.64f;
     private const float PrizeSize = 170f;
@@ -52,8 +52,9 @@ public static class GiftChestScreen
             var grid = Node(world, "Gifts", card, Top, new Vector2(span), new Vector2(0f, 330f)).Transform;
             for (int i = 0; i < GiftManagers.GiftCount; i++) manager.ListGift[i] = GiftButton(world, manager, grid, i);
 
-            manager.TxtOdds = Label(world, "TxtOdds", card, "", Top, new Vector2(900f, 96f), new Vector2(0f, 330f + span + 14f), Theme.Reward.OddsSize, Theme.Ink, outlined: false);
-            manager.BtnMoreGift = RewardParts.Action(world, "BtnMoreGift", card, "3 MORE GIFTS", video: true, new Vector2(660f, 150f), new Vector2(0f, -200f), Theme.Video, Theme.VideoEdge, manager.BtnMore_gIFT);
+            // The odds' two lines sit between the grid and the more-gifts button, clear of both.
+            manager.TxtOdds = Label(world, "TxtOdds", card, "", Top, new Vector2(900f, 78f), new Vector2(0f, 330f + span + 8f), Theme.Reward.OddsSize, Theme.Ink, outlined: false);
+            manager.BtnMoreGift = RewardParts.Action(world, "BtnMoreGift", card, "3 MORE GIFTS", video: true, new Vector2(660f, 150f), new Vector2(0f, -180f), Theme.Video, Theme.VideoEdge, manager.BtnMore_gIFT);
             manager.Btn_Nothanks = RewardParts.Action(world, "Btn_Nothanks", card, "NO THANKS", video: false, new Vector2(420f, 110f), new Vector2(0f, -50f), Theme.Reward.Skip, Theme.Reward.Skip, manager.On_Notahnks);
             manager.Btn_Nothanks.IsMainButton = true;
 

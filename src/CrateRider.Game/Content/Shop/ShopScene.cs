@@ -53,11 +53,11 @@ public static class ShopScene
         shop.TxtOddsHuman = OddsLine(world, shop.BtnPriceHuman, "TxtOddsHuman");
     }
 
-    // On the stage just over the drawer, shown and hidden with its tab like the draw's button.
+    // In the drawer's band just over the buttons, shown and hidden with its tab like the draw's button.
     private static Text OddsLine(World world, Button price, string name)
     {
-        var text = Label(world, name, price.Transform.Parent!, "", Bottom, new Vector2(1000f, 56f), new Vector2(0f, -(L.DrawerHeight + 40f)), L.OddsSize, L.Ink, outlined: false);
-        text.Outline = new UiOutline(Rgba.White, 4f);
+        var text = Label(world, name, price.Transform.Parent!, "", Bottom, new Vector2(L.GridWidth, L.OddsHeight), new Vector2(0f, -(L.ButtonBottom + L.ButtonHeight + L.ButtonGap)), L.OddsSize, L.Ink, outlined: false);
+        text.Wrap = true;
         return text;
     }
 

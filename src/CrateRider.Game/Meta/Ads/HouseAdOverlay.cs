@@ -83,7 +83,7 @@ internal sealed partial class HouseAdOverlay
         rewardImage.Outline = new UiOutline(Theme.Ads.RewardEdge, 6f);
         Icon(world, "Coin", reward.Transform, "coin", Left, 96f, new Vector2(34f, 0f), Theme.Gold);
         Label(world, "Caption", reward.Transform, HouseAdLook.RewardCaption, Top, new Vector2(640f, 60f), new Vector2(50f, 18f), Theme.Ads.CaptionSize, Theme.Ads.SoftInk, outlined: false);
-        rewardText = Label(world, "Text", reward.Transform, "", Bottom, new Vector2(640f, 80f), new Vector2(50f, -16f), Theme.Ads.LineSize, Theme.Ads.Ink, outlined: false);
+        rewardText = Label(world, "Text", reward.Transform, "", Bottom, new Vector2(640f, 80f), new Vector2(50f, -16f), Theme.Ads.RewardSize, Theme.Ads.Ink, outlined: false);
 
         timer = Node(world, "AdTimer", panel.Transform, Bottom, new Vector2(150f, 150f), new Vector2(-250f, -70f));
         Paint(timer, Theme.Ads.TimerTrack).Shape = ImageShape.Circle;
@@ -95,6 +95,7 @@ internal sealed partial class HouseAdOverlay
 
         // Placed when the card shows: beside the timer or across the card.
         status = Label(world, "AdStatus", panel.Transform, "", Bottom, Vector2.Zero, Vector2.Zero, Theme.Ads.StatusSize, Theme.Ads.Ink, outlined: false);
+        status.Wrap = true;
 
         claim = Node(world, "AdClaim", panel.Transform, Bottom, new Vector2(420f, 150f), new Vector2(0f, -70f));
         var claimImage = Paint(claim, Theme.Ads.Claim, 50f);
@@ -212,7 +213,7 @@ internal sealed partial class HouseAdOverlay
     private void PlaceStatus(bool centred)
     {
         status.Alignment = centred ? TextAlignment.Center : TextAlignment.Left;
-        status.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(centred ? 800f : 520f, 150f), new Vector2(centred ? 0f : 110f, -70f));
+        status.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(centred ? 800f : 590f, 150f), new Vector2(centred ? 0f : 135f, -70f));
     }
 
     private void Refresh() => root.SetActive(card.ActiveSelf || banner.GameObject.ActiveSelf);
