@@ -75,7 +75,8 @@ public sealed class TestPlayAndCheckTests
         Assert.Equal(1f, f.Editor.CheckBar!.FillAmount);
         var cells = LayoutReportRow.Cells(layout.Name, f.Document.Checked!, rounds);
         Assert.Equal(["won", "12", "14", "8", "20", "75 %", "4", "14", "lost at 40 %"], cells[6..]);
-        foreach (var (column, cell) in LayoutReportRow.Columns.Zip(cells).Skip(1)) Assert.Contains($"{column}: {cell}", f.Editor.Report!.Value, StringComparison.Ordinal);
+        Assert.StartsWith($"Play time: {cells[1]} s   ", f.Editor.Report!.Value, StringComparison.Ordinal);
+        foreach (var (column, cell) in LayoutReportRow.Columns.Zip(cells).Skip(2)) Assert.Contains($"{column}: {cell}", f.Editor.Report!.Value, StringComparison.Ordinal);
     }
 
     [Theory]

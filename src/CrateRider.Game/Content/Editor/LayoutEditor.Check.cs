@@ -78,10 +78,13 @@ public sealed partial class LayoutEditor
         var lines = new List<string>();
         for (int i = 1; i < cells.Length; i += 5)
         {
-            lines.Add(string.Join("   ", Enumerable.Range(i, Math.Min(5, cells.Length - i)).Select(k => $"{columns[k]}: {cells[k]}")));
+            lines.Add(string.Join("   ", Enumerable.Range(i, Math.Min(5, cells.Length - i)).Select(k => Cell(columns[k], cells[k]))));
         }
 
         Report.Value = string.Join("\n", lines);
         Say(string.Create(CultureInfo.InvariantCulture, $"Checked: {check.Rounds.Count} rounds"));
     }
+
+    // The report's terse "s" column reads as a cut-off word on its own: here it says what it is.
+    private static string Cell(string column, string value) => column == "s" ? $"Play time: {value} s" : $"{column}: {value}";
 }
