@@ -30,8 +30,8 @@ internal static partial class Theme
         public const float OddsSize = 30f;
 
         // The odds line has a band of its own in the drawer, between the grid and the buttons,
-        // so it never lies over the preview; it takes two lines when one is not enough.
-        public const float OddsHeight = 66f, OddsGap = 8f;
+        // so it never lies over the preview.
+        public const float OddsHeight = 40f, OddsGap = 6f;
         public const float TabTop = 24f, TabHeight = 120f, TabWidth = 480f, TabGap = 30f;
         public const float GridTop = 160f;
 

@@ -15,9 +15,9 @@ namespace CrateRider.Game.Content.Shop;
 internal static class ShopStage
 {
     // ---- Placement (world units, degrees) and colours. ----
-    // The camera rises 12° above the stand and looks 20° down, which puts the stand's centre
+    // The camera rises 12° above the stand and looks 21° down, which puts the stand's centre
     // about halfway up the window above the shop's card panel.
-    private const float CameraDistance = 25f, CameraElevation = 12f, CameraPitch = 20f, FieldOfView = 30f;
+    private const float CameraDistance = 25f, CameraElevation = 12f, CameraPitch = 21f, FieldOfView = 30f;
     private static readonly Vector3 Target = new(0f, 1.6f, 0f);
     private const float StandRadius = 2.6f, StandHeight = 0.5f, CrateSize = 2.1f, CrateTilt = 10f;
     private const float CharacterFacing = 162f, TurnSpeed = 40f;
