@@ -89,6 +89,28 @@ public sealed class TestPlayCardTests
         Assert.Equal((0, 0, false), (ads.InterstitialsRequested, ads.RewardedRequested, ads.BannerVisible));
     }
 
+    [Fact]
+    public void TestPlay_RestartedFromThePauseMenu_StartsAgainAtOnce_AndCountsNoReplay()
+    {
+        var (g, ads) = EditorFromTheStartPanel(1080f, 1920f);
+        g.Tap("TestPlay");
+        g.Tick(2);
+        for (int restart = 0; restart < 3; restart++)
+        {
+            WaitForTheRoundToStart(g);
+            g.RunSeconds(0.5f);
+
+            // As when the window loses its focus: the pause menu comes up over the round.
+            Engine.Input.TouchInput.Of(g.World).SetPaused(true);
+            g.Tick();
+            g.Tap("RestartLevel");
+            g.Tick(2);
+        }
+
+        WaitForTheRoundToStart(g);
+        Assert.Equal(0, ads.InterstitialsRequested);
+    }
+
     [Theory]
     [InlineData(1080f, 1920f)]
     [InlineData(1920f, 1080f)]

@@ -14,9 +14,6 @@ namespace CrateRider.Game.Content.Editor;
 /// </summary>
 public sealed class TestPlayCard : Component
 {
-    // Set until the round has been started, again by each PLAY AGAIN.
-    private bool starting = true;
-
     /// <summary>The card, hidden until the round ends.</summary>
     public GameObject? Card;
 
@@ -53,7 +50,6 @@ public sealed class TestPlayCard : Component
     {
         AudioManager.Instance?.OnSoundButton();
         Card?.SetActive(false);
-        starting = true;
         LevelManager.Instance?.ReloadLevel();
     }
 
@@ -64,21 +60,15 @@ public sealed class TestPlayCard : Component
         World.LoadScene(EditorScene.Index);
     }
 
+    // Whenever the runner waits for its start (the first round, PLAY AGAIN, the pause menu's
+    // restart), the round starts as soon as it can; the career's start panel never shows.
     protected override void Update()
     {
-        if (!starting) return;
         var hud = CanvasManager.Instance;
         if (!hud.IsAlive()) return;
-        var player = PlayerController.Instance;
-        if (player.IsAlive() && player!.CanStart && LevelManager.Instance is not { Replacing: true })
-        {
-            starting = false;
-            hud!.PlayGame();
-            return;
-        }
-
-        // The panel is the career's start: it has nothing to offer here.
         hud!.PanelStartGame?.SetActive(false);
+        var player = PlayerController.Instance;
+        if (player.IsAlive() && player!.State == RoundState.Waiting && player.CanStart && LevelManager.Instance is not { Replacing: true }) hud.PlayGame();
     }
 
     private void Show(string title, string detail)
