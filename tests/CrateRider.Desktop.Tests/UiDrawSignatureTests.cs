@@ -123,6 +123,21 @@ public class UiDrawSignatureTests
         Assert.Null(signature.Update(LaidOut(world), Canvas));
     }
 
+    [Fact]
+    public void BoundsOf_AWrappedText_HoldItsLines_WithinItsWidth()
+    {
+        var (world, signature) = Drawn();
+        var title = Graphic<Text>(world, "Title");
+        title.Value = string.Join(" ", Enumerable.Repeat("crate", 30));
+        title.Wrap = true;
+        Assert.NotNull(signature.Update(LaidOut(world), Canvas));
+        var node = LaidOut(world).ToArray().Single(n => n.Graphic == title);
+        var ink = TextFit.Ink(node, Width);
+
+        Assert.True(ink.Width <= node.Rect.Width && ink.Height > 3 * title.FontSize * node.Scale.Y, $"{ink} in {node.Rect}");
+        Assert.True(Covers(BoundsOf(world, signature, "Title"), ink), $"{BoundsOf(world, signature, "Title")} does not hold {ink}");
+    }
+
     // A stand-in for the font: every glyph as wide as 0.6 of the size.
     private static float Width(ReadOnlySpan<char> line, float size) => line.Length * size * 0.6f;
 
