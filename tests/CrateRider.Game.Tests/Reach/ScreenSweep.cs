@@ -231,8 +231,13 @@ public abstract class ScreenSweep
     }
 
     [Fact]
-    public void Round_AndItsCountdowns_PassTheSweep()
+    public void Splash_Round_AndItsCountdowns_PassTheSweep()
     {
+        var splash = Open();
+        splash.World.LoadSceneNow(Content.Scenes.GameScenes.Splash);
+        splash.Tick();
+        Check(splash, "splash");
+
         var g = Open();
         g.StartRound();
         g.RunSeconds(1f);
