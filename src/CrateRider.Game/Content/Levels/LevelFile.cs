@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using CrateRider.Engine.Services;
 using CrateRider.Engine.Tracks;
 
 namespace CrateRider.Game.Content.Levels;
@@ -59,6 +60,9 @@ public static class LevelFile
     /// </summary>
     public const float MaxObjectExtent = 2_000;
 
+    // A reader's message quotes the text twice at most (a name and its path), with words around it.
+    private const int MaxQuotedMessage = 2 * LogText.MaxQuoted + 200;
+
     /// <summary>Reads and checks the layout in <paramref name="path"/>; its name must match the file's.</summary>
     public static LevelLayout Load(string path)
     {
@@ -78,7 +82,7 @@ public static class LevelFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(file, LevelFileProblem.Unreadable, e is FileNotFoundException or DirectoryNotFoundException ? "not found" : $"cannot be read ({e.Message})", e);
+            throw new LevelFileException(file, LevelFileProblem.Unreadable, e is FileNotFoundException or DirectoryNotFoundException ? "not found" : $"cannot be read ({LogText.OneLine(e.Message, MaxQuotedMessage)})", e);
         }
 
         return Parse(text, file, Path.GetFileNameWithoutExtension(path));
@@ -96,7 +100,8 @@ public static class LevelFile
         }
         catch (JsonException e)
         {
-            throw new LevelFileException(file, $"malformed JSON ({e.Message})", e);
+                        // The reader's message quotes the file (a property's name, a character): one line, cut short.
+            throw new LevelFileException(file, $"malformed JSON ({LogText.OneLine(e.Message, MaxQuotedMessage)})", e);
         }
 
         if (layout is null) throw new LevelFileException(file, "empty document");
@@ -137,10 +142,10 @@ public static class LevelFile
         if (layout.Name is null || layout.Theme is null || layout.Track is null || layout.Objects is null) Fail(LevelFileProblem.Malformed, "name, theme, track and objects must all be given");
         if (layout.Theme.Named().Any(c => c.Value is null) || layout.Objects.Any(o => o is null)) Fail(LevelFileProblem.Malformed, "a theme colour or an object is null");
         if (layout.Format != LevelLayout.CurrentFormat) Fail(LevelFileProblem.WrongFormatOrName, $"format {layout.Format} is not supported (this build reads {LevelLayout.CurrentFormat})");
-        if (expectedName is not null && layout.Name != expectedName) Fail(LevelFileProblem.WrongFormatOrName, $"name \"{layout.Name}\" does not match the file name \"{expectedName}\"");
+        if (expectedName is not null && layout.Name != expectedName) Fail(LevelFileProblem.WrongFormatOrName, $"name {Quoted(layout.Name)} does not match the file name {Quoted(expectedName)}");
         foreach (var (name, value) in layout.Theme.Named())
         {
-            if (!LevelTheme.TryParse(value, out _)) Fail(LevelFileProblem.BadTheme, $"theme colour {name} \"{value}\" is not of the form #RRGGBB");
+            if (!LevelTheme.TryParse(value, out _)) Fail(LevelFileProblem.BadTheme, $"theme colour {name} {Quoted(value)} is not of the form #RRGGBB");
         }
 
         if (layout.Track.Count is < 3 or > MaxTrackPoints) Fail(LevelFileProblem.BadTrackPoints, $"the track has {layout.Track.Count} points; it needs 3 to {MaxTrackPoints}");
@@ -197,6 +202,9 @@ public static class LevelFile
         if (endAt < startAt + MinRunToEnd) Fail(LevelFileProblem.BadFinish, $"the end object is at {endAt:0.#}, not {MinRunToEnd:0} past the start point at {startAt:0.#}");
         if (endAt + (end.SizeLength / 2) > length) Fail(LevelFileProblem.BadFinish, $"the end object reaches past the end of the track ({length:0.#})");
     }
+
+    // The file's own text in a refusal: escaped onto one line and cut, as the settings file's errors are.
+    private static string Quoted(string text) => LogText.Quoted(text);
 
     // Only ever formatted for a message: building it for every object made checking a layout slower.
     private static string Where(int i, LevelObject o) => $"object {i} ({o.Kind.ToString().ToLowerInvariant()})";
