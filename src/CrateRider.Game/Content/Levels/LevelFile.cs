@@ -44,8 +44,30 @@ public static class LevelFile
     /// <summary>The most track points a layout may have; the shipped ones have a few dozen.</summary>
     public const int MaxTrackPoints = 2_000;
 
-    /// <summary>The most objects a layout may have, some twenty times the busiest shipped one: each is a body for physics and a draw.</summary>
-    public const int MaxObjects = 5_000;
+    /// <summary>
+    /// The most objects a layout may have, a lava strip counting one for each crate-sized tile it is
+    /// built of: each is a body that physics visits every step and a draw, so the frame's cost
+    /// grows with them. Some four times the busiest shipped layout, and low enough that the costliest
+    /// layout accepted still plays many times faster than real time.
+    /// </summary>
+    public const int MaxObjects = 1_000;
+
+    /// <summary>The most food crates a layout may have, some four times the most of any shipped one: each one picked up rides on the stack for the rest of the round.</summary>
+    public const int MaxFood = 250;
+
+    /// <summary>The stretch of road over which <see cref="MaxObjectsPerStretch"/> counts objects (by their distance).</summary>
+    public const float DensityStretch = 30f;
+
+    /// <summary>
+    /// The most objects (lava tiles counted one by one) within any <see cref="DensityStretch"/> of
+    /// road, some two and a half times the busiest shipped stretch: objects piled at one place all
+    /// meet the stack at once (contacts, pick-ups, knocked crates), which <see cref="MaxObjects"/>
+    /// alone does not bound.
+    /// </summary>
+    public const int MaxObjectsPerStretch = 40;
+
+    /// <summary>How far past the end of the start glide a hazard must begin, so that the stack waiting there is clear of it.</summary>
+    public const float GlideClearance = LevelGeometry.Crate;
 
     /// <summary>The largest layout file read; a layout of <see cref="MaxObjects"/> objects takes well under half of it.</summary>
     public const int MaxFileBytes = 2 * 1024 * 1024;
@@ -173,6 +195,10 @@ public static class LevelFile
         // Written so that a length that came out NaN is refused too.
         double length = layout.Curve!.Length;
         if (!(length >= MinTrackLength && length <= MaxTrackLength)) Fail(LevelFileProblem.BadTrackLength, $"the track is {length:0.#} long; it must be {MinTrackLength:0} to {MaxTrackLength:0}");
+
+        // Before the start tap the runner glides from its reset place to where it waits: a hazard
+        // there would be met before the player could do anything.
+        double glideFrom = Game.Runner.PlayerController.StartPercent * length, glideTo = LevelGeometry.StartPercent * length;
         int ends = 0;
         for (int i = 0; i < layout.Objects.Count; i++)
         {
@@ -188,6 +214,11 @@ public static class LevelFile
                 Fail(LevelFileProblem.ObjectOutOfPlace, $"{Where(i, o)} is not a whole number of crate-sized tiles ({o.SizeWidth} x {o.SizeLength})");
             }
 
+            if (LevelKinds.IsHazard(o.Kind) && o.Distance - (o.SizeLength / 2) < glideTo + GlideClearance && o.Distance + (o.SizeLength / 2) > glideFrom - GlideClearance)
+            {
+                Fail(LevelFileProblem.HazardInStartGlide, $"{Where(i, o)} at distance {o.Distance} is met in the start glide ({glideFrom:0.#} to {glideTo:0.#}), before Play can be tapped; a hazard must begin past {glideTo + GlideClearance:0.#}");
+            }
+
             if (o.Kind == LevelObjectKind.End) ends++;
         }
 
@@ -201,7 +232,53 @@ public static class LevelFile
         double startAt = LevelGeometry.StartPercent * length;
         if (endAt < startAt + MinRunToEnd) Fail(LevelFileProblem.BadFinish, $"the end object is at {endAt:0.#}, not {MinRunToEnd:0} past the start point at {startAt:0.#}");
         if (endAt + (end.SizeLength / 2) > length) Fail(LevelFileProblem.BadFinish, $"the end object reaches past the end of the track ({length:0.#})");
+        CheckCost(layout.Objects, file);
     }
+
+    // What the layout will cost a frame: its bodies in all, its food (the stack it can grow) and its
+    // busiest stretch of road. A lava strip is a body per tile, its rows spread along its length.
+    private static void CheckCost(List<LevelObject> objects, string file)
+    {
+        var ic = System.Globalization.CultureInfo.InvariantCulture;
+        long bodies = 0;
+        int food = 0;
+        foreach (var o in objects)
+        {
+            bodies += o.Kind == LevelObjectKind.Lava ? (long)LavaTiles(o.SizeWidth) * LavaTiles(o.SizeLength) : 1;
+            if (o.Kind == LevelObjectKind.Food) food++;
+        }
+
+        if (bodies > MaxObjects) throw new LevelFileException(file, LevelFileProblem.TooManyObjects, string.Create(ic, $"the layout has {bodies} objects, each lava tile counted; at most {MaxObjects} are allowed"));
+        if (food > MaxFood) throw new LevelFileException(file, LevelFileProblem.TooManyObjects, string.Create(ic, $"the layout has {food} food crates; at most {MaxFood} are allowed"));
+
+        var rows = new List<(float At, int Bodies)>((int)bodies);
+        foreach (var o in objects)
+        {
+            if (o.Kind != LevelObjectKind.Lava)
+            {
+                rows.Add((o.Distance, 1));
+                continue;
+            }
+
+            int across = LavaTiles(o.SizeWidth), along = LavaTiles(o.SizeLength);
+            for (int j = 0; j < along; j++) rows.Add((o.Distance - (o.SizeLength / 2) + ((j + 0.5f) * LevelGeometry.Crate), across));
+        }
+
+        // Sorted by distance, a sliding window finds the busiest stretch in one pass.
+        rows.Sort((a, b) => a.At.CompareTo(b.At));
+        int inside = 0;
+        for (int first = 0, last = 0; last < rows.Count; last++)
+        {
+            inside += rows[last].Bodies;
+            while (rows[last].At - rows[first].At > DensityStretch) inside -= rows[first++].Bodies;
+            if (inside > MaxObjectsPerStretch)
+            {
+                throw new LevelFileException(file, LevelFileProblem.TooDense, string.Create(ic, $"{inside} objects lie within {DensityStretch:0} of road (from distance {rows[first].At:0.#} to {rows[last].At:0.#}); at most {MaxObjectsPerStretch} may, so spread them out"));
+            }
+        }
+    }
+
+    private static int LavaTiles(float size) => (int)MathF.Round(size / LevelGeometry.Crate);
 
     // The file's own text in a refusal: escaped onto one line and cut, as the settings file's errors are.
     private static string Quoted(string text) => LogText.Quoted(text);
