@@ -122,7 +122,7 @@ public static class LevelFile
         }
         catch (JsonException e)
         {
-                        // The reader's message quotes the file (a property's name, a character): one line, cut short.
+            // The reader's message quotes the file (a property's name, a character): one line, cut short.
             throw new LevelFileException(file, $"malformed JSON ({LogText.OneLine(e.Message, MaxQuotedMessage)})", e);
         }
 
