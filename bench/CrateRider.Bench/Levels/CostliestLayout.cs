@@ -41,7 +41,8 @@ public static class CostliestLayout
     {
         ArgumentNullException.ThrowIfNull(kinds);
         var track = new List<float[]>();
-        for (float z = 0; z <= Length; z += PointSpacing) track.Add([0f, 0f, z]);
+        for (float z = 0; z < Length; z += PointSpacing) track.Add([0f, 0f, z]);
+        track.Add([0f, 0f, Length]);
 
         float first = (LevelGeometry.StartPercent * Length) + LevelFile.GlideClearance + 10f;
         int many = count - Steps - 1;
