@@ -118,7 +118,7 @@ public sealed class EditorSessionTests
     }
 
     [Theory]
-    [InlineData(LevelObjectKind.Wall, 1, 8f, "is met in the start glide")]
+    [InlineData(LevelObjectKind.Wall, 1, 8f, "is in the start glide")]
     [InlineData(LevelObjectKind.Gem, LevelFile.MaxObjectsPerStretch + 1, 250f, "within 30 of road")]
     public void Validity_SaysWhyTheLoaderRefusesACostlyOrUnfairPlacement(LevelObjectKind kind, int taps, float distance, string refusal)
     {

@@ -216,7 +216,7 @@ public static class LevelFile
 
             if (LevelKinds.IsHazard(o.Kind) && o.Distance - (o.SizeLength / 2) < glideTo + GlideClearance && o.Distance + (o.SizeLength / 2) > glideFrom - GlideClearance)
             {
-                Fail(LevelFileProblem.HazardInStartGlide, $"{Where(i, o)} at distance {o.Distance} is met in the start glide ({glideFrom:0.#} to {glideTo:0.#}), before Play can be tapped; a hazard must begin past {glideTo + GlideClearance:0.#}");
+                Fail(LevelFileProblem.HazardInStartGlide, $"{Where(i, o)} at {o.Distance:0.#} is in the start glide, met before Play; a hazard must begin past {glideTo + GlideClearance:0.#}");
             }
 
             if (o.Kind == LevelObjectKind.End) ends++;
@@ -273,7 +273,7 @@ public static class LevelFile
             while (rows[last].At - rows[first].At > DensityStretch) inside -= rows[first++].Bodies;
             if (inside > MaxObjectsPerStretch)
             {
-                throw new LevelFileException(file, LevelFileProblem.TooDense, string.Create(ic, $"{inside} objects lie within {DensityStretch:0} of road (from distance {rows[first].At:0.#} to {rows[last].At:0.#}); at most {MaxObjectsPerStretch} may, so spread them out"));
+                throw new LevelFileException(file, LevelFileProblem.TooDense, string.Create(ic, $"{inside} objects lie within {DensityStretch:0} of road, at {rows[first].At:0.#} to {rows[last].At:0.#}; at most {MaxObjectsPerStretch} may"));
             }
         }
     }
