@@ -70,6 +70,9 @@ public sealed class CommandLineTests : IDisposable
         { ["--frames", "1e9"], "--frames: '1e9' is not a whole number of 0 or more" },
         { ["--data-dir="], "--data-dir needs a value" },
         { ["--scene", " "], "--scene needs a value" },
+        { ["--headless", "--rounds", "3"], "--rounds needs --autopilot" },
+        { ["--headless", "--report", "r.jsonl"], "--report needs --autopilot" },
+        { ["--autopilot-skill", "novice", "--rounds", "2"], "--autopilot-skill needs --autopilot" },
     };
 
     [Theory]
@@ -98,7 +101,11 @@ public sealed class CommandLineTests : IDisposable
             (["--headless", "--data-dir", data, "--script", script], "script line 2: unknown command 'fly'"),
             (["--headless", "--data-dir", data, "--scene", "7"], "--scene: no scene 7 is registered"),
             (["--headless", "--data-dir", data, "--scene", "nowhere"], "no scene named 'nowhere'"),
+            (["--headless", "--data-dir", data, "--autopilot", "--rounds", "1", "--report", Path.Combine(folder, "gone", "r.jsonl")], "--report: cannot write"),
+            (["--headless", "--data-dir", data, "--autopilot", "--rounds", "1", "--report", folder], "--report: cannot write"),
         };
+        // A report that opens but takes no line (a full disk) is found out at the first round's end.
+        if (System.IO.File.Exists("/dev/full")) cases = [.. cases, (["--headless", "--data-dir", data, "--autopilot", "--rounds", "1", "--ads", "instant", "--report", "/dev/full"], "Autopilot report '/dev/full' cannot be written")];
 
         foreach (var (args, message) in cases)
         {

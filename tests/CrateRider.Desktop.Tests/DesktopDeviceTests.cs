@@ -5,16 +5,82 @@ using CrateRider.Game.Ui;
 
 namespace CrateRider.Desktop.Tests;
 
-public sealed class DesktopDeviceTests
+public sealed class DesktopDeviceTests : IDisposable
 {
+    private const string Opener = "xdg-open";
+
     private readonly List<ProcessStartInfo> started = [];
     private readonly MemoryLog log = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("craterider-opener-").FullName;
+    private readonly string bin;
 
-    private DesktopDevice Device(bool starts = true) => new(log, start: info =>
+    public DesktopDeviceTests()
+    {
+        bin = Folder("bin", executable: true);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private DesktopDevice Device(bool starts = true, string? path = null) => new(log, start: info =>
     {
         started.Add(info);
         return starts;
-    });
+    }, searchPath: path ?? bin);
+
+    // A folder holding a program named as the opener, executable or not.
+    private string Folder(string name, bool executable)
+    {
+        var dir = Directory.CreateDirectory(Path.Combine(folder, name)).FullName;
+        var program = Path.Combine(dir, Opener);
+        File.WriteAllText(program, "#!/bin/sh\nexit 0\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(program, executable ? UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        return dir;
+    }
+
+    public enum Search
+    {
+        RelativeEntryFirst,
+        CurrentFolderAsEmptyEntry,
+        MissingFolderFirst,
+        NotExecutableFirst,
+        OnlyRelative,
+        Empty,
+    }
+
+    [Theory]
+    [InlineData(Search.RelativeEntryFirst, true)]
+    [InlineData(Search.CurrentFolderAsEmptyEntry, true)]
+    [InlineData(Search.MissingFolderFirst, true)]
+    [InlineData(Search.NotExecutableFirst, true)]
+    [InlineData(Search.OnlyRelative, false)]
+    [InlineData(Search.Empty, false)]
+    public void Opener_IsTheAbsolutePathFoundInThePathsAbsoluteFolders_OrNone(Search search, bool found)
+    {
+        string relative = Path.GetRelativePath(Environment.CurrentDirectory, Folder("here", executable: true));
+        string path = search switch
+        {
+            Search.RelativeEntryFirst => Join(relative, bin),
+            Search.CurrentFolderAsEmptyEntry => Join("", ".", bin),
+            Search.MissingFolderFirst => Join(Path.Combine(folder, "gone"), bin),
+            Search.NotExecutableFirst => Join(Folder("plain", executable: false), bin),
+            Search.OnlyRelative => Join(relative, "."),
+            _ => "",
+        };
+
+        Device(path: path).OpenUrl(RateGame.WebPage);
+
+        if (found)
+        {
+            Assert.Equal(Path.Combine(bin, Opener), Assert.Single(started).FileName);
+        }
+        else
+        {
+            Assert.Empty(started);
+            Assert.Contains($"device: cannot open {RateGame.WebPage}: no {Opener} found in the folders of PATH", log.Lines.Select(l => l.Message));
+        }
+    }
+
+    private static string Join(params string[] entries) => string.Join(Path.PathSeparator, entries);
 
     [Theory]
     [InlineData(RateGame.WebPage)]

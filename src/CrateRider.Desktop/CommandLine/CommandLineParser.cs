@@ -46,6 +46,7 @@ public static class CommandLineParser
     {
         ArgumentNullException.ThrowIfNull(args);
         var o = new CommandLineOptions();
+        string? autopilotOnly = null;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -70,6 +71,7 @@ public static class CommandLineParser
                 if (inline is not null) throw new CommandLineException($"{flag} takes no value");
             }
 
+            if (flag is "--rounds" or "--report" or "--autopilot-skill") autopilotOnly ??= flag;
             switch (flag)
             {
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
@@ -96,6 +98,8 @@ public static class CommandLineParser
             }
         }
 
+        // Without the autopilot they would do nothing, and a run meant to end after its rounds would never end.
+        if (autopilotOnly is not null && !o.Autopilot) throw new CommandLineException($"{autopilotOnly} needs --autopilot");
         return o;
     }
 

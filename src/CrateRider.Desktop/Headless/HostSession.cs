@@ -231,12 +231,19 @@ public sealed class HostSession : IDisposable
     public bool AutopilotPlaying => Hooks.Autopilot is Autopilot { Enabled: true, IsFinished: false, Rounds: < int.MaxValue };
 
     /// <summary>
-    /// The exit code of a run that ended normally: 0, or <see cref="Autopilot.StallExitCode"/> with
-    /// the autopilot's error line on <paramref name="error"/> when it stalled.
+    /// The exit code of a run that ended normally: 0, <see cref="CommandLineParser.BadInputExitCode"/>
+    /// when a round's line could not be written to the report, or <see cref="Autopilot.StallExitCode"/>
+    /// when the autopilot stalled, each with one line on <paramref name="error"/>.
     /// </summary>
     public int Outcome(TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(error);
+        if (Hooks.Autopilot is Autopilot { ReportProblem: { } unwritten })
+        {
+            error.WriteLine($"CrateRider: {unwritten}");
+            return CommandLineParser.BadInputExitCode;
+        }
+
         if (Hooks.Autopilot is not Autopilot { Stall: { } stall }) return 0;
         error.WriteLine($"CrateRider: {stall}");
         return Autopilot.StallExitCode;
@@ -283,6 +290,7 @@ public sealed class HostSession : IDisposable
         {
             var pilot = Hooks.Autopilot ?? throw new CommandLineException("--autopilot: the autopilot is not available yet");
             pilot.Enabled = true;
+            if (options.ReportPath is { } report) CheckWritable(report);
             if (pilot is Autopilot game)
             {
                 game.Rounds = options.Rounds ?? int.MaxValue;
@@ -293,6 +301,19 @@ public sealed class HostSession : IDisposable
         }
 
         if (script is not null) Script = new ScriptRunner(World, script, Hooks);
+    }
+
+    // Before the first round: a report that cannot be written must not cost a whole run to find out.
+    private static void CheckWritable(string report)
+    {
+        try
+        {
+            using var stream = new FileStream(report, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"--report: cannot write '{report}': {e.Message}", e);
+        }
     }
 
     private int? ResolveScene(string? scene)

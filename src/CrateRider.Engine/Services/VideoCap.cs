@@ -11,8 +11,9 @@ namespace CrateRider.Engine.Services;
 /// </summary>
 /// <remarks>
 /// A clock set back never grants more: the stored times are moved back with it, so every video
-/// already watched still counts for as long as it would have, and the day's count carries over to
-/// the earlier date. Setting the clock forward is, to the game, time passing; it cannot be told
+/// already watched still counts for as long as it would have, and the day's count holds until the
+/// latest date the cap has seen is over (that date never moves back, so going forward again to it
+/// is not a new day). Setting the clock forward is, to the game, time passing; it cannot be told
 /// from a real day gone by.
 /// </remarks>
 public sealed class VideoCap
@@ -74,15 +75,15 @@ public sealed class VideoCap
     public TimeSpan WaitNow(int inFlight = 0)
     {
         var now = clock.Now;
-        Load(now, out int today);
+        var day = Load(now, out int today);
         var wait = TimeSpan.Zero;
-        if (today + inFlight >= PerDay) wait = now.Date.AddDays(1) - now;
+        if (today + inFlight >= PerDay) wait = (day < DateTime.MaxValue.Date ? day.AddDays(1) : DateTime.MaxValue) - now;
         int inHour = recent.Count + inFlight;
         if (inHour >= PerHour)
         {
             // The hour frees up when the video that makes the count one too many leaves the window.
             int index = inHour - PerHour;
-            var frees = index < recent.Count ? recent[index] + Window - now : Window;
+            var frees = index < recent.Count ? Window - (now - recent[index]) : Window;
             if (frees > wait) wait = frees;
         }
 
@@ -93,17 +94,18 @@ public sealed class VideoCap
     public void Record()
     {
         var now = clock.Now;
-        Load(now, out int today);
+        var day = Load(now, out int today);
         recent.Add(now);
         if (recent.Count > PerHour) recent.RemoveRange(0, recent.Count - PerHour);
         settings.SetString(RecentKey, string.Join(' ', recent.Select(t => t.ToString(TimeFormat, CultureInfo.InvariantCulture))));
-        settings.SetString(DayKey, now.ToString(DateFormat, CultureInfo.InvariantCulture));
+        settings.SetString(DayKey, day.ToString(DateFormat, CultureInfo.InvariantCulture));
         settings.SetInt(DayCountKey, today + 1);
     }
 
-    // Reads the stored counts as seen from now: the hour's videos still in the window, and today's
-    // count. A clock earlier than the latest stored video moves the stored times back with it.
-    private void Load(DateTime now, out int today)
+    // Reads the stored counts as seen from now: the hour's videos still in the window, and the count
+    // of the day it returns, the later of the clock's date and the latest date seen. A clock earlier
+    // than the latest stored video moves the stored times back with it.
+    private DateTime Load(DateTime now, out int today)
     {
         // Buttons ask every few frames: the stored text is parsed again only when it has changed.
         string text = settings.GetString(RecentKey, "");
@@ -126,24 +128,25 @@ public sealed class VideoCap
         if (recent.Count > 0 && recent[^1] > now)
         {
             var back = recent[^1] - now;
+            // Times far apart (an edit) would move the earliest before the calendar's start: those
+            // are long out of the hour anyway.
+            recent.RemoveAll(t => t - DateTime.MinValue < back);
             for (int i = 0; i < recent.Count; i++) recent[i] -= back;
             moved = true;
         }
 
         int gone = 0;
-        while (gone < recent.Count && recent[gone] + Window <= now) gone++;
+        while (gone < recent.Count && now - recent[gone] >= Window) gone++;
         recent.RemoveRange(0, gone);
         today = Math.Max(0, settings.GetInt(DayCountKey, 0));
         bool dated = DateTime.TryParseExact(settings.GetString(DayKey, ""), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day);
         if (!dated || day < now.Date)
         {
             today = 0;
-        }
-        else if (day > now.Date)
-        {
-            settings.SetString(DayKey, now.ToString(DateFormat, CultureInfo.InvariantCulture));
+            day = now.Date;
         }
 
         if (moved) settings.SetString(RecentKey, string.Join(' ', recent.Select(t => t.ToString(TimeFormat, CultureInfo.InvariantCulture))));
+        return day;
     }
 }

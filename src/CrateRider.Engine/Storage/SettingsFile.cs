@@ -166,30 +166,13 @@ internal static class SettingsFile
     };
 
     /// <summary>The longest piece of the file's own text that a log line quotes.</summary>
-    public const int MaxQuoted = 200;
+    public const int MaxQuoted = LogText.MaxQuoted;
 
     /// <summary>
     /// <paramref name="text"/> made fit for one log line: control characters (line breaks among them)
     /// written as escapes, and anything past <paramref name="max"/> characters cut off with "...".
     /// </summary>
-    public static string OneLine(string text, int max = int.MaxValue)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        var cut = text.Length > max;
-        var w = new System.Text.StringBuilder(Math.Min(text.Length, max) + 8);
-        for (var i = 0; i < text.Length && i < max; i++)
-        {
-            var c = text[i];
-            if (c == '\n') w.Append("\\n");
-            else if (c == '\r') w.Append("\\r");
-            else if (c == '\t') w.Append("\\t");
-            else if (char.IsControl(c) || c is '\u2028' or '\u2029') w.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else w.Append(c);
-        }
-
-        if (cut) w.Append("...");
-        return w.ToString();
-    }
+    public static string OneLine(string text, int max = int.MaxValue) => LogText.OneLine(text, max);
 
     private static string Quote(string name) => "\"" + OneLine(name, MaxQuoted) + "\"";
 

@@ -40,7 +40,9 @@ public sealed partial class Autopilot
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"Autopilot report '{ReportPath}' cannot be written: {e.Message}");
+            string problem = $"Autopilot report '{ReportPath}' cannot be written: {e.Message}";
+            world.Log.Error(problem);
+            ReportProblem ??= problem;
         }
     }
 }

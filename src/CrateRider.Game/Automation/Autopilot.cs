@@ -73,6 +73,9 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
     /// <summary>A file that gets one JSON line per round, or null.</summary>
     public string? ReportPath { get; set; }
 
+    /// <summary>Why a round's line could not be written to <see cref="ReportPath"/> (the first time), or null.</summary>
+    public string? ReportProblem { get; private set; }
+
     /// <summary>The rounds played so far, one JSON line each.</summary>
     public List<string> Report { get; } = [];
 

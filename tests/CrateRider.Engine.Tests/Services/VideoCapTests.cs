@@ -11,7 +11,9 @@ public sealed class VideoCapTests
     private readonly FixedClock clock = new(Morning);
     private readonly InMemorySettingsStore settings = new();
 
-    private VideoCap Cap() => new(settings, clock, perHour: 6, perDay: 20);
+    private const int HouseSlots = 6;
+
+    private VideoCap Cap() => new(settings, clock, perHour: HouseSlots, perDay: 20);
 
     // Watches a video every few minutes, as a player between rounds would.
     private static void Watch(VideoCap cap, FixedClock clock, int videos, TimeSpan apart)
@@ -111,6 +113,42 @@ public sealed class VideoCapTests
 
         Assert.Equal(20, cap.Today);
         Assert.NotEqual(TimeSpan.Zero, cap.WaitNow());
+    }
+
+    [Theory]
+    [InlineData(20, 0)]
+    [InlineData(19, 1)]
+    public void ClockRoundTrip_ADayBackAndForwardAgain_IsNotANewDay(int beforeTrip, int onTheEarlierDay)
+    {
+        var cap = Cap();
+        Watch(cap, clock, beforeTrip, TimeSpan.FromMinutes(11));
+
+        clock.Advance(-TimeSpan.FromDays(1));
+        Assert.NotEqual(TimeSpan.Zero, cap.WaitNow());
+        // An hour on, so that the hour's own limit has passed.
+        clock.Advance(TimeSpan.FromHours(1));
+        Watch(cap, clock, onTheEarlierDay, TimeSpan.Zero);
+        Assert.NotEqual(TimeSpan.Zero, cap.WaitNow());
+        clock.Advance(TimeSpan.FromDays(1));
+
+        Assert.Equal(20, cap.Today);
+        Assert.Equal(Morning.Date.AddDays(1) - clock.Now, cap.WaitNow());
+        Assert.Equal(Morning.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), settings.GetString(VideoCap.DayKey, ""));
+    }
+
+    [Theory]
+    [InlineData("2000-01-01T00:00:00 9999-01-01T00:00:00", 1)]
+    [InlineData("0001-01-01T00:00:00 9999-12-31T23:59:59", 1)]
+    [InlineData("9999-12-31T23:59:59 9999-12-31T23:59:58 0001-01-01T00:00:00", 2)]
+    public void EditedTimes_FarApart_MoveBackWithoutFailing_AndTheHourStillCounts(string stored, int inTheHour)
+    {
+        var cap = Cap();
+        settings.SetString(VideoCap.RecentKey, stored);
+
+        Assert.Equal(TimeSpan.Zero, cap.WaitNow(inFlight: HouseSlots - inTheHour - 1));
+        Assert.NotEqual(TimeSpan.Zero, cap.WaitNow(inFlight: HouseSlots - inTheHour));
+        cap.Record();
+        Assert.Equal(inTheHour + 1, settings.GetString(VideoCap.RecentKey, "").Split(' ').Length);
     }
 
     [Fact]

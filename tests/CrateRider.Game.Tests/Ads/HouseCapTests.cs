@@ -35,6 +35,17 @@ public sealed class HouseCapTests
     }
 
     [Fact]
+    public void StoredVideoTimesFarApart_LeaveTheVideosWorking()
+    {
+        var f = new AdsFixture();
+        f.World.Services.Settings.SetString(VideoCap.RecentKey, "2000-01-01T00:00:00 9999-01-01T00:00:00");
+
+        Assert.True(f.House.RewardedSupply.IsReady);
+        Watch(f);
+        Assert.True(f.House.RewardedSupply.IsReady);
+    }
+
+    [Fact]
     public void VideoClosedEarly_DoesNotCountAgainstTheCap()
     {
         var f = new AdsFixture();

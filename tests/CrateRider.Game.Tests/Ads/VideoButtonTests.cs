@@ -128,6 +128,12 @@ public sealed class VideoButtonTests
     }
 
     [Fact]
+    public void CoverWords_ForAWaitOfThousandsOfYears_StayALongWait()
+    {
+        Assert.Equal("No video right now — back in 23976 h", VideoOffer.Words(RewardedSupply.After(TimeSpan.FromDays(3_000_000))));
+    }
+
+    [Fact]
     public void VideoButton_UnderACappedHouseService_IsCoveredAfterTheHoursVideos()
     {
         var house = new HouseAdvertising(HouseAdMode.Instant);

@@ -117,6 +117,20 @@ public sealed class EditorSessionTests
         else Assert.Contains(refusal, Validity(f), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(LevelObjectKind.Wall, 1, 8f, "is in the start glide")]
+    [InlineData(LevelObjectKind.Gem, LevelFile.MaxObjectsPerStretch + 1, 250f, "within 30 of road")]
+    public void Validity_SaysWhyTheLoaderRefusesACostlyOrUnfairPlacement(LevelObjectKind kind, int taps, float distance, string refusal)
+    {
+        using var f = EditorFixture.Open();
+        f.Press("Kind_" + kind);
+        for (int i = 0; i < taps; i++) f.Tap(f.Road(distance + (i % 3), ((i % 5) - 2) * 3f));
+
+        Assert.Contains(refusal, Validity(f), StringComparison.Ordinal);
+        Assert.StartsWith("Level file ", Validity(f), StringComparison.Ordinal);
+        Assert.False(f.CanPress("Save"));
+    }
+
     [Fact]
     public void DraggingAnObject_MovesItAlongTheRoad_AndEraseTakesItOut()
     {

@@ -11,8 +11,9 @@ namespace CrateRider.Game.Tests.Faults;
 
 /// <summary>
 /// Seeded edits of the numbers and the shape of a shipped layout (far points, doubled points,
-/// objects moved, piled up, resized or dropped): every edited file is either refused with a
-/// named problem, or loads, and then the autopilot's round on it comes to an end.
+/// objects moved, piled up, resized or dropped, a hazard put in the start glide, a lava strip
+/// stretched into a carpet): every edited file is either refused with a named problem, or loads,
+/// and then the autopilot's round on it comes to an end.
 /// </summary>
 [Trait("Category", "Faults")]
 public sealed class LayoutPropertyTests : IDisposable
@@ -91,12 +92,25 @@ public sealed class LayoutPropertyTests : IDisposable
         Assert.True(PlayerController.Instance!.RoundOver, $"{what}: the round was still going after {limit} frames, at {PlayerController.Instance.SF.Distance:0} of {layout.Curve.Length:0}");
     }
 
+    // Summed chords of the track: about its length, short of it on the bends.
+    private static double Chords(JsonArray track)
+    {
+        double total = 0;
+        for (int k = 1; k < track.Count; k++)
+        {
+            if (track[k] is not JsonArray p || track[k - 1] is not JsonArray q || p.Count < 3 || q.Count < 3) continue;
+            total += Math.Sqrt(Enumerable.Range(0, 3).Sum(a => Math.Pow((double)p[a]! - (double)q[a]!, 2)));
+        }
+
+        return double.IsFinite(total) ? total : 0;
+    }
+
     private static void Mutate(Random random, JsonObject root)
     {
         var track = root["track"]!.AsArray();
         var objects = root["objects"]!.AsArray();
         JsonNode AnyObject() => objects[random.Next(objects.Count)]!;
-        switch (random.Next(9))
+        switch (random.Next(11))
         {
             case 0:
                 // Past the straight start, unless an earlier edit cut the track that short.
@@ -128,6 +142,14 @@ public sealed class LayoutPropertyTests : IDisposable
             case 7:
                 int i = random.Next(1, track.Count);
                 track.Insert(i, track[i - 1]!.DeepClone());
+                break;
+            case 8:
+                var hazard = AnyObject();
+                hazard["kind"] = new[] { "wall", "block", "press", "lava" }[random.Next(4)];
+                hazard["distance"] = Math.Round(Chords(track) * (0.005 + (random.NextDouble() * 0.015)), 2);
+                break;
+            case 9:
+                objects.Add(new JsonObject { ["kind"] = "lava", ["distance"] = Math.Round(random.NextDouble() * 2000, 1), ["width"] = 3 * random.Next(1, 7), ["length"] = 3 * random.Next(1, 400) });
                 break;
             default:
                 while (track.Count > random.Next(1, 6)) track.RemoveAt(track.Count - 1);

@@ -20,6 +20,12 @@ public sealed class LayoutValidationTests
         EndBeyondTheTrack,
         ManyThousandObjects,
         TextOfManyMegabytes,
+        WallsPiledAtOneDistance,
+        CratesCloseAlongAStretch,
+        LavaCarpetOfThousandsOfTiles,
+        FoodByTheHundred,
+        WallInTheStartGlideOfALongTrack,
+        LavaReachingBackIntoTheGlide,
     }
 
     [Theory]
@@ -32,6 +38,12 @@ public sealed class LayoutValidationTests
     [InlineData(Edit.EndBeyondTheTrack, LevelFileProblem.BadFinish)]
     [InlineData(Edit.ManyThousandObjects, LevelFileProblem.TooManyObjects)]
     [InlineData(Edit.TextOfManyMegabytes, LevelFileProblem.FileTooLarge)]
+    [InlineData(Edit.WallsPiledAtOneDistance, LevelFileProblem.TooDense)]
+    [InlineData(Edit.CratesCloseAlongAStretch, LevelFileProblem.TooDense)]
+    [InlineData(Edit.LavaCarpetOfThousandsOfTiles, LevelFileProblem.TooManyObjects)]
+    [InlineData(Edit.FoodByTheHundred, LevelFileProblem.TooManyObjects)]
+    [InlineData(Edit.WallInTheStartGlideOfALongTrack, LevelFileProblem.HazardInStartGlide)]
+    [InlineData(Edit.LavaReachingBackIntoTheGlide, LevelFileProblem.HazardInStartGlide)]
     public void Parse_RefusesByName_ALayoutNoOneCouldPlay(Edit edit, LevelFileProblem expected)
     {
         var text = Apply(edit, Good());
@@ -109,6 +121,29 @@ public sealed class LayoutValidationTests
                 break;
             case Edit.TextOfManyMegabytes:
                 return root.ToJsonString() + new string(' ', LevelFile.MaxFileBytes);
+            case Edit.WallsPiledAtOneDistance:
+                var wall = objects.First(o => (string?)o!["kind"] == "wall")!;
+                for (int i = 0; i < LevelFile.MaxObjectsPerStretch; i++) objects.Add(wall.DeepClone());
+                break;
+            case Edit.CratesCloseAlongAStretch:
+                // One more than the cap, spread over the counted stretch and no closer.
+                for (int i = 0; i <= LevelFile.MaxObjectsPerStretch; i++) objects.Add(new JsonObject { ["kind"] = "gem", ["distance"] = 600 + (i * LevelFile.DensityStretch / LevelFile.MaxObjectsPerStretch) });
+                break;
+            case Edit.LavaCarpetOfThousandsOfTiles:
+                objects.Add(new JsonObject { ["kind"] = "lava", ["distance"] = 800, ["width"] = 18, ["length"] = 999 });
+                break;
+            case Edit.FoodByTheHundred:
+                for (int i = 0; i <= LevelFile.MaxFood; i++) objects.Add(new JsonObject { ["kind"] = "food", ["distance"] = 300 + (i * 4) });
+                break;
+            case Edit.WallInTheStartGlideOfALongTrack:
+                // Stretched to some 11,000 units, the glide ends past 160: the wall stands just beyond.
+                var last = track[^1]!;
+                track.Add(new JsonArray((double)last[0]!, (double)last[1]!, (double)last[2]! + 9_000));
+                objects.Add(new JsonObject { ["kind"] = "wall", ["distance"] = (0.015 * Length(track)) + 1 });
+                break;
+            case Edit.LavaReachingBackIntoTheGlide:
+                objects.Add(new JsonObject { ["kind"] = "lava", ["distance"] = (0.015 * Length(track)) + 20, ["length"] = 36 });
+                break;
         }
 
         return root.ToJsonString();

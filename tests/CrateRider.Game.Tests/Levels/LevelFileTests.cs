@@ -38,6 +38,37 @@ public sealed class LevelFileTests
         Assert.Contains(problem, e.Message, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> HostileText => new()
+    {
+        { "\"road\":\"#F9DC9D\"", "\"road\":\"\\u001b[2J\\u001b]0;owned\\u0007\"", "theme colour road \"\\u001b[2J" },
+        { "\"name\": \"LEVEL_1\"", "\"name\": \"LEVEL_1\\nLevel file LEVEL_1.json: fine\"", "name \"LEVEL_1\\nLevel file" },
+        { "\"road\":\"#F9DC9D\"", "\"road\":\"" + new string('x', 1_500_000) + "\"", "theme colour road \"xxx" },
+        { "\"format\": 1,", "\"format\": 1, \"" + new string('y', 1_500_000) + "\": 3,", "malformed JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileText))]
+    public void Parse_QuotesTheFilesText_OnOneShortLine_WithControlsEscaped(string find, string replace, string quoted)
+    {
+        Assert.Contains(find, Good, StringComparison.Ordinal);
+        var broken = new Regex(Regex.Escape(find)).Replace(Good, replace.Replace("$", "$$", StringComparison.Ordinal), 1);
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(broken, "LEVEL_1.json", "LEVEL_1"));
+
+        Assert.StartsWith("Level file LEVEL_1.json: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(quoted, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+        Assert.InRange(e.Message.Length, 1, 1000);
+    }
+
+    [Fact]
+    public void Refusal_EscapesAFileNameThatWouldSplitTheLine()
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse("{", "mine\nLevel file x.json", "mine"));
+
+        Assert.StartsWith("Level file mine\\nLevel file x.json: malformed JSON", e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Load_ReportsAMissingFile_ByName()
     {

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using CrateRider.Engine.Services;
 using CrateRider.Engine.Tracks;
 
 namespace CrateRider.Game.Content.Levels;
@@ -43,8 +44,30 @@ public static class LevelFile
     /// <summary>The most track points a layout may have; the shipped ones have a few dozen.</summary>
     public const int MaxTrackPoints = 2_000;
 
-    /// <summary>The most objects a layout may have, some twenty times the busiest shipped one: each is a body for physics and a draw.</summary>
-    public const int MaxObjects = 5_000;
+    /// <summary>
+    /// The most objects a layout may have, a lava strip counting one for each crate-sized tile it is
+    /// built of: each is a body that physics visits every step and a draw, so the frame's cost
+    /// grows with them. Some four times the busiest shipped layout, and low enough that the costliest
+    /// layout accepted still plays many times faster than real time.
+    /// </summary>
+    public const int MaxObjects = 1_000;
+
+    /// <summary>The most food crates a layout may have, some four times the most of any shipped one: each one picked up rides on the stack for the rest of the round.</summary>
+    public const int MaxFood = 250;
+
+    /// <summary>The stretch of road over which <see cref="MaxObjectsPerStretch"/> counts objects (by their distance).</summary>
+    public const float DensityStretch = 30f;
+
+    /// <summary>
+    /// The most objects (lava tiles counted one by one) within any <see cref="DensityStretch"/> of
+    /// road, some two and a half times the busiest shipped stretch: objects piled at one place all
+    /// meet the stack at once (contacts, pick-ups, knocked crates), which <see cref="MaxObjects"/>
+    /// alone does not bound.
+    /// </summary>
+    public const int MaxObjectsPerStretch = 40;
+
+    /// <summary>How far past the end of the start glide a hazard must begin, so that the stack waiting there is clear of it.</summary>
+    public const float GlideClearance = LevelGeometry.Crate;
 
     /// <summary>The largest layout file read; a layout of <see cref="MaxObjects"/> objects takes well under half of it.</summary>
     public const int MaxFileBytes = 2 * 1024 * 1024;
@@ -58,6 +81,9 @@ public static class LevelFile
     /// be refused here and not crash the level's build.
     /// </summary>
     public const float MaxObjectExtent = 2_000;
+
+    // A reader's message quotes the text twice at most (a name and its path), with words around it.
+    private const int MaxQuotedMessage = 2 * LogText.MaxQuoted + 200;
 
     /// <summary>Reads and checks the layout in <paramref name="path"/>; its name must match the file's.</summary>
     public static LevelLayout Load(string path)
@@ -78,7 +104,7 @@ public static class LevelFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(file, LevelFileProblem.Unreadable, e is FileNotFoundException or DirectoryNotFoundException ? "not found" : $"cannot be read ({e.Message})", e);
+            throw new LevelFileException(file, LevelFileProblem.Unreadable, e is FileNotFoundException or DirectoryNotFoundException ? "not found" : $"cannot be read ({LogText.OneLine(e.Message, MaxQuotedMessage)})", e);
         }
 
         return Parse(text, file, Path.GetFileNameWithoutExtension(path));
@@ -96,7 +122,8 @@ public static class LevelFile
         }
         catch (JsonException e)
         {
-            throw new LevelFileException(file, $"malformed JSON ({e.Message})", e);
+            // The reader's message quotes the file (a property's name, a character): one line, cut short.
+            throw new LevelFileException(file, $"malformed JSON ({LogText.OneLine(e.Message, MaxQuotedMessage)})", e);
         }
 
         if (layout is null) throw new LevelFileException(file, "empty document");
@@ -137,10 +164,10 @@ public static class LevelFile
         if (layout.Name is null || layout.Theme is null || layout.Track is null || layout.Objects is null) Fail(LevelFileProblem.Malformed, "name, theme, track and objects must all be given");
         if (layout.Theme.Named().Any(c => c.Value is null) || layout.Objects.Any(o => o is null)) Fail(LevelFileProblem.Malformed, "a theme colour or an object is null");
         if (layout.Format != LevelLayout.CurrentFormat) Fail(LevelFileProblem.WrongFormatOrName, $"format {layout.Format} is not supported (this build reads {LevelLayout.CurrentFormat})");
-        if (expectedName is not null && layout.Name != expectedName) Fail(LevelFileProblem.WrongFormatOrName, $"name \"{layout.Name}\" does not match the file name \"{expectedName}\"");
+        if (expectedName is not null && layout.Name != expectedName) Fail(LevelFileProblem.WrongFormatOrName, $"name {Quoted(layout.Name)} does not match the file name {Quoted(expectedName)}");
         foreach (var (name, value) in layout.Theme.Named())
         {
-            if (!LevelTheme.TryParse(value, out _)) Fail(LevelFileProblem.BadTheme, $"theme colour {name} \"{value}\" is not of the form #RRGGBB");
+            if (!LevelTheme.TryParse(value, out _)) Fail(LevelFileProblem.BadTheme, $"theme colour {name} {Quoted(value)} is not of the form #RRGGBB");
         }
 
         if (layout.Track.Count is < 3 or > MaxTrackPoints) Fail(LevelFileProblem.BadTrackPoints, $"the track has {layout.Track.Count} points; it needs 3 to {MaxTrackPoints}");
@@ -168,6 +195,10 @@ public static class LevelFile
         // Written so that a length that came out NaN is refused too.
         double length = layout.Curve!.Length;
         if (!(length >= MinTrackLength && length <= MaxTrackLength)) Fail(LevelFileProblem.BadTrackLength, $"the track is {length:0.#} long; it must be {MinTrackLength:0} to {MaxTrackLength:0}");
+
+        // Before the start tap the runner glides from its reset place to where it waits: a hazard
+        // there would be met before the player could do anything.
+        double glideFrom = Game.Runner.PlayerController.StartPercent * length, glideTo = LevelGeometry.StartPercent * length;
         int ends = 0;
         for (int i = 0; i < layout.Objects.Count; i++)
         {
@@ -183,6 +214,11 @@ public static class LevelFile
                 Fail(LevelFileProblem.ObjectOutOfPlace, $"{Where(i, o)} is not a whole number of crate-sized tiles ({o.SizeWidth} x {o.SizeLength})");
             }
 
+            if (LevelKinds.IsHazard(o.Kind) && o.Distance - (o.SizeLength / 2) < glideTo + GlideClearance && o.Distance + (o.SizeLength / 2) > glideFrom - GlideClearance)
+            {
+                Fail(LevelFileProblem.HazardInStartGlide, $"{Where(i, o)} at {o.Distance:0.#} is in the start glide, met before Play; a hazard must begin past {glideTo + GlideClearance:0.#}");
+            }
+
             if (o.Kind == LevelObjectKind.End) ends++;
         }
 
@@ -196,7 +232,56 @@ public static class LevelFile
         double startAt = LevelGeometry.StartPercent * length;
         if (endAt < startAt + MinRunToEnd) Fail(LevelFileProblem.BadFinish, $"the end object is at {endAt:0.#}, not {MinRunToEnd:0} past the start point at {startAt:0.#}");
         if (endAt + (end.SizeLength / 2) > length) Fail(LevelFileProblem.BadFinish, $"the end object reaches past the end of the track ({length:0.#})");
+        CheckCost(layout.Objects, file);
     }
+
+    // What the layout will cost a frame: its bodies in all, its food (the stack it can grow) and its
+    // busiest stretch of road. A lava strip is a body per tile, its rows spread along its length.
+    private static void CheckCost(List<LevelObject> objects, string file)
+    {
+        var ic = System.Globalization.CultureInfo.InvariantCulture;
+        long bodies = 0;
+        int food = 0;
+        foreach (var o in objects)
+        {
+            bodies += o.Kind == LevelObjectKind.Lava ? (long)LavaTiles(o.SizeWidth) * LavaTiles(o.SizeLength) : 1;
+            if (o.Kind == LevelObjectKind.Food) food++;
+        }
+
+        if (bodies > MaxObjects) throw new LevelFileException(file, LevelFileProblem.TooManyObjects, string.Create(ic, $"the layout has {bodies} objects, each lava tile counted; at most {MaxObjects} are allowed"));
+        if (food > MaxFood) throw new LevelFileException(file, LevelFileProblem.TooManyObjects, string.Create(ic, $"the layout has {food} food crates; at most {MaxFood} are allowed"));
+
+        var rows = new List<(float At, int Bodies)>((int)bodies);
+        foreach (var o in objects)
+        {
+            if (o.Kind != LevelObjectKind.Lava)
+            {
+                rows.Add((o.Distance, 1));
+                continue;
+            }
+
+            int across = LavaTiles(o.SizeWidth), along = LavaTiles(o.SizeLength);
+            for (int j = 0; j < along; j++) rows.Add((o.Distance - (o.SizeLength / 2) + ((j + 0.5f) * LevelGeometry.Crate), across));
+        }
+
+        // Sorted by distance, a sliding window finds the busiest stretch in one pass.
+        rows.Sort((a, b) => a.At.CompareTo(b.At));
+        int inside = 0;
+        for (int first = 0, last = 0; last < rows.Count; last++)
+        {
+            inside += rows[last].Bodies;
+            while (rows[last].At - rows[first].At > DensityStretch) inside -= rows[first++].Bodies;
+            if (inside > MaxObjectsPerStretch)
+            {
+                throw new LevelFileException(file, LevelFileProblem.TooDense, string.Create(ic, $"{inside} objects lie within {DensityStretch:0} of road, at {rows[first].At:0.#} to {rows[last].At:0.#}; at most {MaxObjectsPerStretch} may"));
+            }
+        }
+    }
+
+    private static int LavaTiles(float size) => (int)MathF.Round(size / LevelGeometry.Crate);
+
+    // The file's own text in a refusal: escaped onto one line and cut, as the settings file's errors are.
+    private static string Quoted(string text) => LogText.Quoted(text);
 
     // Only ever formatted for a message: building it for every object made checking a layout slower.
     private static string Where(int i, LevelObject o) => $"object {i} ({o.Kind.ToString().ToLowerInvariant()})";

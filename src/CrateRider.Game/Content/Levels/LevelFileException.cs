@@ -17,9 +17,12 @@ public sealed class LevelFileException : Exception
     {
     }
 
-    /// <summary>Creates the error of kind <paramref name="kind"/> for <paramref name="file"/> with <paramref name="problem"/>.</summary>
+    /// <summary>
+    /// Creates the error of kind <paramref name="kind"/> for <paramref name="file"/> with
+    /// <paramref name="problem"/>; the file's name is escaped onto the message's one line.
+    /// </summary>
     public LevelFileException(string file, LevelFileProblem kind, string problem, Exception? innerException = null)
-        : base($"Level file {file}: {problem}", innerException)
+        : base($"Level file {Engine.Services.LogText.OneLine(file ?? "")}: {problem}", innerException)
     {
         File = file;
         Kind = kind;

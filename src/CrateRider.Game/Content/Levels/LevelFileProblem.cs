@@ -27,7 +27,7 @@ public enum LevelFileProblem
     /// <summary>A track shorter than <see cref="LevelFile.MinTrackLength"/> or longer than <see cref="LevelFile.MaxTrackLength"/>.</summary>
     BadTrackLength,
 
-    /// <summary>More objects than <see cref="LevelFile.MaxObjects"/>.</summary>
+    /// <summary>More objects than <see cref="LevelFile.MaxObjects"/> (lava tiles counted), or more food than <see cref="LevelFile.MaxFood"/>.</summary>
     TooManyObjects,
 
     /// <summary>An object off the track or the road, or of an impossible size.</summary>
@@ -35,4 +35,10 @@ public enum LevelFileProblem
 
     /// <summary>No reachable finish: no end object or more than one, no steps, steps behind the end, an end before the start.</summary>
     BadFinish,
+
+    /// <summary>More than <see cref="LevelFile.MaxObjectsPerStretch"/> objects (lava tiles counted) within <see cref="LevelFile.DensityStretch"/> of road.</summary>
+    TooDense,
+
+    /// <summary>A hazard in the stretch the runner glides over before the start tap.</summary>
+    HazardInStartGlide,
 }

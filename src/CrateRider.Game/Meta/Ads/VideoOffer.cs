@@ -59,6 +59,8 @@ public sealed class VideoOffer : Component
         _ => NoVideoNow + " — back in " + Wait(supply.Wait),
     };
 
+    private static readonly TimeSpan LongestShown = TimeSpan.FromDays(999);
+
     private static string Wait(TimeSpan wait)
     {
         int minutes = WaitMinutes(wait);
@@ -66,9 +68,11 @@ public sealed class VideoOffer : Component
     }
 
     // The wait as it is shown: minutes up to an hour, whole hours beyond; rounded up, so that
-    // "back in 1 min" never shows once the video is back.
+    // "back in 1 min" never shows once the video is back. A wait of years (a stored date far ahead,
+    // which the cap keeps) is shown as a long one rather than overflow.
     private static int WaitMinutes(TimeSpan wait)
     {
+        if (wait > LongestShown) wait = LongestShown;
         int minutes = Math.Max(1, (int)Math.Ceiling(wait.TotalMinutes));
         return minutes <= 60 ? minutes : 60 * (int)Math.Ceiling(wait.TotalHours);
     }
