@@ -106,7 +106,8 @@ public sealed class SettingsEdgeTests : IDisposable
 
         Open();
 
-        Assert.Equal(3, log.Errors.Count);
+        // Two bad values, the unknown entry, and the line that sets the file aside for it.
+        Assert.Equal(4, log.Errors.Count);
         Assert.All(log.Errors, line => Assert.DoesNotContain(line, c => char.IsControl(c)));
         Assert.Contains(log.Errors, line => line.Contains("\"a\\nb\\u001b[31m\"", StringComparison.Ordinal));
         var cut = Assert.Single(log.Errors, line => line.Contains("GEM", StringComparison.Ordinal));

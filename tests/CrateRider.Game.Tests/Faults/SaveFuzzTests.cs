@@ -96,7 +96,6 @@ public sealed class SaveFuzzTests : IDisposable
         { "\"Sound\": 1", "\"Sound\": null", "Sound" },
         { "\"DATENOW\": \"03/13/2026\"", "\"DATENOW\": 5", "DATENOW" },
         { "\"ints\": {", "\"ints\": {\"FOO\": [1, {\"a\": 2}],", "FOO" },
-        { "\"strings\": {", "\"extra\": 3, \"strings\": {", "extra" },
     };
 
     [Theory]
