@@ -34,14 +34,20 @@ public static class StateDump
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>Writes the dump to <paramref name="path"/> (relative to the working folder), creating its folder if needed.</summary>
+    /// <summary>
+    /// Writes the dump to <paramref name="path"/> (relative to the working folder) through the
+    /// world's files, creating its folder if needed; a reader never sees half a dump.
+    /// </summary>
     public static void WriteFile(World world, string path, AutomationHooks? hooks = null)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using var stream = File.Create(full);
+        var files = world.Services.Files;
+        if (!string.IsNullOrEmpty(folder)) files.CreateFolder(folder);
+        using var stream = new MemoryStream();
         Write(stream, world, hooks);
+        files.WriteAtomically(full, stream.GetBuffer().AsSpan(0, (int)stream.Length));
     }
 
     /// <summary>Writes the dump to <paramref name="stream"/> as UTF-8.</summary>
