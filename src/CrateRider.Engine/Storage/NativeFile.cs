@@ -19,7 +19,6 @@ internal static class NativeFile
     private const int CloseOnExec = 0x80000;
     private const int LockExclusive = 2;
     private const int LockNoWait = 4;
-    private const int LinkLoop = 40;
     private const int Interrupted = 4;
 
     /// <summary>EWOULDBLOCK: another open file holds the lock.</summary>
@@ -60,7 +59,10 @@ internal static class NativeFile
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
-            if (errno == LinkLoop && !followLink && FileKind.Of(path, followLinks: false) == EntryKind.Link) throw new NotPlainFileException(path, EntryKind.Link);
+            // The open says only "loop", "no reader", "is a folder", "missing": what stands there says it better.
+            var there = FileKind.Of(path, followLinks: false);
+            if (there == EntryKind.Link && followLink) there = FileKind.Of(path, followLinks: true);
+            if (there is EntryKind.Link or EntryKind.Pipe or EntryKind.Device or EntryKind.Folder) throw new NotPlainFileException(path, there);
             throw Failure(errno, path);
         }
 

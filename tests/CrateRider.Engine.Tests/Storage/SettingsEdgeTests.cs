@@ -38,6 +38,35 @@ public sealed class SettingsEdgeTests : IDisposable
         Assert.Contains("twice", error, StringComparison.Ordinal);
     }
 
+    // A mistyped or bit-flipped section name: its values would be dropped for good by the next save.
+    [Theory]
+    [InlineData("{\"Ints\": {\"GEM\": 1250, \"level\": 12}, \"strings\": {\"DATENOW\": \"03/13/2026\"}}", "Ints", 0)]
+    [InlineData("{\"intr\": {\"GEM\": 1250}, \"strings\": {\"DATENOW\": \"03/13/2026\"}}", "intr", 0)]
+    [InlineData("{\"its\": {\"GEM\": 1250}, \"strings\": {\"DATENOW\": \"03/13/2026\"}}", "its", 0)]
+    [InlineData("{\"i.ts\": {\"GEM\": 1250}, \"strings\": {\"DATENOW\": \"03/13/2026\"}}", "i.ts", 0)]
+    [InlineData("{\"ints\": {\"GEM\": 1250}, \"strimgs\": {\"DATENOW\": \"03/13/2026\"}}", "strimgs", 1250)]
+    [InlineData("{\"ints\": {\"GEM\": 1250}, \"extra\": 3, \"strings\": {\"DATENOW\": \"03/13/2026\"}}", "extra", 1250)]
+    public void Store_SetsTheFileAsideAndKeepsTheKnownSections_WhenATopLevelEntryIsUnknown(string content, string unknown, int gem)
+    {
+        File.WriteAllText(SettingsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(content, File.ReadAllText(Aside));
+        Assert.True(store.DamagedOnLoad);
+        Assert.True(store.Persistent);
+        Assert.Equal(gem, store.GetInt("GEM"));
+        Assert.Equal(unknown != "strimgs", store.HasString("DATENOW"));
+        Assert.Contains(log.Errors, e => e.Contains($"\"{unknown}\"", StringComparison.Ordinal) && e.Contains("moved it to " + Aside, StringComparison.Ordinal));
+
+        // What was kept is saved, and the file the game writes next reads back clean.
+        store.SetInt("level", 13);
+        store.FlushAndWait();
+        var again = new FileSettingsStore(folder.Path, clock, new MemoryLog());
+        Assert.False(again.DamagedOnLoad);
+        Assert.Equal((gem, 13), (again.GetInt("GEM"), again.GetInt("level")));
+    }
+
     [Fact]
     public void Store_SetsTheFileAsideWhole_WhenItIsLargerThanTheCap()
     {
