@@ -130,7 +130,15 @@ public sealed class DiskFileSystem : IFileSystem
     /// <inheritdoc/>
     public void Append(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = OpenAppend(path);
+        ArgumentNullException.ThrowIfNull(path);
+        if (!NativeFile.Available)
+        {
+            using var managed = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+            managed.Write(bytes);
+            return;
+        }
+
+        using var stream = new FileStream(NativeFile.Open(path, NativeFile.Mode.AppendAny, followLink: true), FileAccess.Write, bufferSize: 1);
         stream.Write(bytes);
     }
 

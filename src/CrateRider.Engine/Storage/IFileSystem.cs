@@ -56,7 +56,12 @@ public interface IFileSystem
     /// </summary>
     Stream OpenAppend(string path);
 
-    /// <summary>Adds <paramref name="bytes"/> to the end of the plain file at <paramref name="path"/>, as <see cref="OpenAppend"/> opens it.</summary>
+    /// <summary>
+    /// Adds <paramref name="bytes"/> to the end of what <paramref name="path"/> names, creating a
+    /// file if nothing is there: for reports and dumps a person asked for, so a link is followed
+    /// and a terminal or a pipe (<c>/dev/stdout</c>) is written to, but a pipe with no reader is
+    /// refused rather than waited on.
+    /// </summary>
     void Append(string path, ReadOnlySpan<byte> bytes);
 
     /// <summary>Makes the folder <paramref name="path"/> and its parents; nothing when it exists.</summary>

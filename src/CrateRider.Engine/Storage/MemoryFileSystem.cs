@@ -104,7 +104,16 @@ public sealed class MemoryFileSystem : IFileSystem
     }
 
     /// <inheritdoc/>
-    public Stream OpenAppend(string path) => new AppendStream(this, path);
+    public Stream OpenAppend(string path)
+    {
+        lock (gate)
+        {
+            var p = Norm(path);
+            if (WritesFail) return new AppendStream(this, path);
+            Writable(p, path);
+            return new AppendStream(this, path);
+        }
+    }
 
     /// <inheritdoc/>
     public void Append(string path, ReadOnlySpan<byte> bytes)

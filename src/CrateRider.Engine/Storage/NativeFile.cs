@@ -20,6 +20,8 @@ internal static class NativeFile
     private const int LockExclusive = 2;
     private const int LockNoWait = 4;
     private const int Interrupted = 4;
+    private const int GetStatus = 3;
+    private const int SetStatus = 4;
 
     /// <summary>EWOULDBLOCK: another open file holds the lock.</summary>
     public const int WouldBlock = 11;
@@ -34,6 +36,9 @@ internal static class NativeFile
         Read,
         Append,
         Lock,
+
+        // Appends to whatever is there, a terminal or a pipe with a reader among them; only the wait for a reader is refused.
+        AppendAny,
     }
 
     /// <summary>
@@ -46,7 +51,7 @@ internal static class NativeFile
         int flags = mode switch
         {
             Mode.Read => ReadOnly,
-            Mode.Append => WriteOnly | Create | AppendFlag,
+            Mode.Append or Mode.AppendAny => WriteOnly | Create | AppendFlag,
             _ => ReadWrite | Create,
         } | NonBlocking | CloseOnExec | (followLink ? 0 : NoFollow);
         int fd;
@@ -67,6 +72,14 @@ internal static class NativeFile
         }
 
         var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (mode == Mode.AppendAny)
+        {
+            // Not waiting was for the open only: a write to a full pipe or a busy terminal waits as it should.
+            int status = Fcntl(fd, GetStatus, 0);
+            if (status >= 0) _ = Fcntl(fd, SetStatus, status & ~NonBlocking);
+            return handle;
+        }
+
         var kind = FileKind.Of(handle);
         if (kind != EntryKind.File)
         {
@@ -110,6 +123,10 @@ internal static class NativeFile
     [DllImport("libc", EntryPoint = "open", ExactSpelling = true, SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int OpenFile([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", EntryPoint = "fcntl", ExactSpelling = true, SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int Fcntl(int fd, int command, int argument);
 
     [DllImport("libc", EntryPoint = "flock", ExactSpelling = true, SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
