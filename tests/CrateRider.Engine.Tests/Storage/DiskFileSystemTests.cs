@@ -60,7 +60,9 @@ public sealed class DiskFileSystemTests : IDisposable
         Assert.Equal(kind, disk.KindOf(Entry));
         Assert.Equal(kind, Assert.IsType<NotPlainFileException>(Record.Exception(() => disk.ReadAll(Entry, 1000)), exactMatch: false).Kind);
         Assert.IsType<NotPlainFileException>(Record.Exception(() => disk.WriteAtomically(Entry, "x"u8)), exactMatch: false);
-        Assert.IsType<NotPlainFileException>(Record.Exception(() => disk.Append(Entry, "x"u8)), exactMatch: false);
+        Assert.IsType<NotPlainFileException>(Record.Exception(() => disk.OpenAppend(Entry).Dispose()), exactMatch: false);
+        // A report may go to a terminal or a pipe, but never waits for a pipe's reader.
+        if (odd == Odd.Pipe) Assert.IsType<NotPlainFileException>(Record.Exception(() => disk.Append(Entry, "x"u8)), exactMatch: false);
 
         Assert.Equal(own, FileKind.Of(Entry, followLinks: false));
         Assert.False(Path.Exists(Entry + DiskFileSystem.TempSuffix));
@@ -98,7 +100,7 @@ public sealed class DiskFileSystemTests : IDisposable
         File.WriteAllText(target, "precious\n");
         File.CreateSymbolicLink(Entry, target);
 
-        Assert.Equal(EntryKind.Link, Assert.Throws<NotPlainFileException>(() => disk.Append(Entry, "x"u8)).Kind);
+        Assert.Equal(EntryKind.Link, Assert.Throws<NotPlainFileException>(() => disk.OpenAppend(Entry).Dispose()).Kind);
 
         Assert.Equal("precious\n", File.ReadAllText(target));
     }
