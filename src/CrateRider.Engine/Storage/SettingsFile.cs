@@ -113,17 +113,20 @@ internal static class SettingsFile
             }
 
             // Sections are checked before any value is taken, so a rejected file leaves the table untouched.
+            var undecodable = false;
             if (root.TryGetProperty(IntsProperty, out var ints))
             {
-                ReadInts(ints, table, log);
+                undecodable |= ReadInts(ints, table, log);
             }
 
             if (root.TryGetProperty(StringsProperty, out var strings))
             {
-                ReadStrings(strings, table, log);
+                undecodable |= ReadStrings(strings, table, log);
             }
 
             if (unknown is not null) return new ParseResult($"it has the unknown entry {Quote(unknown)}", KeepsValues: true);
+            // A key or text that is not UTF-8 cannot be quoted or saved again: the file is kept whole, the rest read.
+            if (undecodable) return new ParseResult("it has a key or text that is not valid UTF-8", KeepsValues: true);
             return ParseResult.Usable;
         }
         catch (JsonException e)
@@ -137,34 +140,55 @@ internal static class SettingsFile
         }
     }
 
-    private static void ReadInts(JsonElement section, SettingsTable table, ILog log)
+    // True when some entry could not be decoded at all.
+    private static bool ReadInts(JsonElement section, SettingsTable table, ILog log)
     {
+        var undecodable = false;
         foreach (var entry in section.EnumerateObject())
         {
-            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
+            try
             {
-                table.SetInt(entry.Name, value);
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
+                {
+                    table.SetInt(entry.Name, value);
+                }
+                else
+                {
+                    log.Error($"settings: ignored ints.{Quote(entry.Name)}: {Excerpt(entry.Value)} is not a 32-bit whole number");
+                }
             }
-            else
+            catch (InvalidOperationException)
             {
-                log.Error($"settings: ignored ints.{Quote(entry.Name)}: {Excerpt(entry.Value)} is not a 32-bit whole number");
+                undecodable = true;
             }
         }
+
+        return undecodable;
     }
 
-    private static void ReadStrings(JsonElement section, SettingsTable table, ILog log)
+    private static bool ReadStrings(JsonElement section, SettingsTable table, ILog log)
     {
+        var undecodable = false;
         foreach (var entry in section.EnumerateObject())
         {
-            if (entry.Value.ValueKind == JsonValueKind.String)
+            try
             {
-                table.SetString(entry.Name, entry.Value.GetString()!);
+                if (entry.Value.ValueKind == JsonValueKind.String)
+                {
+                    table.SetString(entry.Name, entry.Value.GetString()!);
+                }
+                else
+                {
+                    log.Error($"settings: ignored strings.{Quote(entry.Name)}: {Excerpt(entry.Value)} is not a text");
+                }
             }
-            else
+            catch (InvalidOperationException)
             {
-                log.Error($"settings: ignored strings.{Quote(entry.Name)}: {Excerpt(entry.Value)} is not a text");
+                undecodable = true;
             }
         }
+
+        return undecodable;
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
@@ -214,7 +238,18 @@ internal static class SettingsFile
         var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in section.EnumerateObject())
         {
-            if (!keys.Add(entry.Name)) return entry.Name;
+            string name;
+            try
+            {
+                name = entry.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                // Not UTF-8: read as undecodable later, and the file kept whole.
+                continue;
+            }
+
+            if (!keys.Add(name)) return name;
         }
 
         return null;

@@ -68,6 +68,20 @@ public sealed class SettingsEdgeTests : IDisposable
     }
 
     [Fact]
+    public void Store_SetsTheFileAsideAndKeepsTheRest_WhenATextIsNotUtf8()
+    {
+        byte[] content = [.. "{\"ints\": {\"GEM\": 1250}, \"strings\": {\"DATENOW\": \"03/1"u8, 0xB2, .. "/2026\"}}"u8];
+        File.WriteAllBytes(SettingsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(content, File.ReadAllBytes(Aside));
+        Assert.True(store.DamagedOnLoad);
+        Assert.Equal(1250, store.GetInt("GEM"));
+        Assert.False(store.HasString("DATENOW"));
+    }
+
+    [Fact]
     public void Store_SetsTheFileAsideWhole_WhenItIsLargerThanTheCap()
     {
         var big = Encoding.UTF8.GetBytes("{\"ints\": {\"GEM\": 5}, \"strings\": {\"pad\": \"" + new string('x', FileSettingsStore.MaxFileBytes) + "\"}}");

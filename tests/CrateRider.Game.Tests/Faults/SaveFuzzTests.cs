@@ -246,9 +246,9 @@ public sealed class SaveFuzzTests : IDisposable
                 if (names.Count(n => n == key) == 1 && ints.GetProperty(key) is { ValueKind: System.Text.Json.JsonValueKind.Number } v && v.TryGetInt32(out var value) && value >= min && value <= max) found.Add((key, value));
             }
         }
-        catch (System.Text.Json.JsonException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
         {
-            // Not JSON: nothing is plainly readable.
+            // Not JSON, or a name that is not UTF-8: nothing is plainly readable.
         }
 
         return found;
@@ -261,7 +261,7 @@ public sealed class SaveFuzzTests : IDisposable
             using var doc = System.Text.Json.JsonDocument.Parse(bytes);
             return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object ? [.. doc.RootElement.EnumerateObject().Select(p => p.Name)] : [];
         }
-        catch (System.Text.Json.JsonException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
         {
             return [];
         }
