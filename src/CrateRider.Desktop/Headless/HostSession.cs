@@ -280,7 +280,7 @@ public sealed class HostSession : IDisposable
 
         // Input first among the systems, so a later host system sees this frame's touches.
         TouchInput.Of(World);
-        replays = Game.Replays.ReplayStore.Attach(World, Data.ReplaysFolder);
+        replays = Game.Replays.ReplayStore.Attach(World, Data);
         var scene = ResolveScene(options.Scene);
         if (scene is { } index) World.LoadSceneNow(index);
         else log.Info("no scene 0 is registered yet: running an empty world");

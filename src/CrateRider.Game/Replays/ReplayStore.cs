@@ -58,6 +58,24 @@ public sealed partial class ReplayStore : IDisposable
         return store;
     }
 
+    /// <summary>
+    /// Records every round of <paramref name="world"/> into the replays folder of <paramref name="data"/>,
+    /// through its files; the folder reports a failed write once, on the main thread.
+    /// </summary>
+    public static ReplayStore Attach(World world, DataFolder data)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(data);
+        var store = new ReplayStore(data.ReplaysFolder, data.Files);
+        var recorder = ReplayRecorder.Of(world);
+        recorder.Finished += store.Save;
+        recorder.EndOfFrame += () =>
+        {
+            if (store.ProblemLine is { } line) data.ReportOnce(world.Log, nameof(ReplayStore), line);
+        };
+        return store;
+    }
+
     /// <summary>Hands <paramref name="replay"/> to the writer; returns at once.</summary>
     public void Save(Replay replay)
     {
@@ -83,10 +101,12 @@ public sealed partial class ReplayStore : IDisposable
     public void LogProblemOnce(ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (problemLogged || problem is not { } p) return;
+        if (problemLogged || ProblemLine is not { } line) return;
         problemLogged = true;
-        log.Error("Could not keep the round's replay (the game goes on; later failures are not logged): " + p);
+        log.Error(line);
     }
+
+    private string? ProblemLine => problem is { } p ? "Could not keep the round's replay (the game goes on; later failures are not logged): " + p : null;
 
     // Won rounds first, then by what they paid.
     private static long Score(ReplayResult r) => (r.Won ? 1L << 40 : 0) + r.Paid;
