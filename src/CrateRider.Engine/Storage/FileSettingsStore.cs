@@ -69,6 +69,8 @@ public sealed class FileSettingsStore : ISettingsStore
         RemoveUnfinishedWrite(FilePath + TempSuffix);
         Persistent = Load(clock);
         table.MarkClean();
+        // What was kept from a file set aside is on disk only in that copy: the first flush saves it.
+        if (DamagedOnLoad && (table.Ints.Count > 0 || table.Strings.Count > 0)) table.MarkChanged();
         WritePath = Persistent ? FollowLink(FilePath) : FilePath;
         if (WritePath != FilePath) RemoveUnfinishedWrite(WritePath + TempSuffix);
         writer = new SettingsWriter(this);

@@ -59,12 +59,11 @@ public sealed class SettingsEdgeTests : IDisposable
         Assert.Equal(unknown != "strimgs", store.HasString("DATENOW"));
         Assert.Contains(log.Errors, e => e.Contains($"\"{unknown}\"", StringComparison.Ordinal) && e.Contains("moved it to " + Aside, StringComparison.Ordinal));
 
-        // What was kept is saved, and the file the game writes next reads back clean.
-        store.SetInt("level", 13);
+        // What was kept is saved by the next flush, changed or not, and reads back clean.
         store.FlushAndWait();
         var again = new FileSettingsStore(folder.Path, clock, new MemoryLog());
         Assert.False(again.DamagedOnLoad);
-        Assert.Equal((gem, 13), (again.GetInt("GEM"), again.GetInt("level")));
+        Assert.Equal((gem, unknown != "strimgs"), (again.GetInt("GEM"), again.HasString("DATENOW")));
     }
 
     [Fact]
