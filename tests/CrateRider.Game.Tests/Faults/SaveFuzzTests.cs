@@ -142,6 +142,59 @@ public sealed class SaveFuzzTests : IDisposable
         Assert.InRange(shownFrames, (int)(Ui.SaveNotice.ShowSeconds * 60) - 2, (int)(Ui.SaveNotice.ShowSeconds * 60) + 2);
     }
 
+    public enum OddSave
+    {
+        Folder,
+        DanglingLink,
+        LinkLoop,
+        Pipe,
+    }
+
+    // A save that is no file at all: the round is played, and its progress is kept in memory (or,
+    // for a pipe set aside unopened, in a new plain file); an entry that cannot be read stays as it is.
+    [Theory]
+    [InlineData(OddSave.Folder)]
+    [InlineData(OddSave.DanglingLink)]
+    [InlineData(OddSave.LinkLoop)]
+    [InlineData(OddSave.Pipe)]
+    public void Game_PlaysARoundAndKeepsItsProgress_WhenTheSaveIsNoFile(OddSave odd)
+    {
+        switch (odd)
+        {
+            case OddSave.Folder:
+                Directory.CreateDirectory(SettingsPath);
+                break;
+            case OddSave.DanglingLink:
+                File.CreateSymbolicLink(SettingsPath, Path.Combine(folder, "unmounted", "settings.json"));
+                break;
+            case OddSave.LinkLoop:
+                File.CreateSymbolicLink(SettingsPath, SettingsPath);
+                break;
+            case OddSave.Pipe:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", SettingsPath)) mkfifo.WaitForExit();
+                break;
+        }
+
+        var kind = Engine.Storage.FileKind.Of(SettingsPath, followLinks: false);
+        var game = FaultGame.Start(folder);
+        bool ended = game.Play(rounds: 1, RoundFrames);
+
+        Assert.True(ended, $"the round did not end; {game.Describe()}");
+        Assert.Equal(0, game.World.ExceptionCount);
+        Assert.True(game.Settings.GetInt(Keys.Level) > 1 || game.Settings.GetInt(Keys.Gem) > 0, "the round changed nothing");
+        if (odd == OddSave.Pipe)
+        {
+            Assert.Equal(Engine.Storage.EntryKind.Pipe, Engine.Storage.FileKind.Of(Assert.Single(Directory.GetFileSystemEntries(folder, "settings.corrupt-*")), followLinks: false));
+            Assert.Equal(game.Settings.SnapshotInts(), new FileSettingsStore(folder, game.Clock, new Engine.Services.MemoryLog()).SnapshotInts());
+            return;
+        }
+
+        Assert.True(game.Settings.SaveFailing && game.Settings.HasUnsavedChanges);
+        Assert.Equal(kind, Engine.Storage.FileKind.Of(SettingsPath, followLinks: false));
+        Assert.Empty(Directory.GetFileSystemEntries(folder, "settings.corrupt-*"));
+        Assert.False(Path.Exists(Path.Combine(folder, "unmounted")));
+    }
+
     [Fact]
     public void Game_StartsFromDefaultsAndSetsTheBytesAside_WhenTheSaveIsCutShortAnywhere()
     {
