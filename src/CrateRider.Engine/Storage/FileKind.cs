@@ -17,14 +17,6 @@ public static class FileKind
     private const int NotAFolder = 20;
     private const int LinkLoop = 40;
 
-    /// <summary>True when <paramref name="path"/> is a regular file, false when it is anything else; null when that cannot be told here.</summary>
-    public static bool? IsRegularFile(string path) => Of(path, followLinks: true) switch
-    {
-        EntryKind.File => true,
-        EntryKind.Other or EntryKind.None => null,
-        _ => false,
-    };
-
     /// <summary>
     /// What <paramref name="path"/> names. Followed, a link that leads nowhere (its target missing,
     /// or a loop) is <see cref="EntryKind.Link"/>; not followed, every link is. Never throws.

@@ -2,8 +2,8 @@ namespace CrateRider.Engine.Storage;
 
 /// <summary>
 /// Files kept in memory for tests, with the disk's rules: reads bounded and of plain files only,
-/// writes whole or not at all. A test can put odd entries in place (<see cref="Put(string, EntryKind)"/>) and make
-/// writes fail (<see cref="WritesFail"/>). Paths are compared as given, '\' read as '/'. Thread-safe.
+/// writes whole or not at all. A test can put odd entries in place (<see cref="Put(string, EntryKind)"/>),
+/// deny reading a file (<see cref="Deny"/>) and make writes fail (<see cref="WritesFail"/>). Paths are compared as given, '\' read as '/'. Thread-safe.
 /// </summary>
 public sealed class MemoryFileSystem : IFileSystem
 {
@@ -11,6 +11,7 @@ public sealed class MemoryFileSystem : IFileSystem
     private readonly SortedDictionary<string, byte[]> files = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, EntryKind> odd = new(StringComparer.Ordinal);
     private readonly HashSet<string> folders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> denied = new(StringComparer.Ordinal);
 
     /// <summary>While true, every write and append throws an <see cref="IOException"/> as a full disk does, changing nothing.</summary>
     public bool WritesFail { get; set; }
@@ -52,6 +53,12 @@ public sealed class MemoryFileSystem : IFileSystem
         }
     }
 
+    /// <summary>Makes the file at <paramref name="path"/> unreadable, as a file without read permission is: its reads throw <see cref="UnauthorizedAccessException"/>.</summary>
+    public void Deny(string path)
+    {
+        lock (gate) denied.Add(Norm(path));
+    }
+
     /// <inheritdoc/>
     public EntryKind KindOf(string path)
     {
@@ -73,6 +80,7 @@ public sealed class MemoryFileSystem : IFileSystem
             var kind = Kind(p);
             if (kind == EntryKind.None) throw new FileNotFoundException($"Could not find file '{path}'.", path);
             if (kind != EntryKind.File) throw new NotPlainFileException(path, kind);
+            if (denied.Contains(p)) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
             var bytes = files[p];
             if (bytes.Length > maxBytes) throw new FileTooLargeException(path, maxBytes);
             return (byte[])bytes.Clone();

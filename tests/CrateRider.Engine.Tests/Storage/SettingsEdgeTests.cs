@@ -81,6 +81,27 @@ public sealed class SettingsEdgeTests : IDisposable
     }
 
     [Fact]
+    public void Store_KeepsValuesInMemoryAndCountsAsFailingToSave_WhenTheFileMayNotBeRead()
+    {
+        // Root reads any file, so the permission is denied in a memory folder.
+        var files = new MemoryFileSystem();
+        var data = new DataFolder("/data", files);
+        files.Put(data.PathOf(FileSettingsStore.FileName), "{\"ints\": {\"GEM\": 1250}}"u8);
+        files.Deny(data.PathOf(FileSettingsStore.FileName));
+
+        var store = new FileSettingsStore(data, clock, log);
+        store.SetInt("GEM", 7);
+        store.FlushBeforeExit();
+
+        Assert.False(store.Persistent);
+        Assert.True(store.SaveFailing && store.HasUnsavedChanges);
+        Assert.Contains("denied", store.SaveProblem, StringComparison.Ordinal);
+        Assert.Equal(7, store.GetInt("GEM"));
+        Assert.Equal("{\"ints\": {\"GEM\": 1250}}", Encoding.UTF8.GetString(files[data.PathOf(FileSettingsStore.FileName)]!));
+        Assert.Equal(0, files.WriteCount);
+    }
+
+    [Fact]
     public void Store_SetsTheFileAsideWhole_WhenItIsLargerThanTheCap()
     {
         var big = Encoding.UTF8.GetBytes("{\"ints\": {\"GEM\": 5}, \"strings\": {\"pad\": \"" + new string('x', FileSettingsStore.MaxFileBytes) + "\"}}");
