@@ -30,7 +30,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(hooks);
         Meta.Ads.AdsSetup.Register(world, hooks);
 
-        GameScenes.Register(world, new LevelLibrary(levelFolder ?? LevelLibrary.DefaultFolder));
+        GameScenes.Register(world, new LevelLibrary(levelFolder ?? LevelLibrary.DefaultFolder, world.Services.Files));
         hooks.DumpSections.Add(LevelDump.Section);
         world.Scenes.Register(LooksScene.Index, LooksScene.Name, LooksScene.Build);
         Autopilot.Register(world, hooks);

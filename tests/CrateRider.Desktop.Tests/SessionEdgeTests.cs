@@ -103,12 +103,15 @@ public sealed class SessionEdgeTests : IDisposable
     [Fact]
     public void FileLog_CountsLostLinesAndSaysSoOnce_WhenTheDiskIsFull()
     {
-        Directory.CreateDirectory(Data);
-        var path = Path.Combine(Data, FileLog.FileName);
-        File.CreateSymbolicLink(path, "/dev/full");
+        // A folder in memory whose writes fail as a full disk's do: the file opens, every write is refused.
+        var files = new MemoryFileSystem();
+        var data = new DataFolder("/data", files);
+        files.CreateFolder(data.Root);
+        var path = data.PathOf(FileLog.FileName);
+        files.WritesFail = true;
         var output = new StringWriter();
         var error = new StringWriter();
-        var log = new FileLog(Data, new FixedClock(new DateTime(2026, 3, 14)), output, error);
+        var log = new FileLog(data, new FixedClock(new DateTime(2026, 3, 14)), output, error);
 
         for (int i = 0; i < 120; i++) log.Info($"line {i}");
         log.Error("still here");
@@ -121,10 +124,10 @@ public sealed class SessionEdgeTests : IDisposable
         Assert.Single(lines, l => l.EndsWith("still here", StringComparison.Ordinal));
 
         // Space again: the file takes lines once more and says how many it missed.
-        File.Delete(path);
+        files.WritesFail = false;
         for (int i = 0; i < 60; i++) log.Info($"later {i}");
         log.Dispose();
-        var text = File.ReadAllText(path);
+        var text = System.Text.Encoding.UTF8.GetString(files[path]!);
         Assert.Contains("log: 150 lines could not be written to this file", text, StringComparison.Ordinal);
         Assert.Contains("later 59", text, StringComparison.Ordinal);
     }

@@ -17,16 +17,17 @@ public static class CustomLayoutOptions
     /// <paramref name="layoutFile"/> makes every round play that layout; a file the loader refuses
     /// is a <see cref="CommandLineException"/> with the loader's line.
     /// </summary>
-    public static void Configure(World world, string dataFolder, string? layoutFile)
+    public static void Configure(World world, Engine.Storage.DataFolder dataFolder, string? layoutFile)
     {
         ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(dataFolder);
         var layouts = CustomLayouts.Of(world);
-        layouts.Store = new CustomLayoutStore(Path.Combine(dataFolder, CustomLayouts.FolderName));
-        layouts.Checker = new ProcessLayoutChecker();
+        layouts.Store = new CustomLayoutStore(dataFolder.PathOf(CustomLayouts.FolderName), dataFolder.Files);
+        layouts.Checker = new ProcessLayoutChecker(dataFolder);
         if (layoutFile is null) return;
         try
         {
-            layouts.BeginRound(LevelFile.Load(layoutFile), fromEditor: false);
+            layouts.BeginRound(LevelFile.Load(layoutFile, dataFolder.Files), fromEditor: false);
         }
         catch (LevelFileException e)
         {

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using CrateRider.Engine.Storage;
 using System.Text.Json;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Editor;
@@ -9,23 +12,40 @@ namespace CrateRider.Desktop.CommandLine;
 /// <summary>
 /// Runs the editor's Check in a worker process of this program (<c>--check-layout</c>), so a
 /// layout that hangs or crashes its rounds takes only the worker down and a cancelled Check can
-/// simply kill it. The window goes on drawing while the worker plays.
+/// simply kill it. The window goes on drawing while the worker plays. The layout goes to the worker
+/// in a folder of its own under the data folder's <c>checks/</c>, removed when the worker is done;
+/// what a killed game leaves there is removed at the next start (<see cref="DataFolder.CleanChecks"/>).
 /// </summary>
-public sealed class ProcessLayoutChecker : ILayoutChecker
+public sealed class ProcessLayoutChecker(DataFolder data) : ILayoutChecker
 {
+    private int started;
+
     /// <inheritdoc />
     public LayoutCheckRun Start(LevelLayout layout)
     {
         ArgumentNullException.ThrowIfNull(layout);
         var run = new LayoutCheckRun();
-        string folder = Directory.CreateTempSubdirectory("craterider-check-").FullName;
-        string file = Path.Combine(folder, layout.Name + ".json");
-        File.WriteAllText(file, LevelFile.Write(layout));
+        string folder;
+        string file;
+        try
+        {
+            folder = data.PathOf(Path.Combine(DataFolder.ChecksFolderName, string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessId}-{Interlocked.Increment(ref started)}")));
+            data.Files.DeleteFolder(folder);
+            data.Files.CreateFolder(folder);
+            file = Path.Combine(folder, layout.Name + ".json");
+            data.Files.WriteAtomically(file, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(LevelFile.Write(layout)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            run.Fail(e.Message);
+            return run;
+        }
+
         _ = Task.Run(() => Work(run, folder, file));
         return run;
     }
 
-    private static void Work(LayoutCheckRun run, string folder, string file)
+    private void Work(LayoutCheckRun run, string folder, string file)
     {
         try
         {
@@ -56,14 +76,8 @@ public sealed class ProcessLayoutChecker : ILayoutChecker
         }
         finally
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A left temporary folder costs nothing but a few kilobytes.
-            }
+            // One left behind costs a few kilobytes until the next start clears it.
+            data.Files.DeleteFolder(folder);
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class HostSession : IDisposable
     private readonly CommandLineOptions options;
     private Game.Replays.ReplayStore? replays;
 
-    private HostSession(CommandLineOptions options, World world, AutomationHooks hooks, FileLog log, DataFolderLock folderLock, FixedClock? fixedClock, string dataFolder)
+    private HostSession(CommandLineOptions options, World world, AutomationHooks hooks, FileLog log, DataFolderLock folderLock, FixedClock? fixedClock, Engine.Storage.DataFolder data)
     {
         this.options = options;
         this.folderLock = folderLock;
@@ -35,7 +35,7 @@ public sealed class HostSession : IDisposable
         this.log = log;
         this.fixedClock = fixedClock;
         fixedStart = fixedClock?.Now ?? default;
-        DataFolder = dataFolder;
+        Data = data;
     }
 
     /// <summary>The world.</summary>
@@ -47,8 +47,11 @@ public sealed class HostSession : IDisposable
     /// <summary>The script runner, or null without <c>--script</c>.</summary>
     public ScriptRunner? Script { get; private set; }
 
-    /// <summary>The data folder in use.</summary>
-    public string DataFolder { get; }
+    /// <summary>The data folder in use: its path.</summary>
+    public string DataFolder => Data.Root;
+
+    /// <summary>The data folder in use: the service every stored file goes through.</summary>
+    public Engine.Storage.DataFolder Data { get; }
 
     /// <summary>The log the game writes to.</summary>
     public ILog Log => log;
@@ -73,13 +76,13 @@ public sealed class HostSession : IDisposable
             }
         }
 
-        string folder;
+        Engine.Storage.DataFolder data;
         DataFolderLock folderLock;
         try
         {
-            folder = Engine.Storage.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            data = new Engine.Storage.DataFolder(Engine.Storage.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
             // Before the log or the saves are opened: a second copy must not touch either.
-            folderLock = DataFolderLock.Take(folder);
+            folderLock = data.TakeLock();
         }
         catch (DataFolderException e)
         {
@@ -88,9 +91,11 @@ public sealed class HostSession : IDisposable
 
         var fixedClock = options.Now is { } now ? new FixedClock(now) : null;
         IClock clock = fixedClock is null ? new SystemClock() : fixedClock;
-        var log = new FileLog(folder, clock);
+        var log = new FileLog(data, clock);
+        // Only a game killed during a Check leaves its files; this game holds the folder now.
+        if (data.CleanChecks() is var cleaned and > 0) log.Info(string.Create(CultureInfo.InvariantCulture, $"removed {cleaned} check files left by an earlier game"));
         int seed = options.Seed ?? Environment.TickCount;
-        var settings = new FileSettingsStore(folder, clock, log);
+        var settings = new FileSettingsStore(data, clock, log);
         if (options.ReportSaves) SaveReport.Attach(settings, Console.Out);
         var world = new World(new GameServices
         {
@@ -101,12 +106,13 @@ public sealed class HostSession : IDisposable
             Device = new DesktopDevice(log),
             Ads = new HouseAdvertising(options.Ads switch { AdsOption.Instant => HouseAdMode.Instant, AdsOption.Off => HouseAdMode.Off, _ => HouseAdMode.House }),
             Analytics = new LocalAnalytics(log),
+            Files = data.Files,
         });
         log.Info(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));
         Engine.UI.UiSystem.Of(world).Font = Ui.UiFontFile.LoadMetrics(log);
 
         var hooks = new AutomationHooks();
-        var session = new HostSession(options, world, hooks, log, folderLock, fixedClock, folder);
+        var session = new HostSession(options, world, hooks, log, folderLock, fixedClock, data);
         try
         {
             session.Configure(script, registerHostScenes);
@@ -205,7 +211,8 @@ public sealed class HostSession : IDisposable
     /// <summary>After <see cref="FlushSaves"/>: why the latest progress is not on disk, or null when it is.</summary>
     public string? UnsavedProblem()
     {
-        if (World.Services.Settings is not FileSettingsStore { Persistent: true, HasUnsavedChanges: true } store) return null;
+        if (World.Services.Settings is not FileSettingsStore { HasUnsavedChanges: true } store) return null;
+        if (!store.Persistent) return $"progress was kept in memory only and is not saved ({store.LoadProblem}); the file was left as it was";
         return $"progress could not be saved to {store.WritePath} ({store.SaveProblem ?? "the write did not finish"}); the last good save is kept";
     }
 
@@ -277,11 +284,11 @@ public sealed class HostSession : IDisposable
         GameSetup.Register(World, Hooks);
         if (options.Debug) DebugControls.Enable(World);
         registerHostScenes?.Invoke(World);
-        CustomLayoutOptions.Configure(World, DataFolder, options.LayoutFile);
+        CustomLayoutOptions.Configure(World, Data, options.LayoutFile);
 
         // Input first among the systems, so a later host system sees this frame's touches.
         TouchInput.Of(World);
-        replays = Game.Replays.ReplayStore.Attach(World, Path.Combine(DataFolder, "replays"));
+        replays = Game.Replays.ReplayStore.Attach(World, Data);
         var scene = ResolveScene(options.Scene);
         if (scene is { } index) World.LoadSceneNow(index);
         else log.Info("no scene 0 is registered yet: running an empty world");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CrateRider.Engine.Services;
+using CrateRider.Engine.Storage;
 
 namespace CrateRider.Desktop.Services;
 
@@ -9,7 +10,8 @@ namespace CrateRider.Desktop.Services;
 /// (errors to standard error). Safe to use from any thread, and it never throws: a line the file
 /// cannot take (a full disk) is counted, the file is tried again every so many lines, and the first
 /// failure is said once on standard error. If the file cannot be opened at all the log goes on with
-/// the console alone and says so.
+/// the console alone and says so; a link, pipe or device standing in its place is never opened
+/// (nothing blocks, nothing is written through a link).
 /// </summary>
 internal sealed class FileLog : ILog, IDisposable
 {
@@ -22,6 +24,7 @@ internal sealed class FileLog : ILog, IDisposable
     private const int RetryEveryLines = 50;
 
     private readonly IClock clock;
+    private readonly IFileSystem files;
     private readonly TextWriter errorOut;
     private readonly TextLog console;
     private readonly Lock gate = new();
@@ -34,21 +37,29 @@ internal sealed class FileLog : ILog, IDisposable
     private string? problem;
 
     /// <summary>Opens (appending) the log file in <paramref name="dataFolder"/>, stamping lines with <paramref name="clock"/>.</summary>
-    public FileLog(string dataFolder, IClock clock)
+    public FileLog(DataFolder dataFolder, IClock clock)
         : this(dataFolder, clock, Console.Out, Console.Error)
     {
     }
 
-    /// <summary>As the public constructor, with the console's two writers given.</summary>
+    /// <summary>As the public constructor, over the folder at <paramref name="dataFolder"/> on the disk, with the console's two writers given.</summary>
     internal FileLog(string dataFolder, IClock clock, TextWriter output, TextWriter error)
+        : this(new DataFolder(dataFolder), clock, output, error)
     {
-        FilePath = Path.Combine(dataFolder, FileName);
+    }
+
+    /// <summary>As the public constructor, with the console's two writers given.</summary>
+    internal FileLog(DataFolder dataFolder, IClock clock, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        FilePath = dataFolder.PathOf(FileName);
+        files = dataFolder.Files;
         this.clock = clock;
         errorOut = error;
         console = new TextLog(output, error, clock);
         try
         {
-            RollOver(FilePath);
+            RollOver(files, FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -100,7 +111,7 @@ internal sealed class FileLog : ILog, IDisposable
     {
         try
         {
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var stream = files.OpenAppend(FilePath);
             file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
             fileLines = new TextLog(file, file, clock) { WriteFailed = Failed };
         }
@@ -165,12 +176,16 @@ internal sealed class FileLog : ILog, IDisposable
     private static bool IsGemLine(string message) =>
         message.StartsWith("Coins +", StringComparison.Ordinal) && message.Contains(" gem, balance ", StringComparison.Ordinal);
 
-    private static void RollOver(string path)
+    private static void RollOver(IFileSystem files, string path)
     {
+        // Only the game's own plain file is rolled over; whatever else stands there is refused on open.
+        if (files.IsLink(path) || files.KindOf(path) != EntryKind.File) return;
         var info = new FileInfo(path);
-        if (info.Exists && info.Length > RollOverBytes)
+        if (info.Length > RollOverBytes)
         {
-            File.Move(path, Path.ChangeExtension(path, ".old.log"), overwrite: true);
+            var old = Path.ChangeExtension(path, ".old.log");
+            files.Delete(old);
+            files.Move(path, old);
         }
     }
 }

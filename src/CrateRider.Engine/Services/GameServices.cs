@@ -31,4 +31,10 @@ public sealed class GameServices
 
     /// <summary>Analytics.</summary>
     public required IAnalytics Analytics { get; init; }
+
+    /// <summary>
+    /// The files the game reads and writes (reports, layouts, replays): the disk unless a test
+    /// gives a <see cref="MemoryFileSystem"/>. The game reaches files only through this.
+    /// </summary>
+    public IFileSystem Files { get; init; } = DiskFileSystem.Shared;
 }

@@ -14,10 +14,6 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The lock file's name inside the data folder.</summary>
     public const string FileName = "craterider.lock";
 
-    // What the system reports when another open file holds the lock (EWOULDBLOCK, or a sharing violation).
-    private const int WouldBlock = 11;
-    private const int SharingViolation = unchecked((int)0x80070020);
-
     private readonly FileStream stream;
 
     private DataFolderLock(FileStream stream, string path)
@@ -41,18 +37,23 @@ public sealed class DataFolderLock : IDisposable
         ArgumentNullException.ThrowIfNull(dataFolder);
         var path = Path.Combine(dataFolder, FileName);
         FileStream stream;
+        bool heldElsewhere = false;
         try
         {
-            // FileShare.None is an exclusive advisory lock on this system's files, taken without waiting.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Opened without following a link or waiting on a pipe, and locked on the handle, without waiting.
+            stream = DiskFileSystem.OpenLockFile(path, out heldElsewhere);
         }
-        catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
+        catch (NotPlainFileException e)
+        {
+            throw new DataFolderException($"cannot lock the data folder {dataFolder}: {FileName} there is {NotPlainFileException.Describe(e.Kind)}, not a plain file; remove it and start again", e);
+        }
+        catch (IOException e) when (heldElsewhere)
         {
             throw new DataFolderException($"another Crate Rider is already using {dataFolder}", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"cannot lock the data folder {dataFolder}: {e.Message}", e);
+            throw new DataFolderException($"cannot lock the data folder {dataFolder}: {SettingsFile.OneLine(e.Message)}", e);
         }
 
         try

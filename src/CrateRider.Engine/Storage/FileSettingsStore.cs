@@ -12,14 +12,17 @@ namespace CrateRider.Engine.Storage;
 /// of the latest values.
 /// </summary>
 /// <remarks>
-/// Opening reads the file once. A file that cannot be parsed (or holds a key twice, is larger than
-/// <see cref="MaxFileBytes"/>, or is no plain file at all) is moved aside as
-/// <c>settings.corrupt-&lt;timestamp&gt;.json</c> and the store starts from defaults; a single value
-/// of the wrong type is skipped with an error line. A file that exists but cannot be read is never
-/// replaced: the store then keeps its values in memory only (<see cref="Persistent"/> is false).
-/// When <c>settings.json</c> is a link to a plain file, writes replace the file it links to and the
-/// link stays. One process owns a data folder at a time (<see cref="DataFolderLock"/>). Everything
-/// but the events is called on the main thread.
+/// Opening reads the file once, through the data folder's files. A file that cannot be parsed (or
+/// holds a key twice, is larger than <see cref="MaxFileBytes"/>, or is no plain file at all) is
+/// moved aside as <c>settings.corrupt-&lt;timestamp&gt;.json</c> and the store starts from
+/// defaults; one with an entry beside "ints" and "strings" (a mistyped section name) is moved aside
+/// the same way but keeps the values of the sections it knows. Either way <see cref="DamagedOnLoad"/>
+/// tells the player. A single value of the wrong type is skipped with an error line. A file that
+/// exists but cannot be read (a folder, no permission, a link that leads nowhere) is never replaced:
+/// the store then keeps its values in memory only (<see cref="Persistent"/> is false, and
+/// <see cref="SaveFailing"/> true). When <c>settings.json</c> is a link to a plain file, writes
+/// replace the file it links to and the link stays. One process owns a data folder at a time
+/// (<see cref="DataFolderLock"/>). Everything but the events is called on the main thread.
 /// </remarks>
 public sealed class FileSettingsStore : ISettingsStore
 {
@@ -29,7 +32,7 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The largest settings file read; the game's own are a few hundred bytes.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    private const string TempSuffix = ".tmp";
+    private const string TempSuffix = DiskFileSystem.TempSuffix;
 
     // After a failed write, try again only every so many flushes: a full disk must not cost I/O every frame.
     private const int RetryEveryFlushes = 60;
@@ -37,6 +40,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly SettingsTable table = new();
     private readonly ILog log;
     private readonly SettingsWriter writer;
+    private readonly DataFolder folder;
     private long snapshots;
     private long submitted;
     private int flushesUntilRetry;
@@ -48,17 +52,26 @@ public sealed class FileSettingsStore : ISettingsStore
     /// names a file moved aside. The log is also written from the writer thread.
     /// </summary>
     public FileSettingsStore(string dataFolder, IClock clock, ILog log)
+        : this(new DataFolder(dataFolder ?? throw new ArgumentNullException(nameof(dataFolder))), clock, log)
     {
-        ArgumentNullException.ThrowIfNull(dataFolder);
+    }
+
+    /// <summary>As the other constructor, over the data folder service <paramref name="folder"/> and its files.</summary>
+    public FileSettingsStore(DataFolder folder, IClock clock, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
-        DataFolder = dataFolder;
-        FilePath = Path.Combine(dataFolder, FileName);
+        this.folder = folder;
+        DataFolder = folder.Root;
+        FilePath = folder.PathOf(FileName);
         RemoveUnfinishedWrite(FilePath + TempSuffix);
         Persistent = Load(clock);
         table.MarkClean();
-        WritePath = FollowLink(FilePath);
+        // What was kept from a file set aside is on disk only in that copy: the first flush saves it.
+        if (DamagedOnLoad && (table.Ints.Count > 0 || table.Strings.Count > 0)) table.MarkChanged();
+        WritePath = Persistent ? FollowLink(FilePath) : FilePath;
         if (WritePath != FilePath) RemoveUnfinishedWrite(WritePath + TempSuffix);
         writer = new SettingsWriter(this);
     }
@@ -78,6 +91,12 @@ public sealed class FileSettingsStore : ISettingsStore
     /// </summary>
     public bool Persistent { get; }
 
+    /// <summary>Why the file found at start could not be used, or null; fixed when the store is opened.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <inheritdoc/>
+    public bool DamagedOnLoad { get; private set; }
+
     /// <summary>How many snapshots flushes have handed to the writer since the store was opened.</summary>
     public long SnapshotCount => snapshots;
 
@@ -91,11 +110,11 @@ public sealed class FileSettingsStore : ISettingsStore
     /// </summary>
     public bool HasUnsavedChanges => table.Changed || writer.WrittenVersion < submitted;
 
-    /// <inheritdoc/>
-    public bool SaveFailing => writer.Failing;
+    /// <summary>True while writes fail, and for good in a store that is not <see cref="Persistent"/>.</summary>
+    public bool SaveFailing => !Persistent || writer.Failing;
 
-    /// <summary>Why the last write failed, or null once one has succeeded again.</summary>
-    public string? SaveProblem => writer.Problem;
+    /// <summary>Why the last write failed (or why nothing is written at all), or null once one has succeeded again.</summary>
+    public string? SaveProblem => Persistent ? writer.Problem : LoadProblem;
 
     /// <summary>
     /// Raised on the writer thread just before a write is attempted, with exactly the values about
@@ -204,43 +223,39 @@ public sealed class FileSettingsStore : ISettingsStore
     internal ILog Log => log;
 
     // On the writer thread.
-    internal void WriteAtomically(SettingsSnapshot snapshot)
-    {
-        var bytes = SettingsFile.Serialize(snapshot);
-        var temp = WritePath + TempSuffix;
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // The rename below must never publish a file whose bytes are still only in the page cache.
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, WritePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    internal void WriteAtomically(SettingsSnapshot snapshot) => folder.Files.WriteAtomically(WritePath, SettingsFile.Serialize(snapshot));
 
     private bool Load(IClock clock)
     {
-        if (Directory.Exists(FilePath))
+        var files = folder.Files;
+        var kind = files.KindOf(FilePath);
+        switch (kind)
         {
-            log.Error($"settings: could not read {FilePath}: it is a folder; starting from defaults and leaving it alone");
-            return false;
+            case EntryKind.None:
+                return true;
+            case EntryKind.Folder:
+                return KeepInMemory("it is a folder");
+            case EntryKind.Link:
+                // A link into a disk that is not there now (or a loop): the player's save may be behind it, so nothing is written.
+                return KeepInMemory(string.Create(CultureInfo.InvariantCulture, $"it is a link that leads nowhere ({LinkText(FilePath)})"));
+            case EntryKind.Pipe or EntryKind.Device:
+                return MoveAside(clock, "it is not a plain file", keptValues: false);
+            case EntryKind.Other:
+                return KeepInMemory("it cannot be looked at");
         }
-
-        var regular = Exists(FilePath) ? FileKind.IsRegularFile(FilePath) : true;
-        if (regular == false) return MoveAside(clock, "it is not a plain file");
 
         byte[] bytes;
         try
         {
-            bytes = ReadCapped(FilePath);
+            bytes = files.ReadAll(FilePath, MaxFileBytes);
+        }
+        catch (FileTooLargeException)
+        {
+            return MoveAside(clock, string.Create(CultureInfo.InvariantCulture, $"it is larger than {MaxFileBytes} bytes"), keptValues: false);
+        }
+        catch (NotPlainFileException)
+        {
+            return MoveAside(clock, "it is not a plain file", keptValues: false);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -248,51 +263,35 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"settings: could not read {FilePath}: {SettingsFile.OneLine(e.Message)}; starting from defaults and leaving the file alone");
-            return false;
+            return KeepInMemory(SettingsFile.OneLine(e.Message));
         }
 
-        if (bytes.Length > MaxFileBytes) return MoveAside(clock, string.Create(CultureInfo.InvariantCulture, $"it is larger than {MaxFileBytes} bytes"));
-        var problem = SettingsFile.TryParse(bytes, table, log);
-        if (problem is null)
+        var parsed = SettingsFile.TryParse(bytes, table, log);
+        if (parsed.Problem is null)
         {
             return true;
         }
 
-        // Values taken before the problem showed are dropped with the file.
-        table.Clear();
-        return MoveAside(clock, problem);
+        // Values taken before the problem showed are dropped with the file, unless what was read is whole.
+        if (!parsed.KeepsValues) table.Clear();
+        return MoveAside(clock, parsed.Problem, parsed.KeepsValues);
     }
 
-    // Reads at most one byte past the cap, so a file that is growing or lies about its size costs no more.
-    private static byte[] ReadCapped(string path)
+    private bool KeepInMemory(string problem)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        var buffer = new byte[Math.Min(MaxFileBytes + 1L, Math.Max(stream.CanSeek ? stream.Length + 1 : 4096, 1))];
-        var total = 0;
-        while (total <= MaxFileBytes)
-        {
-            if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(MaxFileBytes + 1L, buffer.Length * 2L));
-            var read = stream.Read(buffer, total, buffer.Length - total);
-            if (read == 0) break;
-            total += read;
-        }
-
-        Array.Resize(ref buffer, total);
-        return buffer;
+        LoadProblem = $"{FilePath} could not be read: {problem}";
+        log.Error($"settings: could not read {FilePath}: {problem}; playing on from defaults without saving, and leaving it alone");
+        return false;
     }
 
-    private static bool Exists(string path) => File.Exists(path) || new FileInfo(path).LinkTarget is not null;
+    private string LinkText(string path) => folder.Files.LinkTarget(path) is { } target ? "to " + SettingsFile.OneLine(target, SettingsFile.MaxQuoted) : "its target unknown";
 
     // Writes keep a link a person made, and only to a plain file: anything else was moved aside on load.
-    private static string FollowLink(string path)
+    private string FollowLink(string path)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget is null) return path;
-            var target = info.ResolveLinkTarget(returnFinalTarget: true);
-            return target is FileInfo { Exists: true } file && FileKind.IsRegularFile(file.FullName) != false ? file.FullName : path;
+            return folder.Files.WriteTarget(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -300,13 +299,15 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    private bool MoveAside(IClock clock, string problem)
+    private bool MoveAside(IClock clock, string problem, bool keptValues)
     {
+        var files = folder.Files;
+        var started = keptValues ? "kept what it could read" : "started from defaults";
         var stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (var attempt = 1; ; attempt++)
         {
             var suffix = attempt == 1 ? stamp : string.Create(CultureInfo.InvariantCulture, $"{stamp}-{attempt}");
-            var aside = Path.Combine(DataFolder, $"settings.corrupt-{suffix}.json");
+            var aside = folder.PathOf($"settings.corrupt-{suffix}.json");
             try
             {
                 if (Exists(aside))
@@ -315,8 +316,9 @@ public sealed class FileSettingsStore : ISettingsStore
                 }
 
                 // Moves the entry itself: a link is set aside as a link, its target untouched.
-                File.Move(FilePath, aside, overwrite: false);
-                log.Error($"settings: {FilePath} could not be used ({problem}); moved it to {aside} and started from defaults");
+                files.Move(FilePath, aside);
+                log.Error($"settings: {FilePath} could not be used ({problem}); moved it to {aside} and {started}");
+                DamagedOnLoad = true;
                 return true;
             }
             catch (IOException) when (Exists(aside))
@@ -325,7 +327,8 @@ public sealed class FileSettingsStore : ISettingsStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Error($"settings: {FilePath} could not be used ({problem}) nor moved aside ({SettingsFile.OneLine(e.Message)}); starting from defaults and leaving the file alone");
+                LoadProblem = $"{FilePath} could not be used ({problem}) nor moved aside ({SettingsFile.OneLine(e.Message)})";
+                log.Error($"settings: {LoadProblem}; playing on without saving, and leaving the file alone");
                 return false;
             }
         }
@@ -340,16 +343,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    private static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    private bool TryDelete(string path) => folder.Files.Delete(path);
+
+    private bool Exists(string path) => folder.Files.KindOf(path) != EntryKind.None || folder.Files.IsLink(path);
 }

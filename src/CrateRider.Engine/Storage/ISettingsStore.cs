@@ -49,4 +49,10 @@ public interface ISettingsStore
     /// memory and the store keeps retrying. Readable on the main thread at any time.
     /// </summary>
     bool SaveFailing => false;
+
+    /// <summary>
+    /// True when the saved file found at start was damaged and set aside for a person to look at:
+    /// play goes on with what could be read from it. Fixed once the store is open.
+    /// </summary>
+    bool DamagedOnLoad => false;
 }

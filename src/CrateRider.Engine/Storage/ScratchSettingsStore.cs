@@ -66,6 +66,9 @@ public sealed class ScratchSettingsStore : ISettingsStore
     /// <inheritdoc/>
     public bool SaveFailing => Under.SaveFailing;
 
+    /// <inheritdoc/>
+    public bool DamagedOnLoad => Under.DamagedOnLoad;
+
     private static SortedDictionary<string, T> Merge<T>(IReadOnlyDictionary<string, T> under, IReadOnlyDictionary<string, T> over)
     {
         var merged = new SortedDictionary<string, T>(StringComparer.Ordinal);

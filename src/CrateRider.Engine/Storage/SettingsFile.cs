@@ -57,13 +57,23 @@ internal static class SettingsFile
         return buffer.ToArray();
     }
 
+    /// <summary>What reading a file came to: no problem, or why the file cannot stay as it is and whether the values read from it are whole.</summary>
+    public readonly record struct ParseResult(string? Problem, bool KeepsValues)
+    {
+        public static readonly ParseResult Usable = new(null, true);
+
+        public static implicit operator ParseResult(string problem) => new(problem, false);
+    }
+
     /// <summary>
-    /// Reads <paramref name="bytes"/> into <paramref name="table"/>. Returns null when the text is
-    /// usable (single values of the wrong type are skipped and logged), or why the whole file is not:
-    /// a key or section given twice makes the file unusable, since keeping either copy would drop the
-    /// other for good at the next save.
+    /// Reads <paramref name="bytes"/> into <paramref name="table"/>. Usable when the text is (single
+    /// values of the wrong type are skipped and logged); otherwise says why the file is not. A key or
+    /// section given twice makes the whole file unusable, since keeping either copy would drop the
+    /// other for good at the next save. An entry beside the two sections (a mistyped "ints", say)
+    /// would be dropped for good the same way, so the file must be set aside too; the two sections'
+    /// own values are read all the same (<see cref="ParseResult.KeepsValues"/>).
     /// </summary>
-    public static string? TryParse(ReadOnlyMemory<byte> bytes, SettingsTable table, ILog log)
+    public static ParseResult TryParse(ReadOnlyMemory<byte> bytes, SettingsTable table, ILog log)
     {
         // Some editors save a byte-order mark, which the JSON reader does not accept.
         if (bytes.Span.StartsWith("\uFEFF"u8))
@@ -81,6 +91,7 @@ internal static class SettingsFile
             }
 
             var sections = new HashSet<string>(StringComparer.Ordinal);
+            string? unknown = null;
             foreach (var section in root.EnumerateObject())
             {
                 if (!sections.Add(section.Name)) return $"the entry {Quote(section.Name)} is given twice";
@@ -92,7 +103,8 @@ internal static class SettingsFile
 
                 if (!known)
                 {
-                    log.Error($"settings: ignored the unknown entry {Quote(section.Name)}: {Excerpt(section.Value)}");
+                    log.Error($"settings: the entry {Quote(section.Name)} is not one of \"{IntsProperty}\" and \"{StringsProperty}\": {Excerpt(section.Value)}");
+                    unknown ??= section.Name;
                 }
                 else if (Duplicate(section.Value) is { } key)
                 {
@@ -101,17 +113,21 @@ internal static class SettingsFile
             }
 
             // Sections are checked before any value is taken, so a rejected file leaves the table untouched.
+            var undecodable = false;
             if (root.TryGetProperty(IntsProperty, out var ints))
             {
-                ReadInts(ints, table, log);
+                undecodable |= ReadInts(ints, table, log);
             }
 
             if (root.TryGetProperty(StringsProperty, out var strings))
             {
-                ReadStrings(strings, table, log);
+                undecodable |= ReadStrings(strings, table, log);
             }
 
-            return null;
+            if (unknown is not null) return new ParseResult($"it has the unknown entry {Quote(unknown)}", KeepsValues: true);
+            // A key or text that is not UTF-8 cannot be quoted or saved again: the file is kept whole, the rest read.
+            if (undecodable) return new ParseResult("it has a key or text that is not valid UTF-8", KeepsValues: true);
+            return ParseResult.Usable;
         }
         catch (JsonException e)
         {
@@ -124,34 +140,55 @@ internal static class SettingsFile
         }
     }
 
-    private static void ReadInts(JsonElement section, SettingsTable table, ILog log)
+    // True when some entry could not be decoded at all.
+    private static bool ReadInts(JsonElement section, SettingsTable table, ILog log)
     {
+        var undecodable = false;
         foreach (var entry in section.EnumerateObject())
         {
-            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
+            try
             {
-                table.SetInt(entry.Name, value);
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
+                {
+                    table.SetInt(entry.Name, value);
+                }
+                else
+                {
+                    log.Error($"settings: ignored ints.{Quote(entry.Name)}: {Excerpt(entry.Value)} is not a 32-bit whole number");
+                }
             }
-            else
+            catch (InvalidOperationException)
             {
-                log.Error($"settings: ignored ints.{Quote(entry.Name)}: {Excerpt(entry.Value)} is not a 32-bit whole number");
+                undecodable = true;
             }
         }
+
+        return undecodable;
     }
 
-    private static void ReadStrings(JsonElement section, SettingsTable table, ILog log)
+    private static bool ReadStrings(JsonElement section, SettingsTable table, ILog log)
     {
+        var undecodable = false;
         foreach (var entry in section.EnumerateObject())
         {
-            if (entry.Value.ValueKind == JsonValueKind.String)
+            try
             {
-                table.SetString(entry.Name, entry.Value.GetString()!);
+                if (entry.Value.ValueKind == JsonValueKind.String)
+                {
+                    table.SetString(entry.Name, entry.Value.GetString()!);
+                }
+                else
+                {
+                    log.Error($"settings: ignored strings.{Quote(entry.Name)}: {Excerpt(entry.Value)} is not a text");
+                }
             }
-            else
+            catch (InvalidOperationException)
             {
-                log.Error($"settings: ignored strings.{Quote(entry.Name)}: {Excerpt(entry.Value)} is not a text");
+                undecodable = true;
             }
         }
+
+        return undecodable;
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
@@ -184,7 +221,18 @@ internal static class SettingsFile
         var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in section.EnumerateObject())
         {
-            if (!keys.Add(entry.Name)) return entry.Name;
+            string name;
+            try
+            {
+                name = entry.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                // Not UTF-8: read as undecodable later, and the file kept whole.
+                continue;
+            }
+
+            if (!keys.Add(name)) return name;
         }
 
         return null;

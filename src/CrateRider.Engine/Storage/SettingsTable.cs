@@ -72,6 +72,8 @@ internal sealed class SettingsTable
 
     public void MarkClean() => Changed = false;
 
+    public void MarkChanged() => Changed = true;
+
     public void Clear()
     {
         ints.Clear();

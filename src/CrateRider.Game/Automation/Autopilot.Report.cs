@@ -36,7 +36,7 @@ public sealed partial class Autopilot
         if (ReportPath is null) return;
         try
         {
-            File.AppendAllText(ReportPath, line + "\n");
+            world.Services.Files.Append(ReportPath, Encoding.UTF8.GetBytes(line + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

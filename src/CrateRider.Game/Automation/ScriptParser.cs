@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace CrateRider.Game.Automation;
 
@@ -12,13 +13,31 @@ public static class ScriptParser
     /// <summary>The key names <c>key</c> accepts.</summary>
     public static readonly IReadOnlyList<string> KeyNames = ["left", "right", "space", "enter", "escape", "undo", "redo", "delete"];
 
-    /// <summary>Parses the file at <paramref name="path"/>; an unreadable file is a <see cref="ScriptException"/>.</summary>
-    public static IReadOnlyList<ScriptCommand> ParseFile(string path)
+    /// <summary>The largest script read, far beyond any written by hand.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>
+    /// Parses the file at <paramref name="path"/> (on the disk, or in <paramref name="files"/>); a
+    /// file that is unreadable, no plain file (a pipe or a device is never opened) or larger than
+    /// <see cref="MaxFileBytes"/> is a <see cref="ScriptException"/> with one line.
+    /// </summary>
+    public static IReadOnlyList<ScriptCommand> ParseFile(string path, Engine.Storage.IFileSystem? files = null)
     {
+        ArgumentNullException.ThrowIfNull(path);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            var bytes = (files ?? Engine.Storage.DiskFileSystem.Shared).ReadAll(path, MaxFileBytes);
+            text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false).GetString(bytes);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        }
+        catch (Engine.Storage.NotPlainFileException e)
+        {
+            throw new ScriptException($"cannot read '{path}': it is {Engine.Storage.NotPlainFileException.Describe(e.Kind)}, not a plain file", e);
+        }
+        catch (Engine.Storage.FileTooLargeException e)
+        {
+            throw new ScriptException($"cannot read '{path}': it is larger than {MaxFileBytes} bytes", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

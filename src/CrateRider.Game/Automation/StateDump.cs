@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using CrateRider.Engine;
 using CrateRider.Engine.Input;
+using CrateRider.Engine.Storage;
 using CrateRider.Engine.UI;
 
 namespace CrateRider.Game.Automation;
@@ -35,14 +36,23 @@ public static class StateDump
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>Writes the dump to <paramref name="path"/> (relative to the working folder), creating its folder if needed.</summary>
+    /// <summary>
+    /// Writes the dump to <paramref name="path"/> (relative to the working folder) through the
+    /// world's files, creating its folder if needed: a file is replaced whole, so a reader never
+    /// sees half a dump; a terminal or a pipe (<c>/dev/stdout</c>) is written to as it is.
+    /// </summary>
     public static void WriteFile(World world, string path, AutomationHooks? hooks = null)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using var stream = File.Create(full);
+        var files = world.Services.Files;
+        if (!string.IsNullOrEmpty(folder)) files.CreateFolder(folder);
+        using var stream = new MemoryStream();
         Write(stream, world, hooks);
+        var bytes = stream.GetBuffer().AsSpan(0, (int)stream.Length);
+        if (files.KindOf(full) is EntryKind.Pipe or EntryKind.Device) files.Append(full, bytes);
+        else files.WriteAtomically(full, bytes);
     }
 
     /// <summary>Writes the dump to <paramref name="stream"/> as UTF-8.</summary>

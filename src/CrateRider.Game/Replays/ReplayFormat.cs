@@ -130,21 +130,26 @@ public static class ReplayFormat
     }
 
     /// <summary>Reads the replay in <paramref name="path"/>, reading no more than <see cref="MaxFileBytes"/>; throws <see cref="ReplayFormatException"/> for anything that is not a whole, sound replay.</summary>
-    public static Replay ReadFile(string path)
+    public static Replay ReadFile(string path, Engine.Storage.IFileSystem? files = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         byte[] bytes;
         try
         {
             // A pipe would wait for a writer and a device read without end: only a plain file is opened.
-            if (Engine.Storage.FileKind.IsRegularFile(path) == false) throw new ReplayFormatException(Directory.Exists(path) ? "a folder, not a replay file" : "not a plain file");
-            if (!File.Exists(path)) throw new ReplayFormatException("no such file");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[MaxFileBytes + 1];
-            int total = 0, read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > MaxFileBytes) throw new ReplayFormatException($"too large (over {MaxFileBytes} bytes)");
-            bytes = buffer.AsSpan(0, total).ToArray();
+            bytes = (files ?? Engine.Storage.DiskFileSystem.Shared).ReadAll(path, MaxFileBytes);
+        }
+        catch (Engine.Storage.NotPlainFileException e)
+        {
+            throw new ReplayFormatException(e.Kind == Engine.Storage.EntryKind.Folder ? "a folder, not a replay file" : "not a plain file", e);
+        }
+        catch (Engine.Storage.FileTooLargeException e)
+        {
+            throw new ReplayFormatException($"too large (over {MaxFileBytes} bytes)", e);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ReplayFormatException("no such file", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

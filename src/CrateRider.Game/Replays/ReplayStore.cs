@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using CrateRider.Engine;
 using CrateRider.Engine.Services;
+using CrateRider.Engine.Storage;
 
 namespace CrateRider.Game.Replays;
 
@@ -9,9 +10,8 @@ namespace CrateRider.Game.Replays;
 /// Keeps the recorded rounds in a folder (<c>replays/</c> in the data folder): the last
 /// <see cref="KeepLast"/> rounds and the best round of each layout; the rest are pruned after each
 /// write. A frame only turns the round into bytes and hands them over: the writing, the
-/// renaming and the pruning happen on a worker, one write after another. Each file is written to
-/// a temporary name, flushed and then renamed, so a file is whole or absent. A failed write is
-/// logged once and play goes on.
+/// renaming and the pruning happen on a worker, one write after another, through the data folder's
+/// one atomic write, so a file is whole or absent. A failed write is logged once and play goes on.
 /// </summary>
 public sealed partial class ReplayStore : IDisposable
 {
@@ -21,18 +21,20 @@ public sealed partial class ReplayStore : IDisposable
     /// <summary>The ending of a replay file's name.</summary>
     public const string Extension = ".replay";
 
-    private const string TempExtension = ".tmp";
+    private const string TempExtension = DiskFileSystem.TempSuffix;
     private readonly object gate = new();
+    private readonly IFileSystem files;
     private Task pending = Task.CompletedTask;
     private long sequence = -1;
     private volatile string? problem;
     private bool problemLogged;
 
-    /// <summary>A store over <paramref name="folder"/>, made when the first round is written.</summary>
-    public ReplayStore(string folder)
+    /// <summary>A store over <paramref name="folder"/> (on the disk, or in <paramref name="files"/>), made when the first round is written.</summary>
+    public ReplayStore(string folder, IFileSystem? files = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         Folder = folder;
+        this.files = files ?? DiskFileSystem.Shared;
     }
 
     /// <summary>The folder the replays are kept in.</summary>
@@ -49,10 +51,28 @@ public sealed partial class ReplayStore : IDisposable
     public static ReplayStore Attach(World world, string folder)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var store = new ReplayStore(folder);
+        var store = new ReplayStore(folder, world.Services.Files);
         var recorder = ReplayRecorder.Of(world);
         recorder.Finished += store.Save;
         recorder.EndOfFrame += () => store.LogProblemOnce(world.Log);
+        return store;
+    }
+
+    /// <summary>
+    /// Records every round of <paramref name="world"/> into the replays folder of <paramref name="data"/>,
+    /// through its files; the folder reports a failed write once, on the main thread.
+    /// </summary>
+    public static ReplayStore Attach(World world, DataFolder data)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(data);
+        var store = new ReplayStore(data.ReplaysFolder, data.Files);
+        var recorder = ReplayRecorder.Of(world);
+        recorder.Finished += store.Save;
+        recorder.EndOfFrame += () =>
+        {
+            if (store.ProblemLine is { } line) data.ReportOnce(world.Log, nameof(ReplayStore), line);
+        };
         return store;
     }
 
@@ -81,41 +101,31 @@ public sealed partial class ReplayStore : IDisposable
     public void LogProblemOnce(ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (problemLogged || problem is not { } p) return;
+        if (problemLogged || ProblemLine is not { } line) return;
         problemLogged = true;
-        log.Error("Could not keep the round's replay (the game goes on; later failures are not logged): " + p);
+        log.Error(line);
     }
+
+    private string? ProblemLine => problem is { } p ? "Could not keep the round's replay (the game goes on; later failures are not logged): " + p : null;
 
     // Won rounds first, then by what they paid.
     private static long Score(ReplayResult r) => (r.Won ? 1L << 40 : 0) + r.Paid;
 
     private void Write(byte[] bytes, string layout, long score)
     {
-        string? temp = null;
         try
         {
-            Directory.CreateDirectory(Folder);
-            if (sequence < 0) sequence = Kept(Folder).Select(k => k.Sequence).DefaultIfEmpty(0).Max();
+            files.CreateFolder(Folder);
+            if (sequence < 0) sequence = Kept(Folder, files).Select(k => k.Sequence).DefaultIfEmpty(0).Max();
             sequence++;
             string name = string.Create(CultureInfo.InvariantCulture, $"{sequence:D6}-{layout}-{score:D13}{Extension}");
-            string path = Path.Combine(Folder, name);
-            temp = path + TempExtension;
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-            temp = null;
-            LastWritten = path;
-            Prune(Folder);
+            LastWritten = files.WriteAtomically(Path.Combine(Folder, name), bytes);
+            Prune(Folder, files);
         }
         catch (Exception e)
         {
             // Whatever goes wrong here stays here: a replay is never worth a round.
             problem ??= e.Message;
-            if (temp is not null) TryDelete(temp);
         }
     }
 
@@ -124,25 +134,26 @@ public sealed partial class ReplayStore : IDisposable
     /// the best of each layout, and any unfinished temporary file. Files whose names the store
     /// did not make are left alone.
     /// </summary>
-    public static void Prune(string folder)
+    public static void Prune(string folder, IFileSystem? files = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        var kept = Kept(folder);
+        files ??= DiskFileSystem.Shared;
+        var kept = Kept(folder, files);
         var keep = new HashSet<string>(kept.OrderByDescending(k => k.Sequence).Take(KeepLast).Select(k => k.Path), StringComparer.Ordinal);
         foreach (var best in kept.GroupBy(k => k.Layout).Select(g => g.OrderByDescending(k => k.Score).ThenByDescending(k => k.Sequence).First())) keep.Add(best.Path);
         foreach (var k in kept)
         {
-            if (!keep.Contains(k.Path)) TryDelete(k.Path);
+            // What fails to go is left for the next prune.
+            if (!keep.Contains(k.Path)) files.Delete(k.Path);
         }
 
-        foreach (var temp in Directory.EnumerateFiles(folder, "*" + Extension + TempExtension)) TryDelete(temp);
+        foreach (var temp in files.Files(folder, Extension + TempExtension)) files.Delete(temp);
     }
 
-    private static List<(string Path, long Sequence, string Layout, long Score)> Kept(string folder)
+    private static List<(string Path, long Sequence, string Layout, long Score)> Kept(string folder, IFileSystem files)
     {
         var kept = new List<(string, long, string, long)>();
-        if (!Directory.Exists(folder)) return kept;
-        foreach (var path in Directory.EnumerateFiles(folder, "*" + Extension))
+        foreach (var path in files.Files(folder, Extension))
         {
             var m = NamePattern().Match(Path.GetFileName(path));
             if (!m.Success) continue;
@@ -150,18 +161,6 @@ public sealed partial class ReplayStore : IDisposable
         }
 
         return kept;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next prune.
-        }
     }
 
     [GeneratedRegex(@"^(\d{6,12})-(LEVEL_[1-9]\d{0,3})-(\d{13})\.replay$", RegexOptions.CultureInvariant)]

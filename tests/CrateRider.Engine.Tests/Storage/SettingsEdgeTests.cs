@@ -38,6 +38,69 @@ public sealed class SettingsEdgeTests : IDisposable
         Assert.Contains("twice", error, StringComparison.Ordinal);
     }
 
+    // A mistyped or bit-flipped section name: its values would be dropped for good by the next save.
+    [Theory]
+    [InlineData("{\"Ints\": {\"GEM\": 1250, \"level\": 12}, \"strings\": {\"DATENOW\": \"03/13/2026\"}}", "Ints", 0)]
+    [InlineData("{\"intr\": {\"GEM\": 1250}, \"strings\": {\"DATENOW\": \"03/13/2026\"}}", "intr", 0)]
+    [InlineData("{\"its\": {\"GEM\": 1250}, \"strings\": {\"DATENOW\": \"03/13/2026\"}}", "its", 0)]
+    [InlineData("{\"i.ts\": {\"GEM\": 1250}, \"strings\": {\"DATENOW\": \"03/13/2026\"}}", "i.ts", 0)]
+    [InlineData("{\"ints\": {\"GEM\": 1250}, \"strimgs\": {\"DATENOW\": \"03/13/2026\"}}", "strimgs", 1250)]
+    [InlineData("{\"ints\": {\"GEM\": 1250}, \"extra\": 3, \"strings\": {\"DATENOW\": \"03/13/2026\"}}", "extra", 1250)]
+    public void Store_SetsTheFileAsideAndKeepsTheKnownSections_WhenATopLevelEntryIsUnknown(string content, string unknown, int gem)
+    {
+        File.WriteAllText(SettingsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(content, File.ReadAllText(Aside));
+        Assert.True(store.DamagedOnLoad);
+        Assert.True(store.Persistent);
+        Assert.Equal(gem, store.GetInt("GEM"));
+        Assert.Equal(unknown != "strimgs", store.HasString("DATENOW"));
+        Assert.Contains(log.Errors, e => e.Contains($"\"{unknown}\"", StringComparison.Ordinal) && e.Contains("moved it to " + Aside, StringComparison.Ordinal));
+
+        // What was kept is saved by the next flush, changed or not, and reads back clean.
+        store.FlushAndWait();
+        var again = new FileSettingsStore(folder.Path, clock, new MemoryLog());
+        Assert.False(again.DamagedOnLoad);
+        Assert.Equal((gem, unknown != "strimgs"), (again.GetInt("GEM"), again.HasString("DATENOW")));
+    }
+
+    [Fact]
+    public void Store_SetsTheFileAsideAndKeepsTheRest_WhenATextIsNotUtf8()
+    {
+        byte[] content = [.. "{\"ints\": {\"GEM\": 1250}, \"strings\": {\"DATENOW\": \"03/1"u8, 0xB2, .. "/2026\"}}"u8];
+        File.WriteAllBytes(SettingsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(content, File.ReadAllBytes(Aside));
+        Assert.True(store.DamagedOnLoad);
+        Assert.Equal(1250, store.GetInt("GEM"));
+        Assert.False(store.HasString("DATENOW"));
+    }
+
+    [Fact]
+    public void Store_KeepsValuesInMemoryAndCountsAsFailingToSave_WhenTheFileMayNotBeRead()
+    {
+        // Root reads any file, so the permission is denied in a memory folder.
+        var files = new MemoryFileSystem();
+        var data = new DataFolder("/data", files);
+        files.Put(data.PathOf(FileSettingsStore.FileName), "{\"ints\": {\"GEM\": 1250}}"u8);
+        files.Deny(data.PathOf(FileSettingsStore.FileName));
+
+        var store = new FileSettingsStore(data, clock, log);
+        store.SetInt("GEM", 7);
+        store.FlushBeforeExit();
+
+        Assert.False(store.Persistent);
+        Assert.True(store.SaveFailing && store.HasUnsavedChanges);
+        Assert.Contains("denied", store.SaveProblem, StringComparison.Ordinal);
+        Assert.Equal(7, store.GetInt("GEM"));
+        Assert.Equal("{\"ints\": {\"GEM\": 1250}}", Encoding.UTF8.GetString(files[data.PathOf(FileSettingsStore.FileName)]!));
+        Assert.Equal(0, files.WriteCount);
+    }
+
     [Fact]
     public void Store_SetsTheFileAsideWhole_WhenItIsLargerThanTheCap()
     {
@@ -106,7 +169,8 @@ public sealed class SettingsEdgeTests : IDisposable
 
         Open();
 
-        Assert.Equal(3, log.Errors.Count);
+        // Two bad values, the unknown entry, and the line that sets the file aside for it.
+        Assert.Equal(4, log.Errors.Count);
         Assert.All(log.Errors, line => Assert.DoesNotContain(line, c => char.IsControl(c)));
         Assert.Contains(log.Errors, line => line.Contains("\"a\\nb\\u001b[31m\"", StringComparison.Ordinal));
         var cut = Assert.Single(log.Errors, line => line.Contains("GEM", StringComparison.Ordinal));

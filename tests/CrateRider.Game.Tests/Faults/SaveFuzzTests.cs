@@ -96,7 +96,6 @@ public sealed class SaveFuzzTests : IDisposable
         { "\"Sound\": 1", "\"Sound\": null", "Sound" },
         { "\"DATENOW\": \"03/13/2026\"", "\"DATENOW\": 5", "DATENOW" },
         { "\"ints\": {", "\"ints\": {\"FOO\": [1, {\"a\": 2}],", "FOO" },
-        { "\"strings\": {", "\"extra\": 3, \"strings\": {", "extra" },
     };
 
     [Theory]
@@ -115,6 +114,85 @@ public sealed class SaveFuzzTests : IDisposable
         Assert.Contains(game.Log.Errors, e => e.Contains($"\"{key}\"", StringComparison.Ordinal));
         Assert.Equal(1, game.Settings.GetInt(Keys.Human(5)));
         Assert.Empty(Directory.GetFiles(folder, "settings.corrupt-*"));
+    }
+
+    [Fact]
+    public void Game_KeepsTheBytesAndTellsThePlayerOnce_WhenASectionNameIsMistyped()
+    {
+        var text = SaveWith("level", "12").Replace("\"ints\"", "\"Ints\"", StringComparison.Ordinal);
+        File.WriteAllText(SettingsPath, text);
+
+        var game = FaultGame.Start(folder);
+        int shownFrames = 0;
+        string? said = null;
+        for (int i = 0; i < StartFrames + (60 * 20); i++)
+        {
+            game.Tick();
+            if (Notice(game.World) is { Showing: true } notice)
+            {
+                shownFrames++;
+                said = notice.Label.Value;
+            }
+        }
+
+        Assert.Equal(0, game.World.ExceptionCount);
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "settings.corrupt-*"))));
+        Assert.Equal(Ui.SaveNotice.DamagedMessage, said);
+        // Up for its few seconds once, not again with every frame or scene.
+        Assert.InRange(shownFrames, (int)(Ui.SaveNotice.ShowSeconds * 60) - 2, (int)(Ui.SaveNotice.ShowSeconds * 60) + 2);
+    }
+
+    public enum OddSave
+    {
+        Folder,
+        DanglingLink,
+        LinkLoop,
+        Pipe,
+    }
+
+    // A save that is no file at all: the round is played, and its progress is kept in memory (or,
+    // for a pipe set aside unopened, in a new plain file); an entry that cannot be read stays as it is.
+    [Theory]
+    [InlineData(OddSave.Folder)]
+    [InlineData(OddSave.DanglingLink)]
+    [InlineData(OddSave.LinkLoop)]
+    [InlineData(OddSave.Pipe)]
+    public void Game_PlaysARoundAndKeepsItsProgress_WhenTheSaveIsNoFile(OddSave odd)
+    {
+        switch (odd)
+        {
+            case OddSave.Folder:
+                Directory.CreateDirectory(SettingsPath);
+                break;
+            case OddSave.DanglingLink:
+                File.CreateSymbolicLink(SettingsPath, Path.Combine(folder, "unmounted", "settings.json"));
+                break;
+            case OddSave.LinkLoop:
+                File.CreateSymbolicLink(SettingsPath, SettingsPath);
+                break;
+            case OddSave.Pipe:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", SettingsPath)) mkfifo.WaitForExit();
+                break;
+        }
+
+        var kind = Engine.Storage.FileKind.Of(SettingsPath, followLinks: false);
+        var game = FaultGame.Start(folder);
+        bool ended = game.Play(rounds: 1, RoundFrames);
+
+        Assert.True(ended, $"the round did not end; {game.Describe()}");
+        Assert.Equal(0, game.World.ExceptionCount);
+        Assert.True(game.Settings.GetInt(Keys.Level) > 1 || game.Settings.GetInt(Keys.Gem) > 0, "the round changed nothing");
+        if (odd == OddSave.Pipe)
+        {
+            Assert.Equal(Engine.Storage.EntryKind.Pipe, Engine.Storage.FileKind.Of(Assert.Single(Directory.GetFileSystemEntries(folder, "settings.corrupt-*")), followLinks: false));
+            Assert.Equal(game.Settings.SnapshotInts(), new FileSettingsStore(folder, game.Clock, new Engine.Services.MemoryLog()).SnapshotInts());
+            return;
+        }
+
+        Assert.True(game.Settings.SaveFailing && game.Settings.HasUnsavedChanges);
+        Assert.Equal(kind, Engine.Storage.FileKind.Of(SettingsPath, followLinks: false));
+        Assert.Empty(Directory.GetFileSystemEntries(folder, "settings.corrupt-*"));
+        Assert.False(Path.Exists(Path.Combine(folder, "unmounted")));
     }
 
     [Fact]
@@ -182,6 +260,17 @@ public sealed class SaveFuzzTests : IDisposable
             var aside = Directory.GetFiles(run, "settings.corrupt-*");
             // Damage can leave valid JSON behind (a changed digit); anything else is set aside whole.
             if (aside.Length > 0) Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(aside)));
+            Assert.True(game.Settings.DamagedOnLoad == (aside.Length > 0), $"{what}: set aside {aside.Length}, told {game.Settings.DamagedOnLoad}");
+
+            // An entry the game cannot place would vanish with the next save unless the bytes are kept.
+            if (TopLevelNames(bytes).Any(n => n is not ("ints" or "strings"))) Assert.True(aside.Length == 1, $"{what}: an unknown entry was dropped without a copy");
+
+            // No value the file still plainly holds is lost: the game has it, or the file was kept whole.
+            foreach (var (key, value) in Readable(bytes))
+            {
+                Assert.True(game.Settings.GetInt(key, int.MinValue) == value || aside.Length == 1, $"{what}: lost {key} = {value}");
+                if (SectionsIntact(bytes)) Assert.True(game.Settings.GetInt(key, int.MinValue) == value, $"{what}: dropped {key} = {value} with the file");
+            }
 
             // Whatever was read, the game's next save is one it can read back cleanly.
             game.Settings.Flush();
@@ -193,11 +282,85 @@ public sealed class SaveFuzzTests : IDisposable
         }
     }
 
-    // Pure noise, flipped bytes, or a chunk cut out or repeated: the shapes a damaged disk or a hasty edit leave.
+    // Keys the start-up leaves alone when their values are sane, so a difference can only be a loss.
+    private static readonly (string Key, int Min, int Max)[] Watched = [(Keys.Level, 1, int.MaxValue), (Keys.Gem, 0, int.MaxValue), (Keys.Human(3), 0, 1)];
+
+    // The watched values a plain reading of the damaged text finds in "ints", or none when it is no clean JSON object.
+    private static List<(string Key, int Value)> Readable(byte[] bytes)
+    {
+        var found = new List<(string, int)>();
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object || !doc.RootElement.TryGetProperty("ints", out var ints) || ints.ValueKind != System.Text.Json.JsonValueKind.Object) return found;
+            var names = ints.EnumerateObject().Select(p => p.Name).ToList();
+            foreach (var (key, min, max) in Watched)
+            {
+                if (names.Count(n => n == key) == 1 && ints.GetProperty(key) is { ValueKind: System.Text.Json.JsonValueKind.Number } v && v.TryGetInt32(out var value) && value >= min && value <= max) found.Add((key, value));
+            }
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            // Not JSON, or a name that is not UTF-8: nothing is plainly readable.
+        }
+
+        return found;
+    }
+
+    private static List<string> TopLevelNames(byte[] bytes)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(bytes);
+            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object ? [.. doc.RootElement.EnumerateObject().Select(p => p.Name)] : [];
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return [];
+        }
+    }
+
+    // True when the only fault is an entry beside the two sections, whose own values must then be kept.
+    private static bool SectionsIntact(byte[] bytes)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(bytes);
+            var names = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+            return names.Distinct().Count() == names.Count && names.Count(n => n is "ints" or "strings") == 2
+                && doc.RootElement.EnumerateObject().Where(p => p.Name is "ints" or "strings").All(p => p.Value.ValueKind == System.Text.Json.JsonValueKind.Object
+                    && p.Value.EnumerateObject().Select(e => e.Name).Distinct().Count() == p.Value.EnumerateObject().Count()
+                    && p.Value.EnumerateObject().All(e => e.Value.ValueKind == System.Text.Json.JsonValueKind.String || p.Name == "ints"));
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static Ui.SaveNotice? Notice(Engine.World world)
+    {
+        foreach (var root in world.AllRoots())
+        {
+            if (root.GetComponentInChildren<Ui.SaveNotice>(includeInactive: true) is { } notice) return notice;
+        }
+
+        return null;
+    }
+
+    // Pure noise, flipped bytes, a chunk cut out or repeated, or a section's name mistyped or a stray
+    // entry beside the sections: the shapes a damaged disk or a hasty edit leave.
     private static byte[] Damage(Random random, byte[] good, int kind)
     {
-        switch (kind % 4)
+        switch (kind % 5)
         {
+            case 4:
+                var text = Encoding.UTF8.GetString(good);
+                if (random.Next(3) == 0) return Encoding.UTF8.GetBytes(text.Replace("\"strings\"", "\"x" + (char)random.Next('a', 'z' + 1) + "\": 1, \"strings\"", StringComparison.Ordinal));
+                string section = random.Next(2) == 0 ? "\"ints\"" : "\"strings\"";
+                int at = text.IndexOf(section, StringComparison.Ordinal) + 1 + random.Next(section.Length - 2);
+                char typed = random.Next(2) == 0 ? char.ToUpperInvariant(text[at]) : (char)random.Next('a', 'z' + 1);
+                return Encoding.UTF8.GetBytes(text[..at] + typed + text[(at + 1)..]);
             case 0:
                 var noise = new byte[random.Next(0, 300)];
                 random.NextBytes(noise);
@@ -210,8 +373,8 @@ public sealed class SaveFuzzTests : IDisposable
                 int from = random.Next(good.Length), length = random.Next(1, good.Length - from + 1);
                 return [.. good[..from], .. good[(from + length)..]];
             default:
-                int at = random.Next(good.Length), span = random.Next(1, Math.Min(40, good.Length - at) + 1);
-                return [.. good[..(at + span)], .. good[at..]];
+                int from2 = random.Next(good.Length), span = random.Next(1, Math.Min(40, good.Length - from2) + 1);
+                return [.. good[..(from2 + span)], .. good[from2..]];
         }
     }
 }

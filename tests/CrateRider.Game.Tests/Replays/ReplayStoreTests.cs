@@ -64,4 +64,27 @@ public sealed class ReplayStoreTests : IDisposable
         Assert.Contains("replay", error.Message, StringComparison.Ordinal);
         Assert.Null(store.LastWritten);
     }
+
+    [Fact]
+    public void Store_KeepsWholeRoundsInAMemoryFolder_AndTheFolderSaysAFullDiskOnce()
+    {
+        var files = new Engine.Storage.MemoryFileSystem();
+        var data = new Engine.Storage.DataFolder("/data", files);
+        var game = GameTestWorld.Create();
+        using var store = ReplayStore.Attach(game.World, data);
+
+        store.Save(ReplayFiles.Made());
+        store.Flush();
+        files.WritesFail = true;
+        for (int i = 0; i < 3; i++)
+        {
+            store.Save(ReplayFiles.Made());
+            store.Flush();
+            game.Tick();
+        }
+
+        var kept = Assert.Single(files.Files(data.ReplaysFolder, ReplayStore.Extension));
+        Assert.Equal(ReplayFiles.Made().Layout, ReplayFormat.ReadFile(kept, files).Layout);
+        Assert.Contains("No space left on device", Assert.Single(game.Log.Errors), StringComparison.Ordinal);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using CrateRider.Engine.Storage;
 using CrateRider.Game.Content.Levels;
 
 namespace CrateRider.Game.Content.Editor;
@@ -8,8 +9,8 @@ namespace CrateRider.Game.Content.Editor;
 /// The custom layouts in one folder (<c>levels/</c> in the data folder), each in the stored layout
 /// format. A name is only ever one made by <see cref="SanitiseName"/>: letters, digits, '_' and '-',
 /// never a path, never a built-in layout's name, so a save cannot leave the folder or stand in for
-/// a shipped layout. Saves go to a temporary file that is then renamed over the old one, so a
-/// failed save leaves the last good file.
+/// a shipped layout. Saves go through the data folder's one atomic write, so a failed save leaves
+/// the last good file.
 /// </summary>
 public sealed class CustomLayoutStore
 {
@@ -21,11 +22,14 @@ public sealed class CustomLayoutStore
 
     private static readonly string[] DeviceNames = ["CON", "PRN", "AUX", "NUL", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9", "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9"];
 
-    /// <summary>A store over <paramref name="folder"/>, made on the first save.</summary>
-    public CustomLayoutStore(string folder)
+    private readonly IFileSystem files;
+
+    /// <summary>A store over <paramref name="folder"/> (on the disk, or in <paramref name="files"/>), made on the first save.</summary>
+    public CustomLayoutStore(string folder, IFileSystem? files = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         Folder = folder;
+        this.files = files ?? DiskFileSystem.Shared;
     }
 
     /// <summary>The folder the layouts are kept in.</summary>
@@ -56,8 +60,7 @@ public sealed class CustomLayoutStore
     /// <summary>The names of the layouts saved here, in order; files whose names this store would not make are left alone.</summary>
     public IReadOnlyList<string> Names()
     {
-        if (!Directory.Exists(Folder)) return [];
-        return Directory.EnumerateFiles(Folder, "*.json")
+        return files.Files(Folder, ".json")
             .Select(Path.GetFileNameWithoutExtension)
             .Where(n => n is not null && SanitiseName(n) == n)
             .Select(n => n!)
@@ -77,7 +80,7 @@ public sealed class CustomLayoutStore
     }
 
     /// <summary>The checked layout saved as <paramref name="name"/>; throws <see cref="LevelFileException"/> as the loader does.</summary>
-    public LevelLayout Load(string name) => LevelFile.Load(PathOf(name));
+    public LevelLayout Load(string name) => LevelFile.Load(PathOf(name), files);
 
     /// <summary>
     /// Saves <paramref name="layout"/> under its name, replacing an earlier save of that name;
@@ -88,25 +91,8 @@ public sealed class CustomLayoutStore
     {
         ArgumentNullException.ThrowIfNull(layout);
         string path = PathOf(layout.Name);
-        Directory.CreateDirectory(Folder);
-        string temp = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(LevelFile.Write(layout));
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-
+        files.CreateFolder(Folder);
+        files.WriteAtomically(path, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(LevelFile.Write(layout)));
         return path;
     }
 
@@ -115,17 +101,5 @@ public sealed class CustomLayoutStore
     {
         if (SanitiseName(name) != name) throw new ArgumentException($"'{name}' is not a layout name this store makes", nameof(name));
         return Path.Combine(Folder, name + ".json");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stray temporary file is harmless: the next save replaces it.
-        }
     }
 }

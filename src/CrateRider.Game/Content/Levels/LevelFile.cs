@@ -85,22 +85,29 @@ public static class LevelFile
     // A reader's message quotes the text twice at most (a name and its path), with words around it.
     private const int MaxQuotedMessage = 2 * LogText.MaxQuoted + 200;
 
-    /// <summary>Reads and checks the layout in <paramref name="path"/>; its name must match the file's.</summary>
-    public static LevelLayout Load(string path)
+    /// <summary>
+    /// Reads and checks the layout in <paramref name="path"/> (on the disk, or in <paramref name="files"/>);
+    /// its name must match the file's. Only a plain file is read, never more than <see cref="MaxFileBytes"/>
+    /// of it, so a pipe or a device neither blocks nor fills memory.
+    /// </summary>
+    public static LevelLayout Load(string path, Engine.Storage.IFileSystem? files = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         string file = Path.GetFileName(path);
         string text;
         try
         {
-            // Read no more than the cap allows, whatever the file says its length is.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var bytes = new byte[MaxFileBytes + 1];
-            int total = 0, read;
-            while (total < bytes.Length && (read = stream.Read(bytes, total, bytes.Length - total)) > 0) total += read;
-            if (total > MaxFileBytes) throw new LevelFileException(file, LevelFileProblem.FileTooLarge, $"is larger than {MaxFileBytes} bytes");
-            text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false).GetString(bytes, 0, total);
+            var bytes = (files ?? Engine.Storage.DiskFileSystem.Shared).ReadAll(path, MaxFileBytes);
+            text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false).GetString(bytes);
             if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        }
+        catch (Engine.Storage.FileTooLargeException e)
+        {
+            throw new LevelFileException(file, LevelFileProblem.FileTooLarge, $"is larger than {MaxFileBytes} bytes", e);
+        }
+        catch (Engine.Storage.NotPlainFileException e)
+        {
+            throw new LevelFileException(file, LevelFileProblem.Unreadable, $"cannot be read (it is {Engine.Storage.NotPlainFileException.Describe(e.Kind)}, not a plain file)", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,11 +10,14 @@ public sealed class LevelLibrary
     private readonly Dictionary<string, LevelLayout> loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LevelAssets> assets = new(StringComparer.Ordinal);
 
-    /// <summary>A library over <paramref name="folder"/>.</summary>
-    public LevelLibrary(string folder)
+    private readonly Engine.Storage.IFileSystem? files;
+
+    /// <summary>A library over <paramref name="folder"/>, on the disk or in <paramref name="files"/>.</summary>
+    public LevelLibrary(string folder, Engine.Storage.IFileSystem? files = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         Folder = folder;
+        this.files = files;
     }
 
     /// <summary>The folder the layouts ship in: <c>content/levels</c> beside the program.</summary>
@@ -30,7 +33,7 @@ public sealed class LevelLibrary
     public LevelLayout Get(string name)
     {
         if (loaded.TryGetValue(name, out var layout)) return layout;
-        layout = LevelFile.Load(PathOf(name));
+        layout = LevelFile.Load(PathOf(name), files);
         loaded[name] = layout;
         return layout;
     }
@@ -47,7 +50,7 @@ public sealed class LevelLibrary
             if (loaded.ContainsKey(name)) continue;
             try
             {
-                loaded[name] = LevelFile.Load(PathOf(name));
+                loaded[name] = LevelFile.Load(PathOf(name), files);
             }
             catch (LevelFileException)
             {
