@@ -52,6 +52,23 @@ public sealed class ReplayCommandTests : IDisposable
         }
     }
 
+    // Forty seconds on the start panel before the tap: the replay begins at the tap all the same.
+    [Fact]
+    public void RoundStartedAfterALongWait_ReplaysHeadless_ToTheSameEnd()
+    {
+        var data = Path.Combine(folder, "data");
+        var script = Path.Combine(folder, "idle.script");
+        File.WriteAllText(script, "wait 40\nautopilot on\n");
+        var (code, _, error) = Run("--headless", "--script", script, "--ads", "instant", "--seed", "3", "--now", "2026-01-01T12:00:00", "--data-dir", data);
+        Assert.True(code == 0, error);
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*" + ReplayStore.Extension));
+
+        var (played, output, playError) = Run("--headless", "--replay", file);
+
+        Assert.True(played == 0, playError + output);
+        Assert.Contains("replay matches the recording", output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ReplaysFolderThatCannotBeMade_CostsOneLogLine_AndTheRoundsGoOn()
     {

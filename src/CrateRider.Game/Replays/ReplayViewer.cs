@@ -186,6 +186,8 @@ public sealed class ReplayViewer : IHostedView
     private void Build()
     {
         playback = ReplayPlayback.Create(replay, levelFolder);
+        // The replay starts at the start tap: the reset and its settling before it are not shown.
+        playback.RunToStart();
         runner = PlayerController.Instance;
         camera = Camera.Main(World);
         if (camera.IsAlive()) gamePose = (camera.Transform.LocalPosition, camera.Transform.LocalRotation);
