@@ -29,14 +29,12 @@ public static class HeadlessHost
         });
     }
 
-    /// <summary>One tick per pass, nothing drawn; Ctrl+C ends the run between frames, so the dump and the saves are still written.</summary>
+    /// <summary>One tick per pass, nothing drawn; Ctrl+C, SIGTERM or SIGHUP end the run between frames, so the dump and the saves are still written.</summary>
     internal sealed class Pacing : IHostPacing, IDisposable
     {
-        private volatile bool interrupted;
+        private readonly QuitSignals signals = new();
 
-        public Pacing() => Console.CancelKeyPress += OnCancel;
-
-        public bool Open => !interrupted;
+        public bool Open => !signals.Requested;
 
         public bool BeginPass() => true;
 
@@ -46,12 +44,6 @@ public static class HeadlessHost
         {
         }
 
-        public void Dispose() => Console.CancelKeyPress -= OnCancel;
-
-        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
-        {
-            e.Cancel = true;
-            interrupted = true;
-        }
+        public void Dispose() => signals.Dispose();
     }
 }

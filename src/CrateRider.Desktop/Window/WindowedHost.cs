@@ -73,6 +73,7 @@ public sealed class WindowedHost
     private int Loop()
     {
         NativeChatter.Quiet(options.Log);
+        using var signals = new QuitSignals();
         using var window = options.Window ?? new NativeWindow();
         var settings = world.Services.Settings;
         var remembered = options.RememberPlacement && options.Size is null ? WindowPlacement.Stored(settings) : null;
@@ -94,7 +95,7 @@ public sealed class WindowedHost
         using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf"), options.Log);
         using var painter = new UiPainter(font, options.BasicGpu);
         using var uiTarget = new UiTarget();
-        var port = new Port(this, window, requests, screen, touch, input, new UiRenderer(painter, cache, options.Log), uiTarget, cache);
+        var port = new Port(this, window, requests, screen, touch, input, new UiRenderer(painter, cache, options.Log), uiTarget, cache, signals);
         pacing = new WindowPacing(port, options.Lockstep, options.PauseOnFocusLoss, options.MaxFrames);
         options.Started?.Invoke(this);
 
@@ -126,7 +127,7 @@ public sealed class WindowedHost
     }
 
     // The raylib side of the pacing: window state, events and drawing.
-    private sealed class Port(WindowedHost host, NativeWindow window, HostRequests requests, Screen screen, TouchInput touch, RaylibInputSource input, UiRenderer ui, UiTarget uiTarget, GpuCache cache) : IWindowPort, IDisposable
+    private sealed class Port(WindowedHost host, NativeWindow window, HostRequests requests, Screen screen, TouchInput touch, RaylibInputSource input, UiRenderer ui, UiTarget uiTarget, GpuCache cache, QuitSignals signals) : IWindowPort, IDisposable
     {
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly WindowedOptions options = host.options;
@@ -139,7 +140,8 @@ public sealed class WindowedHost
         // or before it when the first scene has a camera.
         private SceneRenderer? scene;
 
-        public bool ShouldClose => Raylib.WindowShouldClose();
+        // A quit signal closes the window as its close button does, through the same way out.
+        public bool ShouldClose => Raylib.WindowShouldClose() || signals.Requested;
 
         public bool Focused => Raylib.IsWindowFocused();
 
