@@ -18,22 +18,31 @@ internal static unsafe class DisplayProbe
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = environment("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display to open a window on (DISPLAY is not set); use --headless";
-        return XServerAnswers() ? null : $"cannot connect to the display '{display}'; use --headless";
+        return XServerProblem(display);
     }
 
-    private static bool XServerAnswers()
+    // raylib's window library dies (SIGSEGV) inside its start when the display lacks GLX, rather than fail.
+    private static string? XServerProblem(string display)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return false;
+        string silent = $"cannot connect to the display '{display}'; use --headless";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return silent;
+        var name = Marshal.StringToCoTaskMemUTF8(display);
+        var glx = Marshal.StringToCoTaskMemUTF8("GLX");
         try
         {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return false;
-            var connection = ((delegate* unmanaged<nint, nint>)open)(0);
-            if (connection == 0) return false;
+            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)
+                || !NativeLibrary.TryGetExport(lib, "XQueryExtension", out var query)) return silent;
+            var connection = ((delegate* unmanaged<nint, nint>)open)(name);
+            if (connection == 0) return silent;
+            int opcode, firstEvent, firstError;
+            bool hasGlx = ((delegate* unmanaged<nint, nint, int*, int*, int*, int>)query)(connection, glx, &opcode, &firstEvent, &firstError) != 0;
             ((delegate* unmanaged<nint, int>)close)(connection);
-            return true;
+            return hasGlx ? null : $"the display '{display}' offers no OpenGL (GLX) to draw with; use --headless";
         }
         finally
         {
+            Marshal.FreeCoTaskMem(glx);
+            Marshal.FreeCoTaskMem(name);
             NativeLibrary.Free(lib);
         }
     }

@@ -45,7 +45,8 @@ public sealed class WindowedHost
     /// <summary>
     /// Runs <paramref name="frame"/> over <paramref name="world"/> (its first scene already loaded)
     /// in a window until it is closed, <see cref="WindowedOptions.MaxFrames"/> pass or the frame
-    /// sequence is over. Returns the exit code: 0, or 2 when there is no display to open a window on.
+    /// sequence is over. Returns the exit code: 0, or 2 when there is no display to open a window on
+    /// or the window cannot be opened on it (one line on standard error).
     /// </summary>
     public static int Run(World world, FrameSequence frame, WindowedOptions options)
     {
@@ -58,7 +59,15 @@ public sealed class WindowedHost
             return 2;
         }
 
-        return new WindowedHost(world, frame, options).Loop();
+        try
+        {
+            return new WindowedHost(world, frame, options).Loop();
+        }
+        catch (WindowOpenException e)
+        {
+            Console.Error.WriteLine($"CrateRider: {e.Message}");
+            return 2;
+        }
     }
 
     /// <summary>Saves the window as a PNG at <paramref name="path"/> after the next frame is drawn.</summary>
