@@ -54,9 +54,9 @@ public sealed class WatchReplayTests
         }
     }
 
-    private static (RecordedSession Session, HostInput Input) AtEndScreen(AutopilotSkill skill)
+    private static (RecordedSession Session, HostInput Input) AtEndScreen(AutopilotSkill skill, int idleFrames = 0)
     {
-        var session = RecordedSession.Start(4, skill: skill);
+        var session = RecordedSession.Start(4, skill: skill, idleFrames: idleFrames);
         var input = new HostInput();
         HostRequests.Of(session.World).HostInput = input;
         session.World.RunFrames(240);
@@ -191,6 +191,19 @@ public sealed class WatchReplayTests
         Assert.Equal(
             new[] { ReplayViewer.StripName + "/" + ReplayViewer.BackName, ReplayViewer.EndCardName + "/" + ReplayViewer.WatchAgainName, ReplayViewer.EndCardName + "/" + ReplayViewer.BackName }.Select(p => ReplayViewer.OverlayName + "/" + p).Order(StringComparer.Ordinal),
             ReachableInDump(session.World).Order(StringComparer.Ordinal));
+    }
+
+    // However long the player sat on the start panel, the viewer opens on the round itself and plays on at once.
+    [Fact]
+    public void AfterALongWaitBeforeTheTap_TheViewerOpensAtTheTap_AndPlaysOn()
+    {
+        var (session, _) = AtEndScreen(AutopilotSkill.Expert, idleFrames: 40 * 60);
+        var viewer = Press(session.World);
+
+        Assert.True(viewer.Playback.Started, viewer.Playback.Problem);
+        int at = viewer.Playback.Frame;
+        for (int i = 0; i < 10; i++) viewer.Advance(1f / 60f);
+        Assert.Equal(at + 10, viewer.Playback.Frame);
     }
 
     [Fact]
