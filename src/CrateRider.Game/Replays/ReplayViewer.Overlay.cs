@@ -26,11 +26,6 @@ public sealed partial class ReplayViewer
     /// <summary>The hint lines at the foot of the screen.</summary>
     public static readonly string[] Hint = ["Drag to orbit · Wheel to zoom", "Space pause · ← → step a frame · Esc back"];
 
-    private static readonly Vector2 StripSize = new(1000f, 150f);
-    private static readonly Vector2 BackSize = new(230f, 100f);
-    private static readonly Vector2 CardSize = new(760f, 560f);
-    private static readonly Vector2 CardButton = new(560f, 120f);
-
     private GameObject? overlay;
     private Text? title;
     private Text? status;
@@ -46,24 +41,24 @@ public sealed partial class ReplayViewer
         overlay = Canvas(World, OverlayName, sortOrder: 500);
         var canvas = overlay.Transform;
 
-        var strip = Node(World, StripName, canvas, Top, StripSize, new Vector2(0f, Theme.Margin));
-        Paint(strip, Theme.Replay.Backing, 28f);
-        Pill(World, BackName, strip.Transform, "BACK", Left, BackSize, new Vector2(25f, 0f), Theme.SmallSize + 6f, Theme.Current, Theme.WoodDark, Back);
-        var info = new Vector2(StripSize.X - BackSize.X - 75f, 60f);
+        var strip = Node(World, StripName, canvas, Top, Theme.Replay.StripSize, new Vector2(0f, Theme.Margin));
+        Paint(strip, Theme.Replay.Backing, Theme.Replay.BackingRadius);
+        Pill(World, BackName, strip.Transform, "BACK", Left, Theme.Replay.BackSize, new Vector2(25f, 0f), Theme.SmallSize + 6f, Theme.Current, Theme.WoodDark, Back);
+        var info = new Vector2(Theme.Replay.StripSize.X - Theme.Replay.BackSize.X - 75f, 60f);
         title = Label(World, "Title", strip.Transform, "", Right, info, new Vector2(-25f, -32f), Theme.TitleSize, Theme.Replay.Ink, outlined: false);
         status = Label(World, "Status", strip.Transform, "", Right, info, new Vector2(-25f, 34f), Theme.SmallSize + 2f, Theme.Replay.Ink, outlined: false);
 
-        var foot = Node(World, "Hints", canvas, Bottom, new Vector2(StripSize.X, 130f), new Vector2(0f, -Theme.Margin));
-        Paint(foot, Theme.Replay.Backing, 28f);
+        var foot = Node(World, "Hints", canvas, Bottom, Theme.Replay.HintsSize, new Vector2(0f, -Theme.Margin));
+        Paint(foot, Theme.Replay.Backing, Theme.Replay.BackingRadius);
         Label(World, "Hint", foot.Transform, Hint[0], new Vector2(0.5f, 0.28f), new Vector2(960f, 56f), Vector2.Zero, Theme.SmallSize, Theme.Replay.Ink, outlined: false);
         Label(World, "Keys", foot.Transform, Hint[1], new Vector2(0.5f, 0.72f), new Vector2(960f, 56f), Vector2.Zero, Theme.SmallSize, Theme.Replay.Ink, outlined: false);
 
-        var card = Card(World, EndCardName, canvas, Centre, CardSize, Vector2.Zero, Theme.ScreenCardRadius);
+        var card = Card(World, EndCardName, canvas, Centre, Theme.Replay.CardSize, Vector2.Zero, Theme.ScreenCardRadius);
         endCard = card.GameObject;
         endTitle = Label(World, "Title", card.Transform, "", Top, new Vector2(680f, 80f), new Vector2(0f, 50f), Theme.HintSize, Theme.Ink, outlined: false);
         endLine = Label(World, "Result", card.Transform, "", Top, new Vector2(680f, 60f), new Vector2(0f, 140f), Theme.SmallSize + 4f, Theme.Ink, outlined: false);
-        Pill(World, WatchAgainName, card.Transform, "WATCH AGAIN", Top, CardButton, new Vector2(0f, 240f), Theme.TitleSize, Theme.Buy, Theme.BuyEdge, WatchAgain);
-        Pill(World, BackName, card.Transform, "BACK", Top, CardButton, new Vector2(0f, 395f), Theme.TitleSize, Theme.Current, Theme.WoodDark, Back);
+        Pill(World, WatchAgainName, card.Transform, "WATCH AGAIN", Top, Theme.Replay.CardButton, new Vector2(0f, 240f), Theme.TitleSize, Theme.Buy, Theme.BuyEdge, WatchAgain);
+        Pill(World, BackName, card.Transform, "BACK", Top, Theme.Replay.CardButton, new Vector2(0f, 395f), Theme.TitleSize, Theme.Current, Theme.WoodDark, Back);
         endCard.AddComponent<PopIn>();
         endCard.SetActive(false);
     }
