@@ -260,6 +260,25 @@ public sealed class WatchReplayTests
         return entries.Where(e => e.TryGetProperty("reachable", out var r) && r.GetBoolean()).Select(e => e.GetProperty("path").GetString()!).ToList();
     }
 
+    // A script's tap lands on the viewer's controls as a click of the window's pointer does.
+    [Fact]
+    public void AScriptsTap_PressesTheViewersBack()
+    {
+        var (session, _) = AtEndScreen(AutopilotSkill.Expert);
+        var world = session.World;
+        var viewer = Press(world);
+        var script = new ScriptRunner(world, ScriptParser.Parse("wait 0.5\ntap Strip/Back\nwait 0.1"), new AutomationHooks());
+        for (int i = 0; i < 60 && !viewer.IsClosed; i++)
+        {
+            script.BeforeFrame();
+            viewer.Advance(1f / 60f);
+            script.AfterFrame();
+        }
+
+        Assert.True(viewer.IsClosed);
+        Assert.Null(HostRequests.Of(world).View);
+    }
+
     [Fact]
     public void Viewer_Pauses_StepsBothWays_AndOrbitsUnderDragAndWheel()
     {
