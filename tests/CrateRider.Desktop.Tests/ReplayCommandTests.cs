@@ -102,6 +102,36 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Contains("replay differs from the recording", output, StringComparison.Ordinal);
     }
 
+    // Fields the playback does not otherwise use are sealed into the result or checked against the round.
+    [Theory]
+    [InlineData("seed", "pose")]
+    [InlineData("an extra random draw", "but:      the round drew")]
+    public void ForgedField_PlaysAsDifferent_WithExitOne(string field, string said)
+    {
+        var real = ReplayFormat.ReadFile(Recorded()[0]);
+        var forged = new Replay
+        {
+            Build = real.Build,
+            Seed = field == "seed" ? real.Seed + 1 : real.Seed,
+            Layout = real.Layout,
+            LayoutHash = real.LayoutHash,
+            Start = real.Start,
+            StartTime = real.StartTime,
+            StartUnscaledTime = real.StartUnscaledTime,
+            Frames = real.Frames,
+            Draws = field == "seed" ? real.Draws : [.. real.Draws, new RandomDraw(false, 1)],
+            Result = real.Result,
+        };
+        var path = Path.Combine(folder, "forged.replay");
+        File.WriteAllBytes(path, ReplayFormat.Write(forged));
+
+        var (code, output, _) = Run("--headless", "--replay", path);
+
+        Assert.Equal(ReplayCommand.DiffersExitCode, code);
+        Assert.Contains("replay differs from the recording", output, StringComparison.Ordinal);
+        Assert.Contains(said, output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("missing", "no such file")]
     [InlineData("text", "not a replay file")]
