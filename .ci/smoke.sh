@@ -4,7 +4,9 @@
 #   2. the same script headless, whose dump must equal the windowed one;
 #   3. a run driven from outside by xdotool, whose dump must show the click arrived;
 #   4. a run with GL basics only (and, in CI, no sound device): drawn, and each said once in the log;
-#   5. the short window stress run (.ci/window-stress.sh).
+#   5. a display without OpenGL: refused in one line with exit 2, never a crash;
+#   6. the packaged game, headless and in a window;
+#   7. the short window stress run (.ci/window-stress.sh).
 # Runs as root in CI with no display and no stdin; installs what it needs. Leaves its screenshots
 # and dumps in out/smoke for a person to look at. Exits non-zero on the first failed check.
 set -euo pipefail
@@ -112,7 +114,24 @@ if ! aplay -l >/dev/null 2>&1; then
 fi
 echo "smoke: basic-GPU run ok (screenshot grey spread $spread)"
 
-# 5. The download: the linux-x64 release folder, started on its own (no .NET from the machine)
+# 5. A display with no OpenGL: the window library would die inside its start (SIGSEGV); the game
+#    says so in one line and exits 2, touching no data folder.
+noglx=""
+for n in $(seq 141 189); do [ -e "/tmp/.X$n-lock" ] || { noglx=$n; break; }; done
+[ -n "$noglx" ] || fail "no free display number for the display without GLX"
+Xvfb ":$noglx" -screen 0 576x1024x24 -nolisten tcp -extension GLX >/dev/null 2>&1 & xnoglx=$!
+for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$noglx" ] && break; sleep 0.1; done
+set +e
+DISPLAY=":$noglx" timeout 60 "${run[@]}" --frames 30 --data-dir "$out/data-noglx" </dev/null >"$out/noglx.out" 2>"$out/noglx.err"
+code=$?
+set -e
+kill "$xnoglx" 2>/dev/null || true
+[ "$code" = 2 ] || fail "on a display without GLX the game exited $code, not 2"
+[ "$(wc -l <"$out/noglx.err")" = 1 ] && grep -q 'no OpenGL (GLX)' "$out/noglx.err" || fail "on a display without GLX: $(cat "$out/noglx.err")"
+[ ! -e "$out/data-noglx" ] || fail "on a display without GLX the game made its data folder"
+echo "smoke: display without GLX refused in one line"
+
+# 6. The download: the linux-x64 release folder, started on its own (no .NET from the machine)
 #    headless until the game scene is up, and in the window for a few frames.
 wait "$package" || fail "./package linux-x64 failed (see $out/package.out)"
 package=""
@@ -127,5 +146,5 @@ timeout 120 env -u DOTNET_ROOT "$packaged/CrateRider" --frames 60 --data-dir "$o
   || fail "the packaged game failed in a window"
 echo "smoke: packaged linux-x64 game ok"
 
-# 6. The short window stress run.
+# 7. The short window stress run.
 bash .ci/window-stress.sh || fail "the window stress run failed"

@@ -54,6 +54,20 @@ public static class Program
         // SIGUSR1 is taken before the window shows, since whoever watches for it may send one then.
         using var dumpSignal = options.DumpPath is null ? null : new Window.DumpSignal();
         using var window = new Window.NativeWindow();
+        try
+        {
+            return RunInWindow(options, error, window, dumpSignal);
+        }
+        catch (Window.WindowOpenException e)
+        {
+            // The session was closed on the way out: no save was touched, the lock is free again.
+            error.WriteLine($"CrateRider: {e.Message}");
+            return CommandLineParser.BadInputExitCode;
+        }
+    }
+
+    private static int RunInWindow(CommandLineOptions options, TextWriter error, Window.NativeWindow window, Window.DumpSignal? dumpSignal)
+    {
         return HostSession.Run(options, error, RegisterHostScenes, session =>
         {
             var stages = new SessionStages(session, dumpSignal is null ? null : dumpSignal.Take);

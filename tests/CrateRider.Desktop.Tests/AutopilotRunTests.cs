@@ -48,17 +48,63 @@ public sealed class AutopilotRunTests : IDisposable
         Assert.Contains("Canvas/Close", line, StringComparison.Ordinal);
     }
 
-    // A script's end is not the end of rounds still being played: the run goes on until they are.
+    // A script that runs out of lines is not the end of rounds still being played: the run goes on until they are.
     [Fact]
     public void Script_ThatEndsMidRound_LeavesTheRunToTheAutopilotsRounds()
     {
         var script = Path.Combine(folder, "play.txt");
         var report = Path.Combine(folder, "rounds.jsonl");
-        File.WriteAllText(script, "wait 1\nquit\n");
+        File.WriteAllText(script, "wait 1\n");
 
         var (code, error) = Run("--autopilot", "--rounds", "1", "--ads", "instant", "--report", report, "--script", script);
 
         Assert.True(code == 0, error);
         Assert.Single(File.ReadAllLines(report));
+    }
+
+    // Its quit is the script's own choice: the run ends there, rounds left and the game paused or not.
+    [Fact]
+    public void ScriptsQuit_EndsTheRun_ThoughTheAutopilotHasRoundsLeft_AndTheScriptPausedIt()
+    {
+        var script = Path.Combine(folder, "quit.txt");
+        var dump = Path.Combine(folder, "dump.json");
+        File.WriteAllText(script, "wait 6\nkey escape 0.1\nwait 1\nquit\n");
+
+        var (code, error) = Run("--autopilot", "--rounds", "3", "--ads", "instant", "--script", script, "--frames", "3000", "--dump", dump);
+
+        Assert.True(code == 0, error);
+        var state = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        Assert.True(state.GetProperty("paused").GetBoolean());
+        Assert.InRange(state.GetProperty("frame").GetInt64(), 400, 600);
+    }
+
+    // Paused with no script lines left and no window, nothing can ever resume the game: a stall, not a wait.
+    [Fact]
+    public void PauseThatNobodyCanLift_IsAStall()
+    {
+        var script = Path.Combine(folder, "pause.txt");
+        File.WriteAllText(script, "wait 6\nkey escape 0.1\n");
+
+        var (code, error) = Run("--autopilot", "--rounds", "3", "--ads", "instant", "--script", script, "--frames", "5000");
+
+        Assert.Equal(Autopilot.StallExitCode, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("CrateRider: autopilot stalled: no progress for 15 s on scene ", line, StringComparison.Ordinal);
+        Assert.Contains("paused", line, StringComparison.Ordinal);
+    }
+
+    // A frame limit that ends the run before its rounds are played is not a finished run.
+    [Fact]
+    public void FrameLimit_ThatCutsTheRoundsShort_SaysSoInOneLine_AndExitsThree()
+    {
+        var report = Path.Combine(folder, "rounds.jsonl");
+
+        var (code, error) = Run("--autopilot", "--rounds", "50", "--frames", "3000", "--ads", "instant", "--report", report);
+
+        Assert.Equal(Autopilot.StallExitCode, code);
+        int played = File.ReadAllLines(report).Length;
+        Assert.InRange(played, 1, 49);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"CrateRider: --frames 3000 ended the run with {played} of 50 rounds played", line);
     }
 }

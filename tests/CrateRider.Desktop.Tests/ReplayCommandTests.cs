@@ -52,6 +52,23 @@ public sealed class ReplayCommandTests : IDisposable
         }
     }
 
+    // Forty seconds on the start panel before the tap: the replay begins at the tap all the same.
+    [Fact]
+    public void RoundStartedAfterALongWait_ReplaysHeadless_ToTheSameEnd()
+    {
+        var data = Path.Combine(folder, "data");
+        var script = Path.Combine(folder, "idle.script");
+        File.WriteAllText(script, "wait 40\nautopilot on\n");
+        var (code, _, error) = Run("--headless", "--script", script, "--ads", "instant", "--seed", "3", "--now", "2026-01-01T12:00:00", "--data-dir", data);
+        Assert.True(code == 0, error);
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*" + ReplayStore.Extension));
+
+        var (played, output, playError) = Run("--headless", "--replay", file);
+
+        Assert.True(played == 0, playError + output);
+        Assert.Contains("replay matches the recording", output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ReplaysFolderThatCannotBeMade_CostsOneLogLine_AndTheRoundsGoOn()
     {
@@ -83,6 +100,36 @@ public sealed class ReplayCommandTests : IDisposable
 
         Assert.Equal(ReplayCommand.DiffersExitCode, code);
         Assert.Contains("replay differs from the recording", output, StringComparison.Ordinal);
+    }
+
+    // Fields the playback does not otherwise use are sealed into the result or checked against the round.
+    [Theory]
+    [InlineData("seed", "pose")]
+    [InlineData("an extra random draw", "but:      the round drew")]
+    public void ForgedField_PlaysAsDifferent_WithExitOne(string field, string said)
+    {
+        var real = ReplayFormat.ReadFile(Recorded()[0]);
+        var forged = new Replay
+        {
+            Build = real.Build,
+            Seed = field == "seed" ? real.Seed + 1 : real.Seed,
+            Layout = real.Layout,
+            LayoutHash = real.LayoutHash,
+            Start = real.Start,
+            StartTime = real.StartTime,
+            StartUnscaledTime = real.StartUnscaledTime,
+            Frames = real.Frames,
+            Draws = field == "seed" ? real.Draws : [.. real.Draws, new RandomDraw(false, 1)],
+            Result = real.Result,
+        };
+        var path = Path.Combine(folder, "forged.replay");
+        File.WriteAllBytes(path, ReplayFormat.Write(forged));
+
+        var (code, output, _) = Run("--headless", "--replay", path);
+
+        Assert.Equal(ReplayCommand.DiffersExitCode, code);
+        Assert.Contains("replay differs from the recording", output, StringComparison.Ordinal);
+        Assert.Contains(said, output, StringComparison.Ordinal);
     }
 
     [Theory]

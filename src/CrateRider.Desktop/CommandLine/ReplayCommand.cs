@@ -44,6 +44,7 @@ public static class ReplayCommand
         output.WriteLine($"replay {replay.Layout} level {replay.Start.Level}, recorded by build {replay.Build}");
         output.WriteLine($"recorded: {replay.Result}");
         output.WriteLine($"played:   {(playback.Result?.ToString() ?? "did not end: " + playback.Problem)}");
+        if (playback.Result is not null && playback.Problem is { } why) output.WriteLine($"but:      {why}");
         output.WriteLine(playback.Matches ? "replay matches the recording" : "replay differs from the recording");
         if (options.DumpPath is { } dump && !WriteDump(dump, replay, playback, error)) return CommandLineParser.BadInputExitCode;
         return playback.Matches ? 0 : DiffersExitCode;
@@ -100,7 +101,7 @@ public static class ReplayCommand
             w.WriteString("build", replay.Build);
             Result(w, "recorded", replay.Result);
             if (playback.Result is { } played) Result(w, "played", played);
-            else w.WriteString("problem", playback.Problem);
+            if (playback.Problem is { } problem) w.WriteString("problem", problem);
             w.WriteBoolean("matches", playback.Matches);
             w.WriteEndObject();
             w.WriteEndObject();

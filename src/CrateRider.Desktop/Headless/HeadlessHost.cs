@@ -8,7 +8,7 @@ namespace CrateRider.Desktop.Headless;
 /// Runs the game without a window, audio or GPU: a fixed 1/60 s per frame, as fast as the CPU
 /// allows, until the script ends or quits (and the autopilot has played the rounds it was given),
 /// <c>--frames</c> is reached, the game quits, or Ctrl+C. Exit codes: 0 done, 2 bad input or a
-/// failed script, 3 the autopilot stalled.
+/// failed script, 3 the autopilot stalled (or --frames ended the run before its rounds were played).
 /// </summary>
 public static class HeadlessHost
 {
@@ -22,20 +22,19 @@ public static class HeadlessHost
         using var dumpSignal = options.DumpPath is null ? null : new DumpSignal();
         return HostSession.Run(options, error, registerHostScenes, session =>
         {
+            session.NoWindowToResume();
             using var pacing = new Pacing();
             HostLoop.Run(new FrameSequence(new SessionStages(session, dumpSignal is null ? null : dumpSignal.Take)), pacing);
             return session.Outcome(error);
         });
     }
 
-    /// <summary>One tick per pass, nothing drawn; Ctrl+C ends the run between frames, so the dump and the saves are still written.</summary>
+    /// <summary>One tick per pass, nothing drawn; Ctrl+C, SIGTERM or SIGHUP end the run between frames, so the dump and the saves are still written.</summary>
     internal sealed class Pacing : IHostPacing, IDisposable
     {
-        private volatile bool interrupted;
+        private readonly QuitSignals signals = new();
 
-        public Pacing() => Console.CancelKeyPress += OnCancel;
-
-        public bool Open => !interrupted;
+        public bool Open => !signals.Requested;
 
         public bool BeginPass() => true;
 
@@ -45,12 +44,6 @@ public static class HeadlessHost
         {
         }
 
-        public void Dispose() => Console.CancelKeyPress -= OnCancel;
-
-        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
-        {
-            e.Cancel = true;
-            interrupted = true;
-        }
+        public void Dispose() => signals.Dispose();
     }
 }

@@ -240,20 +240,38 @@ public sealed class HostSession : IDisposable
     /// <summary>
     /// The exit code of a run that ended normally: 0, <see cref="CommandLineParser.BadInputExitCode"/>
     /// when a round's line could not be written to the report, or <see cref="Autopilot.StallExitCode"/>
-    /// when the autopilot stalled, each with one line on <paramref name="error"/>.
+    /// with one line on <paramref name="error"/> when the autopilot stalled, or when <c>--frames</c> ended
+    /// the run before the autopilot had played the rounds it was given (a script's <c>quit</c> ends it by choice).
     /// </summary>
     public int Outcome(TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(error);
-        if (Hooks.Autopilot is Autopilot { ReportProblem: { } unwritten })
+        if (Hooks.Autopilot is not Autopilot pilot) return 0;
+        if (pilot.ReportProblem is { } unwritten)
         {
             error.WriteLine($"CrateRider: {unwritten}");
             return CommandLineParser.BadInputExitCode;
         }
 
-        if (Hooks.Autopilot is not Autopilot { Stall: { } stall }) return 0;
-        error.WriteLine($"CrateRider: {stall}");
+        if (pilot.Stall is { } stall)
+        {
+            error.WriteLine($"CrateRider: {stall}");
+            return Autopilot.StallExitCode;
+        }
+
+        bool quit = Script is { QuitRequested: true };
+        if (quit || !AutopilotPlaying || options.Frames is not { } frames || World.Frame < frames) return 0;
+        error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"CrateRider: --frames {frames} ended the run with {pilot.Report.Count} of {pilot.Rounds} rounds played"));
         return Autopilot.StallExitCode;
+    }
+
+    /// <summary>
+    /// For a run without a window: a pause can then be lifted only by the script's lines still to
+    /// come, so once it has none the autopilot counts a pause toward its stall instead of waiting for ever.
+    /// </summary>
+    public void NoWindowToResume()
+    {
+        if (Hooks.Autopilot is Autopilot pilot) pilot.PauseCanBeLifted = () => Script is { IsFinished: false };
     }
 
     /// <summary>Writes the <c>--dump</c> file if one was asked for.</summary>

@@ -45,6 +45,8 @@ internal sealed class SessionStages : IFrameStages
     {
         if (session.Script is not { } script) return true;
         script.BeforeFrame();
+        // A script's quit ends the run whatever the autopilot still has to play; running out of lines does not.
+        if (script.QuitRequested) return false;
         return !script.IsFinished || session.AutopilotPlaying;
     }
 

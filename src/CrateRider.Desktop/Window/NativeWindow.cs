@@ -21,12 +21,37 @@ internal sealed class NativeWindow : IDisposable
     /// when given, else at the <paramref name="remembered"/> placement kept inside the screen, else
     /// sized to fit the screen.
     /// </summary>
+    /// <exception cref="WindowOpenException">No window could be opened after a few tries.</exception>
     public void Open(string title, (int Width, int Height)? size = null, Placement? remembered = null)
     {
-        // Always-run: left to itself raylib stops inside its event poll while the window is
-        // minimised, so the game never learns it was and cannot pause; the host idles instead.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(576, 1024, title);
+        // The display stays connected from its check until the window is up, so that it cannot reset in between.
+        IDisposable? held = null;
+        string? problem;
+        try
+        {
+            problem = WindowRetry.Open(
+                () =>
+                {
+                    // Always-run: left to itself raylib stops inside its event poll while the window is
+                    // minimised, so the game never learns it was and cannot pause; the host idles instead.
+                    Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+                    Raylib.InitWindow(576, 1024, title);
+                    // A failed start leaves raylib without a window, and any later window call would crash on it.
+                    return Raylib.IsWindowReady();
+                },
+                () =>
+                {
+                    held?.Dispose();
+                    return DisplayProbe.Problem(Environment.GetEnvironmentVariable, out held);
+                },
+                seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+        }
+        finally
+        {
+            held?.Dispose();
+        }
+
+        if (problem is not null) throw new WindowOpenException(problem);
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();

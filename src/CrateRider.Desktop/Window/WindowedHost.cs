@@ -45,7 +45,8 @@ public sealed class WindowedHost
     /// <summary>
     /// Runs <paramref name="frame"/> over <paramref name="world"/> (its first scene already loaded)
     /// in a window until it is closed, <see cref="WindowedOptions.MaxFrames"/> pass or the frame
-    /// sequence is over. Returns the exit code: 0, or 2 when there is no display to open a window on.
+    /// sequence is over. Returns the exit code: 0, or 2 when there is no display to open a window on
+    /// or the window cannot be opened on it (one line on standard error).
     /// </summary>
     public static int Run(World world, FrameSequence frame, WindowedOptions options)
     {
@@ -58,7 +59,15 @@ public sealed class WindowedHost
             return 2;
         }
 
-        return new WindowedHost(world, frame, options).Loop();
+        try
+        {
+            return new WindowedHost(world, frame, options).Loop();
+        }
+        catch (WindowOpenException e)
+        {
+            Console.Error.WriteLine($"CrateRider: {e.Message}");
+            return 2;
+        }
     }
 
     /// <summary>Saves the window as a PNG at <paramref name="path"/> after the next frame is drawn.</summary>
@@ -73,6 +82,7 @@ public sealed class WindowedHost
     private int Loop()
     {
         NativeChatter.Quiet(options.Log);
+        using var signals = new QuitSignals();
         using var window = options.Window ?? new NativeWindow();
         var settings = world.Services.Settings;
         var remembered = options.RememberPlacement && options.Size is null ? WindowPlacement.Stored(settings) : null;
@@ -94,7 +104,7 @@ public sealed class WindowedHost
         using var font = UiFont.Load(UiFontFile.Path, options.Log);
         using var painter = new UiPainter(font, options.BasicGpu);
         using var uiTarget = new UiTarget();
-        var port = new Port(this, window, requests, screen, touch, input, new UiRenderer(painter, cache, options.Log), uiTarget, cache);
+        var port = new Port(this, window, requests, screen, touch, input, new UiRenderer(painter, cache, options.Log), uiTarget, cache, signals);
         pacing = new WindowPacing(port, options.Lockstep, options.PauseOnFocusLoss, options.MaxFrames);
         options.Started?.Invoke(this);
 
@@ -126,7 +136,7 @@ public sealed class WindowedHost
     }
 
     // The raylib side of the pacing: window state, events and drawing.
-    private sealed class Port(WindowedHost host, NativeWindow window, HostRequests requests, Screen screen, TouchInput touch, RaylibInputSource input, UiRenderer ui, UiTarget uiTarget, GpuCache cache) : IWindowPort, IDisposable
+    private sealed class Port(WindowedHost host, NativeWindow window, HostRequests requests, Screen screen, TouchInput touch, RaylibInputSource input, UiRenderer ui, UiTarget uiTarget, GpuCache cache, QuitSignals signals) : IWindowPort, IDisposable
     {
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly WindowedOptions options = host.options;
@@ -139,7 +149,8 @@ public sealed class WindowedHost
         // or before it when the first scene has a camera.
         private SceneRenderer? scene;
 
-        public bool ShouldClose => Raylib.WindowShouldClose();
+        // A quit signal closes the window as its close button does, through the same way out.
+        public bool ShouldClose => Raylib.WindowShouldClose() || signals.Requested;
 
         public bool Focused => Raylib.IsWindowFocused();
 

@@ -22,6 +22,12 @@ public sealed partial class Autopilot
     /// <summary>Null while it plays on; once it stalled, the error line naming the screen and the controls it saw.</summary>
     public string? Stall { get; private set; }
 
+    /// <summary>
+    /// Asked while the game is paused: false when nobody is left who could resume it (no window,
+    /// no script lines), so the pause counts toward the stall. Null: someone always can.
+    /// </summary>
+    public Func<bool>? PauseCanBeLifted { get; set; }
+
     /// <summary>The rounds it still has to play (0 once <see cref="Rounds"/> are played).</summary>
     public int RoundsLeft => Math.Max(0, Rounds - Report.Count);
 
@@ -31,8 +37,10 @@ public sealed partial class Autopilot
     {
         double now = world.UnscaledTime;
         int signature = Signature();
-        // The player's own pause and a host holding the start are waits someone chose, not stalls.
-        bool held = HoldStart || world.GetSystem<TouchInput>() is { IsPaused: true };
+        // The player's own pause and a host holding the start are waits someone chose, not stalls,
+        // as long as someone is left who could lift the pause.
+        bool paused = world.GetSystem<TouchInput>() is { IsPaused: true };
+        bool held = HoldStart || (paused && (PauseCanBeLifted?.Invoke() ?? true));
         if (held || double.IsNaN(progressAt) || signature != progressSignature)
         {
             progressAt = now;

@@ -17,7 +17,7 @@ public sealed partial class ScriptRunner
         return path == name || path.EndsWith("/" + name, StringComparison.Ordinal);
     }
 
-    private Button FindButton(ScriptCommand c)
+    private static Button FindButton(ScriptCommand c, Engine.World world)
     {
         var ui = UiSystem.Of(world);
         ui.Layout();

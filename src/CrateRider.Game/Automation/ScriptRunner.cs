@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Input;
+using CrateRider.Engine.Services;
 
 namespace CrateRider.Game.Automation;
 
@@ -23,6 +24,7 @@ public sealed partial class ScriptRunner : IInputSource
     private int activeFrames;
     private double activeRemaining;
     private Vector2 dragStart;
+    private Vector2? viewClickAt;
 
     /// <summary>Creates a runner for <paramref name="commands"/> on <paramref name="world"/> and registers it as an input source.</summary>
     public ScriptRunner(World world, IReadOnlyList<ScriptCommand> commands, AutomationHooks hooks)
@@ -100,12 +102,17 @@ public sealed partial class ScriptRunner : IInputSource
             case ScriptVerb.Key:
                 frame.HeldKeys |= KeyOf(active.Argument);
                 break;
+            case ScriptVerb.Tap when viewClickAt is { } at:
+                // Pressed in the first frame, released in the second, where the control is drawn.
+                frame.SetPointer(activeFrame == 1, at, Vector2.Zero);
+                break;
         }
     }
 
     private void Begin(ScriptCommand c)
     {
         activeFrame = 0;
+        viewClickAt = null;
         switch (c.Verb)
         {
             case ScriptVerb.Wait:
@@ -115,7 +122,17 @@ public sealed partial class ScriptRunner : IInputSource
                 StartFrames(c, c.Frames);
                 break;
             case ScriptVerb.Tap:
-                var target = FindButton(c);
+                // A view shown in the world's place (a replay) takes its presses from the window's pointer.
+                if (HostRequests.Of(world).View is { } view && view.World != world)
+                {
+                    var inView = Presses.Find(view.World, FindButton(c, view.World));
+                    if (!inView.Reachable) throw new ScriptException(c.Line, $"tap {c.Argument}: {inView.Problem}");
+                    viewClickAt = inView.Point;
+                    StartFrames(c, 2);
+                    break;
+                }
+
+                var target = FindButton(c, world);
                 var press = Presses.Tap(world, target);
                 if (!press.Reachable) throw new ScriptException(c.Line, $"tap {c.Argument}: {press.Problem}");
                 StartFrames(c, 1);

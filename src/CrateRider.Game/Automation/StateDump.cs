@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using CrateRider.Engine;
 using CrateRider.Engine.Input;
+using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
 using CrateRider.Engine.UI;
 
@@ -10,7 +11,8 @@ namespace CrateRider.Game.Automation;
 /// <summary>
 /// Writes the state of a world as one JSON object: <c>scene</c> (the build index, or the name of
 /// a special scene), <c>frame</c>, <c>time</c>, <c>paused</c>, <c>settings</c>
-/// (<c>{"ints": {…}, "strings": {…}}</c>), <c>ui</c> (one entry per live UI object:
+/// (<c>{"ints": {…}, "strings": {…}}</c>), <c>view</c> (true, only while a view such as a replay
+/// is shown in the world's place: <c>ui</c> then lists the view's), <c>ui</c> (one entry per live UI object on a drawn canvas:
 /// <c>path</c>, <c>name</c>, <c>rect</c> as drawn (<c>[x, y, w, h]</c> in canvas units),
 /// <c>visible</c> (some of it inside the window and its scroll view), <c>text</c> if it has one
 /// and <c>fits</c> with it where the host knows the font (its glyphs stay inside the rect),
@@ -69,15 +71,23 @@ public static class StateDump
         w.WriteBoolean("paused", world.GetSystem<TouchInput>()?.IsPaused ?? false);
         WriteSettings(w, world);
 
+        // While a view (a replay) is shown in the world's place, the screen is the view's: its UI is what is drawn and pressable.
+        var shown = world.GetSystem<HostRequests>()?.View?.World ?? world;
+        if (shown != world) w.WriteBoolean("view", true);
         var ui = new List<GameObject>();
         var others = new List<GameObject>();
-        foreach (var root in world.AllRoots()) Collect(root, ui, others);
+        var covered = new List<GameObject>();
+        foreach (var root in world.AllRoots()) Collect(root, shown == world ? ui : covered, others);
+        if (shown != world)
+        {
+            foreach (var root in shown.AllRoots()) CollectDrawn(root, ui, inCanvas: false);
+        }
 
-        var layout = UiSystem.Of(world);
+        var layout = UiSystem.Of(shown);
         layout.Layout();
         var nodes = new Dictionary<GameObject, UiNode>();
         foreach (var n in layout.AllNodes) nodes.TryAdd(n.Object, n);
-        bool paused = world.GetSystem<TouchInput>()?.IsPaused ?? false;
+        bool paused = shown.GetSystem<TouchInput>()?.IsPaused ?? false;
         TextWidth? measure = layout.Font is { } font ? font.Measure : null;
         w.WriteStartArray("ui");
         foreach (var o in ui) WriteUi(w, o, layout, nodes, measure, paused);
@@ -129,9 +139,19 @@ public static class StateDump
 
     private static void Collect(GameObject obj, List<GameObject> ui, List<GameObject> others)
     {
-        if (!obj.ActiveInHierarchy) return;
+        // A canvas switched off is neither drawn nor hit: nothing under it is on screen.
+        if (!obj.ActiveInHierarchy || obj.GetComponent<Canvas>() is { Enabled: false }) return;
         (IsUiObject(obj) ? ui : others).Add(obj);
         for (int i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).GameObject, ui, others);
+    }
+
+    // Only what a canvas that is switched on holds: a view's screen is what it draws, however much else its world keeps.
+    private static void CollectDrawn(GameObject obj, List<GameObject> ui, bool inCanvas)
+    {
+        if (!obj.ActiveInHierarchy || obj.GetComponent<Canvas>() is { Enabled: false }) return;
+        inCanvas |= obj.GetComponent<Canvas>() is not null;
+        if (inCanvas && IsUiObject(obj)) ui.Add(obj);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) CollectDrawn(obj.Transform.GetChild(i).GameObject, ui, inCanvas);
     }
 
     private static void WriteUi(Utf8JsonWriter w, GameObject o, UiSystem layout, Dictionary<GameObject, UiNode> nodes, TextWidth? measure, bool paused)

@@ -14,7 +14,7 @@ namespace CrateRider.Game.Replays;
 public static class ReplayFormat
 {
     /// <summary>The format version this build reads and writes.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>The largest file read, far above a long round's few kilobytes.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
@@ -54,30 +54,9 @@ public static class ReplayFormat
         using var buffer = new MemoryStream();
         using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
         {
-            w.Write(Magic);
-            w.Write((ushort)Version);
-            Text(w, replay.Build);
-            Text(w, replay.Layout);
-            Text(w, replay.LayoutHash);
-            w.Write(replay.Seed);
-            var s = replay.Start;
-            w.Write(s.Level);
-            w.Write(s.BoxUpgrade);
-            w.Write(s.GemUpgrade);
-            w.Write(s.Skin);
-            w.Write(s.Character);
-            w.Write(s.Crates);
-            w.Write(s.Delay);
-            w.Write(replay.StartTime);
-            w.Write(replay.StartUnscaledTime);
+            WriteHeader(w, replay);
             WriteFrames(w, replay.Frames);
-            w.Write7BitEncodedInt(replay.Draws.Count);
-            foreach (var d in replay.Draws)
-            {
-                w.Write(d.IsFloat ? (byte)1 : (byte)0);
-                w.Write(d.Bits);
-            }
-
+            WriteDraws(w, replay.Draws);
             var r = replay.Result;
             w.Write(r.Won);
             w.Write(r.Crates);
@@ -92,6 +71,56 @@ public static class ReplayFormat
         body.CopyTo(file, 0);
         BinaryPrimitives.WriteUInt64LittleEndian(file.AsSpan(body.Length), Checksum(body));
         return file;
+    }
+
+    /// <summary>
+    /// A hash of <paramref name="header"/>'s header fields (everything the file holds before the
+    /// frames) and of <paramref name="draws"/>, as written. The result's pose fingerprint starts from
+    /// it, so a field changed in the file after the round, even one that does not change how it
+    /// plays, makes the played round differ from the recorded one.
+    /// </summary>
+    public static ulong Seal(Replay header, IReadOnlyList<RandomDraw> draws)
+    {
+        ArgumentNullException.ThrowIfNull(header);
+        ArgumentNullException.ThrowIfNull(draws);
+        using var buffer = new MemoryStream();
+        using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
+        {
+            WriteHeader(w, header);
+            WriteDraws(w, draws);
+        }
+
+        return Checksum(buffer.ToArray());
+    }
+
+    private static void WriteHeader(BinaryWriter w, Replay replay)
+    {
+        w.Write(Magic);
+        w.Write((ushort)Version);
+        Text(w, replay.Build);
+        Text(w, replay.Layout);
+        Text(w, replay.LayoutHash);
+        w.Write(replay.Seed);
+        var s = replay.Start;
+        w.Write(s.Level);
+        w.Write(s.BoxUpgrade);
+        w.Write(s.GemUpgrade);
+        w.Write(s.Skin);
+        w.Write(s.Character);
+        w.Write(s.Crates);
+        w.Write(s.Delay);
+        w.Write(replay.StartTime);
+        w.Write(replay.StartUnscaledTime);
+    }
+
+    private static void WriteDraws(BinaryWriter w, IReadOnlyList<RandomDraw> draws)
+    {
+        w.Write7BitEncodedInt(draws.Count);
+        foreach (var d in draws)
+        {
+            w.Write(d.IsFloat ? (byte)1 : (byte)0);
+            w.Write(d.Bits);
+        }
     }
 
     // Runs of identical frames: a held drag or a still stretch costs a few bytes however long it lasts.
@@ -201,7 +230,7 @@ public static class ReplayFormat
             Skin = Bounded(r.ReadInt32(), 0, Keys.BoxSkinCount - 1, "crate skin"),
             Character = Bounded(r.ReadInt32(), 0, Keys.CharacterCount - 1, "character"),
             Crates = Bounded(r.ReadInt32(), 0, 10_000, "start crates"),
-            Delay = Bounded(r.ReadInt32(), 0, int.MaxValue, "start delay"),
+            Delay = Bounded(r.ReadInt32(), 0, ReplayPlayback.StartPatience, "start delay"),
         };
         double startTime = Finite(r.ReadDouble(), "start time");
         double startUnscaled = Finite(r.ReadDouble(), "start time");
@@ -294,7 +323,7 @@ public static class ReplayFormat
         return sb.ToString();
     }
 
-    /// <summary>FNV-1a over the bytes: catches a damaged or cut file, not a forged one (playback checks the result for that).</summary>
+    /// <summary>FNV-1a over the bytes: catches a damaged or cut file, not a forged one (playback checks the result, and the seal in it, for that).</summary>
     public static ulong Checksum(ReadOnlySpan<byte> bytes)
     {
         ulong h = 14695981039346656037UL;

@@ -69,11 +69,11 @@ public sealed class ReplayPlayback : IWorldSystem, IInputSource
     /// <summary>How the played round ended, once it has.</summary>
     public ReplayResult? Result { get; private set; }
 
-    /// <summary>Why playback stopped short of the round's end, or null.</summary>
+    /// <summary>Why playback stopped short of the round's end, or why a round that ended does not count as the recorded one; null otherwise.</summary>
     public string? Problem { get; private set; }
 
-    /// <summary>True when the played round ended exactly as the recorded one.</summary>
-    public bool Matches => Result is not null && Result == Replay.Result;
+    /// <summary>True when the played round ended exactly as the recorded one, having drawn every recorded random number.</summary>
+    public bool Matches => Result is not null && Problem is null && Result == Replay.Result;
 
     /// <summary>The length of the next frame to tick: the recorded one while the round plays.</summary>
     public float NextDt => stage == Stage.Playing && index < Replay.Frames.Count ? Replay.Frames[index].Dt : ReplayFormat.StandardDt;
@@ -135,12 +135,22 @@ public sealed class ReplayPlayback : IWorldSystem, IInputSource
         if (LayoutHash.Of(current) != replay.LayoutHash) throw new ReplayFormatException($"layout {replay.Layout} has changed since the round was recorded");
     }
 
+    /// <summary>
+    /// Ticks up to the start tap, as fast as it goes: the runner's reset and the few frames its start
+    /// settles in, which the round was recorded after. Returns once the round plays, or playback cannot go on.
+    /// </summary>
+    public void RunToStart()
+    {
+        for (int i = 0; i < StartPatience + Replay.Start.Delay + 2 && stage is Stage.Waiting or Stage.Armed; i++) World.Tick(NextDt);
+        if (stage is Stage.Waiting or Stage.Armed) Stop("the round did not start");
+    }
+
     /// <summary>Plays the whole round headless, one recorded frame per tick; returns when it has ended or cannot go on.</summary>
     public void RunToEnd()
     {
-        int limit = StartPatience + Replay.Frames.Count + 2;
-        for (int i = 0; i < limit && !IsDone; i++) World.Tick(NextDt);
-        if (!IsDone) Stop("the round did not start");
+        RunToStart();
+        for (int i = 0; i < Replay.Frames.Count + 2 && !IsDone; i++) World.Tick(NextDt);
+        if (!IsDone) Stop("the recorded frames ran out before the round ended");
     }
 
     /// <inheritdoc />
@@ -162,10 +172,12 @@ public sealed class ReplayPlayback : IWorldSystem, IInputSource
     public void OnInput(float unscaledDeltaTime)
     {
         if (stage != Stage.Armed) return;
-        if (PlayerController.Instance is { State: RoundState.Running })
+        if (PlayerController.Instance is { State: RoundState.Running } player)
         {
             stage = Stage.Playing;
             random.Feed(Replay.Draws);
+            // The file's count is checked against the stack the save's values build, not taken on trust.
+            if (player.BoxCount != Replay.Start.Crates) Stop($"the round starts with {player.BoxCount} crates, the recording says {Replay.Start.Crates}");
         }
         else
         {
@@ -213,7 +225,9 @@ public sealed class ReplayPlayback : IWorldSystem, IInputSource
     private void Finish(PlayerController player)
     {
         World.TimeScale = 1f;
-        Result = ReplayRecorder.ResultOf(player, CanvasManager.Instance, index + 1);
+        Result = ReplayRecorder.ResultOf(player, CanvasManager.Instance, index + 1, ReplayFormat.Seal(Replay, Replay.Draws));
+        // Draws the round never asked for were not the round's: the file holds more than was played.
+        if (random.Diverged || random.Fed != Replay.Draws.Count) Problem = $"the round drew {random.Fed} of the {Replay.Draws.Count} recorded random numbers";
         stage = Stage.Done;
     }
 

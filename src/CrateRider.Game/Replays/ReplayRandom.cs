@@ -28,6 +28,9 @@ public sealed class ReplayRandom : IRandom
     /// <summary>True once a fed draw did not match what was asked for, or the feed ran out.</summary>
     public bool Diverged { get; private set; }
 
+    /// <summary>How many of the fed draws have been drawn.</summary>
+    public int Fed => fed;
+
     /// <summary>Starts noting every draw into <paramref name="into"/>; null stops.</summary>
     public void Record(List<RandomDraw>? into) => tape = into;
 

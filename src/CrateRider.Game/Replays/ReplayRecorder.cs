@@ -17,6 +17,12 @@ namespace CrateRider.Game.Replays;
 /// </summary>
 public sealed class ReplayRecorder : IWorldSystem
 {
+    /// <summary>
+    /// Frames after the runner's reset by which its start has come to rest (the trail shows at 1.3 s);
+    /// a round tapped later starts from the same place, so the idle frames before the tap are not kept.
+    /// </summary>
+    public const int SettleFrames = 120;
+
     private readonly World world;
     private readonly TouchInput input;
     private readonly ReplayRandom? random;
@@ -29,6 +35,7 @@ public sealed class ReplayRecorder : IWorldSystem
     private Replay? head;
     private double timeBefore;
     private long resetFrame;
+    private long settledFrame = -1;
     private bool couldStart;
     private double unscaledBefore;
 
@@ -92,7 +99,14 @@ public sealed class ReplayRecorder : IWorldSystem
         }
 
         bool canStart = player.IsAlive() && player.CanStart;
-        if (canStart && !couldStart) resetFrame = world.Frame;
+        if (canStart && !couldStart)
+        {
+            resetFrame = world.Frame;
+            settledFrame = -1;
+        }
+
+        // At rest once the glide has stopped and the trail is in place: from then on, waiting changes nothing but the clock.
+        if (canStart && settledFrame < 0 && !player!.SF.Follow && world.Frame - resetFrame >= SettleFrames) settledFrame = world.Frame;
         couldStart = canStart;
         seenPlayer = player.IsAlive() ? player : null;
         timeBefore = world.Time;
@@ -122,7 +136,7 @@ public sealed class ReplayRecorder : IWorldSystem
                 Skin = Math.Clamp(settings.GetInt(Keys.MaterialBox, 0), 0, Keys.BoxSkinCount - 1),
                 Character = Math.Clamp(settings.GetInt(Keys.Characters, 0), 0, Keys.CharacterCount - 1),
                 Crates = player.BoxCount,
-                Delay = (int)Math.Clamp(world.Frame - resetFrame, 0, int.MaxValue),
+                Delay = (int)Math.Clamp(Math.Min(world.Frame, settledFrame < 0 ? long.MaxValue : settledFrame + 1) - resetFrame, 0, ReplayPlayback.StartPatience),
             },
             StartTime = timeBefore,
             StartUnscaledTime = unscaledBefore,
@@ -151,15 +165,18 @@ public sealed class ReplayRecorder : IWorldSystem
             StartUnscaledTime = head.StartUnscaledTime,
             Frames = frames,
             Draws = draws,
-            Result = ResultOf(player, canvas, frames.Count),
+            Result = ResultOf(player, canvas, frames.Count, ReplayFormat.Seal(head, draws)),
         };
         Drop();
         Last = replay;
         Finished?.Invoke(replay);
     }
 
-    /// <summary>The result of the round <paramref name="player"/> has just ended, as a replay keeps it.</summary>
-    public static ReplayResult ResultOf(PlayerController player, CanvasManager? canvas, int frames)
+    /// <summary>
+    /// The result of the round <paramref name="player"/> has just ended, as a replay keeps it; its
+    /// pose fingerprint starts from <paramref name="seal"/>, the replay's header and draws (<see cref="ReplayFormat.Seal"/>).
+    /// </summary>
+    public static ReplayResult ResultOf(PlayerController player, CanvasManager? canvas, int frames, ulong seal)
     {
         ArgumentNullException.ThrowIfNull(player);
         return new ReplayResult
@@ -169,7 +186,7 @@ public sealed class ReplayRecorder : IWorldSystem
             Multiple = canvas?.multiple ?? 0,
             Coin = canvas?.Coin ?? 0,
             Frames = frames,
-            Pose = RoundPose.Of(player),
+            Pose = RoundPose.Of(player, seal),
         };
     }
 

@@ -18,7 +18,11 @@ public sealed record ReplayStart
     /// <summary>The chosen character.</summary>
     public int Character { get; init; }
 
-    /// <summary>Frames from the runner's reset for the round to the start tap's frame: the character is still landing for a while.</summary>
+    /// <summary>
+    /// Frames from the runner's reset for the round to the start tap's frame while its start was
+    /// still settling (the glide, the trail; see <see cref="ReplayRecorder.SettleFrames"/>): the
+    /// frames the player idled after that are not counted.
+    /// </summary>
     public int Delay { get; init; }
 
     /// <summary>Crates on the stack at the start tap.</summary>

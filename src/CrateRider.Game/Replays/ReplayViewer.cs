@@ -1,30 +1,25 @@
-using System.Globalization;
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Replays;
 
 /// <summary>
 /// Watching a replay: the round plays in its own world (<see cref="ReplayPlayback"/>) under a free
-/// orbit camera. Drag turns the camera about the runner, the wheel zooms, Space pauses, ← and →
-/// step a frame back or on while paused, Esc (or Backspace) leaves. The host draws the replay's
-/// world and calls <see cref="Advance"/> in place of ticking its own, which stands still meanwhile.
-/// The host's world is made current again after every frame, so the two games never see each other's instances.
+/// orbit camera, from its start tap on. Drag turns the camera about the runner, the wheel zooms,
+/// Space pauses, ← and → step a frame back or on while paused, Esc (or Backspace) or the on-screen
+/// BACK leaves; at the round's end a small card offers WATCH AGAIN and BACK. Only the viewer's own
+/// controls show: the replayed game's screens run on unseen and take no press. The host draws the
+/// replay's world and calls <see cref="Advance"/> in place of ticking its own, which stands still
+/// meanwhile. The host's world is made current again after every frame, so the two games never see
+/// each other's instances.
 /// </summary>
-public sealed class ReplayViewer : IHostedView
+public sealed partial class ReplayViewer : IHostedView
 {
-    /// <summary>The name of the viewer's overlay canvas.</summary>
-    public const string OverlayName = "ReplayViewer";
-
-    /// <summary>The hint lines at the foot of the screen.</summary>
-    public static readonly string[] Hint = ["Drag to orbit · Wheel to zoom", "Space pause · ← → step a frame · Esc back"];
-
     private readonly Replay replay;
     private readonly string? levelFolder;
     private readonly Action closed;
@@ -32,10 +27,13 @@ public sealed class ReplayViewer : IHostedView
     private ReplayPlayback playback = null!;
     private PlayerController? runner;
     private Camera? camera;
-    private Text? status;
     private (Vector3 Position, Quaternion Rotation) gamePose;
     private bool hostInputTaken;
     private InputKeys heldBefore;
+    private bool pointerWasDown;
+    private Vector2 pressAt;
+    private Vector2 lastPointer;
+    private Button? pressed;
 
     private ReplayViewer(Replay replay, string? levelFolder, Action closed)
     {
@@ -136,20 +134,60 @@ public sealed class ReplayViewer : IHostedView
         Clear(raw);
         Input?.Poll(raw);
         // A script holds a key for a while rather than pressing it: its first frame counts as the press.
-        var pressed = raw.PressedKeys | (raw.HeldKeys & ~heldBefore);
+        var pressedKeys = raw.PressedKeys | (raw.HeldKeys & ~heldBefore);
         heldBefore = raw.HeldKeys;
-        if ((pressed & (InputKeys.Escape | InputKeys.Back)) != 0)
+        if ((pressedKeys & (InputKeys.Escape | InputKeys.Back)) != 0)
         {
-            IsClosed = true;
-            closed();
+            Back();
             return;
         }
 
-        if ((pressed & InputKeys.Space) != 0) Paused = !Paused;
-        if (Paused && (pressed & InputKeys.Right) != 0) Tick();
-        if (Paused && (pressed & InputKeys.Left) != 0) StepBack();
-        if (raw.PointerDown && raw.PointerDelta != Vector2.Zero) Orbit.Drag(raw.PointerDelta);
+        if (Ended && (pressedKeys & (InputKeys.Enter | InputKeys.Space)) != 0)
+        {
+            WatchAgain();
+            return;
+        }
+
+        if ((pressedKeys & InputKeys.Space) != 0) Paused = !Paused;
+        if (Paused && (pressedKeys & InputKeys.Right) != 0) Tick();
+        if (Paused && (pressedKeys & InputKeys.Left) != 0) StepBack();
+        if (PressOwnControls()) return;
+        if (raw.PointerDown && pressed is null && raw.PointerDelta != Vector2.Zero) Orbit.Drag(raw.PointerDelta);
         if (raw.Scroll != 0f) Orbit.Zoom(raw.Scroll);
+    }
+
+    // The pointer on the viewer's own controls, as the game's input takes a click: pressed and
+    // released over the same control, without dragging off it. Returns true once one was clicked.
+    private bool PressOwnControls()
+    {
+        var ui = UiSystem.Of(World);
+        ui.Layout(Screen.Of(World).Scaling.CanvasSize);
+        var p = raw.PointerPosition;
+        bool down = raw.PointerDown;
+        bool clicked = false;
+        if (down && !pointerWasDown)
+        {
+            pressAt = p;
+            pressed = ui.HitTest(p);
+        }
+        else if (down && pressed is not null && Vector2.Distance(p, pressAt) > TouchInput.DefaultClickDragThreshold)
+        {
+            pressed = null;
+        }
+        else if (!down && pointerWasDown)
+        {
+            var target = pressed;
+            pressed = null;
+            if (target is not null && ui.HitTest(raw.PointerPresent ? p : lastPointer) == target)
+            {
+                target.Click();
+                clicked = true;
+            }
+        }
+
+        if (down || raw.PointerPresent) lastPointer = p;
+        pointerWasDown = down;
+        return clicked;
     }
 
     private static void Clear(InputFrame frame)
@@ -170,6 +208,7 @@ public sealed class ReplayViewer : IHostedView
         if (camera.IsAlive()) (camera.Transform.LocalPosition, camera.Transform.LocalRotation) = gamePose;
         World.Tick(playback.NextDt);
         if (camera.IsAlive()) gamePose = (camera.Transform.LocalPosition, camera.Transform.LocalRotation);
+        HideGameScreens();
     }
 
     // One frame back is the replay played again from its start to the frame before.
@@ -186,31 +225,46 @@ public sealed class ReplayViewer : IHostedView
     private void Build()
     {
         playback = ReplayPlayback.Create(replay, levelFolder);
+        // The replay starts at the start tap: the reset and its settling before it are not shown.
+        playback.RunToStart();
         runner = PlayerController.Instance;
         camera = Camera.Main(World);
         if (camera.IsAlive()) gamePose = (camera.Transform.LocalPosition, camera.Transform.LocalRotation);
         if (runner.IsAlive()) Orbit.Behind(runner.Transform.Forward);
+        pressed = null;
         BuildOverlay();
+        HideGameScreens();
         PlaceCamera();
         ShowStatus();
     }
 
-    private void BuildOverlay()
+    /// <summary>BACK, Esc or Backspace: leaves the viewer.</summary>
+    public void Back()
     {
-        // Under the HUD's top row and over the foot of the road, on dark backings that read over sky and road alike.
-        var canvas = Widgets.Canvas(World, OverlayName, sortOrder: 500);
-        var top = Backdrop(canvas.Transform, "StatusBack", new Vector2(0.5f, 0.165f), new Vector2(920f, 84f));
-        status = Widgets.Label(World, "Status", top, "", Widgets.Centre, new Vector2(900f, 70f), Vector2.Zero, 42f, Theme.Replay.Ink, outlined: false);
-        var foot = Backdrop(canvas.Transform, "HintBack", new Vector2(0.5f, 0.925f), new Vector2(920f, 130f));
-        Widgets.Label(World, "Hint", foot, Hint[0], new Vector2(0.5f, 0.28f), new Vector2(900f, 56f), Vector2.Zero, 36f, Theme.Replay.Ink, outlined: false);
-        Widgets.Label(World, "Keys", foot, Hint[1], new Vector2(0.5f, 0.72f), new Vector2(900f, 56f), Vector2.Zero, 36f, Theme.Replay.Ink, outlined: false);
+        if (IsClosed) return;
+        IsClosed = true;
+        closed();
     }
 
-    private Transform Backdrop(Transform parent, string name, Vector2 anchor, Vector2 size)
+    /// <summary>WATCH AGAIN: the round from its start tap once more, under the camera as it is.</summary>
+    public void WatchAgain()
     {
-        var go = Widgets.Node(World, name, parent, anchor, size);
-        Widgets.Paint(go, Theme.Replay.Backing, 28f);
-        return go.Transform;
+        if (IsClosed) return;
+        var orbit = (Orbit.Yaw, Orbit.Pitch, Orbit.Distance);
+        Paused = false;
+        Build();
+        (Orbit.Yaw, Orbit.Pitch, Orbit.Distance) = orbit;
+    }
+
+    // The replayed game keeps every screen it would show (its logic runs as recorded), but none is
+    // drawn or takes a press here: a canvas switched off is left out of layout, drawing and hits.
+    private void HideGameScreens()
+    {
+        var canvases = UiSystem.Of(World).Canvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            if (canvases[i].GameObject != overlay) canvases[i].Enabled = false;
+        }
     }
 
     // Halfway up the stack: the crates and the character stay in the picture as it grows and shrinks.
@@ -219,16 +273,6 @@ public sealed class ReplayViewer : IHostedView
         if (!camera.IsAlive() || !runner.IsAlive()) return;
         var target = Vector3.Lerp(runner.Transform.Position, runner.ChosenModel.Transform.Position, 0.5f);
         camera.Transform.SetPositionAndRotation(Orbit.EyeFor(target), Orbit.Rotation);
-    }
-
-    private void ShowStatus()
-    {
-        if (status is null) return;
-        int total = replay.Frames.Count;
-        int frame = Math.Min(playback.Frame + (playback.Started ? 1 : 0), total);
-        string end = playback.Result is { } r ? (r.Won ? $" · WON ×{r.Multiple}" : " · LOST") : "";
-        string text = string.Create(CultureInfo.InvariantCulture, $"REPLAY · LEVEL {replay.Start.Level} · {frame} / {total}{end}{(Paused ? " · PAUSED" : "")}");
-        if (status.Value != text) status.Value = text;
     }
 
     // What a player or a script does in the host's window: its devices and its script, and the

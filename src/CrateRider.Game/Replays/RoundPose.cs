@@ -10,11 +10,14 @@ namespace CrateRider.Game.Replays;
 /// </summary>
 public static class RoundPose
 {
-    /// <summary>The hash of <paramref name="player"/>'s pose now.</summary>
-    public static ulong Of(PlayerController player)
+    /// <summary>
+    /// The hash of <paramref name="player"/>'s pose now, seeded with <paramref name="seal"/> so that
+    /// whatever the seal covers is part of the fingerprint too.
+    /// </summary>
+    public static ulong Of(PlayerController player, ulong seal = 0)
     {
         ArgumentNullException.ThrowIfNull(player);
-        ulong h = 14695981039346656037UL;
+        ulong h = Add(14695981039346656037UL, (long)seal);
         h = Add(h, player.Transform.Position);
         h = Add(h, player.Transform.Rotation);
         h = Add(h, BitConverter.DoubleToInt64Bits(player.SF.Distance));

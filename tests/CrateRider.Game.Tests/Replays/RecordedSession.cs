@@ -55,17 +55,23 @@ internal sealed class RecordedSession
     public static List<Replay> Play(int firstLevel, int rounds, int seed = 5) => Start(firstLevel, rounds, seed).Recorded;
 
     /// <summary>Plays <paramref name="rounds"/> rounds and stops on the last one's end screen, the replay recorded.</summary>
-    /// <remarks><paramref name="everyFrame"/>, when given, runs after each frame with the frame's number.</remarks>
-    public static RecordedSession Start(int firstLevel, int rounds = 1, int seed = 5, AutopilotSkill skill = AutopilotSkill.Expert, int boxUpgrade = 0, Action<World, int>? everyFrame = null)
+    /// <remarks>
+    /// <paramref name="everyFrame"/>, when given, runs after each frame with the frame's number;
+    /// <paramref name="idleFrames"/> holds the first round's start tap back that many frames once it could be tapped.
+    /// </remarks>
+    public static RecordedSession Start(int firstLevel, int rounds = 1, int seed = 5, AutopilotSkill skill = AutopilotSkill.Expert, int boxUpgrade = 0, Action<World, int>? everyFrame = null, int idleFrames = 0)
     {
         var session = new RecordedSession(firstLevel, seed, skill, boxUpgrade);
         var pilot = session.Pilot;
         pilot.Rounds = rounds;
         pilot.Enabled = true;
-        for (int i = 0; i < rounds * LayoutTrial.FrameLimit && !pilot.IsFinished; i++)
+        pilot.HoldStart = idleFrames > 0;
+        int idled = 0;
+        for (int i = 0; i < (rounds * LayoutTrial.FrameLimit) + idleFrames && !pilot.IsFinished; i++)
         {
             session.World.Tick(1f / 60f);
             everyFrame?.Invoke(session.World, i);
+            if (pilot.HoldStart && pilot.ReadyToStart && ++idled >= idleFrames) pilot.HoldStart = false;
         }
 
         Assert.True(pilot.IsFinished, "the autopilot did not finish its rounds");

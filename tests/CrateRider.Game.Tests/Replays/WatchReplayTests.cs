@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using CrateRider.Engine;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.Rendering;
@@ -25,6 +26,11 @@ public sealed class WatchReplayTests
         public InputKeys Keys;
         public Vector2 Drag;
         public float Wheel;
+        private Vector2? clickAt;
+        private int clickFrame;
+
+        // A mouse click: pressed at the point for a frame, released there the next.
+        public void Click(Vector2 point) => (clickAt, clickFrame) = (point, 0);
 
         public void Poll(InputFrame frame)
         {
@@ -35,14 +41,22 @@ public sealed class WatchReplayTests
                 frame.PointerDelta += Drag;
             }
 
+            if (clickAt is { } at)
+            {
+                frame.PointerPresent = true;
+                frame.PointerPosition = at;
+                frame.PointerDown = clickFrame++ == 0;
+                if (!frame.PointerDown) clickAt = null;
+            }
+
             frame.Scroll += Wheel;
             (Keys, Drag, Wheel) = (InputKeys.None, Vector2.Zero, 0f);
         }
     }
 
-    private static (RecordedSession Session, HostInput Input) AtEndScreen(AutopilotSkill skill)
+    private static (RecordedSession Session, HostInput Input) AtEndScreen(AutopilotSkill skill, int idleFrames = 0)
     {
-        var session = RecordedSession.Start(4, skill: skill);
+        var session = RecordedSession.Start(4, skill: skill, idleFrames: idleFrames);
         var input = new HostInput();
         HostRequests.Of(session.World).HostInput = input;
         session.World.RunFrames(240);
@@ -146,6 +160,115 @@ public sealed class WatchReplayTests
 
         Assert.False(viewer.IsClosed);
         for (int i = 0; i < 30 && !viewer.IsClosed; i++)
+        {
+            script.BeforeFrame();
+            viewer.Advance(1f / 60f);
+            script.AfterFrame();
+        }
+
+        Assert.True(viewer.IsClosed);
+        Assert.Null(HostRequests.Of(world).View);
+    }
+
+    // The viewer's screen is its own: its strip with BACK while the round plays, its card at the
+    // end, and nothing of the replayed game's screens (start panel, HUD, end cards) drawn or pressable.
+    [Fact]
+    public void Viewer_ShowsOnlyItsOwnControls_MidRoundAndAtItsEnd()
+    {
+        var (session, _) = AtEndScreen(AutopilotSkill.Expert);
+        var viewer = Press(session.World);
+        Assert.True(viewer.Playback.Started, "the viewer opened before the start tap");
+        for (int i = 0; i < 120; i++) viewer.Advance(1f / 60f);
+
+        Assert.Equal([ReplayViewer.OverlayName], UiSystem.Of(viewer.World).Canvases.Select(c => c.GameObject.Name));
+        Assert.Equal([$"{ReplayViewer.OverlayName}/{ReplayViewer.StripName}/{ReplayViewer.BackName}"], ReachableInDump(session.World));
+
+        for (int i = 0; i < viewer.Playback.Replay.Frames.Count && !viewer.Ended; i++) viewer.Advance(1f / 60f);
+        for (int i = 0; i < 240; i++) viewer.Advance(1f / 60f);
+
+        Assert.True(viewer.Ended);
+        Assert.Equal([ReplayViewer.OverlayName], UiSystem.Of(viewer.World).Canvases.Select(c => c.GameObject.Name));
+        Assert.Equal(
+            new[] { ReplayViewer.StripName + "/" + ReplayViewer.BackName, ReplayViewer.EndCardName + "/" + ReplayViewer.WatchAgainName, ReplayViewer.EndCardName + "/" + ReplayViewer.BackName }.Select(p => ReplayViewer.OverlayName + "/" + p).Order(StringComparer.Ordinal),
+            ReachableInDump(session.World).Order(StringComparer.Ordinal));
+    }
+
+    // However long the player sat on the start panel, the viewer opens on the round itself and plays on at once.
+    [Fact]
+    public void AfterALongWaitBeforeTheTap_TheViewerOpensAtTheTap_AndPlaysOn()
+    {
+        var (session, _) = AtEndScreen(AutopilotSkill.Expert, idleFrames: 40 * 60);
+        var viewer = Press(session.World);
+
+        Assert.True(viewer.Playback.Started, viewer.Playback.Problem);
+        int at = viewer.Playback.Frame;
+        for (int i = 0; i < 10; i++) viewer.Advance(1f / 60f);
+        Assert.Equal(at + 10, viewer.Playback.Frame);
+    }
+
+    [Fact]
+    public void EndCard_WatchAgain_PlaysTheRoundAgain_AndBack_Leaves()
+    {
+        var (session, input) = AtEndScreen(AutopilotSkill.HandsOff);
+        var viewer = Press(session.World);
+        var recorded = session.Recorded.Single().Result;
+        for (int i = 0; i < recorded.Frames + 10 && !viewer.Ended; i++) viewer.Advance(1f / 60f);
+        Assert.Equal(recorded, viewer.Playback.Result);
+
+        Click(viewer, input, ReplayViewer.EndCardName + "/" + ReplayViewer.WatchAgainName);
+        Assert.False(viewer.Ended);
+        Assert.True(viewer.Playback.Started && viewer.Playback.Frame < 5, $"watching again from frame {viewer.Playback.Frame}");
+        for (int i = 0; i < recorded.Frames + 10 && !viewer.Ended; i++) viewer.Advance(1f / 60f);
+        Assert.Equal(recorded, viewer.Playback.Result);
+
+        Click(viewer, input, ReplayViewer.EndCardName + "/" + ReplayViewer.BackName);
+        Assert.True(viewer.IsClosed);
+        Assert.Null(HostRequests.Of(session.World).View);
+    }
+
+    [Fact]
+    public void StripsBack_LeavesMidRound()
+    {
+        var (session, input) = AtEndScreen(AutopilotSkill.Expert);
+        var viewer = Press(session.World);
+        for (int i = 0; i < 60; i++) viewer.Advance(1f / 60f);
+
+        Click(viewer, input, ReplayViewer.StripName + "/" + ReplayViewer.BackName);
+
+        Assert.True(viewer.IsClosed);
+        Assert.Null(HostRequests.Of(session.World).View);
+    }
+
+    // Where a mouse would click the control, found as a player finds it, then the click through the window's input.
+    private static void Click(ReplayViewer viewer, HostInput input, string path)
+    {
+        var button = All<Button>(viewer.World).Single(b => b.GameObject.Path == ReplayViewer.OverlayName + "/" + path && b.GameObject.ActiveInHierarchy);
+        var press = Presses.Find(viewer.World, button);
+        Assert.True(press.Reachable, press.Problem);
+        input.Click(press.Point);
+        viewer.Advance(1f / 60f);
+        viewer.Advance(1f / 60f);
+    }
+
+    // The controls a dump of the game shows as pressable while the viewer is up.
+    private static List<string> ReachableInDump(World world)
+    {
+        using var dump = JsonDocument.Parse(StateDump.ToJson(world));
+        Assert.True(dump.RootElement.GetProperty("view").GetBoolean());
+        var entries = dump.RootElement.GetProperty("ui").EnumerateArray().ToList();
+        Assert.All(entries, e => Assert.True(e.GetProperty("path").GetString()!.StartsWith(ReplayViewer.OverlayName, StringComparison.Ordinal), e.GetProperty("path").GetString()));
+        return entries.Where(e => e.TryGetProperty("reachable", out var r) && r.GetBoolean()).Select(e => e.GetProperty("path").GetString()!).ToList();
+    }
+
+    // A script's tap lands on the viewer's controls as a click of the window's pointer does.
+    [Fact]
+    public void AScriptsTap_PressesTheViewersBack()
+    {
+        var (session, _) = AtEndScreen(AutopilotSkill.Expert);
+        var world = session.World;
+        var viewer = Press(world);
+        var script = new ScriptRunner(world, ScriptParser.Parse("wait 0.5\ntap Strip/Back\nwait 0.1"), new AutomationHooks());
+        for (int i = 0; i < 60 && !viewer.IsClosed; i++)
         {
             script.BeforeFrame();
             viewer.Advance(1f / 60f);
