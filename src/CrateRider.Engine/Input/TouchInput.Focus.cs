@@ -7,7 +7,6 @@ public sealed partial class TouchInput
     private static readonly Comparison<Button> ByReadingOrder = ReadingOrder;
     private readonly List<Button> focusOrder = [];
     private Button? focused;
-    private Button? hoverSeen;
 
     /// <summary>
     /// True while ← and → (and A, D, the stick) steer; false while they move the menu focus like ↑
@@ -16,9 +15,10 @@ public sealed partial class TouchInput
     public bool ArrowsSteer { get; set; } = true;
 
     /// <summary>
-    /// The button the keys act on: moved by the arrow keys in reading order and by the mouse
-    /// hovering; Enter and Space press it. Null until a key or the mouse picks one, and again once
-    /// it can no longer be reached (its screen closed or something covers it).
+    /// The button the keys act on, chosen with the arrow keys (or a pad's d-pad); Enter and Space
+    /// press it. The mouse never moves it: a pointer resting on a control only shows its hover
+    /// look, so Space cannot press whatever the pointer happens to lie on. Null until a key picks
+    /// one, and again once it can no longer be reached (its screen closed or something covers it).
     /// </summary>
     public Button? FocusedButton => focused;
 
@@ -101,16 +101,5 @@ public sealed partial class TouchInput
         }
 
         return -1;
-    }
-
-    // Moving the mouse onto a button moves the focus there; leaving it keeps the focus. A mouse at
-    // rest never takes the focus: not back from the keys, nor when a screen opens under it (Space
-    // on a fresh pause menu must reach Resume, not whatever happens to lie under the pointer).
-    private void FocusHovered()
-    {
-        if (hovered == hoverSeen) return;
-        if (frame.PointerDelta == System.Numerics.Vector2.Zero) return;
-        hoverSeen = hovered;
-        if (hovered is { Focusable: true }) SetFocused(hovered);
     }
 }

@@ -84,7 +84,7 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void MouseHover_MovesTheFocus_AndTheRingFollowsIt()
+    public void MouseHover_ShowsTheHoverLook_AndTheRingStaysOnTheKeysChoice()
     {
         var g = RoundEndScene.Open();
         var pad = KeyPad.On(g.World);
@@ -92,15 +92,18 @@ public sealed class MenuNavigationTests
         pad.Press(InputKeys.Down);
         Assert.Equal("OnSound", Focused(g));
 
+        var sound = g.Button("OnSound").GameObject.GetComponent<RectTransform>()!.Rect;
         var shop = g.Button("OnShop").GameObject.GetComponent<RectTransform>()!.Rect;
         pad.Mouse = shop.Center;
         g.Tick(2);
-        Assert.Equal("OnShop", Focused(g));
+        Assert.True(g.Button("OnShop").IsHovered);
+        Assert.Equal("OnSound", Focused(g));
         var ring = g.Find("FocusRing").GetComponent<RectTransform>()!;
         UiSystem.Of(g.World).Layout();
         Assert.True(g.Shown("FocusRing"));
-        Assert.True(ring.Rect.Contains(shop.Center));
-        Assert.True(ring.Rect.Width > shop.Width && ring.Rect.Height > shop.Height);
+        Assert.True(ring.Rect.Contains(sound.Center));
+        Assert.False(ring.Rect.Contains(shop.Center));
+        Assert.True(ring.Rect.Width > sound.Width && ring.Rect.Height > sound.Height);
         // Drawn in solid bars: a see-through face would take its outline's opacity with it.
         var bars = new List<Image>();
         ring.GameObject.GetComponentsInChildren(bars);
