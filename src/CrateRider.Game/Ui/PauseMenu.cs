@@ -37,6 +37,7 @@ public sealed class PauseMenu : Component
     private const float RowStep = 160f;
     private TouchInput? input;
     private Func<bool>? back;
+    private bool rowsForRound;
 
     /// <summary>True while the menu is up.</summary>
     public bool IsShown => Screen is { ActiveSelf: true } && GameObject.ActiveInHierarchy;
@@ -115,6 +116,10 @@ public sealed class PauseMenu : Component
         // An advert card takes the back keys while it is up and gives them back after; anything
         // else that took them is put right here.
         if (input is not null && input.BackHandler is null) input.BackHandler = back;
+
+        // A round can end in the very frame the menu opened (the pause is taken in the input
+        // stage, the loss in that frame's physics): restart and main menu go with the round.
+        if (IsShown && rowsForRound != InRound()) LayOutRows(InRound());
     }
 
     protected override void OnDestroy()
@@ -150,6 +155,7 @@ public sealed class PauseMenu : Component
     // Restart and main menu (rows 1 and 3) only in a round; the rest close up and the card fits them.
     private void LayOutRows(bool inRound)
     {
+        rowsForRound = inRound;
         int shown = 0;
         for (int i = 0; i < Rows.Length; i++)
         {
