@@ -9,7 +9,8 @@ namespace CrateRider.Game.Runner;
 
 public sealed partial class PlayerController
 {
-    private const int EndObjectMultiple = 20;
+    /// <summary>The multiplier the end object pays.</summary>
+    public const int EndObjectMultiple = 20;
 
     // From this multiplier on the camera rises higher, to keep the tall staircase in view.
     private const int HighStepsMultiple = 12;

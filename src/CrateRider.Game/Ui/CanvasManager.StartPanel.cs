@@ -31,6 +31,7 @@ public sealed partial class CanvasManager
         SetPriceBox();
         SetPriceGem();
         Coin = 0;
+        GemsTaken = 0;
         multiple = 1;
     }
 

@@ -109,6 +109,9 @@ public sealed partial class CanvasManager : Component
     /// <summary>Coins collected this round before multiplication.</summary>
     public int Coin;
 
+    /// <summary>Gem boxes taken in the current round (each paid its coins into <see cref="Coin"/>).</summary>
+    public int GemsTaken;
+
     /// <summary>The round's coin multiplier.</summary>
     public int multiple;
 
@@ -123,6 +126,9 @@ public sealed partial class CanvasManager : Component
 
     /// <summary>The win screen's reward text.</summary>
     public Text? TotalCoin;
+
+    /// <summary>The win screen's line saying how the reward was made ("12 GEMS × 8").</summary>
+    public Text? RewardWhy;
 
     /// <summary>The win screen's double-claim button.</summary>
     public GameObject? bTNcLAIMX2wIN;
@@ -161,6 +167,7 @@ public sealed partial class CanvasManager : Component
         EndGameVictory?.SetActive(false);
         EndGameLose?.SetActive(false);
         Coin = 0;
+        GemsTaken = 0;
         multiple = 1;
         SetGemText(StoredGem);
         SetPriceBox();

@@ -34,7 +34,7 @@ internal static class WinScreenContent
         }
 
         Ribbon(world, card, "LEVEL COMPLETE!", Theme.EndScreen.WinRibbon, Theme.EndScreen.WinRibbonEdge);
-        Label(world, "RewardCaption", card, "YOUR REWARD", Top, new Vector2(700f, 60f), new Vector2(0f, 120f), Theme.EndScreen.CaptionText, Theme.Ink, outlined: false);
+        hud.RewardWhy = Label(world, "RewardCaption", card, "YOUR REWARD", Top, new Vector2(700f, 60f), new Vector2(0f, 120f), Theme.EndScreen.CaptionText, Theme.Ink, outlined: false);
 
         var badge = Shape(world, "MultiBadge", card, Top, BadgeSize, new Vector2(0f, 195f), Theme.EndScreen.WinRibbon, radius: BadgeSize.Y / 2f);
         badge.Outline = new UiOutline(Theme.EndScreen.WinRibbonEdge, 8f);
