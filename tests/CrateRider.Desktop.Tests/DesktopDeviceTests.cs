@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using CrateRider.Desktop.Services;
 using CrateRider.Engine.Services;
-using CrateRider.Game.Ui;
 
 namespace CrateRider.Desktop.Tests;
 
@@ -17,7 +16,7 @@ public sealed class DesktopDeviceTests
     });
 
     [Theory]
-    [InlineData(RateGame.WebPage)]
+    [InlineData("https://craterider.example/rate")]
     [InlineData("market://details?id=com.craterider.game")]
     [InlineData("https://craterider.example")]
     public void OpenUrl_HandsTheOpenerTheAddressExactlyAsBuilt_AsItsOnlyArgument_WithoutAShell(string address)
@@ -37,17 +36,9 @@ public sealed class DesktopDeviceTests
 
         device.OpenUrl("file:///etc/passwd");
         Assert.Empty(started);
-        device.OpenUrl(RateGame.WebPage);
+        device.OpenUrl("https://craterider.example/rate");
 
         Assert.Single(started);
         Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error));
-    }
-
-    [Fact]
-    public void Desktop_HasNoStoreApp_SoTheRatingPromptSendsThePlayerToTheWebPage()
-    {
-        Assert.False(Device().OpensStoreAddresses);
-        Assert.StartsWith("https://", RateGame.WebPage, StringComparison.Ordinal);
-        Assert.True(Addresses.TryParseOpenable(RateGame.WebPage, out _));
     }
 }

@@ -23,6 +23,7 @@ public static class DailyRewardScreen
     private static readonly Vector2 TileSize = new(200f, 270f);
     private const float TileGap = 26f;
     private const float RowGap = 30f;
+    private const float ClaimedBand = 104f;
     private static readonly Vector2 GridSize = new((4f * 200f) + (3f * TileGap), (2f * 270f) + RowGap);
 
     /// <summary>Builds the screen under <paramref name="root"/>, hidden, and gives it to the HUD.</summary>
@@ -98,10 +99,11 @@ public static class DailyRewardScreen
 
         Label(world, "Amount", t, coins.ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(size.X, 70f), new Vector2(0f, -14f), Theme.Reward.AmountSize, Theme.Card);
 
-        var claimed = Shape(world, "Claimed", t, Centre, size, Vector2.Zero, Theme.Reward.Claimed, ImageShape.RoundedRect, 30f);
-        var tick = Shape(world, "Tick", claimed.Transform, Centre, new Vector2(110f), Vector2.Zero, Theme.Card, ImageShape.Circle);
+        // A band over the coins only: the day and the amount stay readable on the tile's own face.
+        var claimed = Shape(world, "Claimed", t, Centre, new Vector2(size.X - 16f, ClaimedBand), new Vector2(0f, 4f), Theme.Reward.Claimed, ImageShape.RoundedRect, 24f);
+        var tick = Shape(world, "Tick", claimed.Transform, Centre, new Vector2(ClaimedBand - 14f), Vector2.Zero, Theme.Card, ImageShape.Circle);
         tick.Shadow = new UiShadow(Theme.Shadow, new Vector2(0f, 6f), 8f);
-        Icon(world, "Check", tick.Transform, "check", Centre, 70f, Vector2.Zero, Theme.DoneDark);
+        Icon(world, "Check", tick.Transform, "check", Centre, 62f, Vector2.Zero, Theme.DoneDark);
         claimed.GameObject.SetActive(false);
         return tile.GameObject;
     }
