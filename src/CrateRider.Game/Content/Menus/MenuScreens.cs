@@ -88,12 +88,13 @@ public static class MenuScreens
         float y = 130f;
         Caption(world, card, "SoundLabel", "SOUND EFFECTS", y);
         y += 80f;
-        Small(world, card, "VolumeDown", "-", new Vector2(60f, y), TopLeft, component.VolumeDown);
+        component.VolumeDownButton = Small(world, card, "VolumeDown", "-", new Vector2(60f, y), TopLeft, component.VolumeDown);
         var track = Shape(world, "VolumeTrack", card, TopLeft, new Vector2(TrackWidth, 60f), new Vector2(190f, y + 20f), Theme.GaugeTrack, radius: 30f);
         var fill = Shape(world, "VolumeBar", track.Transform, Centre, new Vector2(100f), Vector2.Zero, Theme.Gold, radius: 24f);
         fill.GameObject.GetComponent<RectTransform>()!.Stretch(6f);
         fill.FillMethod = FillMethod.Horizontal;
         component.VolumeBar = fill;
+        component.VolumeTrack = track.GameObject.GetComponent<RectTransform>();
         // Ten stops along the track (10 % to 100 %) and its left end (0 %), pressed like the track itself.
         for (int step = 0; step <= 100; step += SettingsScreen.VolumeStep)
         {
@@ -108,7 +109,9 @@ public static class MenuScreens
             b.OnClick.AddListener(() => component.SetVolume(percent));
         }
 
-        Small(world, card, "VolumeUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.VolumeUp);
+        component.VolumeUpButton = Small(world, card, "VolumeUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.VolumeUp);
+        // With the focus on either end of the slider, ← and → move the volume instead of the focus.
+        component.VolumeDownButton.TakesArrows = component.VolumeUpButton.TakesArrows = true;
         component.VolumeText = Label(world, "Volume", card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-30f, y), Theme.HintSize, Theme.Ink, outlined: false);
         component.VolumeText.Alignment = TextAlignment.Right;
 
