@@ -104,6 +104,7 @@ public sealed partial class PlayerController
     private void WinOnStaircase()
     {
         State = RoundState.Won;
+        CountSteering();
         AudioManager.Instance?.OnSoundSuccess();
         int level = RaiseLevel();
         World.Log.Info(level.ToString(CultureInfo.InvariantCulture));
@@ -125,6 +126,7 @@ public sealed partial class PlayerController
     {
         if (RoundOver) return;
         State = RoundState.Won;
+        CountSteering();
         AudioManager.Instance?.OnSoundSuccess();
         RaiseLevel();
         StopFollowers();
@@ -161,6 +163,7 @@ public sealed partial class PlayerController
         LostAtPercent = SF.Percent;
         Alive = false;
         State = RoundState.Lost;
+        CountSteering();
         StopFollowers();
         Magnet.SetActive(false);
         StopSpeedEffect();

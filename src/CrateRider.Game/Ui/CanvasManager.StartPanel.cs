@@ -1,4 +1,5 @@
 using CrateRider.Engine;
+using CrateRider.Game.Core;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Runner;
 
@@ -33,7 +34,11 @@ public sealed partial class CanvasManager
         Coin = 0;
         GemsTaken = 0;
         multiple = 1;
+        ShowSteerHint();
     }
+
+    private void ShowSteerHint() =>
+        SteerHint?.SetActive(World.Services.Settings.GetInt(Keys.SteeredRounds, 0) < Keys.SteerHintRounds);
 
     /// <summary>The start panel's settings button: the settings screen over the panel.</summary>
     public void OnSettings()

@@ -32,6 +32,9 @@ public sealed partial class CanvasManager : Component
     /// <summary>A start-screen element that <see cref="ResetCanvas"/> shows again for each round.</summary>
     public GameObject? StartGame;
 
+    /// <summary>How to steer, under the call to play: shown until the player has steered in a few rounds.</summary>
+    public GameObject? SteerHint;
+
     /// <summary>The runner's track follower, assigned by each layout's track binder.</summary>
     public TrackFollower? SF;
 
@@ -175,5 +178,6 @@ public sealed partial class CanvasManager : Component
         setGetDailyStart();
         CheckMap();
         CheckIconSound();
+        ShowSteerHint();
     }
 }

@@ -36,6 +36,7 @@ internal static class HudStartPanel
         Label(world, "TapToPlay", t, PlayHint, Top, new Vector2(HintWidth + 280f, 110f), Vector2.Zero, Theme.TapSize - 28f, Theme.Card);
 
         var hint = Shape(world, "SteerHint", t, Bottom, new Vector2(HintWidth, HintHeight), Vector2.Zero, Theme.Glass, radius: 48f).Transform;
+        hud.SteerHint = hint.GameObject;
         Label(world, "DragToSteer", hint, "DRAG TO STEER", Top, new Vector2(HintWidth, 80f), new Vector2(0f, 18f), Theme.HintSize, Theme.Card);
         float y = -26f;
         KeyCap(world, hint, "←", new Vector2(-200f, y));
