@@ -52,11 +52,12 @@ public static class MenuScreens
             component.Screen = menu.Screen;
             component.Rows = menu.Rows;
             component.Card = menu.Card;
+            component.GiveUpPrompt = menu.Prompt;
             component.Settings = settings;
         }
     }
 
-    private static (GameObject Screen, GameObject Card, GameObject[] Rows) BuildPause(World world, Transform root, SettingsScreen settings)
+    private static (GameObject Screen, GameObject Card, GameObject Prompt, GameObject[] Rows) BuildPause(World world, Transform root, SettingsScreen settings)
     {
         var canvas = Canvas(world, "PauseCanvas", root, SortOrder).Transform;
         var screen = RewardParts.Screen(world, canvas, "PauseMenu");
@@ -71,8 +72,24 @@ public static class MenuScreens
         var home = MenuRow(world, card.Transform, "MainMenu", "MAIN MENU", Plain, Theme.Ink, () => PauseMenu.Instance?.MainMenu());
         var quit = MenuRow(world, card.Transform, "Quit", "QUIT", Theme.Mark, Theme.Card, () => PauseMenu.Instance?.Quit());
         _ = settings;
+        var prompt = BuildGiveUp(world, screen);
         screen.GameObject.SetActive(false);
-        return (screen.GameObject, card.GameObject, [resume.GameObject, restart.GameObject, settingsRow.GameObject, home.GameObject, quit.GameObject]);
+        return (screen.GameObject, card.GameObject, prompt, [resume.GameObject, restart.GameObject, settingsRow.GameObject, home.GameObject, quit.GameObject]);
+    }
+
+    // Over the menu's card, taking every tap: keep playing is the main button, so Space never gives a round up.
+    private static GameObject BuildGiveUp(World world, Transform screen)
+    {
+        var prompt = RewardParts.Screen(world, screen, "GiveUpPrompt");
+        var card = Card(world, "Card", prompt, Centre, new Vector2(760f, 560f), new Vector2(0f, -60f), Theme.ScreenCardRadius).Transform;
+        Label(world, "Question", card, PauseMenu.GiveUpQuestion, Top, new Vector2(700f, 90f), new Vector2(0f, 60f), Theme.EndScreen.RateTitleText, Theme.Ink, outlined: false);
+        var keep = MenuRow(world, card, "KeepPlaying", "KEEP PLAYING", Theme.Buy, Theme.BuyEdge, () => PauseMenu.Instance?.KeepPlaying());
+        keep.IsMainButton = true;
+        keep.GameObject.GetComponent<RectTransform>()!.Place(Top, Row, new Vector2(0f, 200f));
+        var giveUp = MenuRow(world, card, "GiveUp", "GIVE UP", Theme.Mark, Theme.Card, () => PauseMenu.Instance?.GiveUp());
+        giveUp.GameObject.GetComponent<RectTransform>()!.Place(Top, Row, new Vector2(0f, 370f));
+        prompt.GameObject.SetActive(false);
+        return prompt.GameObject;
     }
 
     private static SettingsScreen BuildSettings(World world, Transform root)
