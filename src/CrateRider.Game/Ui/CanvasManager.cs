@@ -124,6 +124,12 @@ public sealed partial class CanvasManager : Component
     /// <summary>The lose screen.</summary>
     public GameObject? EndGameLose;
 
+    /// <summary>The start-crates card's line saying what its next level gives (and how many videos earn it).</summary>
+    public Text? BoxWhat;
+
+    /// <summary>The coin-boost card's line saying what its next level gives.</summary>
+    public Text? GemWhat;
+
     /// <summary>The win screen's multiplier text.</summary>
     public Text? Multi;
 

@@ -30,7 +30,7 @@ internal static class RatePromptContent
         var t = card.Transform;
         Ribbon(world, t, "RATE US!", Theme.Gold, Theme.EndScreen.WinRibbonEdge);
         Label(world, "Question", t, "Enjoying Crate Rider?", Top, new Vector2(800f, 90f), new Vector2(0f, 130f), Theme.EndScreen.RateTitleText, Theme.Ink, outlined: false);
-        rate.Hint = Label(world, "Hint", t, RateGame.HintText, Top, new Vector2(800f, 60f), new Vector2(0f, 220f), Theme.EndScreen.CaptionText, Theme.EndScreen.SoftInk, outlined: false);
+        rate.Hint = Label(world, "Hint", t, RateGame.HintText, Top, new Vector2(800f, 60f), new Vector2(0f, 220f), Theme.EndScreen.CaptionText, Theme.SoftInk, outlined: false);
 
         float size = Theme.EndScreen.StarSize;
         float step = size + Theme.EndScreen.StarGap;

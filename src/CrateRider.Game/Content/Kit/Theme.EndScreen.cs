@@ -17,9 +17,6 @@ internal static partial class Theme
         public static readonly Rgba BalloonShine = Rgba.White.WithAlpha(0.55f);
         public static readonly Rgba StarBack = Rgba.FromHex(0xFFF4D6);
 
-        /// <summary>Quieter text on a white card, still dark enough to read (about 6:1 on white).</summary>
-        public static readonly Rgba SoftInk = Rgba.FromHex(0x5A6478);
-
         // The cards sit a little above the middle, clear of the banner at the bottom.
         public static readonly Vector2 WinCard = new(860f, 1000f);
         public static readonly Vector2 WinCardAt = new(0f, -40f);

@@ -12,6 +12,9 @@ internal static partial class Theme
 {
     // Bright and friendly: white cards, one navy ink for text and outlines, saturated action colours.
     public static readonly Rgba Ink = Rgba.FromHex(0x2B2D5C);
+
+    // Quieter text on a white card, still dark enough to read (about 6:1 on white).
+    public static readonly Rgba SoftInk = Rgba.FromHex(0x5A6478);
     public static readonly Rgba Card = Rgba.White;
     public static readonly Rgba Glass = Rgba.FromHex(0x2B2D5C).WithAlpha(0.45f);
     public static readonly Rgba MapBack = Rgba.White.WithAlpha(0.82f);
