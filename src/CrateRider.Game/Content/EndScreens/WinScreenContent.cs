@@ -62,11 +62,9 @@ internal static class WinScreenContent
     // A balloon on a string with its caption: the way to the gift chest on every fifth level.
     private static Button Balloon(World world, Transform card, Action onClick)
     {
-        var go = Node(world, "BtnBaloon", card, Top, BalloonSize, new Vector2(0f, 570f));
-        go.AddComponent<Image>().Color = Theme.Card.WithAlpha(0f);
-        var button = go.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        var button = HitArea(world, "BtnBaloon", card, Top, BalloonSize, new Vector2(0f, 570f), onClick);
         button.IsMainButton = true;
+        var go = button.GameObject;
         var t = go.Transform;
         Shape(world, "String", t, Top, new Vector2(8f, 70f), new Vector2(0f, 268f), Theme.Ink, ImageShape.Rect);
         var body = Shape(world, "Body", t, Top, new Vector2(230f, 260f), new Vector2(0f, 0f), Theme.EndScreen.Balloon, ImageShape.Circle);

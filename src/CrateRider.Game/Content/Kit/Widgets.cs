@@ -72,6 +72,31 @@ internal static class Widgets
     public static Image Panel(World world, string name, Transform parent, Rgba colour) =>
         Paint(Stretched(world, name, parent), colour);
 
+    /// <summary>A screen over what is behind it: the dimmed <see cref="Panel"/> its cards sit on.</summary>
+    public static Transform Screen(World world, string name, Transform parent) => Panel(world, name, parent, Theme.Dim).Transform;
+
+    /// <summary>
+    /// An invisible area that takes presses and calls <paramref name="onClick"/>: a row of stars
+    /// as one choice, the stops along a slider, a picture made of shapes that is pressed as a whole.
+    /// What it shows is added by the caller, as children drawn over it.
+    /// </summary>
+    public static Button HitArea(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Action onClick) =>
+        Press(Node(world, name, parent, anchor, size, position), Rgba.Transparent, onClick);
+
+    /// <summary>An invisible area over the whole of its parent (a tap-anywhere control), lowest of its siblings so theirs take their own presses.</summary>
+    public static Button HitArea(World world, string name, Transform parent, Action onClick) =>
+        Press(Stretched(world, name, parent), Rgba.Transparent, onClick);
+
+    /// <summary>A rounded button face in <paramref name="colour"/> with its rim and shadow, calling <paramref name="onClick"/>.</summary>
+    public static Button Face(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Rgba colour, float radius, UiOutline rim, UiShadow shadow, Action onClick)
+    {
+        var go = Node(world, name, parent, anchor, size, position);
+        var face = Paint(go, colour, radius);
+        face.Outline = rim;
+        face.Shadow = shadow;
+        return Press(go, onClick);
+    }
+
     /// <summary>A shape that takes no pointer hits: decoration never blocks the tap-to-start area.</summary>
     public static Image Shape(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Rgba colour, ImageShape shape = ImageShape.RoundedRect, float radius = Theme.Radius)
     {
@@ -171,6 +196,12 @@ internal static class Widgets
         var button = go.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         return button;
+    }
+
+    private static Button Press(GameObject go, Rgba hit, Action onClick)
+    {
+        go.AddComponent<Image>().Color = hit;
+        return Press(go, onClick);
     }
 
     /// <summary>A title ribbon straddling <paramref name="card"/>'s top edge, <paramref name="drop"/> below it; returns its text.</summary>

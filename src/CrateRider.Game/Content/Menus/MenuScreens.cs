@@ -60,7 +60,7 @@ public static class MenuScreens
     private static (GameObject Screen, GameObject Card, GameObject Prompt, GameObject[] Rows) BuildPause(World world, Transform root, SettingsScreen settings)
     {
         var canvas = Canvas(world, "PauseCanvas", root, SortOrder).Transform;
-        var screen = RewardParts.Screen(world, canvas, "PauseMenu");
+        var screen = Screen(world, "PauseMenu", canvas);
         var card = Card(world, "Card", screen, Centre, new Vector2(760f, 1000f), new Vector2(0f, -60f), Theme.ScreenCardRadius);
         RewardParts.Ribbon(world, card.Transform, "PAUSED");
 
@@ -80,7 +80,7 @@ public static class MenuScreens
     // Over the menu's card, taking every tap: keep playing is the main button, so Space never gives a round up.
     private static GameObject BuildGiveUp(World world, Transform screen)
     {
-        var prompt = RewardParts.Screen(world, screen, "GiveUpPrompt");
+        var prompt = Screen(world, "GiveUpPrompt", screen);
         var card = Card(world, "Card", prompt, Centre, new Vector2(760f, 560f), new Vector2(0f, -60f), Theme.ScreenCardRadius).Transform;
         Label(world, "Question", card, PauseMenu.GiveUpQuestion, Top, new Vector2(700f, 90f), new Vector2(0f, 60f), Theme.EndScreen.RateTitleText, Theme.Ink, outlined: false);
         var keep = MenuRow(world, card, "KeepPlaying", "KEEP PLAYING", Theme.Buy, Theme.BuyEdge, () => PauseMenu.Instance?.KeepPlaying());
@@ -95,7 +95,7 @@ public static class MenuScreens
     private static SettingsScreen BuildSettings(World world, Transform root)
     {
         var canvas = Canvas(world, "SettingsCanvas", root, SortOrder).Transform;
-        var screen = RewardParts.Screen(world, canvas, "Settings");
+        var screen = Screen(world, "Settings", canvas);
         var component = canvas.GameObject.AddComponent<SettingsScreen>();
         component.Screen = screen.GameObject;
         (component.OnColour, component.OffColour) = (Theme.Buy, Theme.Ahead);
@@ -117,13 +117,9 @@ public static class MenuScreens
         {
             int percent = step;
             float x = (percent / 100f * TrackWidth) - 26f;
-            var stop = Node(world, "SetVolume_" + percent.ToString(CultureInfo.InvariantCulture), track.Transform, Left, new Vector2(52f, 100f), new Vector2(x, 0f));
-            var hit = stop.AddComponent<Image>();
-            hit.Color = Rgba.Transparent;
-            var b = stop.AddComponent<Button>();
-            b.Focusable = false;
-            b.FadeWhenDisabled = false;
-            b.OnClick.AddListener(() => component.SetVolume(percent));
+            var stop = HitArea(world, "SetVolume_" + percent.ToString(CultureInfo.InvariantCulture), track.Transform, Left, new Vector2(52f, 100f), new Vector2(x, 0f), () => component.SetVolume(percent));
+            stop.Focusable = false;
+            stop.FadeWhenDisabled = false;
         }
 
         component.VolumeUpButton = Small(world, card, "VolumeUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.VolumeUp);

@@ -31,7 +31,7 @@ public static class DailyRewardScreen
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hud);
-        var screen = RewardParts.Screen(world, root, "DailyReward");
+        var screen = Screen(world, "DailyReward", root);
         var manager = screen.GameObject.AddComponent<DailyRewardManager>();
         manager.ListGift = [.. RewardEconomy.ListGift];
 

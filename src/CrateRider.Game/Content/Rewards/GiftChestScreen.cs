@@ -34,7 +34,7 @@ public static class GiftChestScreen
         ArgumentNullException.ThrowIfNull(hud);
         using (world.Construct())
         {
-            var screen = RewardParts.Screen(world, hud.Transform, PopupName);
+            var screen = Screen(world, PopupName, hud.Transform);
             var manager = screen.GameObject.AddComponent<GiftManagers>();
             manager.CoinGift = [.. RewardEconomy.CoinGift];
             manager.CoinGiftMore = [.. RewardEconomy.CoinGiftMore];

@@ -8,17 +8,9 @@ using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Rewards;
 
-/// <summary>Parts both reward screens share: the dimmed layer, the title ribbon, the coin counter, the big action buttons, the coin template.</summary>
+/// <summary>Parts both reward screens share: the title ribbon, the coin counter, the big action buttons, the coin template.</summary>
 internal static class RewardParts
 {
-    /// <summary>A dimmed full-canvas layer that takes every tap, so nothing under it can be hit.</summary>
-    public static Transform Screen(World world, Transform root, string name)
-    {
-        var screen = Stretched(world, name, root);
-        screen.AddComponent<Image>().Color = Theme.Dim;
-        return screen.Transform;
-    }
-
     /// <summary>The red title ribbon across the card's top edge.</summary>
     public static void Ribbon(World world, Transform card, string title) =>
         Widgets.Ribbon(world, "TitleRibbon", card, title, Theme.Reward.Ribbon, Theme.Reward.RibbonDrop, Theme.Reward.TitleSize, Theme.Mark, Theme.Card, 7f);
