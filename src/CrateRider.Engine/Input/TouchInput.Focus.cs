@@ -17,17 +17,18 @@ public sealed partial class TouchInput
 
     /// <summary>
     /// The button the keys act on, chosen with the arrow keys (or a pad's d-pad), each moving it to
-    /// the nearest control in its direction; Enter and Space
-    /// press it. The mouse never moves it: a pointer resting on a control only shows its hover
-    /// look, so Space cannot press whatever the pointer happens to lie on. Null until a key picks
-    /// one, and again once it can no longer be reached (its screen closed or something covers it).
+    /// the nearest control in its direction; Enter and Space press it. The mouse never moves it: a
+    /// pointer resting on a control only shows its hover look, so Space cannot press whatever the
+    /// pointer happens to lie on. Null until a key picks one, and again once it can no longer be
+    /// reached (its screen closed or something covers it).
     /// </summary>
     public Button? FocusedButton => focused;
 
     /// <summary>
-    /// The buttons the arrow keys step through on the current screen, in reading order (rows top
-    /// to bottom, left to right within a row): focusable, clickable and the topmost thing at their
-    /// centre. From the last layout; the list is reused.
+    /// The buttons the arrow keys can reach on the current screen, in reading order (rows top to
+    /// bottom, left to right within a row; the first key press lands on the first when the screen
+    /// has no main button): focusable, clickable and the topmost thing at their centre. From the
+    /// last layout; the list is reused.
     /// </summary>
     public IReadOnlyList<Button> FocusOrder(UiSystem ui)
     {
