@@ -59,6 +59,22 @@ public sealed class StepLabelTests
         Assert.True(g.Hud.multiple > 2);
     }
 
+    [Fact]
+    public void ALabelWiderThanItsFace_IsScaledDownToFit()
+    {
+        var game = GameTestWorld.Create();
+        var face = new GameObject(game.World, "Step_0");
+        face.Transform.LocalScale = new System.Numerics.Vector3(2f, 2.2f, 0.4f);
+        var mesh = StepLabels.BuildMesh(120);
+
+        var label = StepLabels.Write(game.World, face, 0.2f, mesh, new Material("Ink", Rgba.Black));
+
+        var (min, max) = mesh.Bounds();
+        float drawn = (max.X - min.X) * label.Transform.LossyScale.X;
+        Assert.InRange(drawn, 1.5f, 2f);
+        Assert.Same(face.Transform, label.Transform.Parent);
+    }
+
     [Theory]
     [InlineData(7)]
     [InlineData(20)]

@@ -90,6 +90,10 @@ public static class StepLabels
         var holder = new GameObject(world, LabelName, t.Parent);
         var forward = Vector3.Transform(Vector3.UnitZ, t.Rotation);
         holder.Transform.SetPositionAndRotation(t.Position - (forward * (halfDepth + (Depth / 2f) + 0.02f)), t.Rotation);
+        // A narrow face (an edited layout's) takes a smaller label rather than one that overhangs it.
+        var (min, max) = mesh.Bounds();
+        float room = t.LocalScale.X * 0.9f;
+        if (max.X - min.X > room && room > 0f) holder.Transform.LocalScale = new Vector3(room / (max.X - min.X));
         var renderer = holder.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
