@@ -74,7 +74,7 @@ public sealed class RestingPointerTests
         RestOn(g, pad, "Skip");
         int videos = g.Ads.ShowRewardedVideoCalls;
 
-        pad.Press(InputKeys.Enter);
+        pad.Press(InputKeys.Space);
         g.Tick();
 
         Assert.Equal(videos, g.Ads.ShowRewardedVideoCalls);
@@ -128,7 +128,8 @@ public sealed class RestingPointerTests
         var g = RoundEndScene.Open(s => s.SetInt(Keys.Gem, 0));
         var pad = KeyPad.On(g.World);
         g.RunSeconds(1.5f);
-        while (TouchInput.Of(g.World).FocusedButton?.GameObject.Name != "OnDailyReward") pad.Press(InputKeys.Down);
+        for (int i = 0; i < 10 && TouchInput.Of(g.World).FocusedButton?.GameObject.Name != "OnDailyReward"; i++) pad.Press(InputKeys.Down);
+        Assert.Equal("OnDailyReward", TouchInput.Of(g.World).FocusedButton?.GameObject.Name);
         RestOn(g, pad, "OnShop");
 
         pad.Press(InputKeys.Space);
