@@ -48,6 +48,37 @@ public sealed class WidgetsTests
         Assert.Single(texts, t => t.Value == "TRY AGAIN");
     }
 
+    // The end cards' and the reward screens' video buttons come from one builder: the same parts, in the same order.
+    [Fact]
+    public void VideoButtons_OfTheEndCardsAndTheRewardScreens_AreOneBuild()
+    {
+        var g = RoundEndScene.Open();
+        var parts = new[] { "Skip", "BtnClaimx2", "Claimx2" }.Select(name =>
+        {
+            var button = FindIncludingHidden(g, name);
+            Assert.NotNull(button.GetComponent<Game.Meta.Ads.VideoOffer>());
+            var t = button.Transform;
+            return string.Join(" ", Enumerable.Range(0, t.ChildCount).Select(i => t.GetChild(i).GameObject.Name).Where(n => n != Game.Meta.Ads.VideoOffer.CoverName)
+                .Concat(Enumerable.Range(0, t.GetChild(0).ChildCount).Select(i => t.GetChild(0).GetChild(i).GameObject.Name)));
+        }).ToList();
+
+        Assert.Equal("VideoBadge Caption Play", parts[0]);
+        Assert.All(parts, p => Assert.Equal(parts[0], p));
+    }
+
+    private static GameObject FindIncludingHidden(RoundEndScene g, string name)
+    {
+        var found = new List<GameObject>();
+        foreach (var root in g.World.AllRoots()) Named(root, name, found);
+        return Assert.Single(found);
+    }
+
+    private static void Named(GameObject o, string name, List<GameObject> found)
+    {
+        if (o.Name == name && o.GetComponent<Button>() is not null) found.Add(o);
+        for (int i = 0; i < o.Transform.ChildCount; i++) Named(o.Transform.GetChild(i).GameObject, name, found);
+    }
+
     [Fact]
     public void ShopCards_DrawTheirHighlightUnfaded_WithoutAButtonOfItsOwn()
     {

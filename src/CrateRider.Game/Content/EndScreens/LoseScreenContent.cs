@@ -33,7 +33,7 @@ internal static class LoseScreenContent
         HudPictures.Crate(world, pile, 100f, new Vector2(130f, 50f));
         HudPictures.Crate(world, pile, 100f, new Vector2(-55f, -60f));
 
-        Video(world, "Skip", card, "SKIP LEVEL", new Vector2(0f, 440f), lose.Skip);
+        WideVideo(world, "Skip", card, "SKIP LEVEL", new Vector2(0f, 440f), lose.Skip);
         WatchReplayContent.Add(world, card, Theme.EndScreen.LoseCard.Y);
 
         // Centre-anchored, so the screen's parking place (0, −1200) is straight off the card.

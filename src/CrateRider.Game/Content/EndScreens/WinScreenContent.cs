@@ -46,7 +46,7 @@ internal static class WinScreenContent
         Icon(world, "Coin", reward.Transform, "coin", Centre, 120f, new Vector2(-120f, 0f), Theme.Gold);
         if (hud.TotalCoin is { } total) Restyle(total, reward.Transform, Centre, new Vector2(340f, RewardSize.Y), new Vector2(135f, 0f), Theme.EndScreen.RewardText, Theme.Gold, TextAlignment.Left);
 
-        var claim = Video(world, "BtnClaimx2", card, "CLAIM X2", new Vector2(0f, 610f), hud.ClainX2Win);
+        var claim = WideVideo(world, "BtnClaimx2", card, "CLAIM X2", new Vector2(0f, 610f), hud.ClainX2Win);
         var next = Wide(world, "BtnNextLevel", card, "NEXT", new Vector2(0f, 800f), Theme.Buy, Theme.BuyEdge, manager.OnNext);
         next.IsMainButton = true;
         var balloon = Balloon(world, card, manager.OnBaloon);

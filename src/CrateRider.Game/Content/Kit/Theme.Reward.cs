@@ -36,6 +36,9 @@ internal static partial class Theme
         public static readonly Vector2 Ribbon = new(720f, 130f);
         public const float RibbonDrop = 55f;
 
+        /// <summary>The play mark on the reward screens' video buttons (claim ×2, three more gifts).</summary>
+        public static readonly VideoMark VideoMark = new(93f, 36f, 54f, 4.5f);
+
         public const float TitleSize = 70f;
         public const float DayLabelSize = 40f;
         public const float AmountSize = 50f;

@@ -52,6 +52,13 @@ internal static partial class Theme
     public const float TapSize = 88f;
     public const float SmallSize = 36f;
 
+    /// <summary>
+    /// The play mark on a video button: a white disc <paramref name="Diameter"/> across,
+    /// <paramref name="Inset"/> in from the button's left end, with a play icon <paramref name="Icon"/>
+    /// across nudged <paramref name="IconNudge"/> right so it looks centred.
+    /// </summary>
+    public readonly record struct VideoMark(float Diameter, float Inset, float Icon, float IconNudge);
+
     /// <summary>The corner radius a shape gets unless it asks for another.</summary>
     public const float Radius = 24f;
 

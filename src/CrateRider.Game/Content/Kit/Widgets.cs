@@ -2,6 +2,7 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Meta.Ads;
 
 namespace CrateRider.Game.Content.Kit;
 
@@ -175,6 +176,20 @@ internal static class Widgets
     {
         var button = Pill(world, name, parent, anchor, size, position, colour, rim, onClick);
         Label(world, "Caption", button.Transform, caption, Centre, size, Vector2.Zero, fontSize, Theme.Card);
+        return button;
+    }
+
+    /// <summary>
+    /// The one video button: a purple pill with <paramref name="mark"/>'s play disc at its left end
+    /// and <paramref name="caption"/> in the rest, covered while no video is there (<see cref="VideoOffer"/>).
+    /// </summary>
+    public static Button Video(World world, string name, Transform parent, string caption, Vector2 anchor, Vector2 size, Vector2 position, float fontSize, Theme.VideoMark mark, Action onClick)
+    {
+        var button = Pill(world, name, parent, anchor, size, position, Theme.Video, Theme.VideoEdge, onClick);
+        var badge = Shape(world, "VideoBadge", button.Transform, Left, new Vector2(mark.Diameter), new Vector2(mark.Inset, 0f), Theme.Card, ImageShape.Circle);
+        Icon(world, "Play", badge.Transform, "play", Centre, mark.Icon, new Vector2(mark.IconNudge, 0f), Theme.Video);
+        Label(world, "Caption", button.Transform, caption, Right, new Vector2(size.X - size.Y, size.Y), new Vector2(-0.2f * size.Y, 0f), fontSize, Theme.Card);
+        button.GameObject.AddComponent<VideoOffer>();
         return button;
     }
 

@@ -56,9 +56,9 @@ public static class DailyRewardScreen
         glow.Ring = ring.GameObject;
         glow.Tiles = manager.ListWeek;
 
-        var x2 = RewardParts.Action(world, "Claimx2", card, "CLAIM X2", video: true, new Vector2(640f, 150f), new Vector2(0f, -250f), Theme.Video, Theme.VideoEdge, manager.OnBtnClaimX2);
+        var x2 = RewardParts.Video(world, "Claimx2", card, "CLAIM X2", new Vector2(640f, 150f), new Vector2(0f, -250f), manager.OnBtnClaimX2);
         manager.Claimx2 = x2;
-        manager.Claim = RewardParts.Action(world, "Claim", card, "CLAIM", video: false, new Vector2(520f, 140f), new Vector2(0f, -70f), Theme.Buy, Theme.BuyEdge, manager.OnBtnClaim);
+        manager.Claim = RewardParts.Action(world, "Claim", card, "CLAIM", new Vector2(520f, 140f), new Vector2(0f, -70f), Theme.Buy, Theme.BuyEdge, manager.OnBtnClaim);
 
         // A direct child of the screen, so scripts reach it as DailyReward/Close; it sits on the card's corner.
         var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, (-CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, manager.Close);

@@ -53,8 +53,8 @@ public static class GiftChestScreen
             for (int i = 0; i < GiftManagers.GiftCount; i++) manager.ListGift[i] = GiftButton(world, manager, grid, i);
 
             manager.TxtOdds = Label(world, "TxtOdds", card, "", Top, new Vector2(900f, 96f), new Vector2(0f, 330f + span + 14f), Theme.Reward.OddsSize, Theme.Ink, outlined: false);
-            manager.BtnMoreGift = RewardParts.Action(world, "BtnMoreGift", card, "3 MORE GIFTS", video: true, new Vector2(660f, 150f), new Vector2(0f, -200f), Theme.Video, Theme.VideoEdge, manager.BtnMore_gIFT);
-            manager.Btn_Nothanks = RewardParts.Action(world, "Btn_Nothanks", card, "NO THANKS", video: false, new Vector2(420f, 110f), new Vector2(0f, -50f), Theme.Reward.Skip, Theme.Reward.Skip, manager.On_Notahnks);
+            manager.BtnMoreGift = RewardParts.Video(world, "BtnMoreGift", card, "3 MORE GIFTS", new Vector2(660f, 150f), new Vector2(0f, -200f), manager.BtnMore_gIFT);
+            manager.Btn_Nothanks = RewardParts.Action(world, "Btn_Nothanks", card, "NO THANKS", new Vector2(420f, 110f), new Vector2(0f, -50f), Theme.Reward.Skip, Theme.Reward.Skip, manager.On_Notahnks);
             manager.Btn_Nothanks.IsMainButton = true;
 
             Prizes(world, manager);
