@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using CrateRider.Desktop.Services;
 using CrateRider.Engine.Services;
-using CrateRider.Game.Ui;
 
 namespace CrateRider.Desktop.Tests;
 
 public sealed class DesktopDeviceTests : IDisposable
 {
     private const string Opener = "xdg-open";
+    private const string Page = "https://craterider.example/rate";
 
     private readonly List<ProcessStartInfo> started = [];
     private readonly MemoryLog log = new();
@@ -67,7 +67,7 @@ public sealed class DesktopDeviceTests : IDisposable
             _ => "",
         };
 
-        Device(path: path).OpenUrl(RateGame.WebPage);
+        Device(path: path).OpenUrl(Page);
 
         if (found)
         {
@@ -76,14 +76,14 @@ public sealed class DesktopDeviceTests : IDisposable
         else
         {
             Assert.Empty(started);
-            Assert.Contains($"device: cannot open {RateGame.WebPage}: no {Opener} found in the folders of PATH", log.Lines.Select(l => l.Message));
+            Assert.Contains($"device: cannot open {Page}: no {Opener} found in the folders of PATH", log.Lines.Select(l => l.Message));
         }
     }
 
     private static string Join(params string[] entries) => string.Join(Path.PathSeparator, entries);
 
     [Theory]
-    [InlineData(RateGame.WebPage)]
+    [InlineData("https://craterider.example/rate")]
     [InlineData("market://details?id=com.craterider.game")]
     [InlineData("https://craterider.example")]
     public void OpenUrl_HandsTheOpenerTheAddressExactlyAsBuilt_AsItsOnlyArgument_WithoutAShell(string address)
@@ -103,17 +103,9 @@ public sealed class DesktopDeviceTests : IDisposable
 
         device.OpenUrl("file:///etc/passwd");
         Assert.Empty(started);
-        device.OpenUrl(RateGame.WebPage);
+        device.OpenUrl("https://craterider.example/rate");
 
         Assert.Single(started);
         Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error));
-    }
-
-    [Fact]
-    public void Desktop_HasNoStoreApp_SoTheRatingPromptSendsThePlayerToTheWebPage()
-    {
-        Assert.False(Device().OpensStoreAddresses);
-        Assert.StartsWith("https://", RateGame.WebPage, StringComparison.Ordinal);
-        Assert.True(Addresses.TryParseOpenable(RateGame.WebPage, out _));
     }
 }

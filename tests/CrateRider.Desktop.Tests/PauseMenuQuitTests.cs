@@ -13,8 +13,8 @@ public sealed class PauseMenuQuitTests
             string script = Path.Combine(folder, "quit.txt");
             string dump = Path.Combine(folder, "dump.json");
             string data = Path.Combine(folder, "data");
-            // Escape closes the daily reward, the round starts, Escape pauses it, Quit ends the program.
-            File.WriteAllText(script, "wait 3\nkey escape 0.05\nframes 2\ntap PlayGame\nwait 1\nkey escape 0.05\nframes 2\ntap Quit\nwait 30\n");
+            // Escape closes the daily reward, the round starts, Escape pauses it, Quit (the round given up) ends the program.
+            File.WriteAllText(script, "wait 3\nkey escape 0.05\nframes 2\ntap PlayGame\nwait 1\nkey escape 0.05\nframes 2\ntap Quit\nframes 1\ntap GiveUp\nwait 30\n");
             var error = new StringWriter();
 
             int code = Program.Run(["--headless", "--data-dir", data, "--seed", "5", "--now", "2026-01-01T12:00:00", "--script", script, "--dump", dump], TextWriter.Null, error);

@@ -163,7 +163,6 @@ public sealed partial class TouchInput : IWorldSystem
         if (HandleKeysAndPause(ui)) return;
         UpdateTouch(unscaledDeltaTime);
         UpdatePointer(ui);
-        FocusHovered();
         DeliverQueuedClicks(ui);
     }
 

@@ -11,7 +11,7 @@ public interface IDevice
 
     /// <summary>
     /// True when the device has a handler for store (<c>market</c>) addresses; a desktop has none,
-    /// so the game sends the player to its web page there instead.
+    /// so the game opens no store page there.
     /// </summary>
     bool OpensStoreAddresses => true;
 

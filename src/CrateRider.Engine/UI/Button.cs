@@ -26,6 +26,12 @@ public sealed class Button : Component
     /// <summary>When false, the arrow keys skip the button (a tap-anywhere area, a full-window card).</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>
+    /// When true, ← and → do not move the focus away while the button has it: the control reads
+    /// them itself (a slider steps its value). ↑ and ↓ still move on.
+    /// </summary>
+    public bool TakesArrows { get; set; }
+
     /// <summary>True while the button holds the keyboard focus (see <see cref="Input.TouchInput.FocusedButton"/>).</summary>
     public bool IsFocused { get; internal set; }
 

@@ -245,6 +245,7 @@ public sealed class UiSystem : IWorldSystem
             rt.LayoutScale = scale;
         }
 
+        if (obj.GetComponent<OwnLook>() is { Enabled: true }) button = null;
         var ownButton = obj.GetComponent<Button>();
         bool hasButton = ownButton is not null && ownButton.Enabled;
         if (hasButton)

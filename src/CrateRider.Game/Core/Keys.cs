@@ -44,6 +44,12 @@ public static class Keys
     /// <summary>Default of <see cref="SoundVolume"/>.</summary>
     public const int SoundVolumeDefault = 100;
 
+    /// <summary>Rounds (won or lost) in which the player steered, counted up to <see cref="SteerHintRounds"/>.</summary>
+    public const string SteeredRounds = "SteeredRounds";
+
+    /// <summary>The start panel shows how to steer until the player has steered in this many rounds.</summary>
+    public const int SteerHintRounds = 3;
+
     /// <summary>1 for reduced motion: no camera shake and no confetti bursts.</summary>
     public const string ReducedMotion = "ReducedMotion";
 

@@ -27,7 +27,12 @@ public sealed class BoxGem : Component
         var settings = World.Services.Settings;
         int m = StoredProgress.Upgrade(settings, World.Log, Keys.MultiGem);
         one = false;
-        if (CanvasManager.Instance is { } canvas) canvas.Coin += m + 1;
+        if (CanvasManager.Instance is { } canvas)
+        {
+            canvas.Coin += m + 1;
+            canvas.GemsTaken += 1;
+        }
+
         StoredProgress.AddGem(settings, World.Log, m + 1, "gem");
         InstanceCoin();
         Tag = Tags.BoxDestroy;

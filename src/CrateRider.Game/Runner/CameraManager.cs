@@ -66,9 +66,18 @@ public sealed class CameraManager : Component
         camera.BackgroundColor = newCol[World.Services.Random.Range(0, 3)];
     }
 
-    /// <summary>Rig and camera back to the start placement (running tweens go on).</summary>
+    /// <summary>True while a finish lift is still moving the camera.</summary>
+    public bool Lifting => lift is { IsActive: true };
+
+    /// <summary>
+    /// Rig and camera back to the start placement. A finish lift still running is stopped, or it
+    /// would carry the camera back up into the next round; the rig's orbit goes on until
+    /// <see cref="kILLcAM"/>.
+    /// </summary>
     public void ResetCam()
     {
+        lift?.Kill();
+        lift = null;
         Transform.Position = PosStart;
         Transform.EulerAngles = RotaStart;
         Cam.Transform.LocalPosition = PosStartCam;

@@ -9,7 +9,8 @@ namespace CrateRider.Game.Runner;
 
 public sealed partial class PlayerController
 {
-    private const int EndObjectMultiple = 20;
+    /// <summary>The multiplier the end object pays.</summary>
+    public const int EndObjectMultiple = 20;
 
     // From this multiplier on the camera rises higher, to keep the tall staircase in view.
     private const int HighStepsMultiple = 12;
@@ -103,6 +104,7 @@ public sealed partial class PlayerController
     private void WinOnStaircase()
     {
         State = RoundState.Won;
+        CountSteering();
         AudioManager.Instance?.OnSoundSuccess();
         int level = RaiseLevel();
         World.Log.Info(level.ToString(CultureInfo.InvariantCulture));
@@ -124,6 +126,7 @@ public sealed partial class PlayerController
     {
         if (RoundOver) return;
         State = RoundState.Won;
+        CountSteering();
         AudioManager.Instance?.OnSoundSuccess();
         RaiseLevel();
         StopFollowers();
@@ -160,6 +163,7 @@ public sealed partial class PlayerController
         LostAtPercent = SF.Percent;
         Alive = false;
         State = RoundState.Lost;
+        CountSteering();
         StopFollowers();
         Magnet.SetActive(false);
         StopSpeedEffect();

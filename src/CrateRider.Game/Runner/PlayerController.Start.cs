@@ -39,6 +39,7 @@ public sealed partial class PlayerController
         Alive = true;
         CheckFinal = false;
         State = RoundState.Waiting;
+        steeredThisRound = false;
         resetForRound = true;
         indexcharacter = StoredProgress.Character(World.Services.Settings, World.Log);
         parentGemEffect();

@@ -31,7 +31,21 @@ public sealed partial class CanvasManager
         doubleClaimOpen = true;
         EndGameVictory?.SetActive(true);
         if (Multi is not null) Multi.Value = multiple.ToString(CultureInfo.InvariantCulture) + " X";
+        if (RewardWhy is not null) RewardWhy.Value = HowPaid(GemsTaken, Coin, multiple, doubled: false);
         GettxtGem();
+    }
+
+    /// <summary>
+    /// How a win's coins were made, for the win card: the gems taken (and the coins each paid,
+    /// when the coin boost makes that more than one) times the multiplier, times two once doubled.
+    /// </summary>
+    public static string HowPaid(int gems, int coins, int multiple, bool doubled)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string taken = gems > 0 && coins % gems == 0
+            ? gems.ToString(c) + (gems == 1 ? " GEM" : " GEMS") + (coins == gems ? "" : " × " + (coins / gems).ToString(c) + " COINS")
+            : coins > 0 ? coins.ToString(c) + " COINS" : "0 GEMS";
+        return taken + " × " + multiple.ToString(c) + (doubled ? " × 2" : "");
     }
 
     /// <summary>The double-claim button: asks for a rewarded video; only its answer pays.</summary>
@@ -52,6 +66,7 @@ public sealed partial class CanvasManager
         var settings = World.Services.Settings;
         StoredProgress.AddGem(settings, World.Log, reward, "double claim");
         SetTotalCoin(2 * reward);
+        if (RewardWhy is not null) RewardWhy.Value = HowPaid(GemsTaken, Coin, multiple, doubled: true);
         GettxtGem();
     }
 

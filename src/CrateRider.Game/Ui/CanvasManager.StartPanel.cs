@@ -1,4 +1,5 @@
 using CrateRider.Engine;
+using CrateRider.Game.Core;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Runner;
 
@@ -31,8 +32,13 @@ public sealed partial class CanvasManager
         SetPriceBox();
         SetPriceGem();
         Coin = 0;
+        GemsTaken = 0;
         multiple = 1;
+        ShowSteerHint();
     }
+
+    private void ShowSteerHint() =>
+        SteerHint?.SetActive(World.Services.Settings.GetInt(Keys.SteeredRounds, 0) < Keys.SteerHintRounds);
 
     /// <summary>The start panel's settings button: the settings screen over the panel.</summary>
     public void OnSettings()

@@ -47,7 +47,24 @@ public sealed partial class CanvasManager
         }
 
         SetText(BoxLV, LevelPrefix + (b + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(BoxWhat, BoxWords(b, video: b < Keys.UpgradeMax && coins < Price_Box[b]));
     }
+
+    /// <summary>
+    /// What the start-crates card says its next level gives at level <paramref name="level"/>: on
+    /// the video face, how many videos earn it (one from level 0, level + 1 after that).
+    /// </summary>
+    public static string BoxWords(int level, bool video)
+    {
+        if (level >= Keys.UpgradeMax) return "+" + Keys.UpgradeMax.ToString(CultureInfo.InvariantCulture) + " crates at start";
+        if (!video) return "+1 crate at start";
+        int videos = level == 0 ? 1 : level + 1;
+        return videos.ToString(CultureInfo.InvariantCulture) + (videos == 1 ? " video" : " videos") + ": +1 crate";
+    }
+
+    /// <summary>What the coin-boost card says at level <paramref name="level"/>: each gem pays level + 1 coins.</summary>
+    public static string GemWords(int level) =>
+        level >= Keys.UpgradeMax ? (Keys.UpgradeMax + 1).ToString(CultureInfo.InvariantCulture) + " coins per gem" : "+1 coin per gem";
 
     /// <summary>Redraws the multiplier upgrade: always shown, tappable only when affordable (or at the top).</summary>
     public void SetPriceGem()
@@ -67,6 +84,7 @@ public sealed partial class CanvasManager
         }
 
         SetText(GemLV, LevelPrefix + (m + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(GemWhat, GemWords(m));
     }
 
     /// <summary>Buys the next start-box level, or asks for a video when coins are short.</summary>

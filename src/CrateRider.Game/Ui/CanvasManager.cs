@@ -32,6 +32,9 @@ public sealed partial class CanvasManager : Component
     /// <summary>A start-screen element that <see cref="ResetCanvas"/> shows again for each round.</summary>
     public GameObject? StartGame;
 
+    /// <summary>How to steer, under the call to play: shown until the player has steered in a few rounds.</summary>
+    public GameObject? SteerHint;
+
     /// <summary>The runner's track follower, assigned by each layout's track binder.</summary>
     public TrackFollower? SF;
 
@@ -109,6 +112,9 @@ public sealed partial class CanvasManager : Component
     /// <summary>Coins collected this round before multiplication.</summary>
     public int Coin;
 
+    /// <summary>Gem boxes taken in the current round (each paid its coins into <see cref="Coin"/>).</summary>
+    public int GemsTaken;
+
     /// <summary>The round's coin multiplier.</summary>
     public int multiple;
 
@@ -118,11 +124,20 @@ public sealed partial class CanvasManager : Component
     /// <summary>The lose screen.</summary>
     public GameObject? EndGameLose;
 
+    /// <summary>The start-crates card's line saying what its next level gives (and how many videos earn it).</summary>
+    public Text? BoxWhat;
+
+    /// <summary>The coin-boost card's line saying what its next level gives.</summary>
+    public Text? GemWhat;
+
     /// <summary>The win screen's multiplier text.</summary>
     public Text? Multi;
 
     /// <summary>The win screen's reward text.</summary>
     public Text? TotalCoin;
+
+    /// <summary>The win screen's line saying how the reward was made ("12 GEMS × 8").</summary>
+    public Text? RewardWhy;
 
     /// <summary>The win screen's double-claim button.</summary>
     public GameObject? bTNcLAIMX2wIN;
@@ -164,6 +179,7 @@ public sealed partial class CanvasManager : Component
         EndGameVictory?.SetActive(false);
         EndGameLose?.SetActive(false);
         Coin = 0;
+        GemsTaken = 0;
         multiple = 1;
         SetGemText(StoredGem);
         SetPriceBox();
@@ -171,5 +187,6 @@ public sealed partial class CanvasManager : Component
         if (!testPlay) setGetDailyStart();
         CheckMap();
         CheckIconSound();
+        ShowSteerHint();
     }
 }

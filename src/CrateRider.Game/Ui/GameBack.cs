@@ -8,7 +8,7 @@ namespace CrateRider.Game.Ui;
 
 /// <summary>
 /// What Escape, Backspace and a gamepad's B do, topmost screen first: the settings screen
-/// closes; a pause ends; the rating prompt goes as "not now"; the gift chest goes through its own
+/// closes; the pause menu's "give up this round?" is answered no; a pause ends; the rating prompt goes as "not now"; the gift chest goes through its own
 /// no-thanks, only once that is offered; the daily reward closes; the shop goes back to the start
 /// panel; a test play goes back to the layout editor, and the editor to the game; a running round pauses. Anywhere else (the start panel, the end screens, the splash)
 /// the press does nothing. An advert card takes the keys itself while it is up.
@@ -38,6 +38,12 @@ public static class GameBack
         if (Live<Content.Editor.LayoutEditor>(world) is { } editor)
         {
             editor.Leave();
+            return true;
+        }
+
+        if (PauseMenu.Instance is { AsksToGiveUp: true } asking && asking.IsAlive())
+        {
+            asking.KeepPlaying();
             return true;
         }
 

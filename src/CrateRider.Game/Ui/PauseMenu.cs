@@ -31,15 +31,28 @@ public sealed class PauseMenu : Component
     /// <summary>The settings screen, opened over the menu.</summary>
     public SettingsScreen? Settings;
 
+    /// <summary>"Give up this round?": asked over the menu before main menu or quit end a running round.</summary>
+    public GameObject? GiveUpPrompt;
+
+    /// <summary>The question the prompt asks.</summary>
+    public const string GiveUpQuestion = "Give up this round?";
+
     private const int RestartRow = 1;
     private const int MainMenuRow = 3;
     private const float RowsTop = 150f;
     private const float RowStep = 160f;
     private TouchInput? input;
     private Func<bool>? back;
+    private bool rowsForRound;
+    private Action? onGiveUp;
+    private Action? mainMenuNow;
+    private Action? quitNow;
 
     /// <summary>True while the menu is up.</summary>
     public bool IsShown => Screen is { ActiveSelf: true } && GameObject.ActiveInHierarchy;
+
+    /// <summary>True while the menu asks whether to give the round up.</summary>
+    public bool AsksToGiveUp => IsShown && GiveUpPrompt is { ActiveSelf: true };
 
     /// <summary>True when the game is in a round that the menu's restart and main menu can end.</summary>
     public static bool InRound()
@@ -72,17 +85,63 @@ public sealed class PauseMenu : Component
         Settings?.Open();
     }
 
-    /// <summary>Main menu: the round given up (no lose screen, no replay counted) and the start panel shown.</summary>
+    /// <summary>Main menu: once the player has said to give the round up (no lose screen, no replay counted), the start panel.</summary>
     public void MainMenu()
     {
         if (!InRound()) return;
         AudioManager.Instance?.OnSoundButton();
+        Ask(mainMenuNow ??= LeaveForMainMenu);
+    }
+
+    /// <summary>Quit: everything saved, then the program closes; during a round, once the player has said to give it up.</summary>
+    public void Quit()
+    {
+        if (!InRound())
+        {
+            QuitNow();
+            return;
+        }
+
+        AudioManager.Instance?.OnSoundButton();
+        Ask(quitNow ??= QuitNow);
+    }
+
+    /// <summary>The prompt's give up: what was asked for goes ahead.</summary>
+    public void GiveUp()
+    {
+        var action = onGiveUp;
+        CloseGiveUp();
+        AudioManager.Instance?.OnSoundButton();
+        action?.Invoke();
+    }
+
+    /// <summary>The prompt's keep playing (and the back keys): back to the menu, the round as it was.</summary>
+    public void KeepPlaying()
+    {
+        AudioManager.Instance?.OnSoundButton();
+        CloseGiveUp();
+    }
+
+    private void Ask(Action action)
+    {
+        onGiveUp = action;
+        GiveUpPrompt?.SetActive(true);
+    }
+
+    private void CloseGiveUp()
+    {
+        onGiveUp = null;
+        GiveUpPrompt?.SetActive(false);
+    }
+
+    private void LeaveForMainMenu()
+    {
+        if (!InRound()) return;
         input?.SetPaused(false);
         ReplaceRound();
     }
 
-    /// <summary>Quit: everything saved, then the program closes.</summary>
-    public void Quit()
+    private void QuitNow()
     {
         World.Services.Settings.FlushBeforeExit();
         HostRequests.Of(World).RequestQuit();
@@ -115,6 +174,11 @@ public sealed class PauseMenu : Component
         // An advert card takes the back keys while it is up and gives them back after; anything
         // else that took them is put right here.
         if (input is not null && input.BackHandler is null) input.BackHandler = back;
+
+        // A round can end in the very frame the menu opened (the pause is taken in the input
+        // stage, the loss in that frame's physics): restart and main menu go with the round.
+        if (IsShown && rowsForRound != InRound()) LayOutRows(InRound());
+        if (AsksToGiveUp && !InRound()) CloseGiveUp();
     }
 
     protected override void OnDestroy()
@@ -143,13 +207,15 @@ public sealed class PauseMenu : Component
         if (paused) BringToTop(Screen);
         Screen?.SetActive(paused);
         if (paused) LayOutRows(InRound());
+        else CloseGiveUp();
         // Settings opened from the menu close with it.
-        else if (Settings is { OpenedFromPause: true }) Settings.Close();
+        if (!paused && Settings is { OpenedFromPause: true }) Settings.Close();
     }
 
     // Restart and main menu (rows 1 and 3) only in a round; the rest close up and the card fits them.
     private void LayOutRows(bool inRound)
     {
+        rowsForRound = inRound;
         int shown = 0;
         for (int i = 0; i < Rows.Length; i++)
         {

@@ -6,16 +6,17 @@ using CrateRider.Game.Runner;
 namespace CrateRider.Game.Ui;
 
 /// <summary>
-/// The rating prompt: five stars send the player to the game's store page (its web page where the
-/// device has no store), one to four stars close it for now, the close control closes it for good.
+/// The rating prompt: five stars send the player to the game's store page where the device has a
+/// store (elsewhere they only thank the player: the game has no web page of its own yet), one to
+/// four stars close it for now, the close control closes it for good.
 /// </summary>
 public sealed class RateGame : Component
 {
     /// <summary>The store page's address without the package identifier.</summary>
     public const string StorePrefix = "market://details?id=";
 
-    /// <summary>The game's own web page, opened where no store app takes a store address.</summary>
-    public const string WebPage = "https://craterider.example/rate";
+    /// <summary>The prompt's line under its question, as a desktop player chooses.</summary>
+    public const string HintText = "Click a star to rate the game";
 
     /// <summary>What the prompt says once five stars were given, whether or not a page opened.</summary>
     public const string ThanksText = "Thanks!";
@@ -32,12 +33,14 @@ public sealed class RateGame : Component
         return StorePrefix + Uri.EscapeDataString(packageIdentifier);
     }
 
-    /// <summary>Five stars: the store page (or the web page), and no more prompts. The prompt stays up and says thanks.</summary>
+    /// <summary>Five stars: the store page where there is a store, and no more prompts. The prompt stays up and says thanks.</summary>
     public void OnMarket()
     {
         AudioManager.Instance?.OnSoundButton();
         var device = World.Services.Device;
-        device.OpenUrl(device.OpensStoreAddresses ? StoreAddress(device.PackageIdentifier) : WebPage);
+
+        // Without a store there is no page that would load: a browser on a made-up address helps nobody.
+        if (device.OpensStoreAddresses) device.OpenUrl(StoreAddress(device.PackageIdentifier));
         World.Services.Settings.SetInt(Keys.RateGame, 1);
 
         // Opening has no result the game reads: the player is thanked either way.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using CrateRider.Engine;
+using CrateRider.Engine.Input;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Core;
@@ -9,8 +10,9 @@ namespace CrateRider.Game.Ui;
 
 /// <summary>
 /// The settings screen, from the start panel and the pause menu: the sound-effect volume (0 to
-/// 100 %, in tenths, with the mute toggle kept in step), fullscreen, reduced motion, the frame
-/// time display, and the controls listed. Every choice is stored at once. Lives across scene loads.
+/// 100 %: its stops and − + in tenths, a drag along the track to the percent, ← → while − or + has
+/// the focus; the mute toggle kept in step), fullscreen, reduced motion, the frame time display,
+/// and the controls listed. Every choice is stored at once. Lives across scene loads.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -22,6 +24,12 @@ public sealed class SettingsScreen : Component
 
     /// <summary>The volume slider's fill.</summary>
     public Image? VolumeBar;
+
+    /// <summary>The volume slider's track, whose stops a drag starts on.</summary>
+    public RectTransform? VolumeTrack;
+
+    /// <summary>The slider's − and +: with the focus on either, ← and → step the volume.</summary>
+    public Button? VolumeDownButton, VolumeUpButton;
 
     /// <summary>The volume in words ("70 %").</summary>
     public Text? VolumeText;
@@ -77,11 +85,59 @@ public sealed class SettingsScreen : Component
     }
 
     /// <summary>Sets the volume to <paramref name="percent"/> (a point on the slider's track).</summary>
-    public void SetVolume(int percent)
+    public void SetVolume(int percent) => SetVolume(percent, click: true);
+
+    // A drag follows the pointer quietly and clicks once, at the volume it was let go at.
+    private bool dragging;
+    private bool dragMoved;
+
+    // The focus as the last frame left it: the arrow that brings the focus onto − or + only moves it.
+    private Button? focusBefore;
+
+    protected override void Update()
+    {
+        if (!IsShown)
+        {
+            focusBefore = null;
+            return;
+        }
+
+        var input = TouchInput.Of(World);
+        var focused = input.FocusedButton;
+        if (focused is not null && focused == focusBefore && (focused == VolumeDownButton || focused == VolumeUpButton))
+        {
+            if (input.WasPressed(InputKeys.Left)) VolumeDown();
+            else if (input.WasPressed(InputKeys.Right)) VolumeUp();
+        }
+
+        focusBefore = focused;
+        FollowDrag(input);
+    }
+
+    private void FollowDrag(TouchInput input)
+    {
+        if (VolumeTrack is null) return;
+        if (input.PressedButton is { } pressed && pressed.Transform.Parent == VolumeTrack.Transform) dragging = true;
+        if (!dragging) return;
+        if (input.IsDragging)
+        {
+            var track = VolumeTrack.Rect;
+            int percent = (int)MathF.Round(Math.Clamp((input.PointerPosition.X - track.X) / track.Width, 0f, 1f) * 100f);
+            if (percent != SoundLevel.Percent(World.Services.Settings)) SetVolume(percent, click: false);
+            dragMoved = true;
+        }
+        else if (input.PressedButton is null)
+        {
+            if (dragMoved) AudioManager.Instance?.OnSoundButton();
+            dragging = dragMoved = false;
+        }
+    }
+
+    private void SetVolume(int percent, bool click)
     {
         SoundLevel.SetPercent(World.Services.Settings, percent);
         AudioManager.Instance?.CheckSound();
-        AudioManager.Instance?.OnSoundButton();
+        if (click) AudioManager.Instance?.OnSoundButton();
         Refresh();
     }
 

@@ -13,6 +13,17 @@ public sealed class VideoButtonTests
 
     public static TheoryData<string> Buttons => new(Names);
 
+    // What each one says on its face, kept on the cover over it.
+    private static readonly Dictionary<string, string> Captions = new()
+    {
+        ["BtnClaimx2"] = "CLAIM X2",
+        ["Skip"] = "SKIP LEVEL",
+        ["BtnFreeBox"] = "FREE",
+        ["Claimx2"] = "CLAIM X2",
+        ["BtnMoreGift"] = "3 MORE GIFTS",
+        ["GetCoin_ADS"] = "WATCH VIDEO",
+    };
+
     private static RoundEndScene Reach(string button)
     {
         switch (button)
@@ -62,12 +73,12 @@ public sealed class VideoButtonTests
 
         g.Ads.Supply = RewardedSupply.After(TimeSpan.FromMinutes(11.2));
         g.RunSeconds(0.3f);
-        Assert.Equal("No video right now — back in 12 min", Offer(g, button).Note);
+        Assert.Equal(Captions[button] + " · back in 12 min", Offer(g, button).Note);
         Assert.False(g.CanTap(button));
 
         g.Ads.Mode = AdMode.Off;
         g.RunSeconds(0.3f);
-        Assert.Equal("No video available", Offer(g, button).Note);
+        Assert.Equal(Captions[button] + " · no video available", Offer(g, button).Note);
         Assert.False(g.CanTap(button));
 
         g.Ads.Mode = AdMode.Complete;
@@ -118,10 +129,10 @@ public sealed class VideoButtonTests
     }
 
     [Theory]
-    [InlineData(30, "No video right now — back in 1 min")]
-    [InlineData(59 * 60, "No video right now — back in 59 min")]
-    [InlineData(60 * 60, "No video right now — back in 60 min")]
-    [InlineData((5 * 3600) + 1, "No video right now — back in 6 h")]
+    [InlineData(30, "back in 1 min")]
+    [InlineData(59 * 60, "back in 59 min")]
+    [InlineData(60 * 60, "back in 60 min")]
+    [InlineData((5 * 3600) + 1, "back in 6 h")]
     public void CoverWords_RoundTheWaitUp(int seconds, string words)
     {
         Assert.Equal(words, VideoOffer.Words(RewardedSupply.After(TimeSpan.FromSeconds(seconds))));
@@ -130,7 +141,7 @@ public sealed class VideoButtonTests
     [Fact]
     public void CoverWords_ForAWaitOfThousandsOfYears_StayALongWait()
     {
-        Assert.Equal("No video right now — back in 23976 h", VideoOffer.Words(RewardedSupply.After(TimeSpan.FromDays(3_000_000))));
+        Assert.Equal("back in 23976 h", VideoOffer.Words(RewardedSupply.After(TimeSpan.FromDays(3_000_000))));
     }
 
     [Fact]
@@ -147,6 +158,6 @@ public sealed class VideoButtonTests
 
         g.RunSeconds(0.3f);
         Assert.False(g.CanTap("BtnFreeBox"));
-        Assert.Equal("No video right now — back in 60 min", Offer(g, "BtnFreeBox").Note);
+        Assert.Equal("0/4 FREE · back in 60 min", Offer(g, "BtnFreeBox").Note);
     }
 }

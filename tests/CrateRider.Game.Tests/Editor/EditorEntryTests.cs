@@ -22,6 +22,7 @@ public sealed class EditorEntryTests
 
         pad.Press(InputKeys.Escape);
         g.Tap("MainMenu");
+        g.Tap("GiveUp");
         g.RunSeconds(4f);
         g.Tap("OnSettings");
         g.Tap("OpenLayoutEditor");

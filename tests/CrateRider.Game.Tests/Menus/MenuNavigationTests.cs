@@ -36,19 +36,15 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void SettingsScreen_FocusGoesInReadingOrder_AndEnterPressesTheFocusedSwitch()
+    public void SettingsScreen_DownWalksTheSwitches_AndEnterPressesTheFocusedOne()
     {
         var g = RoundEndScene.Open();
         var pad = KeyPad.On(g.World);
         g.RunSeconds(1.5f);
         g.Tap("OnSettings");
 
-        // The close cross sits on the card's top corner, above every row.
-        Assert.Equal(["Close", "VolumeDown", "VolumeUp", "ToggleFullscreen", "ToggleReducedMotion", "ToggleFrameTime", "OpenLayoutEditor", "Close"], WalkDown(g, pad, 8));
-        pad.Press(InputKeys.Down);
-        pad.Press(InputKeys.Down);
-        pad.Press(InputKeys.Down);
-        pad.Press(InputKeys.Down);
+        // The close cross sits on the card's top corner, above the switches down its right side.
+        Assert.Equal(["Close", "ToggleFullscreen", "ToggleReducedMotion"], WalkDown(g, pad, 3));
         Assert.Equal("ToggleReducedMotion", Focused(g));
         pad.Press(InputKeys.Enter);
         Assert.Equal(1, g.Settings.GetInt(Keys.ReducedMotion, 0));
@@ -56,26 +52,26 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void StartPanel_ArrowsStepThroughItsControls_NotTheTapAnywhereArea_AndSpacePressesTheFocusedOne()
+    public void StartPanel_ArrowsReachItsControls_NotTheTapAnywhereArea_AndSpacePressesTheFocusedOne()
     {
         var g = RoundEndScene.Open(s => s.SetInt(Keys.Gem, 0));
         var pad = KeyPad.On(g.World);
         g.RunSeconds(1.5f);
 
-        // ← and → move the focus on a menu, as ↑ and ↓ do; the first press lands on the first control.
+        // The first press lands on the first control; with no coins the boost cannot be bought, so it is passed over.
+        var seen = new List<string?>();
         pad.Press(InputKeys.Right);
-        var order = new List<string?> { Focused(g) };
-        for (int i = 0; i < 5; i++)
+        seen.Add(Focused(g));
+        foreach (var key in new[] { InputKeys.Right, InputKeys.Right, InputKeys.Down, InputKeys.Right, InputKeys.Up, InputKeys.Left })
         {
-            pad.Press(InputKeys.Right);
-            order.Add(Focused(g));
+            pad.Press(key);
+            seen.Add(Focused(g));
         }
 
-        // With no coins the boost cannot be bought: a control that cannot be pressed is skipped.
-        Assert.Equal(["OnSound", "OnSettings", "OnDailyReward", "OnShop", "BtnFreeBox", "OnSound"], order);
-        pad.Press(InputKeys.Left);
-        pad.Press(InputKeys.Left);
-        pad.Press(InputKeys.Left);
+        Assert.Equal(["OnSound", "OnSettings", "OnShop", "BtnFreeBox", "OnShop", "OnSettings", "OnSound"], seen);
+        Assert.DoesNotContain("PlayGame", seen);
+        Assert.DoesNotContain("BtnPriceGem", seen);
+        pad.Press(InputKeys.Down);
         Assert.Equal("OnDailyReward", Focused(g));
         Assert.Equal(Game.Runner.RoundState.Waiting, g.Player.State);
         pad.Press(InputKeys.Space);
@@ -84,7 +80,7 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void MouseHover_MovesTheFocus_AndTheRingFollowsIt()
+    public void MouseHover_ShowsTheHoverLook_AndTheRingStaysOnTheKeysChoice()
     {
         var g = RoundEndScene.Open();
         var pad = KeyPad.On(g.World);
@@ -92,15 +88,18 @@ public sealed class MenuNavigationTests
         pad.Press(InputKeys.Down);
         Assert.Equal("OnSound", Focused(g));
 
+        var sound = g.Button("OnSound").GameObject.GetComponent<RectTransform>()!.Rect;
         var shop = g.Button("OnShop").GameObject.GetComponent<RectTransform>()!.Rect;
         pad.Mouse = shop.Center;
         g.Tick(2);
-        Assert.Equal("OnShop", Focused(g));
+        Assert.True(g.Button("OnShop").IsHovered);
+        Assert.Equal("OnSound", Focused(g));
         var ring = g.Find("FocusRing").GetComponent<RectTransform>()!;
         UiSystem.Of(g.World).Layout();
         Assert.True(g.Shown("FocusRing"));
-        Assert.True(ring.Rect.Contains(shop.Center));
-        Assert.True(ring.Rect.Width > shop.Width && ring.Rect.Height > shop.Height);
+        Assert.True(ring.Rect.Contains(sound.Center));
+        Assert.False(ring.Rect.Contains(shop.Center));
+        Assert.True(ring.Rect.Width > sound.Width && ring.Rect.Height > sound.Height);
         // Drawn in solid bars: a see-through face would take its outline's opacity with it.
         var bars = new List<Image>();
         ring.GameObject.GetComponentsInChildren(bars);

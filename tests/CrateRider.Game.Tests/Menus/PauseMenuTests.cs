@@ -72,6 +72,7 @@ public sealed class PauseMenuTests
     {
         var (g, _) = PausedInARound();
         g.Tap("MainMenu");
+        g.Tap("GiveUp");
         Assert.False(TouchInput.Of(g.World).IsPaused);
         // The runner stands still until the layout is replaced: nothing on the road can end the round now.
         for (int i = 0; i < 120; i++)
@@ -94,6 +95,7 @@ public sealed class PauseMenuTests
         var (g, _) = PausedInARound();
         Assert.False(HostRequests.Of(g.World).QuitRequested);
         g.Tap("Quit");
+        g.Tap("GiveUp");
         Assert.True(HostRequests.Of(g.World).QuitRequested);
     }
 

@@ -40,8 +40,8 @@ public sealed class RatePromptTests
 
     [Theory]
     [InlineData(true, Store)]
-    [InlineData(false, RateGame.WebPage)]
-    public void FiveStars_OpenTheStorePage_OrTheWebPageWhereTheDeviceHasNoStore_AndSayThanks(bool store, string address)
+    [InlineData(false, null)]
+    public void FiveStars_OpenTheStorePage_OrNothingWhereTheDeviceHasNoStore_AndSayThanks(bool store, string? address)
     {
         var g = RoundEndScene.OnDevice(new ScriptedDevice { OpensStoreAddresses = store }, 6);
         g.Win(2, 2);
@@ -50,7 +50,8 @@ public sealed class RatePromptTests
 
         g.Tap("OnMarket");
 
-        Assert.Equal([address], g.Device.OpenedAddresses);
+        Assert.Equal(address is null ? [] : [address], g.Device.OpenedAddresses);
+        Assert.Empty(g.Device.RefusedAddresses);
         Assert.Equal(RateGame.ThanksText, g.Text("RateGame/Hint"));
         Assert.Equal(1, g.Settings.GetInt(Keys.RateGame, 0));
     }

@@ -3,12 +3,11 @@ using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Kit;
-using CrateRider.Game.Meta.Ads;
 using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.EndScreens;
 
-/// <summary>The parts the end screens share: a card that pops in, a title ribbon, wide action buttons and a row of stars.</summary>
+/// <summary>The parts the end screens share: a card that pops in, a title ribbon, wide action buttons, the video button's size, and a row of stars.</summary>
 internal static class EndScreenParts
 {
     public static Transform PoppingCard(World world, Transform parent, Vector2 size, Vector2 position)
@@ -26,17 +25,9 @@ internal static class EndScreenParts
     public static Button Wide(World world, string name, Transform card, string caption, Vector2 position, Rgba colour, Rgba edge, Action onClick) =>
         Pill(world, name, card, caption, Top, Theme.EndScreen.WideButton, position, Theme.EndScreen.ButtonText, colour, edge, onClick);
 
-    /// <summary>A wide purple button that plays a video: a play badge at its left, the caption beside it.</summary>
-    public static Button Video(World world, string name, Transform card, string caption, Vector2 position, Action onClick)
-    {
-        var size = Theme.EndScreen.WideButton;
-        var button = Pill(world, name, card, Top, size, position, Theme.Video, Theme.VideoEdge, onClick);
-        var badge = Shape(world, "VideoBadge", button.Transform, Left, new Vector2(size.Y - 30f), new Vector2(15f, 0f), Theme.Card, ImageShape.Circle);
-        Icon(world, "Play", badge.Transform, "play", Centre, (size.Y - 30f) * 0.5f, new Vector2(5f, 0f), Theme.Video);
-        Label(world, "Caption", button.Transform, caption, Right, new Vector2(size.X - size.Y, size.Y), new Vector2(-30f, 0f), Theme.EndScreen.ButtonText, Theme.Card);
-        button.GameObject.AddComponent<VideoOffer>();
-        return button;
-    }
+    /// <summary>A wide video button (the kit's), at <paramref name="position"/> below the card's top.</summary>
+    public static Button WideVideo(World world, string name, Transform card, string caption, Vector2 position, Action onClick) =>
+        Video(world, name, card, caption, Top, Theme.EndScreen.WideButton, position, Theme.EndScreen.ButtonText, Theme.EndScreen.VideoMark, onClick);
 
     /// <summary>A star on a round pale backing, centred at <paramref name="position"/> in <paramref name="parent"/>.</summary>
     public static GameObject Star(World world, string name, Transform parent, float size, Vector2 position, float popDelay)

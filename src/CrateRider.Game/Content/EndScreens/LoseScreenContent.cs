@@ -1,6 +1,5 @@
 using System.Numerics;
 using CrateRider.Engine;
-using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Hud;
 using CrateRider.Game.Content.Kit;
 using static CrateRider.Game.Content.EndScreens.EndScreenParts;
@@ -14,8 +13,6 @@ namespace CrateRider.Game.Content.EndScreens;
 /// </summary>
 internal static class LoseScreenContent
 {
-    public const string TitleName = "LoseTitle";
-
     /// <summary>Where the replay control comes to rest on the card (its local position).</summary>
     public static readonly Vector3 ReplayHome = new(0f, 300f, 0f);
 
@@ -23,14 +20,7 @@ internal static class LoseScreenContent
     {
         var lose = screen.AddComponent<Ui.EndGameLose>();
         var card = PoppingCard(world, screen.Transform, Theme.EndScreen.LoseCard, Theme.EndScreen.LoseCardAt);
-        var title = Ribbon(world, card, "TRY AGAIN", Theme.EndScreen.LoseRibbon, Theme.EndScreen.LoseRibbonEdge);
-
-        // The HUD's frame brings its own title; the ribbon says it on the card instead.
-        if (screen.Transform.Find(TitleName) is { } hudTitle)
-        {
-            title.Value = hudTitle.GameObject.GetComponent<Text>()?.Value ?? title.Value;
-            hudTitle.GameObject.SetActive(false);
-        }
+        Ribbon(world, card, "TRY AGAIN", Theme.EndScreen.LoseRibbon, Theme.EndScreen.LoseRibbonEdge);
 
         // The screen fills both in from the round that just ended.
         lose.Cause = Label(world, "Cause", card, Ui.EndGameLose.ReasonText(Game.Runner.LoseReason.OutOfCrates), Top, new Vector2(760f, 70f), new Vector2(0f, 110f), Theme.EndScreen.CaptionText + 10f, Theme.Ink, outlined: false);
@@ -43,7 +33,7 @@ internal static class LoseScreenContent
         HudPictures.Crate(world, pile, 100f, new Vector2(130f, 50f));
         HudPictures.Crate(world, pile, 100f, new Vector2(-55f, -60f));
 
-        Video(world, "Skip", card, "SKIP LEVEL", new Vector2(0f, 440f), lose.Skip);
+        WideVideo(world, "Skip", card, "SKIP LEVEL", new Vector2(0f, 440f), lose.Skip);
         WatchReplayContent.Add(world, card, Theme.EndScreen.LoseCard.Y);
 
         // Centre-anchored, so the screen's parking place (0, −1200) is straight off the card.

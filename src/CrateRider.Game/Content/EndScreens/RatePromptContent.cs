@@ -1,6 +1,5 @@
 using System.Numerics;
 using CrateRider.Engine;
-using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Ui;
 using static CrateRider.Game.Content.EndScreens.EndScreenParts;
@@ -21,8 +20,7 @@ internal static class RatePromptContent
 
     public static GameObject Build(World world, Transform winScreen)
     {
-        var prompt = Stretched(world, "rate5star", winScreen);
-        prompt.AddComponent<Image>().Color = Theme.Dim;
+        var prompt = Screen(world, "rate5star", winScreen).GameObject;
         var rate = prompt.AddComponent<RateGame>();
 
         var card = Widgets.Card(world, "RateGame", prompt.Transform, Centre, Theme.EndScreen.RateCard, new Vector2(0f, RateCardY), Theme.ScreenCardRadius);
@@ -30,7 +28,7 @@ internal static class RatePromptContent
         var t = card.Transform;
         Ribbon(world, t, "RATE US!", Theme.Gold, Theme.EndScreen.WinRibbonEdge);
         Label(world, "Question", t, "Enjoying Crate Rider?", Top, new Vector2(800f, 90f), new Vector2(0f, 130f), Theme.EndScreen.RateTitleText, Theme.Ink, outlined: false);
-        rate.Hint = Label(world, "Hint", t, "Tap a star to rate the game", Top, new Vector2(800f, 60f), new Vector2(0f, 220f), Theme.EndScreen.CaptionText, Theme.Ahead, outlined: false);
+        rate.Hint = Label(world, "Hint", t, RateGame.HintText, Top, new Vector2(800f, 60f), new Vector2(0f, 220f), Theme.EndScreen.CaptionText, Theme.SoftInk, outlined: false);
 
         float size = Theme.EndScreen.StarSize;
         float step = size + Theme.EndScreen.StarGap;
@@ -38,19 +36,14 @@ internal static class RatePromptContent
         float firstX = -2f * step;
 
         // One control under the first four stars, so the choice "one to four" is one tap target.
-        var low = Node(world, "Close1_4", t, Top, new Vector2((3f * step) + size, size), new Vector2(firstX + (1.5f * step), rowY));
-        low.AddComponent<Image>().Color = Theme.Card.WithAlpha(0f);
-        var lowButton = low.AddComponent<Button>();
-        lowButton.OnClick.AddListener(rate.Close1_4);
-        lowButton.IsMainButton = true;
+        var low = HitArea(world, "Close1_4", t, Top, new Vector2((3f * step) + size, size), new Vector2(firstX + (1.5f * step), rowY), rate.Close1_4);
+        low.IsMainButton = true;
         for (int i = 0; i < 4; i++)
         {
             Star(world, "Star_" + (i + 1), low.Transform, size, new Vector2((i - 1.5f) * step, 0f), Theme.EndScreen.PopSeconds + (i * Theme.EndScreen.StarStagger));
         }
 
-        var five = Node(world, "OnMarket", t, Top, new Vector2(size), new Vector2(firstX + (4f * step), rowY));
-        five.AddComponent<Image>().Color = Theme.Card.WithAlpha(0f);
-        five.AddComponent<Button>().OnClick.AddListener(rate.OnMarket);
+        var five = HitArea(world, "OnMarket", t, Top, new Vector2(size), new Vector2(firstX + (4f * step), rowY), rate.OnMarket);
         Star(world, "Star_5", five.Transform, size, Vector2.Zero, Theme.EndScreen.PopSeconds + (4 * Theme.EndScreen.StarStagger));
 
         // On the card's corner beside the ribbon's end (the ribbon is narrower than the card), never over it.

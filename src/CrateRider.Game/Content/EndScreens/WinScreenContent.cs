@@ -34,7 +34,7 @@ internal static class WinScreenContent
         }
 
         Ribbon(world, card, "LEVEL COMPLETE!", Theme.EndScreen.WinRibbon, Theme.EndScreen.WinRibbonEdge);
-        Label(world, "RewardCaption", card, "YOUR REWARD", Top, new Vector2(700f, 60f), new Vector2(0f, 120f), Theme.EndScreen.CaptionText, Theme.Ink, outlined: false);
+        hud.RewardWhy = Label(world, "RewardCaption", card, "YOUR REWARD", Top, new Vector2(700f, 60f), new Vector2(0f, 120f), Theme.EndScreen.CaptionText, Theme.Ink, outlined: false);
 
         var badge = Shape(world, "MultiBadge", card, Top, BadgeSize, new Vector2(0f, 195f), Theme.EndScreen.WinRibbon, radius: BadgeSize.Y / 2f);
         badge.Outline = new UiOutline(Theme.EndScreen.WinRibbonEdge, 8f);
@@ -46,7 +46,7 @@ internal static class WinScreenContent
         Icon(world, "Coin", reward.Transform, "coin", Centre, 120f, new Vector2(-120f, 0f), Theme.Gold);
         if (hud.TotalCoin is { } total) Restyle(total, reward.Transform, Centre, new Vector2(340f, RewardSize.Y), new Vector2(135f, 0f), Theme.EndScreen.RewardText, Theme.Gold, TextAlignment.Left);
 
-        var claim = Video(world, "BtnClaimx2", card, "CLAIM X2", new Vector2(0f, 610f), hud.ClainX2Win);
+        var claim = WideVideo(world, "BtnClaimx2", card, "CLAIM X2", new Vector2(0f, 610f), hud.ClainX2Win);
         var next = Wide(world, "BtnNextLevel", card, "NEXT", new Vector2(0f, 800f), Theme.Buy, Theme.BuyEdge, manager.OnNext);
         next.IsMainButton = true;
         var balloon = Balloon(world, card, manager.OnBaloon);
@@ -62,11 +62,9 @@ internal static class WinScreenContent
     // A balloon on a string with its caption: the way to the gift chest on every fifth level.
     private static Button Balloon(World world, Transform card, Action onClick)
     {
-        var go = Node(world, "BtnBaloon", card, Top, BalloonSize, new Vector2(0f, 570f));
-        go.AddComponent<Image>().Color = Theme.Card.WithAlpha(0f);
-        var button = go.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        var button = HitArea(world, "BtnBaloon", card, Top, BalloonSize, new Vector2(0f, 570f), onClick);
         button.IsMainButton = true;
+        var go = button.GameObject;
         var t = go.Transform;
         Shape(world, "String", t, Top, new Vector2(8f, 70f), new Vector2(0f, 268f), Theme.Ink, ImageShape.Rect);
         var body = Shape(world, "Body", t, Top, new Vector2(230f, 260f), new Vector2(0f, 0f), Theme.EndScreen.Balloon, ImageShape.Circle);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CrateRider.Engine;
-using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Ui;
 using static CrateRider.Game.Content.Kit.Widgets;
@@ -21,13 +20,10 @@ internal static class HudStartPanel
     public static void Build(World world, CanvasManager hud, Transform panel)
     {
         // Lowest on the panel, so every other control takes its own taps; a steering drag never clicks.
-        var play = Stretched(world, "PlayGame", panel);
-        play.AddComponent<Image>().Color = Engine.Rendering.Rgba.Transparent;
-        var button = play.AddComponent<Button>();
+        var button = HitArea(world, "PlayGame", panel, hud.PlayGame);
         button.IsMainButton = true;
         // The whole panel: a ring round it would say nothing; Space and Enter reach it as the main button.
         button.Focusable = false;
-        button.OnClick.AddListener(hud.PlayGame);
 
         // Under the menu and above the rider, so the character stays in view while the panel waits.
         var start = Node(world, "StartGame", panel, Top, new Vector2(HintWidth, HintHeight + 140f), new Vector2(0f, HintTop));
@@ -36,6 +32,7 @@ internal static class HudStartPanel
         Label(world, "TapToPlay", t, PlayHint, Top, new Vector2(HintWidth + 280f, 110f), Vector2.Zero, Theme.TapSize - 28f, Theme.Card);
 
         var hint = Shape(world, "SteerHint", t, Bottom, new Vector2(HintWidth, HintHeight), Vector2.Zero, Theme.Glass, radius: 48f).Transform;
+        hud.SteerHint = hint.GameObject;
         Label(world, "DragToSteer", hint, "DRAG TO STEER", Top, new Vector2(HintWidth, 80f), new Vector2(0f, 18f), Theme.HintSize, Theme.Card);
         float y = -26f;
         KeyCap(world, hint, "←", new Vector2(-200f, y));

@@ -76,13 +76,7 @@ internal static class HudTopBar
 
     private static Transform MenuButton(World world, Transform panel, string name, string label, Vector2 anchor, Vector2 at, Action onClick)
     {
-        var go = Node(world, name, panel, anchor, new Vector2(MenuSize), at);
-        var face = go.AddComponent<Image>();
-        face.Shape = ImageShape.RoundedRect;
-        face.CornerRadius = 40f;
-        face.Color = Theme.Card;
-        face.Shadow = new UiShadow(Theme.Shadow, new Vector2(0f, 8f), 12f);
-        go.AddComponent<Button>().OnClick.AddListener(onClick);
+        var go = Face(world, name, panel, anchor, new Vector2(MenuSize), at, Theme.Card, 40f, UiOutline.None, new UiShadow(Theme.Shadow, new Vector2(0f, 8f), 12f), onClick).GameObject;
         Label(world, "Label", go.Transform, label, Bottom, new Vector2(MenuSize, 50f), new Vector2(0f, -10f), Theme.SmallSize, Theme.Ink, outlined: false);
         return go.Transform;
     }

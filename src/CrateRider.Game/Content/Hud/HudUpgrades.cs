@@ -10,7 +10,8 @@ namespace CrateRider.Game.Content.Hud;
 
 /// <summary>
 /// The two upgrade cards above the banner: start crates (buy with coins, or the video face while
-/// coins are short) and coin boost (buy only). Each shows its level label and the next price.
+/// coins are short) and coin boost (buy only). Each shows its level label, a line saying what the
+/// next level does, and the next price.
 /// </summary>
 internal static class HudUpgrades
 {
@@ -20,8 +21,9 @@ internal static class HudUpgrades
     {
         float x = (Theme.CardWidth + Theme.CardGap) / 2f;
         var boxCard = Card(world, panel, "UpgradeBox", "START CRATES", -x);
-        HudPictures.Crate(world, boxCard, 84f, new Vector2(-50f, -30f));
-        HudPictures.Crate(world, boxCard, 84f, new Vector2(50f, -30f));
+        hud.BoxWhat = WhatItDoes(world, boxCard, "BoxWhat");
+        HudPictures.Crate(world, boxCard, 76f, new Vector2(-46f, -12f));
+        HudPictures.Crate(world, boxCard, 76f, new Vector2(46f, -12f));
         hud.BoxLV = LevelLabel(world, boxCard, "BoxLV");
         (hud.BtnPriceBox, hud.PriceBoxTxt) = BuyButton(world, boxCard, "BtnPriceBox", "PriceBoxTxt", hud.PlusBox);
 
@@ -34,8 +36,9 @@ internal static class HudUpgrades
         free.GameObject.SetActive(false);
 
         var gemCard = Card(world, panel, "UpgradeGem", "COIN BOOST", x);
-        Icon(world, "CoinBack", gemCard, "coin", Centre, 86f, new Vector2(-30f, -38f), Theme.Gold);
-        Icon(world, "CoinFront", gemCard, "coin", Centre, 86f, new Vector2(30f, -24f), Theme.Gold);
+        hud.GemWhat = WhatItDoes(world, gemCard, "GemWhat");
+        Icon(world, "CoinBack", gemCard, "coin", Centre, 76f, new Vector2(-28f, -20f), Theme.Gold);
+        Icon(world, "CoinFront", gemCard, "coin", Centre, 76f, new Vector2(28f, -8f), Theme.Gold);
         hud.GemLV = LevelLabel(world, gemCard, "GemLV");
         (hud.BtnPriceGem, hud.PriceGemTxt) = BuyButton(world, gemCard, "BtnPriceGem", "PriceGemTxt", hud.MultiGem);
     }
@@ -46,6 +49,10 @@ internal static class HudUpgrades
         Label(world, "Title", card.Transform, title, Top, new Vector2(Theme.CardWidth, 60f), new Vector2(0f, 22f), Theme.TitleSize, Theme.Ink, outlined: false);
         return card.Transform;
     }
+
+    // Under the title, in a quieter ink: what the next level gives.
+    private static Text WhatItDoes(World world, Transform card, string name) =>
+        Label(world, name, card, "", Top, new Vector2(Theme.CardWidth - 20f, 44f), new Vector2(0f, 78f), Theme.SmallSize - 2f, Theme.SoftInk, outlined: false);
 
     // A navy tab straddling the card's top edge.
     private static Text LevelLabel(World world, Transform card, string name)

@@ -26,6 +26,9 @@ internal static partial class Theme
         public static readonly Vector2 Ribbon = new(760f, 150f);
         public static readonly Vector2 WideButton = new(640f, 150f);
 
+        /// <summary>The play mark on the end cards' video buttons (claim ×2, skip level).</summary>
+        public static readonly VideoMark VideoMark = new(120f, 15f, 60f, 5f);
+
         public const float RibbonText = 78f;
         public const float MultiText = 130f;
         public const float RewardText = 120f;

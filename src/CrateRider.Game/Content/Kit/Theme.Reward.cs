@@ -13,7 +13,8 @@ internal static partial class Theme
         public static readonly Rgba Reached = Rgba.FromHex(0xFFD66B);
         public static readonly Rgba ReachedEdge = Rgba.FromHex(0xF29A1F);
         public static readonly Rgba BigDay = Rgba.FromHex(0xFFB23F);
-        public static readonly Rgba Claimed = Rgba.FromHex(0x2FBF54).WithAlpha(0.78f);
+        // Solid, and over the coins only: a see-through green over the whole tile left its words green on green.
+        public static readonly Rgba Claimed = Rgba.FromHex(0x2FBF54);
         public static readonly Rgba Glow = Rgba.FromHex(0xFFF1A8);
         public static readonly Rgba GlowRing = Rgba.FromHex(0xFF9F1C);
         public static readonly Rgba Slot = Rgba.FromHex(0xF1F4FA);
@@ -34,6 +35,9 @@ internal static partial class Theme
         /// <summary>The title ribbon across a reward card's (or a menu card's) top edge, and how far it hangs below it.</summary>
         public static readonly Vector2 Ribbon = new(720f, 130f);
         public const float RibbonDrop = 55f;
+
+        /// <summary>The play mark on the reward screens' video buttons (claim ×2, three more gifts).</summary>
+        public static readonly VideoMark VideoMark = new(93f, 36f, 54f, 4.5f);
 
         public const float TitleSize = 70f;
         public const float DayLabelSize = 40f;

@@ -12,6 +12,9 @@ internal static partial class Theme
 {
     // Bright and friendly: white cards, one navy ink for text and outlines, saturated action colours.
     public static readonly Rgba Ink = Rgba.FromHex(0x2B2D5C);
+
+    // Quieter text on a white card, still dark enough to read (about 6:1 on white).
+    public static readonly Rgba SoftInk = Rgba.FromHex(0x5A6478);
     public static readonly Rgba Card = Rgba.White;
     public static readonly Rgba Glass = Rgba.FromHex(0x2B2D5C).WithAlpha(0.45f);
     public static readonly Rgba MapBack = Rgba.White.WithAlpha(0.82f);
@@ -48,6 +51,13 @@ internal static partial class Theme
     public const float HintSize = 56f;
     public const float TapSize = 88f;
     public const float SmallSize = 36f;
+
+    /// <summary>
+    /// The play mark on a video button: a white disc <paramref name="Diameter"/> across,
+    /// <paramref name="Inset"/> in from the button's left end, with a play icon <paramref name="Icon"/>
+    /// across nudged <paramref name="IconNudge"/> right so it looks centred.
+    /// </summary>
+    public readonly record struct VideoMark(float Diameter, float Inset, float Icon, float IconNudge);
 
     /// <summary>The corner radius a shape gets unless it asks for another.</summary>
     public const float Radius = 24f;

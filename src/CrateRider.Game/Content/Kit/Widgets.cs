@@ -2,6 +2,7 @@ using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Meta.Ads;
 
 namespace CrateRider.Game.Content.Kit;
 
@@ -71,6 +72,31 @@ internal static class Widgets
     /// <summary>A layer over the whole of its parent that takes every tap, so nothing under it can be hit.</summary>
     public static Image Panel(World world, string name, Transform parent, Rgba colour) =>
         Paint(Stretched(world, name, parent), colour);
+
+    /// <summary>A screen over what is behind it: the dimmed <see cref="Panel"/> its cards sit on.</summary>
+    public static Transform Screen(World world, string name, Transform parent) => Panel(world, name, parent, Theme.Dim).Transform;
+
+    /// <summary>
+    /// An invisible area that takes presses and calls <paramref name="onClick"/>: a row of stars
+    /// as one choice, the stops along a slider, a picture made of shapes that is pressed as a whole.
+    /// What it shows is added by the caller, as children drawn over it.
+    /// </summary>
+    public static Button HitArea(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Action onClick) =>
+        Press(Node(world, name, parent, anchor, size, position), Rgba.Transparent, onClick);
+
+    /// <summary>An invisible area over the whole of its parent (a tap-anywhere control), lowest of its siblings so theirs take their own presses.</summary>
+    public static Button HitArea(World world, string name, Transform parent, Action onClick) =>
+        Press(Stretched(world, name, parent), Rgba.Transparent, onClick);
+
+    /// <summary>A rounded button face in <paramref name="colour"/> with its rim and shadow, calling <paramref name="onClick"/>.</summary>
+    public static Button Face(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Rgba colour, float radius, UiOutline rim, UiShadow shadow, Action onClick)
+    {
+        var go = Node(world, name, parent, anchor, size, position);
+        var face = Paint(go, colour, radius);
+        face.Outline = rim;
+        face.Shadow = shadow;
+        return Press(go, onClick);
+    }
 
     /// <summary>A shape that takes no pointer hits: decoration never blocks the tap-to-start area.</summary>
     public static Image Shape(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Rgba colour, ImageShape shape = ImageShape.RoundedRect, float radius = Theme.Radius)
@@ -153,6 +179,20 @@ internal static class Widgets
         return button;
     }
 
+    /// <summary>
+    /// The one video button: a purple pill with <paramref name="mark"/>'s play disc at its left end
+    /// and <paramref name="caption"/> in the rest, covered while no video is there (<see cref="VideoOffer"/>).
+    /// </summary>
+    public static Button Video(World world, string name, Transform parent, string caption, Vector2 anchor, Vector2 size, Vector2 position, float fontSize, Theme.VideoMark mark, Action onClick)
+    {
+        var button = Pill(world, name, parent, anchor, size, position, Theme.Video, Theme.VideoEdge, onClick);
+        var badge = Shape(world, "VideoBadge", button.Transform, Left, new Vector2(mark.Diameter), new Vector2(mark.Inset, 0f), Theme.Card, ImageShape.Circle);
+        Icon(world, "Play", badge.Transform, "play", Centre, mark.Icon, new Vector2(mark.IconNudge, 0f), Theme.Video);
+        Label(world, "Caption", button.Transform, caption, Right, new Vector2(size.X - size.Y, size.Y), new Vector2(-0.2f * size.Y, 0f), fontSize, Theme.Card);
+        button.GameObject.AddComponent<VideoOffer>();
+        return button;
+    }
+
     /// <summary>A round white button calling <paramref name="onClick"/>; its picture is added by the caller.</summary>
     public static Button Round(World world, string name, Transform parent, Vector2 anchor, float size, Vector2 position, Action onClick)
     {
@@ -171,6 +211,12 @@ internal static class Widgets
         var button = go.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         return button;
+    }
+
+    private static Button Press(GameObject go, Rgba hit, Action onClick)
+    {
+        go.AddComponent<Image>().Color = hit;
+        return Press(go, onClick);
     }
 
     /// <summary>A title ribbon straddling <paramref name="card"/>'s top edge, <paramref name="drop"/> below it; returns its text.</summary>

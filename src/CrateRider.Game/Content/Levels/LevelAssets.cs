@@ -72,6 +72,20 @@ public sealed class LevelAssets
 
     private readonly Dictionary<(Rgba, bool), Material> byColour = [];
 
+    /// <summary>The mesh of a finish step's ×<paramref name="multiple"/>, made once per layout's assets.</summary>
+    public Mesh StepLabel(int multiple)
+    {
+        if (!labels.TryGetValue(multiple, out var mesh))
+        {
+            mesh = StepLabels.BuildMesh(multiple);
+            labels[multiple] = mesh;
+        }
+
+        return mesh;
+    }
+
+    private readonly Dictionary<int, Mesh> labels = [];
+
     // One stripe texture for every layout: the renderer uploads it once.
     private static readonly Texture KerbTexture = LevelLooks.KerbTexture();
 

@@ -46,7 +46,14 @@ public static class LevelBuilder
         RoadSlabs(world, root, track);
 
         var objects = new GameObject(world, "Objects", root.Transform);
-        for (int i = 0; i < layout.Objects.Count; i++) LevelObjects.Build(world, objects.Transform, track, layout.Objects[i], i, assets);
+        var multiples = StepLabels.Multiples(layout.Objects);
+        var ink = assets.Of(LevelLooks.StepLabel);
+        for (int i = 0; i < layout.Objects.Count; i++)
+        {
+            var made = LevelObjects.Build(world, objects.Transform, track, layout.Objects[i], i, assets);
+            if (multiples[i] > 0) StepLabels.Write(world, made, made.Transform.LocalScale.Z / 2f, assets.StepLabel(multiples[i]), ink);
+        }
+
         return root;
     }
 

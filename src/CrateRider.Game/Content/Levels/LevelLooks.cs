@@ -19,6 +19,10 @@ public static class LevelLooks
     public static readonly Rgba StepAlternate = Rgba.FromHex(0xFF7FB0);
     public static readonly Rgba StepPlain = Rgba.FromHex(0xC8CCD4);
     public static readonly Rgba StepFace = Rgba.FromHex(0xFFFFFF);
+
+    /// <summary>The ×N on a step's white face and on the end object: the HUD's navy ink.</summary>
+    public static readonly Rgba StepLabel = Rgba.FromHex(0x27304A);
+
     public static readonly Rgba End = Rgba.FromHex(0xFFC21A);
 
     /// <summary>The kerbs' stripes: white and a warm coral that reads on every theme's road.</summary>

@@ -52,14 +52,15 @@ public static class MenuScreens
             component.Screen = menu.Screen;
             component.Rows = menu.Rows;
             component.Card = menu.Card;
+            component.GiveUpPrompt = menu.Prompt;
             component.Settings = settings;
         }
     }
 
-    private static (GameObject Screen, GameObject Card, GameObject[] Rows) BuildPause(World world, Transform root, SettingsScreen settings)
+    private static (GameObject Screen, GameObject Card, GameObject Prompt, GameObject[] Rows) BuildPause(World world, Transform root, SettingsScreen settings)
     {
         var canvas = Canvas(world, "PauseCanvas", root, SortOrder).Transform;
-        var screen = RewardParts.Screen(world, canvas, "PauseMenu");
+        var screen = Screen(world, "PauseMenu", canvas);
         var card = Card(world, "Card", screen, Centre, new Vector2(760f, 1000f), new Vector2(0f, -60f), Theme.ScreenCardRadius);
         RewardParts.Ribbon(world, card.Transform, "PAUSED");
 
@@ -71,14 +72,30 @@ public static class MenuScreens
         var home = MenuRow(world, card.Transform, "MainMenu", "MAIN MENU", Plain, Theme.Ink, () => PauseMenu.Instance?.MainMenu());
         var quit = MenuRow(world, card.Transform, "Quit", "QUIT", Theme.Mark, Theme.Card, () => PauseMenu.Instance?.Quit());
         _ = settings;
+        var prompt = BuildGiveUp(world, screen);
         screen.GameObject.SetActive(false);
-        return (screen.GameObject, card.GameObject, [resume.GameObject, restart.GameObject, settingsRow.GameObject, home.GameObject, quit.GameObject]);
+        return (screen.GameObject, card.GameObject, prompt, [resume.GameObject, restart.GameObject, settingsRow.GameObject, home.GameObject, quit.GameObject]);
+    }
+
+    // Over the menu's card, taking every tap: keep playing is the main button, so Space never gives a round up.
+    private static GameObject BuildGiveUp(World world, Transform screen)
+    {
+        var prompt = Screen(world, "GiveUpPrompt", screen);
+        var card = Card(world, "Card", prompt, Centre, new Vector2(760f, 560f), new Vector2(0f, -60f), Theme.ScreenCardRadius).Transform;
+        Label(world, "Question", card, PauseMenu.GiveUpQuestion, Top, new Vector2(700f, 90f), new Vector2(0f, 60f), Theme.EndScreen.RateTitleText, Theme.Ink, outlined: false);
+        var keep = MenuRow(world, card, "KeepPlaying", "KEEP PLAYING", Theme.Buy, Theme.BuyEdge, () => PauseMenu.Instance?.KeepPlaying());
+        keep.IsMainButton = true;
+        keep.GameObject.GetComponent<RectTransform>()!.Place(Top, Row, new Vector2(0f, 200f));
+        var giveUp = MenuRow(world, card, "GiveUp", "GIVE UP", Theme.Mark, Theme.Card, () => PauseMenu.Instance?.GiveUp());
+        giveUp.GameObject.GetComponent<RectTransform>()!.Place(Top, Row, new Vector2(0f, 370f));
+        prompt.GameObject.SetActive(false);
+        return prompt.GameObject;
     }
 
     private static SettingsScreen BuildSettings(World world, Transform root)
     {
         var canvas = Canvas(world, "SettingsCanvas", root, SortOrder).Transform;
-        var screen = RewardParts.Screen(world, canvas, "Settings");
+        var screen = Screen(world, "Settings", canvas);
         var component = canvas.GameObject.AddComponent<SettingsScreen>();
         component.Screen = screen.GameObject;
         (component.OnColour, component.OffColour) = (Theme.Buy, Theme.Ahead);
@@ -88,27 +105,26 @@ public static class MenuScreens
         float y = 130f;
         Caption(world, card, "SoundLabel", "SOUND EFFECTS", y);
         y += 80f;
-        Small(world, card, "VolumeDown", "-", new Vector2(60f, y), TopLeft, component.VolumeDown);
+        component.VolumeDownButton = Small(world, card, "VolumeDown", "-", new Vector2(60f, y), TopLeft, component.VolumeDown);
         var track = Shape(world, "VolumeTrack", card, TopLeft, new Vector2(TrackWidth, 60f), new Vector2(190f, y + 20f), Theme.GaugeTrack, radius: 30f);
         var fill = Shape(world, "VolumeBar", track.Transform, Centre, new Vector2(100f), Vector2.Zero, Theme.Gold, radius: 24f);
         fill.GameObject.GetComponent<RectTransform>()!.Stretch(6f);
         fill.FillMethod = FillMethod.Horizontal;
         component.VolumeBar = fill;
+        component.VolumeTrack = track.GameObject.GetComponent<RectTransform>();
         // Ten stops along the track (10 % to 100 %) and its left end (0 %), pressed like the track itself.
         for (int step = 0; step <= 100; step += SettingsScreen.VolumeStep)
         {
             int percent = step;
             float x = (percent / 100f * TrackWidth) - 26f;
-            var stop = Node(world, "SetVolume_" + percent.ToString(CultureInfo.InvariantCulture), track.Transform, Left, new Vector2(52f, 100f), new Vector2(x, 0f));
-            var hit = stop.AddComponent<Image>();
-            hit.Color = Rgba.Transparent;
-            var b = stop.AddComponent<Button>();
-            b.Focusable = false;
-            b.FadeWhenDisabled = false;
-            b.OnClick.AddListener(() => component.SetVolume(percent));
+            var stop = HitArea(world, "SetVolume_" + percent.ToString(CultureInfo.InvariantCulture), track.Transform, Left, new Vector2(52f, 100f), new Vector2(x, 0f), () => component.SetVolume(percent));
+            stop.Focusable = false;
+            stop.FadeWhenDisabled = false;
         }
 
-        Small(world, card, "VolumeUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.VolumeUp);
+        component.VolumeUpButton = Small(world, card, "VolumeUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.VolumeUp);
+        // With the focus on either end of the slider, ← and → move the volume instead of the focus.
+        component.VolumeDownButton.TakesArrows = component.VolumeUpButton.TakesArrows = true;
         component.VolumeText = Label(world, "Volume", card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-30f, y), Theme.HintSize, Theme.Ink, outlined: false);
         component.VolumeText.Alignment = TextAlignment.Right;
 

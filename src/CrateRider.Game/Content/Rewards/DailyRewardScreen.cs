@@ -23,6 +23,7 @@ public static class DailyRewardScreen
     private static readonly Vector2 TileSize = new(200f, 270f);
     private const float TileGap = 26f;
     private const float RowGap = 30f;
+    private const float ClaimedBand = 104f;
     private static readonly Vector2 GridSize = new((4f * 200f) + (3f * TileGap), (2f * 270f) + RowGap);
 
     /// <summary>Builds the screen under <paramref name="root"/>, hidden, and gives it to the HUD.</summary>
@@ -30,7 +31,7 @@ public static class DailyRewardScreen
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hud);
-        var screen = RewardParts.Screen(world, root, "DailyReward");
+        var screen = Screen(world, "DailyReward", root);
         var manager = screen.GameObject.AddComponent<DailyRewardManager>();
         manager.ListGift = [.. RewardEconomy.ListGift];
 
@@ -55,9 +56,9 @@ public static class DailyRewardScreen
         glow.Ring = ring.GameObject;
         glow.Tiles = manager.ListWeek;
 
-        var x2 = RewardParts.Action(world, "Claimx2", card, "CLAIM X2", video: true, new Vector2(640f, 150f), new Vector2(0f, -250f), Theme.Video, Theme.VideoEdge, manager.OnBtnClaimX2);
+        var x2 = RewardParts.Video(world, "Claimx2", card, "CLAIM X2", new Vector2(640f, 150f), new Vector2(0f, -250f), manager.OnBtnClaimX2);
         manager.Claimx2 = x2;
-        manager.Claim = RewardParts.Action(world, "Claim", card, "CLAIM", video: false, new Vector2(520f, 140f), new Vector2(0f, -70f), Theme.Buy, Theme.BuyEdge, manager.OnBtnClaim);
+        manager.Claim = RewardParts.Action(world, "Claim", card, "CLAIM", new Vector2(520f, 140f), new Vector2(0f, -70f), Theme.Buy, Theme.BuyEdge, manager.OnBtnClaim);
 
         // A direct child of the screen, so scripts reach it as DailyReward/Close; it sits on the card's corner.
         var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, (-CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, manager.Close);
@@ -98,10 +99,11 @@ public static class DailyRewardScreen
 
         Label(world, "Amount", t, coins.ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(size.X, 70f), new Vector2(0f, -14f), Theme.Reward.AmountSize, Theme.Card);
 
-        var claimed = Shape(world, "Claimed", t, Centre, size, Vector2.Zero, Theme.Reward.Claimed, ImageShape.RoundedRect, 30f);
-        var tick = Shape(world, "Tick", claimed.Transform, Centre, new Vector2(110f), Vector2.Zero, Theme.Card, ImageShape.Circle);
+        // A band over the coins only: the day and the amount stay readable on the tile's own face.
+        var claimed = Shape(world, "Claimed", t, Centre, new Vector2(size.X - 16f, ClaimedBand), new Vector2(0f, 4f), Theme.Reward.Claimed, ImageShape.RoundedRect, 24f);
+        var tick = Shape(world, "Tick", claimed.Transform, Centre, new Vector2(ClaimedBand - 14f), Vector2.Zero, Theme.Card, ImageShape.Circle);
         tick.Shadow = new UiShadow(Theme.Shadow, new Vector2(0f, 6f), 8f);
-        Icon(world, "Check", tick.Transform, "check", Centre, 70f, Vector2.Zero, Theme.DoneDark);
+        Icon(world, "Check", tick.Transform, "check", Centre, 62f, Vector2.Zero, Theme.DoneDark);
         claimed.GameObject.SetActive(false);
         return tile.GameObject;
     }

@@ -34,7 +34,7 @@ public static class GiftChestScreen
         ArgumentNullException.ThrowIfNull(hud);
         using (world.Construct())
         {
-            var screen = RewardParts.Screen(world, hud.Transform, PopupName);
+            var screen = Screen(world, PopupName, hud.Transform);
             var manager = screen.GameObject.AddComponent<GiftManagers>();
             manager.CoinGift = [.. RewardEconomy.CoinGift];
             manager.CoinGiftMore = [.. RewardEconomy.CoinGiftMore];
@@ -54,8 +54,8 @@ public static class GiftChestScreen
 
             // The odds' two lines sit between the grid and the more-gifts button, clear of both.
             manager.TxtOdds = Label(world, "TxtOdds", card, "", Top, new Vector2(900f, 78f), new Vector2(0f, 330f + span + 8f), Theme.Reward.OddsSize, Theme.Ink, outlined: false);
-            manager.BtnMoreGift = RewardParts.Action(world, "BtnMoreGift", card, "3 MORE GIFTS", video: true, new Vector2(660f, 150f), new Vector2(0f, -180f), Theme.Video, Theme.VideoEdge, manager.BtnMore_gIFT);
-            manager.Btn_Nothanks = RewardParts.Action(world, "Btn_Nothanks", card, "NO THANKS", video: false, new Vector2(420f, 110f), new Vector2(0f, -50f), Theme.Reward.Skip, Theme.Reward.Skip, manager.On_Notahnks);
+            manager.BtnMoreGift = RewardParts.Video(world, "BtnMoreGift", card, "3 MORE GIFTS", new Vector2(660f, 150f), new Vector2(0f, -180f), manager.BtnMore_gIFT);
+            manager.Btn_Nothanks = RewardParts.Action(world, "Btn_Nothanks", card, "NO THANKS", new Vector2(420f, 110f), new Vector2(0f, -50f), Theme.Reward.Skip, Theme.Reward.Skip, manager.On_Notahnks);
             manager.Btn_Nothanks.IsMainButton = true;
 
             Prizes(world, manager);

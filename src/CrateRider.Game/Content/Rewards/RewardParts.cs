@@ -3,22 +3,13 @@ using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Kit;
-using CrateRider.Game.Meta.Ads;
 using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Rewards;
 
-/// <summary>Parts both reward screens share: the dimmed layer, the title ribbon, the coin counter, the big action buttons, the coin template.</summary>
+/// <summary>Parts both reward screens share: the title ribbon, the coin counter, the big action buttons, the coin template.</summary>
 internal static class RewardParts
 {
-    /// <summary>A dimmed full-canvas layer that takes every tap, so nothing under it can be hit.</summary>
-    public static Transform Screen(World world, Transform root, string name)
-    {
-        var screen = Stretched(world, name, root);
-        screen.AddComponent<Image>().Color = Theme.Dim;
-        return screen.Transform;
-    }
-
     /// <summary>The red title ribbon across the card's top edge.</summary>
     public static void Ribbon(World world, Transform card, string title) =>
         Widgets.Ribbon(world, "TitleRibbon", card, title, Theme.Reward.Ribbon, Theme.Reward.RibbonDrop, Theme.Reward.TitleSize, Theme.Mark, Theme.Card, 7f);
@@ -33,23 +24,17 @@ internal static class RewardParts
         return (gem, icon.GameObject);
     }
 
-    /// <summary>A big pill button with a caption, and a play mark in front of it for a video.</summary>
-    public static Button Action(World world, string name, Transform card, string caption, bool video, Vector2 size, Vector2 fromBottom, Rgba colour, Rgba rim, Action onClick)
+    /// <summary>A big pill button with a caption across it.</summary>
+    public static Button Action(World world, string name, Transform card, string caption, Vector2 size, Vector2 fromBottom, Rgba colour, Rgba rim, Action onClick)
     {
         var button = Pill(world, name, card, Bottom, size, fromBottom, colour, rim, onClick);
-        var t = button.Transform;
-        float textShift = 0f;
-        if (video)
-        {
-            var badge = Shape(world, "Video", t, Left, new Vector2(size.Y * 0.62f), new Vector2(size.Y * 0.24f, 0f), Theme.Card, ImageShape.Circle);
-            Icon(world, "Play", badge.Transform, "play", Centre, size.Y * 0.36f, new Vector2(size.Y * 0.03f, 0f), colour);
-            textShift = size.Y * 0.3f;
-        }
-
-        Label(world, "Caption", t, caption, Centre, size, new Vector2(textShift, 0f), Theme.Reward.ButtonTextSize, Theme.Card);
-        if (video) button.GameObject.AddComponent<VideoOffer>();
+        Label(world, "Caption", button.Transform, caption, Centre, size, Vector2.Zero, Theme.Reward.ButtonTextSize, Theme.Card);
         return button;
     }
+
+    /// <summary>A big video button (the kit's), <paramref name="fromBottom"/> above the card's bottom.</summary>
+    public static Button Video(World world, string name, Transform card, string caption, Vector2 size, Vector2 fromBottom, Action onClick) =>
+        Widgets.Video(world, name, card, caption, Bottom, size, fromBottom, Theme.Reward.ButtonTextSize, Theme.Reward.VideoMark, onClick);
 
     /// <summary>The template of a reward screen's flying coin, registered once per world.</summary>
     public static Template CoinTemplate(World world) =>

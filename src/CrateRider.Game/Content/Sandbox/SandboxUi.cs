@@ -52,12 +52,8 @@ internal static class SandboxUi
 
     private static Button MakeButton(World world, string name, Transform parent, string label, Vector2 position, Action onClick)
     {
-        var obj = Node(world, name, parent, TopLeft, new Vector2(310, 130), position);
-        var image = Paint(obj, S.Accent, 36f);
-        image.Outline = new UiOutline(S.AccentDark, 6f);
-        image.Shadow = new UiShadow(S.ButtonShadow, new Vector2(0, 10), 8f);
-        var button = Press(obj, onClick);
-        Caption(world, "Label", obj.Transform, label, 56f, Rgba.White).Outline = new UiOutline(S.AccentDark, 4f);
+        var button = Face(world, name, parent, TopLeft, new Vector2(310, 130), position, S.Accent, 36f, new UiOutline(S.AccentDark, 6f), new UiShadow(S.ButtonShadow, new Vector2(0, 10), 8f), onClick);
+        Caption(world, "Label", button.Transform, label, 56f, Rgba.White).Outline = new UiOutline(S.AccentDark, 4f);
         return button;
     }
 

@@ -27,9 +27,8 @@ internal static class ShopCards
 
         var frame = Rounded(world, card.Transform, "Frame", L.Frame, L.CardRadius + L.FrameWidth);
         frame.GetComponent<RectTransform>()!.Stretch(-L.FrameWidth);
-        // A button of its own, always on and never hit, so the draw's highlight on a locked card
-        // is drawn at full strength rather than faded with the card.
-        frame.AddComponent<Button>();
+        // The draw's highlight on a locked card is drawn at full strength, not faded with the card.
+        frame.AddComponent<OwnLook>();
         frame.SetActive(false);
 
         var face = Rounded(world, card.Transform, "Face", L.CardFace, L.CardRadius);

@@ -9,17 +9,20 @@ namespace CrateRider.Game.Meta.Ads;
 
 /// <summary>
 /// Sits on a rewarded-video button and shows, before it is pressed, whether a video is there:
-/// while none is, a grey cover with the reason lies over the button and takes its presses, so no
-/// press goes to a video that cannot come. The button's own state (shown, tappable) stays its
-/// screen's; the cover only adds to it.
+/// while none is, a grey cover lies over the button and takes its presses, so no press goes to a
+/// video that cannot come. The cover keeps the button's name and says why ("CLAIM X2 · back in
+/// 12 min"). The button's own state (shown, tappable) stays its screen's; the cover only adds to it.
 /// </summary>
 public sealed class VideoOffer : Component
 {
-    /// <summary>The cover's words when adverts are off.</summary>
-    public const string NoVideo = "No video available";
+    /// <summary>The cover's reason when adverts are off.</summary>
+    public const string NoVideo = "no video available";
 
-    /// <summary>The cover's words while the cap holds, before the wait.</summary>
-    public const string NoVideoNow = "No video right now";
+    /// <summary>The cover's reason while the cap holds, before the wait.</summary>
+    public const string BackIn = "back in ";
+
+    /// <summary>Between the button's name and the reason on one line (they go on two lines on the cover).</summary>
+    public const string Between = " · ";
 
     /// <summary>The name of the cover object under the button.</summary>
     public const string CoverName = "NoVideo";
@@ -36,6 +39,8 @@ public sealed class VideoOffer : Component
     private Button? button;
     private GameObject? cover;
     private Text? note;
+    private Text? caption;
+    private string shownCaption = "";
     private bool mainWhenShown;
     private float sinceRefresh;
     private string shownText = "";
@@ -51,15 +56,23 @@ public sealed class VideoOffer : Component
     /// <summary>The cover's words while it is up; empty otherwise.</summary>
     public string Note => Covered ? shownText : "";
 
-    /// <summary>The cover's words for <paramref name="supply"/>; empty when a video is ready.</summary>
+    /// <summary>Why no video can be pressed for <paramref name="supply"/>; empty when a video is ready.</summary>
     public static string Words(RewardedSupply supply) => supply.State switch
     {
         RewardedState.Ready => "",
         RewardedState.None => NoVideo,
-        _ => NoVideoNow + " — back in " + Wait(supply.Wait),
+        _ => BackIn + Wait(supply.Wait),
     };
 
     private static readonly TimeSpan LongestShown = TimeSpan.FromDays(999);
+
+    /// <summary>The cover's words over a button named <paramref name="name"/> for <paramref name="supply"/>; empty when a video is ready.</summary>
+    public static string Words(string name, RewardedSupply supply)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        string why = Words(supply);
+        return why.Length == 0 || name.Length == 0 ? why : name + Between + why;
+    }
 
     private static string Wait(TimeSpan wait)
     {
@@ -95,6 +108,9 @@ public sealed class VideoOffer : Component
         var rect = GameObject.GetComponent<RectTransform>();
         if (button is null || rect is null) return;
         mainWhenShown = button.IsMainButton;
+
+        // The button's own words (its caption, or its price-like label), read again at each refresh.
+        caption = GameObject.GetComponentInChildren<Text>();
 
         // Built now, after the builders added the button's face, so that it is drawn over all of it.
         cover = new GameObject(World, CoverName, Transform);
@@ -140,11 +156,13 @@ public sealed class VideoOffer : Component
         {
             // The text is rebuilt only when what it shows changes: no garbage while it only waits.
             var key = (Supply.State, Supply.State == RewardedState.Later ? WaitMinutes(Supply.Wait) : 0);
-            if (key != shownKey || shownText.Length == 0)
+            string name = caption?.Value ?? "";
+            if (key != shownKey || shownText.Length == 0 || !ReferenceEquals(name, shownCaption))
             {
                 shownKey = key;
-                shownText = Words(Supply);
-                Fit(note, shownText.Replace(" — ", "\n", StringComparison.Ordinal), size);
+                shownCaption = name;
+                shownText = Words(name, Supply);
+                Fit(note, shownText.Replace(Between, "\n", StringComparison.Ordinal), size);
             }
         }
 
