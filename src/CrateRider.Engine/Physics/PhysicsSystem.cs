@@ -58,8 +58,8 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             SubstepCount = PhysicsTuning.Substeps,
             SolverIterations = (PhysicsTuning.SolverIterations, PhysicsTuning.RelaxationIterations),
             Gravity = PhysicsBody.ToJitter(PhysicsTuning.Gravity),
-            BroadPhaseFilter = new TriggerFilter(),
         };
+        jworld.DynamicTree.Filter = PairFilter.Wanted;
         Gravity = PhysicsTuning.Gravity;
     }
 
