@@ -22,6 +22,19 @@ say() { echo "report: $*" >&2; }
 # The value of KEY on the "result" line of FILE.
 val() { grep -h '^result ' "$1" | tail -1 | tr ' ' '\n' | grep "^$2=" | head -1 | cut -d= -f2-; }
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+# Runs a measurement into FILE; a failing one is not hidden: its exit status goes to FILE.status
+# and its row reads missed.
+run() {
+  local file=$1 status=0
+  shift
+  "$@" >"$file" 2>"$file.err" || status=$?
+  echo "$status" >"$file.status"
+  [ "$status" = 0 ] || say "$* exited with $status"
+}
+# The exit statuses of FILEs that failed, as "(FILE exited N)", or nothing.
+failures() { local f s; for f in "$@"; do s=$(cat "$f.status" 2>/dev/null || echo missing); [ "$s" = 0 ] || printf ' (%s exited %s)' "$(basename "$f" .txt)" "$s"; done; }
+# "met", or "**missed**" with the reason when any of the FILEs after the verdict failed.
+verdict() { local v=$1; shift; local f; f=$(failures "$@"); if [ -n "$f" ]; then echo "**missed**$f"; else echo "$v"; fi; }
 # "met" or "MISSED" for a figure against a limit it must stay under.
 under() { awk -v a="$1" -v b="$2" 'BEGIN { print (a + 0 < b + 0) ? "met" : "**missed**" }'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
@@ -48,13 +61,13 @@ export DISPLAY=":$display"
 # Three runs; the report keeps the quietest (lowest median): other work on the machine only adds time.
 for rep in 1 2 3; do
   say "simulation frames, autopilot play ($rep/3)"
-  $bench stack-frames >"$work/sim-$rep.txt" || true
+  run "$work/sim-$rep.txt" $bench stack-frames
 done
 best=$(for rep in 1 2 3; do echo "$(val "$work/sim-$rep.txt" play.median) $rep"; done | sort -g | head -1 | cut -d' ' -f2)
 cp "$work/sim-$best.txt" "$work/sim.txt"
 sim_medians=$(for rep in 1 2 3; do val "$work/sim-$rep.txt" play.median; done | paste -sd/ -)
 sim_p99s=$(for rep in 1 2 3; do val "$work/sim-$rep.txt" play.p99; done | paste -sd/ -)
-$bench stack-frames --phases >"$work/phases.txt" || true
+run "$work/phases.txt" $bench stack-frames --phases
 
 # Each mode three times, interleaved, so a busy moment on the machine does not land on one mode.
 sizes="576x1024 1080x1920"
@@ -64,19 +77,19 @@ for size in $sizes; do
   for rep in 1 2 3; do
     for mode in $modes; do
       say "renderer $mode at $size ($rep/3)"
-      "$render" "$mode" "$frames" --size "$size" >"$work/render-$size-$mode-$rep.txt" 2>/dev/null || true
+      run "$work/render-$size-$mode-$rep.txt" "$render" "$mode" "$frames" --size "$size"
     done
   done
-  "$render" ui-check 300 --size "$size" >"$work/uicheck-$size.txt" 2>/dev/null || true
-  "$render" ui-present 300 --size "$size" >"$work/uipresent-$size.txt" 2>/dev/null || true
+  run "$work/uicheck-$size.txt" "$render" ui-check 300 --size "$size"
+  run "$work/uipresent-$size.txt" "$render" ui-present 300 --size "$size"
 done
 gl=$(grep -h '^gl renderer:' "$work"/render-*.txt | head -1 | cut -d: -f2- | sed 's/^ //')
 
 say "headless speed"
-$bench headless --runs 3 >"$work/headless.txt" || true
+run "$work/headless.txt" $bench headless --runs 3
 
 say "layout replacement"
-$bench levels-load >"$work/levels.txt"
+run "$work/levels.txt" $bench levels-load
 
 say "start-up"
 : >"$work/startup.txt"
@@ -93,8 +106,8 @@ for i in 1 2 3 4 5; do
 done
 
 say "memory"
-$bench levels-memory 500 >"$work/memory.txt"
-$bench levels-memory 2500 >"$work/memory-long.txt"
+run "$work/memory.txt" $bench levels-memory 500
+run "$work/memory-long.txt" $bench levels-memory 2500
 load_end=$(load)
 
 # Figures.
@@ -127,7 +140,7 @@ for size in $sizes; do
       renderer) what="3D + UI (UI unchanged)";;
       renderer-live) what="3D + UI changing every frame";;
     esac
-    renderer_rows+="| Renderer at ${size/x/ × }, $what | ${R[$size,$mode]} ms against bare ${bare} ms: **${r}×** | ≤ 1.1× | $(under "$r" 1.1001) |"$'\n'
+    renderer_rows+="| Renderer at ${size/x/ × }, $what | ${R[$size,$mode]} ms against bare ${bare} ms: **${r}×** | ≤ 1.1× | $(verdict "$(under "$r" 1.1001)" "$work/render-$size-bare-"[123].txt "$work/render-$size-$mode-"[123].txt) |"$'\n'
   done
 done
 uicheck_rows=""
@@ -149,18 +162,19 @@ renderer's.
 
 | Figure | Measured | Budget | |
 |---|---|---|---|
-| Simulation per frame, autopilot play of layout $(grep -o 'layout [0-9]*' "$sim" | head -1 | cut -d' ' -f2), 40–59 crates ($(val "$sim" forty.frames) frames) | median $(val "$sim" forty.median) ms, p99 $(val "$sim" forty.p99) ms, max $(val "$sim" forty.max) ms | well under 1 ms (p99 < 1 ms) | $(under "$(val "$sim" forty.p99)" 1) |
-| Simulation per frame, the whole ride ($(val "$sim" play.frames) frames, stack $(val "$sim" stack.min)–$(val "$sim" stack.max), median $(val "$sim" stack.median)) | median $(val "$sim" play.median) ms, p99 $(val "$sim" play.p99) ms, max $(val "$sim" play.max) ms | well under 1 ms (p99 < 1 ms) | $(under "$(val "$sim" play.p99)" 1) |
-| Headless speed: the autopilot plays a fresh save's first $(val "$hl" rounds) rounds (one layout each, instant adverts), $(val "$hl" runs) runs | median $(val "$hl" speed.median)× real time (min $(val "$hl" speed.min)×, max $(val "$hl" speed.max)×); rounds fingerprint $(val "$hl" report.hash) | ≥ 150× | $(awk -v a="$(val "$hl" speed.median)" 'BEGIN { print (a + 0 >= 150) ? "met" : "**missed**" }') |
-| Simulation per frame with 95–105 crates on the road ($(val "$sim" hundred.frames) frames; the autopilot's deciding, median $(val "$sim" hundred.hand) ms, left out) against Jitter2's own step in the same frames | median $(val "$sim" hundred.median) ms, p99 $(val "$sim" hundred.p99) ms; Jitter2's step median $(val "$sim" hundred.jitter) ms: **$(val "$sim" hundred.ratio)×** | ≤ 2× | $(under "$(val "$sim" hundred.ratio)" 2.0001) |
-| Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all; stage by stage (second listing): inside Jitter2's step $steady_jitter bytes, in the game's own stages $steady_game bytes | none, or only inside Jitter2's step | $( [ "$(val "$sim" steady.allocating)" = 0 ] || [ "$steady_game" = 0 ] && echo met || echo '**missed**') |
-${renderer_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(under "$(val "$lv" warm.p90)" 5) |
-| Layout replacement, a layout's first play after the splash (what a player sees), slowest frame | median $(val "$lv" prepared) ms, p90 $(val "$lv" prepared.p90) ms | < 5 ms | $(under "$(val "$lv" prepared.p90)" 5) |
-| Layout replacement, a first play the splash did not prepare (meshes made in the frame) | median $(val "$lv" first) ms, p90 $(val "$lv" first.p90) ms | < 5 ms | $(under "$(val "$lv" first.p90)" 5) |
-| Layout replacement, cold (file read and parsed in the frame too) | median $(val "$lv" cold) ms, p90 $(val "$lv" cold.p90) ms | < 5 ms | $(under "$(val "$lv" cold.p90)" 5) |
+| Simulation per frame, autopilot play of layout $(grep -o 'layout [0-9]*' "$sim" | head -1 | cut -d' ' -f2), 40–59 crates ($(val "$sim" forty.frames) frames) | median $(val "$sim" forty.median) ms, p99 $(val "$sim" forty.p99) ms, max $(val "$sim" forty.max) ms | well under 1 ms (p99 < 1 ms) | $(verdict "$(under "$(val "$sim" forty.p99)" 1)" "$sim") |
+| Simulation per frame, the whole ride ($(val "$sim" play.frames) frames, stack $(val "$sim" stack.min)–$(val "$sim" stack.max), median $(val "$sim" stack.median)) | median $(val "$sim" play.median) ms, p99 $(val "$sim" play.p99) ms, max $(val "$sim" play.max) ms | well under 1 ms (p99 < 1 ms) | $(verdict "$(under "$(val "$sim" play.p99)" 1)" "$sim") |
+| Headless speed: the autopilot plays a fresh save's first $(val "$hl" rounds) rounds (one layout each, instant adverts), $(val "$hl" runs) runs | median $(val "$hl" speed.median)× real time (min $(val "$hl" speed.min)×, max $(val "$hl" speed.max)×); rounds fingerprint $(val "$hl" report.hash) | ≥ 400× | $(verdict "$(awk -v a="$(val "$hl" speed.median)" 'BEGIN { print (a + 0 >= 400) ? "met" : "**missed**" }')" "$hl") |
+| Simulation per frame at 40–59 crates against a bare Jitter2 world holding the same bodies (copied $(val "$sim" bare.forty.frames) times, warmed; the autopilot's deciding left out) | median $(val "$sim" bare.forty.game) ms against $(val "$sim" bare.forty) ms: **$(val "$sim" bare.forty.ratio)×** | ≤ 1.5× | $(verdict "$(under "$(val "$sim" bare.forty.ratio)" 1.5001)" "$sim") |
+| Simulation per frame at 95–105 crates on the road ($(val "$sim" hundred.frames) frames; the autopilot's deciding, median $(val "$sim" hundred.hand) ms, left out) against a bare Jitter2 world holding the same bodies (copied $(val "$sim" bare.hundred.frames) times, warmed) | median $(val "$sim" hundred.median) ms, p99 $(val "$sim" hundred.p99) ms, against $(val "$sim" bare.hundred) ms: **$(val "$sim" bare.hundred.ratio)×** (Jitter2's own step inside the game's frames: median $(val "$sim" hundred.jitter) ms, $(val "$sim" hundred.ratio)×) | ≤ 2× | $(verdict "$(under "$(val "$sim" bare.hundred.ratio)" 2.0001)" "$sim") |
+| Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all; stage by stage (second listing): inside Jitter2's step $steady_jitter bytes, in the game's own stages $steady_game bytes | none: 0 B, Jitter2's step included | $(verdict "$( [ "$(val "$sim" steady.allocating)" = 0 ] && echo met || echo '**missed**')" "$work"/sim-[123].txt) |
+${renderer_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" warm.p90)" 5)" "$lv") |
+| Layout replacement, a layout's first play after the splash (what a player sees), slowest frame | median $(val "$lv" prepared) ms, p90 $(val "$lv" prepared.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" prepared.p90)" 5)" "$lv") |
+| Layout replacement, a first play the splash did not prepare (meshes made in the frame) | median $(val "$lv" first) ms, p90 $(val "$lv" first.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" first.p90)" 5)" "$lv") |
+| Layout replacement, cold (file read and parsed in the frame too) | median $(val "$lv" cold) ms, p90 $(val "$lv" cold.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" cold.p90)" 5)" "$lv") |
 | Start-up: process start to the first frame drawn by the game's window, fresh data folder (median of 5) | $startup ms (a bare raylib window's first frame, the floor: $startup_bare ms; process exit after 3 frames: $startup_exit ms) | < 500 ms | $(under "$startup" 500) |
 | Memory after 1 / 100 / 500 layout loads: RSS | $(val "$mem" rss.1) / $(val "$mem" rss.100) / $(val "$mem" rss.500) MiB | flat | see below |
-| Memory after 1 / 100 / 500 layout loads: managed heap, world objects | $(val "$mem" heap.1) / $(val "$mem" heap.100) / $(val "$mem" heap.500) MiB, $(val "$mem" objects.1) / $(val "$mem" objects.100) / $(val "$mem" objects.500) objects | flat | $([ "$(val "$mem" flat)" = yes ] && echo met || echo '**missed**') |
+| Memory after 1 / 100 / 500 layout loads: managed heap, world objects | $(val "$mem" heap.1) / $(val "$mem" heap.100) / $(val "$mem" heap.500) MiB, $(val "$mem" objects.1) / $(val "$mem" objects.100) / $(val "$mem" objects.500) objects | flat | $(verdict "$([ "$(val "$mem" flat)" = yes ] && echo met || echo '**missed**')" "$mem" "$work/memory-long.txt") |
 
 ## What the figures mean
 
@@ -172,7 +186,12 @@ whenever it falls below (walls knock crates off); the autopilot also picks up ev
 so the stack grows past 40 (the layouts keep it under about 60). The first row is the budget's
 case, the second the whole ride; a last round, topped up to 100 and kept out of both, gives the
 hundred-crate row. Only the game's own frame is timed: the
-top-up is asked for between frames. The measurement ran three times (whole-ride medians
+top-up is asked for between frames. Two rounds are played before any frame counts, so the JIT
+has settled. Every 120 road frames at the compared stack sizes the game's bodies are copied,
+between frames, into a bare Jitter2 world with the game's solver settings and Jitter2's own pair
+filter (\`bench/CrateRider.Bench/Physics/BareWorld.cs\`; trigger boxes left out, as they would
+collide there), stepped 30 times to settle, then timed over 60 steps: the two bare-world rows
+set the game's whole frame against that floor. The measurement ran three times (whole-ride medians
 $sim_medians ms, whole-ride p99s $sim_p99s ms) and the table and listing are the quietest run's. A frame's cost grows with the stack, far
 less than it did: the column solver writes each crate's pose into Jitter2's body in place
 instead of through its setters, which took the crate out of Jitter2's broadphase tree and put it
@@ -190,11 +209,12 @@ alone would call that frame quiet). Frames where something happens do allocate, 
 the breakdown below: building a crate or an effect (its objects, components and physics
 bodies), removing objects, a touch handler (the magnet pulling a pickup in starts a tween
 sequence of about 500 bytes; a checkpoint's burst), paying coins, a tween starting (a rolling
-counter writes the digits of the numbers it will pass when it begins). What steady frames still
-allocate is shown by stage with \`stack-frames --phases\` (second listing below), Jitter2's step
-broken down by its own stages: it is all Jitter2's narrow phase setting up contacts before its
-first substep, in a few dozen frames, a few hundred bytes each; the game's own stages allocate
-nothing.
+counter writes the digits of the numbers it will pass when it begins). The budget is none at
+all, Jitter2's step included: its bodies' own contact and connection lists, which it grows
+the first time a body needs them, are sized when the game makes the body
+(\`src/CrateRider.Engine/Physics/JitterLists.cs\`). Any steady frame that does allocate fails the
+\`stack-frames\` run, and \`stack-frames --phases\` (second listing below) says by stage where,
+Jitter2's step broken down by its own stages.
 
 **Renderer.** \`bench/CrateRider.RenderBench\` draws the sandbox scene (400 crates) through the
 windowed host and, for the bare figure, the same meshes with the same shader in a plain raylib

@@ -49,6 +49,9 @@ internal sealed class AutopilotPlay
         physics = world.GetSystem<PhysicsSystem>() ?? throw new InvalidOperationException("the game scene has no physics");
     }
 
+    /// <summary>The game world's physics.</summary>
+    public PhysicsSystem Physics => physics;
+
     /// <summary>The layout ridden.</summary>
     public int Layout { get; }
 

@@ -13,6 +13,12 @@ internal sealed class ColumnGroup(Transform root)
     /// <summary>Level geometry, triggers and free bodies around the whole column this step, in the broadphase tree's order.</summary>
     public List<PhysicsBody> Around { get; } = new(64);
 
+    /// <summary>The bounds of everything in <see cref="Around"/>; a member whose own bounds miss them finds nothing.</summary>
+    public Jitter2.LinearMath.JBoundingBox AroundBounds { get; set; }
+
+    /// <summary>False when nothing in <see cref="Around"/> has a box: then no member finds anything.</summary>
+    public bool AroundAny { get; set; }
+
     /// <summary>The root's world up axis this step.</summary>
     public Vector3 Up { get; set; } = Vector3.UnitY;
 

@@ -26,6 +26,9 @@ namespace CrateRider.Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     private readonly Dictionary<Transform, ColumnGroup> groups = [];
+
+    /// <summary>Column members tested against what lies around their column, since the system was made: the solver's cost per crate, counted.</summary>
+    internal long NearbyTests { get; private set; }
     private readonly List<ColumnGroup> groupList = [];
 
     private void SolveColumns()
@@ -180,6 +183,18 @@ public sealed partial class PhysicsSystem
 
         var sink = new AroundSink(group);
         jworld.DynamicTree.Query(ref sink, in union);
+        var around = group.Around;
+        var aroundBounds = default(JBoundingBox);
+        bool any = false;
+        for (int i = 0; i < around.Count; i++)
+        {
+            if (around[i].Shape is not { } shape) continue;
+            aroundBounds = any ? JBoundingBox.CreateMerged(aroundBounds, shape.WorldBoundingBox) : shape.WorldBoundingBox;
+            any = true;
+        }
+
+        group.AroundBounds = aroundBounds;
+        group.AroundAny = any;
         return true;
     }
 
@@ -271,11 +286,15 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>What a query of its own would have found for <paramref name="m"/>: the column's surroundings that meet its bounds.</summary>
-    private static void TakeNearby(PhysicsBody m, ColumnGroup group)
+    private void TakeNearby(PhysicsBody m, ColumnGroup group)
     {
         m.Nearby.Clear();
         var bounds = m.QueryBounds;
         var around = group.Around;
+
+        // Most of a tall stack is far above the road and everything on it: one test for all of them.
+        if (!group.AroundAny || JBoundingBox.Disjoint(group.AroundBounds, bounds)) return;
+        NearbyTests += around.Count;
         for (int k = 0; k < around.Count; k++)
         {
             var other = around[k];

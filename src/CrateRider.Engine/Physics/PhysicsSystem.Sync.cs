@@ -167,6 +167,8 @@ public sealed partial class PhysicsSystem
             case BodyMode.Free:
                 j.MotionType = MotionType.Dynamic;
                 j.AllowedMotion = MotionAxes.All;
+                // Through the setters, after the kind: they put the box in the broadphase tree
+                // again, where the pairs it had no use for as a non-dynamic body are found now.
                 j.Position = PhysicsBody.ToJitter(center);
                 j.Orientation = PhysicsBody.ToJitter(body.Object.Transform.Rotation);
                 j.Velocity = PhysicsBody.ToJitter(velocity);
@@ -177,6 +179,14 @@ public sealed partial class PhysicsSystem
                 break;
             case BodyMode.Column:
             case BodyMode.Kinematic:
+                if (j.MotionType == MotionType.Dynamic && body.Shape is { } shape)
+                {
+                    // Its pairs go while the tree still wants them; after the switch it would keep them for good.
+                    jworld.DynamicTree.RemoveProxy(shape);
+                    j.MotionType = MotionType.Kinematic;
+                    jworld.DynamicTree.AddProxy(shape, j.IsActive);
+                }
+
                 j.MotionType = MotionType.Kinematic;
                 j.AllowedMotion = MotionAxes.All;
                 body.PreviousCenter = center;

@@ -58,8 +58,8 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             SubstepCount = PhysicsTuning.Substeps,
             SolverIterations = (PhysicsTuning.SolverIterations, PhysicsTuning.RelaxationIterations),
             Gravity = PhysicsBody.ToJitter(PhysicsTuning.Gravity),
-            BroadPhaseFilter = new TriggerFilter(),
         };
+        jworld.DynamicTree.Filter = PairFilter.Wanted;
         Gravity = PhysicsTuning.Gravity;
     }
 
@@ -158,6 +158,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var body = new PhysicsBody(nextId++, obj, rb, collider);
         body.J = jworld.CreateRigidBody();
         body.J.Tag = body;
+        JitterLists.Size(body.J, moving: rb is not null);
         var center = body.WorldCenter();
         var rotation = obj.Transform.Rotation;
         body.J.Position = PhysicsBody.ToJitter(center);
