@@ -44,6 +44,12 @@ public static class Keys
     /// <summary>Default of <see cref="SoundVolume"/>.</summary>
     public const int SoundVolumeDefault = 100;
 
+    /// <summary>Music volume in percent, 0 (music off, effects still heard) to 100; heard only while <see cref="Sound"/> is 1.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Default of <see cref="MusicVolume"/>.</summary>
+    public const int MusicVolumeDefault = 100;
+
     /// <summary>1 for reduced motion: no camera shake and no confetti bursts.</summary>
     public const string ReducedMotion = "ReducedMotion";
 

@@ -164,6 +164,7 @@ public sealed partial class PlayerController
         Magnet.SetActive(false);
         StopSpeedEffect();
         AnimCharacters.Instance?.Fail();
+        AudioManager.Instance?.OnSoundLose();
         CanvasManager.Instance?.EndGame_Lose();
     }
 
