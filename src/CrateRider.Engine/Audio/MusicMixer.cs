@@ -83,9 +83,17 @@ public sealed class MusicMixer
     /// <summary>Keeps the music running for <see cref="HoldSeconds"/> more; the game calls it every frame it ticks.</summary>
     public void Heartbeat() => Interlocked.Exchange(ref aliveUntil, Rendered + (long)(HoldSeconds * sampleRate));
 
+    /// <summary>Cues asked for so far (main thread).</summary>
+    public int CuesAsked { get; private set; }
+
+    /// <summary>The last cue asked for, or −1 (main thread).</summary>
+    public int LastCue { get; private set; } = -1;
+
     /// <summary>Plays cue <paramref name="index"/> of the current theme once, from the next buffer; a full queue drops it.</summary>
     public void Cue(int index)
     {
+        CuesAsked++;
+        LastCue = index;
         int w = cueWrite;
         if (w - Volatile.Read(ref cueRead) >= CueQueue) return;
         cueRing[w % CueQueue] = index;
