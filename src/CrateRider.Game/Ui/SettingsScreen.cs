@@ -9,7 +9,7 @@ namespace CrateRider.Game.Ui;
 
 /// <summary>
 /// The settings screen, from the start panel and the pause menu: the sound-effect volume (0 to
-/// 100 %, in tenths, with the mute toggle kept in step), fullscreen, reduced motion, the frame
+/// 100 %, in tenths, with the mute toggle kept in step), the music volume (likewise), fullscreen, reduced motion, the frame
 /// time display, and the controls listed. Every choice is stored at once. Lives across scene loads.
 /// </summary>
 public sealed class SettingsScreen : Component
@@ -25,6 +25,12 @@ public sealed class SettingsScreen : Component
 
     /// <summary>The volume in words ("70 %").</summary>
     public Text? VolumeText;
+
+    /// <summary>The music slider's fill.</summary>
+    public Image? MusicBar;
+
+    /// <summary>The music volume in words.</summary>
+    public Text? MusicText;
 
     /// <summary>The fullscreen switch's state word.</summary>
     public Text? FullscreenText;
@@ -91,6 +97,30 @@ public sealed class SettingsScreen : Component
     /// <summary>The slider's plus: one step louder.</summary>
     public void VolumeUp() => SetVolume(StepFrom(SoundLevel.Percent(World.Services.Settings), +1));
 
+    /// <summary>
+    /// Sets the music volume to <paramref name="percent"/>; 0 is the music off alone. Above 0 it
+    /// unmutes, as the effects' slider does: asking for music while muted means wanting sound.
+    /// </summary>
+    public void SetMusic(int percent)
+    {
+        var settings = World.Services.Settings;
+        MusicLevel.SetPercent(settings, percent);
+        if (percent > 0 && settings.GetInt(Keys.Sound, Keys.SoundDefault) != 1)
+        {
+            settings.SetInt(Keys.Sound, 1);
+            AudioManager.Instance?.CheckSound();
+        }
+
+        AudioManager.Instance?.OnSoundButton();
+        Refresh();
+    }
+
+    /// <summary>The music slider's minus: one step quieter.</summary>
+    public void MusicDown() => SetMusic(StepFrom(MusicLevel.Percent(World.Services.Settings), -1));
+
+    /// <summary>The music slider's plus: one step louder.</summary>
+    public void MusicUp() => SetMusic(StepFrom(MusicLevel.Percent(World.Services.Settings), +1));
+
     /// <summary>Fullscreen on or off; the host switches the window and remembers it for the next start.</summary>
     public void ToggleFullscreen()
     {
@@ -130,6 +160,9 @@ public sealed class SettingsScreen : Component
         int percent = SoundLevel.Percent(settings);
         if (VolumeBar is not null) VolumeBar.FillAmount = percent / 100f;
         if (VolumeText is not null) VolumeText.Value = percent.ToString(CultureInfo.InvariantCulture) + " %";
+        int music = MusicLevel.Percent(settings);
+        if (MusicBar is not null) MusicBar.FillAmount = music / 100f;
+        if (MusicText is not null) MusicText.Value = music.ToString(CultureInfo.InvariantCulture) + " %";
         ShowSwitch(FullscreenText, fullscreen ?? HostRequests.Of(World).IsFullscreen);
         ShowSwitch(MotionText, settings.GetInt(Keys.ReducedMotion, 0) == 1);
         ShowSwitch(FrameTimeText, settings.GetInt(Keys.ShowFrameTime, 0) == 1);

@@ -44,11 +44,8 @@ public sealed class MenuNavigationTests
         g.Tap("OnSettings");
 
         // The close cross sits on the card's top corner, above every row.
-        Assert.Equal(["Close", "VolumeDown", "VolumeUp", "ToggleFullscreen", "ToggleReducedMotion", "ToggleFrameTime", "OpenLayoutEditor", "Close"], WalkDown(g, pad, 8));
-        pad.Press(InputKeys.Down);
-        pad.Press(InputKeys.Down);
-        pad.Press(InputKeys.Down);
-        pad.Press(InputKeys.Down);
+        Assert.Equal(["Close", "VolumeDown", "VolumeUp", "MusicDown", "MusicUp", "ToggleFullscreen", "ToggleReducedMotion", "ToggleFrameTime", "OpenLayoutEditor", "Close"], WalkDown(g, pad, 10));
+        for (int i = 0; i < 6; i++) pad.Press(InputKeys.Down);
         Assert.Equal("ToggleReducedMotion", Focused(g));
         pad.Press(InputKeys.Enter);
         Assert.Equal(1, g.Settings.GetInt(Keys.ReducedMotion, 0));
