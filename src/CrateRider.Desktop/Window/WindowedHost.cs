@@ -90,7 +90,7 @@ public sealed class WindowedHost
         requests.HostInput = input;
         using var audio = new RaylibAudioBackend(options.Log);
         AudioOutput.Of(world).Backend = audio;
-        AudioOutput.Of(world).Music = audio.Music;
+        if (options.Music) AudioOutput.Of(world).Music = audio.Music;
         using var cache = new GpuCache(options.BasicGpu);
         using var font = UiFont.Load(UiFontFile.Path, options.Log);
         using var painter = new UiPainter(font, options.BasicGpu);
