@@ -3,6 +3,7 @@ using CrateRider.Engine.Input;
 using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Sounds;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Runner;
 using CrateRider.Game.Tests.RoundEnd;
 using CrateRider.Game.Tests.Runner;
@@ -101,6 +102,32 @@ public sealed class MusicManagerTests
 
         g.Tap("Resume");
         g.Tick(2);
+        Assert.Equal(1f, mixer.Duck);
+    }
+
+    [Fact]
+    public void AnAdvertCard_DucksTheMusic_UntilItCloses()
+    {
+        // A video from the start panel: nothing else is up to duck the music.
+        var g = RoundEndScene.Open(new HouseAdvertising(HouseAdMode.House), s => s.SetInt(Keys.BoxPlayGame, 2));
+        var mixer = Give(g.World);
+        g.RunSeconds(1.5f);
+        Assert.Equal(1f, mixer.Duck);
+        g.Tap("BtnFreeBox");
+        g.Tick(2);
+
+        Assert.True(g.World.Services.Ads.IsShowing);
+        Assert.Equal(RoundState.Waiting, g.Player.State);
+        Assert.Equal(MusicManager.DuckGain, mixer.Duck);
+
+        for (int i = 0; i < 60 * 60 && g.World.Services.Ads.IsShowing; i++)
+        {
+            g.Tick();
+            if (g.CanTap("AdClose")) g.Tap("AdClose");
+        }
+
+        g.Tick(2);
+        Assert.False(g.World.Services.Ads.IsShowing);
         Assert.Equal(1f, mixer.Duck);
     }
 
