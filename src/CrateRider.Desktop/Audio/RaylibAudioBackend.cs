@@ -13,6 +13,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool Available => voices.Available;
 
+    /// <summary>The music's mixer, or null with no device.</summary>
+    public MusicMixer? Music => voices.Music;
+
     /// <inheritdoc />
     public void PlayOneShot(AudioClip clip, float scale, int bus, long frame)
     {

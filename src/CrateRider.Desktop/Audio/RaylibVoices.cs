@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using CrateRider.Engine.Audio;
 using Raylib_cs;
 
 namespace CrateRider.Desktop.Audio;
@@ -18,7 +19,12 @@ internal sealed unsafe class RaylibVoices : IDisposable
     // raylib's device mixes in 32-bit float, two channels, at this rate.
     private const int DeviceRate = 44100, DeviceChannels = 2;
 
+    // The music is synthesised at the effects' rate.
+    private const int MusicRate = 44100;
+
     private static SoftLimiter? limiter;
+
+    private RaylibMusic? music;
 
     private readonly List<Voice> clips = [];
     private readonly VoiceBook book = new(VoicesPerClip);
@@ -41,7 +47,11 @@ internal sealed unsafe class RaylibVoices : IDisposable
 
         limiter = new SoftLimiter(DeviceRate);
         Raylib.AttachAudioMixedProcessor(&Limit);
+        music = new RaylibMusic(MusicRate);
     }
+
+    /// <summary>The music's mixer, or null with no device.</summary>
+    public MusicMixer? Music => music?.Mixer;
 
     /// <summary>True when a device is open and sounds are heard.</summary>
     public bool Available { get; }
@@ -105,6 +115,8 @@ internal sealed unsafe class RaylibVoices : IDisposable
     public void Dispose()
     {
         if (!Available) return;
+        music?.Dispose();
+        music = null;
         Raylib.DetachAudioMixedProcessor(&Limit);
         foreach (var v in clips)
         {

@@ -77,6 +77,7 @@ public static class ReplayCommand
             MaxFrames = options.Frames ?? 0,
             BasicGpu = options.BasicGpu,
             PauseOnFocusLoss = false,
+            Music = false,
             Started = host =>
             {
                 stages.HostInput = host.ReadInput;

@@ -100,6 +100,7 @@ public sealed class WindowedHost
         requests.HostInput = input;
         using var audio = new RaylibAudioBackend(options.Log);
         AudioOutput.Of(world).Backend = audio;
+        if (options.Music) AudioOutput.Of(world).Music = audio.Music;
         using var cache = new GpuCache(options.BasicGpu);
         using var font = UiFont.Load(UiFontFile.Path, options.Log);
         using var painter = new UiPainter(font, options.BasicGpu);
@@ -121,6 +122,7 @@ public sealed class WindowedHost
             world.Services.Settings.FlushBeforeExit();
             touch.RemoveSource(input);
             AudioOutput.Of(world).Backend = null!;
+            AudioOutput.Of(world).Music = null;
         }
 
         return 0;

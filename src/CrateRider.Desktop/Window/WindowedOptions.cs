@@ -39,6 +39,9 @@ public sealed class WindowedOptions
     /// <summary>Draws the UI; benchmarks switch it off to time the 3D view alone.</summary>
     public bool DrawUi { get; init; } = true;
 
+    /// <summary>Whether the world hears music (a replay shown alone does not).</summary>
+    public bool Music { get; init; } = true;
+
     /// <summary>Where log lines go.</summary>
     public Action<string> Log { get; init; } = Console.Error.WriteLine;
 }

@@ -15,6 +15,12 @@ public sealed class AudioOutput : IWorldSystem
         set => backend = value ?? new SilentAudioBackend();
     }
 
+    /// <summary>
+    /// The music's mixer, set by a host whose device plays music; null (headless, a replay's
+    /// world) means no music is made or heard.
+    /// </summary>
+    public MusicMixer? Music { get; set; }
+
     /// <summary>The audio output of <paramref name="world"/>, added to it on first use.</summary>
     public static AudioOutput Of(World world)
     {

@@ -50,6 +50,12 @@ public static class Keys
     /// <summary>The start panel shows how to steer until the player has steered in this many rounds.</summary>
     public const int SteerHintRounds = 3;
 
+    /// <summary>Music volume in percent, 0 (music off, effects still heard) to 100; heard only while <see cref="Sound"/> is 1.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Default of <see cref="MusicVolume"/>.</summary>
+    public const int MusicVolumeDefault = 100;
+
     /// <summary>1 for reduced motion: no camera shake and no confetti bursts.</summary>
     public const string ReducedMotion = "ReducedMotion";
 

@@ -24,6 +24,9 @@ public sealed class AudioManager : Component
 
     public AudioClip? SoundCoin;
 
+    /// <summary>The round lost.</summary>
+    public AudioClip? SoundLose;
+
     public AudioClip? SoundSusscess;
 
     public AudioClip? SoundSpeedUp;
@@ -59,6 +62,9 @@ public sealed class AudioManager : Component
     public void OnSoundDropBox() => Play(SoundDropBox);
 
     public void OnSoundCoin() => Play(SoundCoin);
+
+    /// <summary>Plays the round-lost cue.</summary>
+    public void OnSoundLose() => Play(SoundLose);
 
     public void OnSoundSuccess() => Play(SoundSusscess);
 

@@ -168,6 +168,7 @@ public sealed partial class PlayerController
         Magnet.SetActive(false);
         StopSpeedEffect();
         AnimCharacters.Instance?.Fail();
+        AudioManager.Instance?.OnSoundLose();
         CanvasManager.Instance?.EndGame_Lose();
     }
 

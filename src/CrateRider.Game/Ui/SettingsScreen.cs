@@ -11,8 +11,9 @@ namespace CrateRider.Game.Ui;
 /// <summary>
 /// The settings screen, from the start panel and the pause menu: the sound-effect volume (0 to
 /// 100 %: its stops and − + in tenths, a drag along the track to the percent, ← → while − or + has
-/// the focus; the mute toggle kept in step), fullscreen, reduced motion, the frame time display,
-/// and the controls listed. Every choice is stored at once. Lives across scene loads.
+/// the focus; the mute toggle kept in step), the music volume (in tenths likewise), fullscreen,
+/// reduced motion, the frame time display, and the controls listed. Every choice is stored at once.
+/// Lives across scene loads.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -33,6 +34,15 @@ public sealed class SettingsScreen : Component
 
     /// <summary>The volume in words ("70 %").</summary>
     public Text? VolumeText;
+
+    /// <summary>The music slider's fill.</summary>
+    public Image? MusicBar;
+
+    /// <summary>The music slider's − and +, which take ← and → as the effects slider's do.</summary>
+    public Button? MusicDownButton, MusicUpButton;
+
+    /// <summary>The music volume in words.</summary>
+    public Text? MusicText;
 
     /// <summary>The fullscreen switch's state word.</summary>
     public Text? FullscreenText;
@@ -109,6 +119,11 @@ public sealed class SettingsScreen : Component
             if (input.WasPressed(InputKeys.Left)) VolumeDown();
             else if (input.WasPressed(InputKeys.Right)) VolumeUp();
         }
+        else if (focused is not null && focused == focusBefore && (focused == MusicDownButton || focused == MusicUpButton))
+        {
+            if (input.WasPressed(InputKeys.Left)) MusicDown();
+            else if (input.WasPressed(InputKeys.Right)) MusicUp();
+        }
 
         focusBefore = focused;
         FollowDrag(input);
@@ -146,6 +161,30 @@ public sealed class SettingsScreen : Component
 
     /// <summary>The slider's plus: one step louder.</summary>
     public void VolumeUp() => SetVolume(StepFrom(SoundLevel.Percent(World.Services.Settings), +1));
+
+    /// <summary>
+    /// Sets the music volume to <paramref name="percent"/>; 0 is the music off alone. Above 0 it
+    /// unmutes, as the effects' slider does: asking for music while muted means wanting sound.
+    /// </summary>
+    public void SetMusic(int percent)
+    {
+        var settings = World.Services.Settings;
+        MusicLevel.SetPercent(settings, percent);
+        if (percent > 0 && settings.GetInt(Keys.Sound, Keys.SoundDefault) != 1)
+        {
+            settings.SetInt(Keys.Sound, 1);
+            AudioManager.Instance?.CheckSound();
+        }
+
+        AudioManager.Instance?.OnSoundButton();
+        Refresh();
+    }
+
+    /// <summary>The music slider's minus: one step quieter.</summary>
+    public void MusicDown() => SetMusic(StepFrom(MusicLevel.Percent(World.Services.Settings), -1));
+
+    /// <summary>The music slider's plus: one step louder.</summary>
+    public void MusicUp() => SetMusic(StepFrom(MusicLevel.Percent(World.Services.Settings), +1));
 
     /// <summary>Fullscreen on or off; the host switches the window and remembers it for the next start.</summary>
     public void ToggleFullscreen()
@@ -186,6 +225,9 @@ public sealed class SettingsScreen : Component
         int percent = SoundLevel.Percent(settings);
         if (VolumeBar is not null) VolumeBar.FillAmount = percent / 100f;
         if (VolumeText is not null) VolumeText.Value = percent.ToString(CultureInfo.InvariantCulture) + " %";
+        int music = MusicLevel.Percent(settings);
+        if (MusicBar is not null) MusicBar.FillAmount = music / 100f;
+        if (MusicText is not null) MusicText.Value = music.ToString(CultureInfo.InvariantCulture) + " %";
         ShowSwitch(FullscreenText, fullscreen ?? HostRequests.Of(World).IsFullscreen);
         ShowSwitch(MotionText, settings.GetInt(Keys.ReducedMotion, 0) == 1);
         ShowSwitch(FrameTimeText, settings.GetInt(Keys.ShowFrameTime, 0) == 1);

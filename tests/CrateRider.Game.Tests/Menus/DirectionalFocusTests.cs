@@ -70,12 +70,17 @@ public sealed class DirectionalFocusTests
         g.RunSeconds(1.5f);
         g.Tap("OnSettings");
 
-        Walk(g.World, pad, (InputKeys.Down, "Close"), (InputKeys.Down, "ToggleFullscreen"), (InputKeys.Up, "VolumeUp"));
+        Walk(g.World, pad, (InputKeys.Down, "Close"), (InputKeys.Down, "ToggleFullscreen"), (InputKeys.Up, "MusicUp"), (InputKeys.Up, "VolumeUp"));
         Walk(g.World, pad, (InputKeys.Left, "VolumeUp"), (InputKeys.Left, "VolumeUp"));
         Assert.Equal(80, g.Settings.GetInt(Keys.SoundVolume, 0));
         Assert.Equal("80 %", g.Text("Settings/Card/Volume"));
         Walk(g.World, pad, (InputKeys.Right, "VolumeUp"));
         Assert.Equal("90 %", g.Text("Settings/Card/Volume"));
+        Assert.Equal(90, g.Settings.GetInt(Keys.SoundVolume, 0));
+
+        // The music slider under it takes the arrows the same way, and leaves the effects alone.
+        Walk(g.World, pad, (InputKeys.Down, "MusicUp"), (InputKeys.Left, "MusicUp"));
+        Assert.Equal(90, g.Settings.GetInt(Keys.MusicVolume, 0));
         Assert.Equal(90, g.Settings.GetInt(Keys.SoundVolume, 0));
 
         // ↑ and ↓ still leave the slider.

@@ -30,7 +30,7 @@ public static class MenuScreens
 
     private static readonly Vector2 Row = new(600f, 130f);
     private static readonly Rgba Plain = Theme.Card;
-    private static readonly Vector2 CardSize = new(960f, 1200f);
+    private static readonly Vector2 CardSize = new(960f, 1430f);
     private const float CardY = -70f;
     private const float TrackWidth = 420f;
     private const float RingWidth = 10f;
@@ -129,6 +129,8 @@ public static class MenuScreens
         component.VolumeText.Alignment = TextAlignment.Right;
 
         y += 150f;
+        MusicSlider(world, card, component, y);
+        y += 230f;
         component.FullscreenText = Switch(world, card, "ToggleFullscreen", "FULLSCREEN", y, component.ToggleFullscreen);
         y += 150f;
         component.MotionText = Switch(world, card, "ToggleReducedMotion", "REDUCED MOTION", y, component.ToggleReducedMotion);
@@ -199,6 +201,32 @@ public static class MenuScreens
         var ink = colour == Plain ? Theme.Ink : Theme.Card;
         Label(world, "Caption", button.Transform, caption, Centre, Row, Vector2.Zero, Theme.Reward.ButtonTextSize - 6f, ink, outlined: colour != Plain);
         return button;
+    }
+
+    // The music's slider, as the effects' above it: minus, a track of stops in tenths, plus, the percent.
+    private static void MusicSlider(World world, Transform card, SettingsScreen component, float y)
+    {
+        Caption(world, card, "MusicLabel", "MUSIC", y);
+        y += 80f;
+        component.MusicDownButton = Small(world, card, "MusicDown", "-", new Vector2(60f, y), TopLeft, component.MusicDown);
+        var track = Shape(world, "MusicTrack", card, TopLeft, new Vector2(TrackWidth, 60f), new Vector2(190f, y + 20f), Theme.GaugeTrack, radius: 30f);
+        var fill = Shape(world, "MusicBar", track.Transform, Centre, new Vector2(100f), Vector2.Zero, Theme.Gold, radius: 24f);
+        fill.GameObject.GetComponent<RectTransform>()!.Stretch(6f);
+        fill.FillMethod = FillMethod.Horizontal;
+        component.MusicBar = fill;
+        for (int step = 0; step <= 100; step += SettingsScreen.VolumeStep)
+        {
+            int percent = step;
+            float x = (percent / 100f * TrackWidth) - 26f;
+            var stop = HitArea(world, "SetMusic_" + percent.ToString(CultureInfo.InvariantCulture), track.Transform, Left, new Vector2(52f, 100f), new Vector2(x, 0f), () => component.SetMusic(percent));
+            stop.Focusable = false;
+            stop.FadeWhenDisabled = false;
+        }
+
+        component.MusicUpButton = Small(world, card, "MusicUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.MusicUp);
+        component.MusicDownButton.TakesArrows = component.MusicUpButton.TakesArrows = true;
+        component.MusicText = Label(world, "Music", card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-30f, y), Theme.HintSize, Theme.Ink, outlined: false);
+        component.MusicText.Alignment = TextAlignment.Right;
     }
 
     private static void Caption(World world, Transform card, string name, string text, float y)

@@ -121,6 +121,7 @@ public static class RunnerBuilder
         ArgumentNullException.ThrowIfNull(world);
         var go = new GameObject(world, "AudioManager");
         var source = go.AddComponent<AudioSource>();
+        go.AddComponent<MusicManager>();
         var manager = go.AddComponent<AudioManager>();
         manager.audioSource = source;
         if (withSounds) GiveSounds(manager);
@@ -138,6 +139,7 @@ public static class RunnerBuilder
         manager.SoundCheckPoint = sounds.SoundCheckPoint;
         manager.SoundDropBox = sounds.SoundDropBox;
         manager.SoundCoin = sounds.SoundCoin;
+        manager.SoundLose = sounds.SoundLose;
         manager.SoundSusscess = sounds.SoundSusscess;
         manager.SoundSpeedUp = sounds.SoundSpeedUp;
         manager.Sound10Coin = sounds.Sound10Coin;

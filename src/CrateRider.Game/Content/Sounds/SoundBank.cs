@@ -15,7 +15,7 @@ public sealed class SoundBank
     // and ticks are quiet, because they come often and in runs. ----
     private static readonly Dictionary<SoundFamily, LoudnessTarget> Mix = new()
     {
-        [SoundFamily.Fanfare] = new(-14f, -14f),
+        [SoundFamily.Fanfare] = new(-13f, -12.5f),
         [SoundFamily.BadNews] = new(-15f, -13.5f),
         [SoundFamily.Pickup] = new(-15.5f, -14f),
         [SoundFamily.Coin] = new(-15f, -15f),
@@ -28,8 +28,9 @@ public sealed class SoundBank
     private static readonly float[] PickupNotes = [523.25f, 659.25f, 783.99f]; // C5 E5 G5: a rising major triad
     private const float PickupLength = 0.18f, PickupPeak = 0.55f;
     private const float DropLength = 0.32f, DropPeak = 0.6f, DropDrive = 2.5f;
+    private const float LoseLength = 0.9f, LosePeak = 0.5f;
     private const float CoinLength = 0.42f, CoinPeak = 0.45f;
-    private const float FanfareLength = 1.35f, FanfarePeak = 0.6f;
+    private const float FanfareLength = 1.35f, FanfarePeak = 0.56f, FanfareDrive = 1.5f;
     private const float WhooshLength = 0.65f, WhooshPeak = 0.55f;
     private const float HumLength = 0.8f, HumPeak = 0.62f;
     private const float DingLength = 0.75f, DingPeak = 0.45f;
@@ -52,6 +53,7 @@ public sealed class SoundBank
     {
         SoundGetBox = [.. PickupNotes.Select((hz, i) => Pickup("SoundGetBox_" + i, hz))];
         SoundDropBox = Drop();
+        SoundLose = Lose();
         SoundCoin = Coin();
         SoundSusscess = Fanfare();
         SoundSpeedUp = Whoosh();
@@ -72,6 +74,9 @@ public sealed class SoundBank
 
     /// <summary>A box knocked off the stack: a low thud.</summary>
     public AudioClip SoundDropBox { get; }
+
+    /// <summary>A lost round: two notes sliding down, as plain as a pickup.</summary>
+    public AudioClip SoundLose { get; }
 
     /// <summary>A gem box paying: a two-note chime.</summary>
     public AudioClip SoundCoin { get; }
@@ -101,7 +106,7 @@ public sealed class SoundBank
     public SoundFamily FamilyOf(AudioClip clip)
     {
         if (SoundGetBox.Contains(clip)) return SoundFamily.Pickup;
-        if (clip == SoundDropBox) return SoundFamily.BadNews;
+        if (clip == SoundDropBox || clip == SoundLose) return SoundFamily.BadNews;
         if (clip == SoundCoin || clip == SoundCheckPoint) return SoundFamily.Coin;
         if (clip == SoundSpeedUp || clip == SoundMagnet) return SoundFamily.PowerUp;
         if (clip == SoundSusscess) return SoundFamily.Fanfare;
@@ -110,7 +115,7 @@ public sealed class SoundBank
     }
 
     /// <summary>Every clip, pickup notes first.</summary>
-    public IEnumerable<AudioClip> All => SoundGetBox.Concat([SoundDropBox, SoundCoin, SoundSusscess, SoundSpeedUp, SoundMagnet, SoundCheckPoint, SoundBtn, Sound10Coin]);
+    public IEnumerable<AudioClip> All => SoundGetBox.Concat([SoundDropBox, SoundLose, SoundCoin, SoundSusscess, SoundSpeedUp, SoundMagnet, SoundCheckPoint, SoundBtn, Sound10Coin]);
 
     private static AudioClip Pickup(string name, float hz)
     {
@@ -137,6 +142,15 @@ public sealed class SoundBank
         return Finish("SoundDropBox", b, DropPeak);
     }
 
+    private static AudioClip Lose()
+    {
+        var b = Synth.Buffer(LoseLength);
+        // A falling minor third, the second note sagging further: "oh no", not another thud.
+        Synth.Tone(b, 0f, 0.3f, 659.25f, 650f, 1f, 0.008f, 0.2f, Brass); // E5
+        Synth.Tone(b, 0.28f, LoseLength - 0.28f, 554.37f, 466.16f, 1f, 0.01f, 0.3f, Brass); // C#5 sagging to A#4
+        return Finish("SoundLose", b, LosePeak);
+    }
+
     private static AudioClip Coin()
     {
         var b = Synth.Buffer(CoinLength);
@@ -153,6 +167,8 @@ public sealed class SoundBank
         float[] chord = [523.25f, 659.25f, 783.99f, 1046.5f];
         foreach (var hz in chord) Synth.Tone(b, 0.36f, FanfareLength - 0.36f, hz, hz * 1.002f, 0.35f, 0.02f, 0.35f, Brass);
         Synth.Noise(b, 0.36f, 0.5f, 6000f, 3000f, 0.05f, 0xFA4Fu, static u => MathF.Exp(-u * 4f)); // cymbal shimmer
+        // Rounded peaks: the fanfare stands over the pickups without more peak to pile up.
+        Synth.Saturate(b, FanfareDrive);
         return Finish("SoundSusscess", b, FanfarePeak);
     }
 
