@@ -1,8 +1,8 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using CrateRider.Engine;
-using CrateRider.Game.Core;
 using CrateRider.Game.Content.Scenes;
+using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
 using CrateRider.Game.Ui;
 

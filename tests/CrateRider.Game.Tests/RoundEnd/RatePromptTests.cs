@@ -1,5 +1,5 @@
-using CrateRider.Game.Automation;
 using CrateRider.Engine.Services;
+using CrateRider.Game.Automation;
 using CrateRider.Game.Core;
 using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Ui;
