@@ -104,7 +104,8 @@ public sealed class LoseScreenTests
         int clicks = g.Clicks;
 
         g.DoubleTap("Replay");
-        lose.OnReplay();
+        g.Tick();
+        Assert.False(g.CanTap("Replay"), "the lose screen stays up for a third tap");
 
         Assert.Equal(1, CanvasManager.CountShowAds);
         Assert.Equal(clicks + 1, g.Clicks);
