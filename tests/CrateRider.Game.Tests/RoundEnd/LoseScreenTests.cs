@@ -77,7 +77,7 @@ public sealed class LoseScreenTests
         var g = RoundEndScene.Open();
         LoseAndWaitForReplay(g);
         g.Tap("Replay");
-        g.Win(1, 1);
+        g.Win(1, 2);
         g.Tap("BtnNextLevel");
         g.RunSeconds(2f);
         g.Tap("OnShop");

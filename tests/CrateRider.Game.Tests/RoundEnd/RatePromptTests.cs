@@ -66,7 +66,7 @@ public sealed class RatePromptTests
         g.Tap("BtnNextLevel");
         g.Settings.SetInt(Keys.Level, 12);
 
-        g.Win(1, 1);
+        g.Win(1, 2);
         g.RunSeconds(EndGameWinManager.RateDelay + 0.1f);
 
         Assert.Equal(back, g.Shown("rate5star"));
