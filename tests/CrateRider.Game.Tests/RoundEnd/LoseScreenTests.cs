@@ -30,7 +30,7 @@ public sealed class LoseScreenTests
             Assert.True(g.CanTap("Skip"));
             Assert.False(replay.ActiveSelf);
             Assert.Equal(new Vector3(0f, -1200f, 0f), replay.Transform.LocalPosition);
-            g.RunSeconds(EndGameLose.ReplayDelay - 0.1f);
+            g.RunSeconds(1.9f);
             Assert.False(replay.ActiveSelf);
             g.RunSeconds(0.2f);
             Assert.True(replay.ActiveSelf);
