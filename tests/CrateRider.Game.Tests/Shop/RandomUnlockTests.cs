@@ -96,6 +96,7 @@ public sealed class RandomUnlockTests
     [Theory]
     [InlineData(12, -810f)]
     [InlineData(9, -810f)]
+    [InlineData(8, 0f)]
     [InlineData(4, 0f)]
     public void HumanDraw_HappensOnTheNextFrame_AndScrollsTheListToTheDrawnCharacter(int locked, float scrollY)
     {
