@@ -1,7 +1,5 @@
 using CrateRider.Desktop.CommandLine;
 using CrateRider.Desktop.Headless;
-using CrateRider.Engine;
-using CrateRider.Game;
 using CrateRider.Game.Automation;
 
 namespace CrateRider.Desktop;
@@ -36,7 +34,7 @@ public static class Program
 
         if (options.CheckLayout is { } checking) return CustomLayoutOptions.RunCheck(checking, output, error);
         if (options.ReplayPath is not null) return ReplayCommand.Run(options, output, error);
-        if (options.Headless) return HeadlessHost.Run(options, error, RegisterHostScenes);
+        if (options.Headless) return HeadlessHost.Run(options, error);
 
         return RunWindowed(options, error);
     }
@@ -68,11 +66,29 @@ public static class Program
 
     private static int RunInWindow(CommandLineOptions options, TextWriter error, Window.NativeWindow window, Window.DumpSignal? dumpSignal)
     {
-        return HostSession.Run(options, error, RegisterHostScenes, session =>
+        var run = new WindowedRun(options, error, dumpSignal, window);
+        return HostSession.Run(options, error, registerHostScenes: null, run.Play, whileStarting: run.OpenWindow);
+    }
+
+    // What the windowed run hands the session and the host, as methods of one object rather than
+    // lambdas that each capture a part of it.
+    private sealed class WindowedRun(CommandLineOptions options, TextWriter error, Window.DumpSignal? dumpSignal, Window.NativeWindow window)
+    {
+        private SessionStages? stages;
+        private HostSession? session;
+
+        public void OpenWindow()
         {
-            var stages = new SessionStages(session, dumpSignal is null ? null : dumpSignal.Take);
-            bool scripted = session.Script is not null;
-            int code = Window.WindowedHost.Run(session.World, new FrameSequence(stages), new Window.WindowedOptions
+            Window.NativeChatter.Quiet(null);
+            window.Open(WindowTitle);
+        }
+
+        public int Play(HostSession started)
+        {
+            session = started;
+            stages = new SessionStages(started, dumpSignal is null ? null : dumpSignal.Take);
+            bool scripted = started.Script is not null;
+            int code = Window.WindowedHost.Run(started.World, new FrameSequence(stages), new Window.WindowedOptions
             {
                 Window = window,
                 // A script plays out frame for frame as it does headless.
@@ -80,32 +96,19 @@ public static class Program
                 PauseOnFocusLoss = !scripted,
                 RememberPlacement = !scripted,
                 BasicGpu = options.BasicGpu,
-                Log = session.Log.Info,
-                Started = host =>
-                {
-                    stages.HostInput = host.ReadInput;
-                    session.Hooks.Screenshot = host.RequestScreenshot;
-                    session.Hooks.DumpSections.Add(new DumpSection(Window.WindowDump.Name, host.WriteWindowSection));
-                },
+                Log = started.Log.Info,
+                Started = HostStarted,
             });
-            return code == 0 ? session.Outcome(error) : code;
-        }, whileStarting: () =>
+            return code == 0 ? started.Outcome(error) : code;
+        }
+
+        private void HostStarted(Window.WindowedHost host)
         {
-            Window.NativeChatter.Quiet(null);
-            window.Open(WindowTitle);
-        });
+            stages!.HostInput = host.ReadInput;
+            session!.Hooks.Screenshot = host.RequestScreenshot;
+            session.Hooks.DumpSections.Add(new DumpSection(Window.WindowDump.Name, host.WriteWindowSection));
+        }
     }
 
     private const string WindowTitle = "Crate Rider";
-
-    /// <summary>Registers the scenes that belong to the desktop rather than the game (the sandbox); both hosts call it.</summary>
-    public static void RegisterHostScenes(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.Register(SandboxIndex, CrateRider.Game.Content.Sandbox.SandboxScene.Name, w => CrateRider.Game.Content.Sandbox.SandboxScene.Build(w));
-        world.Scenes.Register(SandboxIndex + 1, CrateRider.Game.Meta.Ads.AdCheckScene.Name, CrateRider.Game.Meta.Ads.AdCheckScene.Build);
-    }
-
-    // Host scenes sit above the game's build indices.
-    private const int SandboxIndex = GameSetup.SpecialSceneIndex + 100;
 }

@@ -36,5 +36,7 @@ public static class GameSetup
         Autopilot.Register(world, hooks);
         Content.Editor.EditorScene.Register(world);
         world.Scenes.Register(Content.Rewards.RewardsCheckScene.Index, Content.Rewards.RewardsCheckScene.Name, Content.Rewards.RewardsCheckScene.Build);
+        world.Scenes.Register(Content.Sandbox.SandboxScene.Index, Content.Sandbox.SandboxScene.Name, w => Content.Sandbox.SandboxScene.Build(w));
+        world.Scenes.Register(Meta.Ads.AdCheckScene.Index, Meta.Ads.AdCheckScene.Name, Meta.Ads.AdCheckScene.Build);
     }
 }

@@ -120,7 +120,7 @@ public sealed class CustomLayoutCommandLineTests : IDisposable
     private static class HostSessionProbe
     {
         public static int Run(string[] args, Action<Headless.HostSession> look) =>
-            Headless.HostSession.Run(CommandLineParser.Parse(args), TextWriter.Null, Program.RegisterHostScenes, session =>
+            Headless.HostSession.Run(CommandLineParser.Parse(args), TextWriter.Null, registerHostScenes: null, session =>
             {
                 session.World.RunFrames(3, 1f / 60f);
                 look(session);

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using CrateRider.Desktop.Services;
+using CrateRider.Engine;
 using CrateRider.Engine.Services;
+using CrateRider.Engine.Storage;
+using CrateRider.Game.Ui;
 
 namespace CrateRider.Desktop.Tests;
 
@@ -107,5 +110,27 @@ public sealed class DesktopDeviceTests : IDisposable
 
         Assert.Single(started);
         Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void Desktop_HasNoStoreApp_SoFiveStarsOpenNoAddress_AndStillThankThePlayer()
+    {
+        var world = new World(new GameServices
+        {
+            Settings = new InMemorySettingsStore(),
+            Clock = new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)),
+            Random = new SeededRandom(1),
+            Log = log,
+            Device = Device(),
+            Ads = new ScriptedAdvertising(),
+            Analytics = new ScriptedAnalytics(0),
+        })
+        { RethrowExceptions = true };
+        var prompt = new GameObject(world, "RateGame").AddComponent<RateGame>();
+
+        prompt.OnMarket();
+
+        Assert.Empty(started);
+        Assert.Equal(1, world.Services.Settings.GetInt("RATEGAME", 0));
     }
 }

@@ -141,7 +141,7 @@ public sealed class HostileEntryTests : IDisposable
         string? said = null;
         int exceptions = -1;
 
-        int code = HostSession.Run(CommandLineParser.Parse(["--headless", "--data-dir", Data, "--now", "2026-03-14T10:00:00"]), error, Program.RegisterHostScenes, session =>
+        int code = HostSession.Run(CommandLineParser.Parse(["--headless", "--data-dir", Data, "--now", "2026-03-14T10:00:00"]), error, registerHostScenes: null, session =>
         {
             for (int i = 0; i < 300 && said is null; i++)
             {

@@ -1,6 +1,5 @@
 using CrateRider.Bench.Foundation;
 using CrateRider.Engine;
-using CrateRider.Engine.Input;
 using CrateRider.Engine.UI;
 using CrateRider.Game;
 using CrateRider.Game.Automation;
@@ -33,7 +32,8 @@ internal sealed class StackFrameScene
         world.LoadSceneNow(GameScenes.Game);
         world.RunFrames(90);
         var play = CanvasManager.Instance!.PanelStartGame!.GetComponentInChildren<Button>()!;
-        TouchInput.Of(world).QueueClick(play);
+        var press = Presses.Tap(world, play);
+        if (!press.Reachable) throw new InvalidOperationException($"The start panel cannot be tapped: {press.Problem}");
 
         // One lap eats the food on the start straight, so the stack is topped up to exactly the
         // crates measured and keeps them.

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using CrateRider.Engine.Storage;
 using System.Text.Json;
+using CrateRider.Engine.Storage;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Editor;
 using CrateRider.Game.Content.Levels;

@@ -75,7 +75,6 @@ public sealed partial class TouchInput
     private void SwallowFrame()
     {
         pointerWasDown = frame.PointerDown;
-        queuedClicks.Clear();
         queuedTaps.Clear();
         touchCount = 0;
     }

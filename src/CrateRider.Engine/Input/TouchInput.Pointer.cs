@@ -28,36 +28,57 @@ public sealed partial class TouchInput
 
         SetHovered(frame.PointerPresent ? ui.HitTest(p) : null);
 
-        if (down && !pointerWasDown)
-        {
-            pressPosition = p;
-            IsDragging = false;
-            SetPressed(ui.HitTest(p));
-            scrolling = ui.ScrollViewAt(p);
-        }
-        else if (down)
-        {
-            if (scrolling is not null && scrolling.IsActiveAndEnabled) scrolling.ScrollBy(p - lastPointer);
-            if (!IsDragging && Vector2.Distance(p, pressPosition) > ClickDragThreshold)
-            {
-                IsDragging = true;
-                SetPressed(null);
-            }
-        }
-        else if (pointerWasDown)
-        {
-            var target = pressed;
-            SetPressed(null);
-            scrolling = null;
-            IsDragging = false;
-            if (target is not null && ui.HitTest(frame.PointerPresent ? p : lastPointer) == target) target.Click();
-        }
+        if (down && !pointerWasDown) PressAt(ui, p);
+        else if (down) MoveTo(p);
+        else if (pointerWasDown) ReleaseAt(ui, frame.PointerPresent ? p : lastPointer);
 
         if (frame.Scroll != 0f && frame.PointerPresent) ui.ScrollViewAt(p)?.ScrollBy(new Vector2(0f, frame.Scroll * WheelScrollStep));
 
         // The release frame may carry no position of its own; the click tests where the pointer last was.
         if (down || frame.PointerPresent) lastPointer = p;
         pointerWasDown = down;
+    }
+
+    // The three steps of every press, the mouse's, a finger's and a script's tap alike: what it went
+    // down on, whether it moved far enough to be steering, and whether it came up on the same button.
+    private void PressAt(UiSystem ui, Vector2 p)
+    {
+        pressPosition = p;
+        IsDragging = false;
+        SetPressed(ui.HitTest(p));
+        scrolling = ui.ScrollViewAt(p);
+    }
+
+    private void MoveTo(Vector2 p)
+    {
+        if (scrolling is not null && scrolling.IsActiveAndEnabled) scrolling.ScrollBy(p - lastPointer);
+        if (!IsDragging && Vector2.Distance(p, pressPosition) > ClickDragThreshold)
+        {
+            IsDragging = true;
+            SetPressed(null);
+        }
+    }
+
+    private void ReleaseAt(UiSystem ui, Vector2 p)
+    {
+        var target = pressed;
+        SetPressed(null);
+        scrolling = null;
+        IsDragging = false;
+        if (target is not null && ui.HitTest(p) == target) target.Click();
+    }
+
+    // A queued tap is a press and release at one point within this input stage; a pointer held
+    // meanwhile keeps its own press.
+    private void TapAt(UiSystem ui, Vector2 p)
+    {
+        var held = (pressed, scrolling, pressPosition, IsDragging, lastPointer);
+        lastPointer = p;
+        PressAt(ui, p);
+        MoveTo(p);
+        ReleaseAt(ui, p);
+        (pressed, scrolling, pressPosition, IsDragging, lastPointer) = held;
+        if (pressed is not null) pressed.IsPressed = true;
     }
 
     private void SetPressed(Button? button)

@@ -23,7 +23,6 @@ public sealed partial class TouchInput : IWorldSystem
 
     private readonly World world;
     private readonly List<IInputSource> sources = [];
-    private readonly List<Button> queuedClicks = [];
     private readonly List<Vector2> queuedTaps = [];
     private readonly InputFrame frame = new();
     private Touch touch;
@@ -120,17 +119,11 @@ public sealed partial class TouchInput : IWorldSystem
         for (int i = 0; i < sources.Count; i++) sources[i].Poll(into);
     }
 
-    /// <summary>Clicks <paramref name="button"/> in the input stage of the next frame, as a tap on it would (if it can still be clicked then).</summary>
-    public void QueueClick(Button button)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        queuedClicks.Add(button);
-    }
-
     /// <summary>
     /// Taps the canvas at <paramref name="canvasPoint"/> in the input stage of the next frame, as a
-    /// quick press and release there would: the topmost hit target at that point decides, after
-    /// that frame's layout, and only its button (when it can be clicked) receives the click.
+    /// quick press and release there would, through the same steps as the mouse: the topmost hit
+    /// target at that point after that frame's layout is pressed, and only its button (when it can
+    /// be clicked) receives the click on the release.
     /// Automation presses this way; find a point with <see cref="UiSystem.FindPress"/>.
     /// </summary>
     public void QueueTap(Vector2 canvasPoint) => queuedTaps.Add(canvasPoint);
@@ -163,7 +156,7 @@ public sealed partial class TouchInput : IWorldSystem
         if (HandleKeysAndPause(ui)) return;
         UpdateTouch(unscaledDeltaTime);
         UpdatePointer(ui);
-        DeliverQueuedClicks(ui);
+        DeliverQueuedTaps(ui);
     }
 
     private void UpdateTouch(float dt)
@@ -210,11 +203,9 @@ public sealed partial class TouchInput : IWorldSystem
         return new Vector2(size.X * 0.5f, size.Y * 0.75f);
     }
 
-    private void DeliverQueuedClicks(UiSystem ui)
+    private void DeliverQueuedTaps(UiSystem ui)
     {
-        for (int i = 0; i < queuedClicks.Count; i++) queuedClicks[i].Click();
-        queuedClicks.Clear();
-        for (int i = 0; i < queuedTaps.Count; i++) ui.HitTest(queuedTaps[i])?.Click();
+        for (int i = 0; i < queuedTaps.Count; i++) TapAt(ui, queuedTaps[i]);
         queuedTaps.Clear();
     }
 }

@@ -38,6 +38,16 @@ public sealed class InMemorySettingsStore : ISettingsStore
     /// <inheritdoc/>
     public IReadOnlyDictionary<string, string> SnapshotStrings() => table.SnapshotStrings();
 
+    /// <summary>How many times the program's last flush was asked for (<see cref="FlushBeforeExit"/>).</summary>
+    public int ExitFlushes { get; private set; }
+
+    /// <inheritdoc/>
+    public void FlushBeforeExit()
+    {
+        ExitFlushes++;
+        Flush();
+    }
+
     /// <inheritdoc/>
     public void Flush()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CrateRider.Engine;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.UI;
@@ -23,7 +24,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
     /// covers the end screen first (the gift chest's no-thanks, the rating prompt's cross), then
     /// next or the balloon after a win, replay after a loss, and skip only when replay never comes.
     /// </summary>
-    public static readonly string[] LeaveControls = ["Btn_Nothanks", "RateGame/Close", "BtnNextLevel", "BtnBaloon", "Replay", "Skip"];
+    public static readonly ImmutableArray<string> LeaveControls = ["Btn_Nothanks", "RateGame/Close", "BtnNextLevel", "BtnBaloon", "Replay", "Skip"];
 
     /// <summary>The daily screen's close control, which it takes when that screen covers the start panel.</summary>
     public const string DailyClose = "DailyReward/Close";

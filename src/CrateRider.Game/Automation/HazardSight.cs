@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using CrateRider.Engine;
@@ -23,7 +24,7 @@ public sealed class HazardSight
     public const float FogEnd = 330f;
 
     /// <summary>The windows judged: portrait and landscape.</summary>
-    public static readonly Vector2[] Windows = [new(1080f, 1920f), new(1920f, 1080f)];
+    public static readonly ImmutableArray<Vector2> Windows = [new(1080f, 1920f), new(1920f, 1080f)];
 
     private readonly HashSet<int> judged = [];
     private GameObject? level;

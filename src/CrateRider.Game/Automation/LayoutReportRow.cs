@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using CrateRider.Game.Content.Levels;
 
@@ -10,7 +11,7 @@ namespace CrateRider.Game.Automation;
 public static class LayoutReportRow
 {
     /// <summary>The column names, in order.</summary>
-    public static readonly string[] Columns = ["Layout", "s", "Food", "Gems", "Hazards", "Steps", "Expert", "At finish", "Peak", "×", "Coins", "Novice wins", "Novice ×", "Novice peak", "Hands-off"];
+    public static readonly ImmutableArray<string> Columns = ["Layout", "s", "Food", "Gems", "Hazards", "Steps", "Expert", "At finish", "Peak", "×", "Coins", "Novice wins", "Novice ×", "Novice peak", "Hands-off"];
 
     /// <summary>The markdown table's header and alignment lines.</summary>
     public static string Header => "| " + string.Join(" | ", Columns) + " |\n|---:|---:|---:|---:|:---|---:|:---|---:|---:|---:|---:|---:|---:|---:|:---|";

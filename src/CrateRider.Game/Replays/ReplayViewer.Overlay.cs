@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using CrateRider.Engine;
@@ -24,7 +25,7 @@ public sealed partial class ReplayViewer
     public const string BackName = "Back", WatchAgainName = "WatchAgain";
 
     /// <summary>The hint lines at the foot of the screen.</summary>
-    public static readonly string[] Hint = ["Drag to orbit · Wheel to zoom", "Space pause · ← → step a frame · Esc back"];
+    public static readonly ImmutableArray<string> Hint = ["Drag to orbit · Wheel to zoom", "Space pause · ← → step a frame · Esc back"];
 
     private GameObject? overlay;
     private Text? title;

@@ -23,14 +23,14 @@ public sealed partial class PlayerController
     /// <summary>The runner's share of the track (0 to 1) where the last round was lost.</summary>
     public float LostAtPercent { get; private set; }
 
-    /// <summary>Set by a crate just before lava knocks it out, so a loss on that crate names the lava.</summary>
-    public bool LastKnockWasLava { get; set; }
-
-    /// <summary>Loses the round when the stack has run out.</summary>
-    public void CheckChildFail()
+    /// <summary>
+    /// Loses the round when the stack has run out, for <paramref name="cause"/>: what took the crate
+    /// that was just knocked off (lava burns it; walls and blocks leave the stack out of crates).
+    /// </summary>
+    public void CheckChildFail(LoseReason cause = LoseReason.OutOfCrates)
     {
         if (Transform.ChildCount > 3 || !Alive) return;
-        Lose(LastKnockWasLava ? LoseReason.BurntInLava : LoseReason.OutOfCrates);
+        Lose(cause);
     }
 
     /// <summary>Loses the round: an obstacle hit the character.</summary>
@@ -107,7 +107,7 @@ public sealed partial class PlayerController
         CountSteering();
         AudioManager.Instance?.OnSoundSuccess();
         int level = RaiseLevel();
-        World.Log.Info(level.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"won: now at level {level}"));
         CanvasManager.Instance?.EndGameWin();
         StopFollowers();
         AnimCharacters.Instance?.Dance();

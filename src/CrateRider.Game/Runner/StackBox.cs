@@ -94,9 +94,7 @@ public abstract class StackBox : Component
                 break;
             case Tags.Lave:
                 other.Tag = Tags.BoxDestroy;
-                player.LastKnockWasLava = true;
-                KnockOut();
-                player.LastKnockWasLava = false;
+                KnockOut(LoseReason.BurntInLava);
                 player.GravityFastFly();
                 Destroy(GameObject);
                 break;
@@ -176,14 +174,15 @@ public abstract class StackBox : Component
         alive = false;
     }
 
-    private void KnockOut()
+    // The cause names what took the crate, so a round lost on it is lost to that.
+    private void KnockOut(LoseReason cause = LoseReason.OutOfCrates)
     {
         AudioManager.Instance?.OnSoundDropBox();
         KnockDust.Instance?.PuffAt(Transform.Position);
         var carrier = Transform.Parent;
         LeaveStack();
         Tumble(carrier);
-        PlayerController.Instance!.CheckChildFail();
+        PlayerController.Instance!.CheckChildFail(cause);
     }
 
     // The crate pops up, falls behind the stack and drifts to one side; it starts spinning once free.

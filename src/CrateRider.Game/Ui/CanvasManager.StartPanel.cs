@@ -1,6 +1,6 @@
 using CrateRider.Engine;
-using CrateRider.Game.Core;
 using CrateRider.Game.Content.Scenes;
+using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
 
 namespace CrateRider.Game.Ui;

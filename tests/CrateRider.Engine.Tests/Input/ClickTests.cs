@@ -47,6 +47,25 @@ public class ClickTests
         Assert.Equal(["A"], clicks);
     }
 
+    // A script's tap is a press and release of its own: it neither ends nor steals the press held meanwhile.
+    [Fact]
+    public void QueuedTap_WhileAPressIsHeldElsewhere_ClicksItsButton_AndTheHeldPressClicksOnItsRelease()
+    {
+        var (world, fake, clicks) = Scene();
+        var input = TouchInput.Of(world);
+
+        Press(world, fake, new Vector2(700f, 200f));
+        input.QueueTap(new Vector2(200f, 200f));
+        world.Tick(TestWorld.Frame);
+        Assert.Equal(["A"], clicks);
+        Assert.Equal("B", input.PressedButton?.GameObject.Name);
+        Assert.True(input.PressedButton!.IsPressed);
+
+        Release(world, fake);
+        Assert.Equal(["A", "B"], clicks);
+        Assert.Null(input.PressedButton);
+    }
+
     [Fact]
     public void Drag_PastTheThreshold_IsSteeringAndDoesNotClick()
     {

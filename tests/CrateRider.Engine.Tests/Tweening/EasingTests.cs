@@ -29,6 +29,17 @@ public sealed class EasingTests
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.95f) > 1f);
     }
 
+    // Every kind of tween set up without an ease follows out-quad: at a quarter, 1 − 0.75² of the way.
     [Fact]
-    public void Default_IsOutQuad() => Assert.Equal(Ease.OutQuad, Easing.Default);
+    public void Default_IsOutQuad_ForATweenGivenNoEase()
+    {
+        var world = TestWorld.Create();
+        var box = new GameObject(world, "Box").Transform;
+        box.TweenScale(5f, 1f);
+        box.TweenLocalMoveX(-8f, 2f);
+
+        world.RunFor(0.25);
+        Assert.Equal(1f + (4f * 0.4375f), box.LocalScale.X, 3);
+        Assert.Equal(-8f * 0.234375f, box.LocalPosition.X, 3);
+    }
 }

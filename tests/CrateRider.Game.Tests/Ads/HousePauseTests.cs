@@ -57,8 +57,11 @@ public sealed class HousePauseTests
         f.AskRewarded();
         f.Input.SetPaused(true);
 
-        // No press reaches the card under the player's pause; this is the bookkeeping's own rule.
-        f.Overlay.Close.Click();
+        // Under the player's pause only Escape reaches the card, and closes it (early: no reward).
+        f.Press = Engine.Input.InputKeys.Escape;
+        f.World.Tick(AdsFixture.Frame);
+        Assert.False(f.House.IsShowing);
+        Assert.True(f.Input.IsPaused);
         Assert.Equal(0f, f.World.TimeScale);
         f.Input.SetPaused(false);
 

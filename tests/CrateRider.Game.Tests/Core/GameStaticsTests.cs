@@ -1,8 +1,9 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using CrateRider.Engine;
-using CrateRider.Game.Core;
+using CrateRider.Engine.Rendering;
 using CrateRider.Game.Content.Scenes;
+using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
 using CrateRider.Game.Ui;
 
@@ -29,6 +30,18 @@ public sealed class GameStaticsTests
         var holders = GameStatics().Where(f => f.IsInitOnly && !IsWorldLocal(f.FieldType) && HoldsGameObjects(f.FieldType)).Select(Name);
 
         Assert.Empty(holders);
+    }
+
+    // A read-only field still hands out what it points to: an array anyone may write into, or a
+    // material or texture whose look one game would change under every other.
+    [Fact]
+    public void NoReadOnlyStatic_SharesWhatAGameCouldChange()
+    {
+        var shared = GameStatics()
+            .Where(f => f.IsInitOnly && !IsWorldLocal(f.FieldType) && (HoldsLooks(f.FieldType) || (!f.IsPrivate && IsWritableCollection(f.FieldType))))
+            .Select(Name);
+
+        Assert.Empty(shared);
     }
 
     [Fact]
@@ -92,6 +105,17 @@ public sealed class GameStaticsTests
         typeof(Component).IsAssignableFrom(type) || typeof(GameObject).IsAssignableFrom(type) || typeof(World).IsAssignableFrom(type)
         || (type.IsArray && HoldsGameObjects(type.GetElementType()!))
         || (type.IsGenericType && type.GetGenericArguments().Any(HoldsGameObjects));
+
+    private static bool HoldsLooks(Type type) =>
+        type == typeof(Material) || type == typeof(Texture) || type == typeof(Mesh)
+        || (type.IsArray && HoldsLooks(type.GetElementType()!))
+        || (type.IsGenericType && type.GetGenericArguments().Any(HoldsLooks));
+
+    private static readonly Type[] WritableCollections =
+        [typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedSet<>), typeof(SortedDictionary<,>), typeof(LinkedList<>)];
+
+    private static bool IsWritableCollection(Type type) =>
+        type.IsArray || (type.IsGenericType && WritableCollections.Contains(type.GetGenericTypeDefinition()));
 
     // A value unlike the property's default, so a property that is not kept per world shows.
     private static object SomethingIn(PropertyInfo property)

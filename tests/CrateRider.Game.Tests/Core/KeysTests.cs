@@ -1,15 +1,22 @@
 using System.Text.RegularExpressions;
-using CrateRider.Game.Core;
 
 namespace CrateRider.Game.Tests.Core;
 
 public sealed partial class KeysTests
 {
-    [Fact]
-    public void KeyBuilders_WritePlainDecimal_WithoutSeparatorOrLeadingZeros()
+    // The keys as a save written by any earlier version spells them: the game must read them back.
+    [Theory]
+    [InlineData(1, 1, "1/2 FREE")]
+    [InlineData(3, 2, "2/4 FREE")]
+    public void AStoredFreeUpgradeCount_SpelledAsSavesHoldIt_IsWhatTheHudShows(int level, int watched, string shown)
     {
-        Assert.Equal(["BOX_0", "BOX_8", "HUMAN_0", "HUMAN_17", "BOXUP1", "BOXUP3"],
-            [Keys.Box(0), Keys.Box(8), Keys.Human(0), Keys.Human(17), Keys.BoxUp(1), Keys.BoxUp(3)]);
+        var s = Hud.HudScene.Open(save =>
+        {
+            save.SetInt("BOXPLAYGAME", level);
+            save.SetInt("BOXUP" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), watched);
+        });
+
+        Assert.Equal(shown, s.Text("TxtFreeBox"));
     }
 
     // A key spelled anywhere but in Keys would fork the stored progress silently.

@@ -67,9 +67,19 @@ public sealed class EffectPresetTests
         t.Tick(20);
         Assert.Equal(System.Numerics.Quaternion.Identity, hinge.LocalRotation);
 
+        // Then it swings 25° to either side and back every 0.7 s.
         animator.Enabled = true;
-        t.Tick(10);
-        Assert.NotEqual(System.Numerics.Quaternion.Identity, hinge.LocalRotation);
+        var yaws = new List<float>();
+        for (int i = 0; i < 84; i++)
+        {
+            t.Tick();
+            float yaw = hinge.LocalEulerAngles.Y;
+            yaws.Add(yaw > 180f ? yaw - 360f : yaw);
+        }
+
+        Assert.InRange(yaws.Max(), 24f, 25.01f);
+        Assert.InRange(yaws.Min(), -25.01f, -24f);
+        Assert.Equal(yaws[10], yaws[52], 1);
     }
 
     private static int Live(GameObject effect) => Systems(effect).Sum(s => s.ParticleCount);

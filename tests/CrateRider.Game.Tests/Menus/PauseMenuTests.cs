@@ -94,9 +94,13 @@ public sealed class PauseMenuTests
     {
         var (g, _) = PausedInARound();
         Assert.False(HostRequests.Of(g.World).QuitRequested);
+        Assert.Equal(0, g.Settings.ExitFlushes);
+
         g.Tap("Quit");
         g.Tap("GiveUp");
+
         Assert.True(HostRequests.Of(g.World).QuitRequested);
+        Assert.Equal(1, g.Settings.ExitFlushes);
     }
 
     [Fact]

@@ -18,13 +18,13 @@ public sealed class DailyAfterClaimTests
 
         s.Tap("Claim");
         // One day still waits: the screen stays for it.
-        s.RunSeconds(DailyRewardManager.CloseAfterClaim + 1f);
+        s.RunSeconds(4f);
         Assert.True(s.Shown("DailyReward"));
 
         s.Tap("Claim");
         Assert.Equal(DailyRewardManager.NextGiftText(GameTestWorld.Today), s.Text("NextGift"));
         Assert.False(s.Shown("Hint"));
-        s.RunSeconds(DailyRewardManager.CloseAfterClaim - 0.5f);
+        s.RunSeconds(2.5f);
         Assert.True(s.Shown("DailyReward"));
         s.RunSeconds(1f);
         Assert.False(s.Shown("DailyReward"));

@@ -91,12 +91,13 @@ public sealed class DailyRewardTests
 
     // 7 of 7 is a spent cycle; 5 claimed of 3 reached is an edited save, which must not claim past the table.
     [Theory]
-    [InlineData(7, 7, "CCCCCCC")]
-    [InlineData(3, 5, "CCCcc--")]
-    public void SpentOrEditedCycle_ShowsItsMarks_AndOffersNoClaim(int days, int claimed, string marks)
+    [InlineData(7, 7, "CCCCCCC", false)]
+    [InlineData(3, 5, "CCCcc--", true)]
+    public void SpentOrEditedCycle_ShowsItsMarks_AndOffersNoClaim(int days, int claimed, string marks, bool opensItself)
     {
         var s = Open(days, claimed);
-        s.Hud.Hud.OnDailyReward();
+        Assert.Equal(opensItself, s.Shown("DailyReward"));
+        if (!opensItself) s.Tap("OnDailyReward");
         s.Tick();
 
         Assert.Equal((marks, (false, false)), (Marks(s), Buttons(s)));

@@ -30,7 +30,7 @@ public sealed class LoseScreenTests
             Assert.True(g.CanTap("Skip"));
             Assert.False(replay.ActiveSelf);
             Assert.Equal(new Vector3(0f, -1200f, 0f), replay.Transform.LocalPosition);
-            g.RunSeconds(EndGameLose.ReplayDelay - 0.1f);
+            g.RunSeconds(1.9f);
             Assert.False(replay.ActiveSelf);
             g.RunSeconds(0.2f);
             Assert.True(replay.ActiveSelf);
@@ -77,7 +77,7 @@ public sealed class LoseScreenTests
         var g = RoundEndScene.Open();
         LoseAndWaitForReplay(g);
         g.Tap("Replay");
-        g.Win(1, 1);
+        g.Win(1, 2);
         g.Tap("BtnNextLevel");
         g.RunSeconds(2f);
         g.Tap("OnShop");
@@ -104,7 +104,8 @@ public sealed class LoseScreenTests
         int clicks = g.Clicks;
 
         g.DoubleTap("Replay");
-        lose.OnReplay();
+        g.Tick();
+        Assert.False(g.CanTap("Replay"), "the lose screen stays up for a third tap");
 
         Assert.Equal(1, CanvasManager.CountShowAds);
         Assert.Equal(clicks + 1, g.Clicks);

@@ -1,5 +1,5 @@
-using CrateRider.Game.Automation;
 using CrateRider.Engine.Services;
+using CrateRider.Game.Automation;
 using CrateRider.Game.Core;
 using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Ui;
@@ -66,7 +66,7 @@ public sealed class RatePromptTests
         g.Tap("BtnNextLevel");
         g.Settings.SetInt(Keys.Level, 12);
 
-        g.Win(1, 1);
+        g.Win(1, 2);
         g.RunSeconds(EndGameWinManager.RateDelay + 0.1f);
 
         Assert.Equal(back, g.Shown("rate5star"));

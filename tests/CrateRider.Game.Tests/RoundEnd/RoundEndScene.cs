@@ -1,10 +1,13 @@
 using CrateRider.Engine;
 using CrateRider.Engine.Audio;
 using CrateRider.Engine.Input;
+using CrateRider.Engine.Physics;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Automation;
+using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Runner;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
@@ -92,21 +95,78 @@ internal sealed class RoundEndScene
     }
 
     /// <summary>
-    /// Plays a round that collects <paramref name="coins"/> (each gem stores its coins at once) and
-    /// wins it, in one frame's update as the end object's contact does, with the multiplier the
-    /// finish boxes left.
+    /// Plays a round to a win through the real finish: the runner's crates meet <paramref name="coins"/>
+    /// worth of gems, the stack is grown to the crates that reach <paramref name="multiple"/> on this
+    /// layout's staircase (20: the end object), and the runner is moved on to just short of the
+    /// staircase and rides into it until the round is won.
     /// </summary>
     public void Win(int coins, int multiple)
     {
         StartRound();
-        Settings.SetInt(Keys.Gem, Gem + coins);
-        Hud.Coin = coins;
-        Hud.multiple = multiple;
-        DuringNextFrame(() =>
+        Tick();
+        var layout = Layout();
+        var steps = layout.Objects.Where(o => o.Kind is LevelObjectKind.Step or LevelObjectKind.StepPlain).OrderBy(o => o.Distance).ToList();
+        int crates = CratesFor(steps, multiple);
+        CollectGems(coins);
+        for (int i = 0; i < 100 && Player.BoxCount < crates; i++)
         {
-            Player.Win();
-            Hud.EndGameWin();
-        });
+            Player.InstanceBox();
+            Tick();
+        }
+
+        Assert.Equal(crates, Player.BoxCount);
+
+        // Out of the way of the road's hazards, to just short of the staircase.
+        var track = Player.SF.Track!;
+        float at = track.DistanceToPercent(steps[0].Distance - RunUp);
+        Player.SF.Percent = at;
+        Player.Cameraman.Percent = at;
+        for (int i = 0; i < 1200 && !Player.RoundOver; i++) Tick();
+
+        Assert.Equal(RoundState.Won, Player.State);
+        Assert.Equal(multiple, Hud.multiple);
+        Assert.Equal(coins, Hud.Coin);
+    }
+
+    // Units of road before the first step where the runner is put down, enough to settle the stack.
+    private const float RunUp = 12f;
+
+    // Each crate is spent on one step in turn and a multiplier step raises the multiplier by one; 20
+    // is the end object's, reached with a crate left over after the last step.
+    private static int CratesFor(List<LevelObject> steps, int multiple)
+    {
+        if (multiple == 20) return steps.Count + 1;
+        int reached = 1;
+        for (int crates = 1; crates <= steps.Count; crates++)
+        {
+            if (steps[crates - 1].Kind == LevelObjectKind.Step) reached++;
+            if (reached == multiple) return crates;
+        }
+
+        throw new InvalidOperationException($"no number of crates reaches ×{multiple} on this staircase");
+    }
+
+    private LevelLayout Layout()
+    {
+        int layout = LevelManager.LayoutFor(Level, Levels.MaxLevel);
+        return new LevelLibrary(LevelLibrary.DefaultFolder).Get(LevelManager.TemplateName(layout));
+    }
+
+    // One gem at a time just ahead of the stack's bottom crate, met as a gem on the road is.
+    private void CollectGems(int coins)
+    {
+        for (int gems = 0; gems < 100 && Hud.Coin < coins; gems++)
+        {
+            var bottom = Player.Transform.GetChild(PlayerController.FirstBoxIndex);
+            var size = LevelKinds.DefaultSize(LevelObjectKind.Gem);
+            var gem = new GameObject(World, "Gem", Levels.NewLevel!.Transform) { Tag = LevelKinds.Tag(LevelObjectKind.Gem) };
+            gem.Transform.Position = bottom.Position + (Player.Transform.Forward * 5f);
+            gem.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(size.Width, size.Tall, size.Length);
+            TrackObjects.Attach(gem, LevelObjectKind.Gem);
+            var paying = gem.GetComponent<BoxGem>()!;
+            for (int i = 0; i < 60 && paying.one; i++) Tick();
+            Assert.False(paying.one, "the stack passed a gem without meeting it");
+        }
     }
 
     /// <summary>Plays a round and loses it: an obstacle hits the character.</summary>

@@ -11,7 +11,7 @@ public sealed class WinScreenTests
     [Theory]
     [InlineData(15, 20, "300", "20 X")]
     [InlineData(0, 20, "0", "20 X")]
-    [InlineData(7, 1, "7", "1 X")]
+    [InlineData(7, 2, "14", "2 X")]
     public void EndGameWin_StoresCoinsTimesMultipleOverTheRound_AndShowsRewardAndMultiplier(int coins, int multiple, string total, string multi)
     {
         var g = RoundEndScene.Open(s => s.SetInt(Keys.Gem, 40));
@@ -19,6 +19,8 @@ public sealed class WinScreenTests
         g.Win(coins, multiple);
 
         Assert.Equal(40 + (coins * multiple), g.Gem);
+        // Only a win on the steps says where it leaves the player; the end object's says nothing.
+        Assert.Equal(multiple < 20, g.InfoLines.Contains("won: now at level 2"));
         Assert.True(g.Shown("EndGameVictory"));
         Assert.Equal(total, g.Text("TotalCoin"));
         Assert.Equal(multi, g.Text("Multi"));
@@ -50,7 +52,7 @@ public sealed class WinScreenTests
 
     [Theory]
     [InlineData(15, 20, 300, "600")]
-    [InlineData(1, 1, 1, "2")]
+    [InlineData(1, 2, 2, "4")]
     public void DoubleClaim_PaysTheRoundAgain_AndHidesTheButton_WhenTheVideoIsWatched(int coins, int multiple, int paid, string total)
     {
         var g = RoundEndScene.Open();
@@ -151,7 +153,7 @@ public sealed class WinScreenTests
     public void RatePrompt_StaysAway_WhenTheWinScreenIsLeftBeforeItsWait_OrTheGameWasRated()
     {
         var left = RoundEndScene.AtLevel(6);
-        left.Win(1, 1);
+        left.Win(1, 2);
         left.RunSeconds(1f);
         left.Tap("BtnNextLevel");
         left.RunSeconds(1f);
@@ -162,7 +164,7 @@ public sealed class WinScreenTests
             s.SetInt(Keys.Level, 12);
             s.SetInt(Keys.RateGame, 1);
         });
-        rated.Win(1, 1);
+        rated.Win(1, 2);
         rated.RunSeconds(3f);
         Assert.False(rated.Shown("rate5star"));
     }

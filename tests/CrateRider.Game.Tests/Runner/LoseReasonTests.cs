@@ -6,16 +6,16 @@ namespace CrateRider.Game.Tests.Runner;
 
 public sealed class LoseReasonTests
 {
-    public static TheoryData<string, LoseReason> Losses => new()
+    public static TheoryData<string, LoseReason, string> Losses => new()
     {
-        { "bar over the stack", LoseReason.HitWall },
-        { "wall across the road", LoseReason.OutOfCrates },
-        { "lava tile", LoseReason.BurntInLava },
+        { "bar over the stack", LoseReason.HitWall, "Hit a wall" },
+        { "wall across the road", LoseReason.OutOfCrates, "Out of crates" },
+        { "lava tile", LoseReason.BurntInLava, "Burnt in lava" },
     };
 
     [Theory]
     [MemberData(nameof(Losses))]
-    public void LostRound_NamesWhatEndedIt_AndWhereOnTheRoad(string obstacle, LoseReason expected)
+    public void LostRound_NamesWhatEndedIt_AndWhereOnTheRoad_OnTheLoseCard(string obstacle, LoseReason expected, string words)
     {
         var scene = RunnerScene.Create(startBoxes: obstacle == "bar over the stack" ? 2 : 0);
         scene.Start();
@@ -39,13 +39,12 @@ public sealed class LoseReasonTests
         Assert.Equal(expected, scene.Player.LoseCause);
         Assert.InRange(scene.Player.LostAtPercent, before, scene.Player.SF.Percent + 1e-6f);
         Assert.True(scene.Player.LostAtPercent > before);
-    }
 
-    [Theory]
-    [InlineData(LoseReason.HitWall, "Hit a wall")]
-    [InlineData(LoseReason.OutOfCrates, "Out of crates")]
-    [InlineData(LoseReason.BurntInLava, "Burnt in lava")]
-    public void ReasonText_IsTheCardsWords(LoseReason reason, string words) => Assert.Equal(words, EndGameLose.ReasonText(reason));
+        for (int i = 0; i < 300 && !scene.Hud.EndGameLose!.ActiveInHierarchy; i++) scene.Game.Tick();
+        var card = scene.Hud.EndGameLose!.GetComponent<EndGameLose>()!;
+        Assert.Equal(words, card.Cause!.Value);
+        Assert.Equal(EndGameLose.RoadText(scene.Player.LostAtPercent), card.Distance!.Value);
+    }
 
     [Theory]
     [InlineData(0f, "0 % of the road")]

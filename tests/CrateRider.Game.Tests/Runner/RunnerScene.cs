@@ -1,10 +1,10 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Audio;
-using CrateRider.Game.Automation;
 using CrateRider.Engine.Physics;
 using CrateRider.Engine.Tracks;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Automation;
 using CrateRider.Game.Content.EndScreens;
 using CrateRider.Game.Content.Hud;
 using CrateRider.Game.Content.Levels;

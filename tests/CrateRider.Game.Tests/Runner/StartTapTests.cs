@@ -1,3 +1,4 @@
+using CrateRider.Engine.Input;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Scenes;
@@ -28,7 +29,7 @@ public sealed class StartTapTests
         if (moment == Moment.WhileTheLayoutIsReplaced)
         {
             game.Tick(90);
-            hud.PlayGame();
+            Assert.True(Presses.Tap(game.World, PlayButton(hud)).Reachable);
             game.Tick(30);
             game.DuringNextFrame(() => PlayerController.Instance!.CharacterFail());
             Assert.Equal(RoundState.Lost, PlayerController.Instance!.State);
@@ -41,7 +42,8 @@ public sealed class StartTapTests
             Assert.True(LevelManager.Instance!.Replacing);
         }
 
-        hud.PlayGame();
+        // A player taps where the start panel's button is drawn, whatever lies on it now.
+        TapWhereDrawn(game, PlayButton(hud));
         game.Tick(120);
 
         var player = PlayerController.Instance!;
@@ -49,7 +51,7 @@ public sealed class StartTapTests
         Assert.Equal(RoundState.Waiting, player.State);
         Assert.InRange(player.SF.Percent, PlayerController.GlidePercent, PlayerController.GlidePercent + 0.001f);
 
-        var play = hud.PanelStartGame.GetComponentInChildren<Button>()!;
+        var play = PlayButton(hud);
         for (int i = 0; i < 600 && !Presses.CanPress(game.World, play); i++) game.Tick();
         var press = Presses.Tap(game.World, play);
         Assert.True(press.Reachable, press.Problem);
@@ -59,5 +61,22 @@ public sealed class StartTapTests
         Assert.False(hud.PanelStartGame.ActiveInHierarchy);
         Assert.True(player.SF.Follow);
         Assert.True(player.SF.Percent > PlayerController.GlidePercent + 0.001f, $"the runner is still at {player.SF.Percent}");
+    }
+
+    private static Button PlayButton(CanvasManager hud)
+    {
+        var buttons = new List<Button>();
+        hud.PanelStartGame!.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.Single(b => b.GameObject.Name == "PlayGame");
+    }
+
+    private static void TapWhereDrawn(GameTestWorld game, Button button)
+    {
+        var ui = UiSystem.Of(game.World);
+        ui.Layout();
+        var rect = button.GameObject.GetComponent<RectTransform>()!.Rect;
+        Assert.True(rect.Width > 0f && rect.Height > 0f, "the button has no place on screen yet");
+        TouchInput.Of(game.World).QueueTap(rect.Center);
+        game.Tick();
     }
 }

@@ -20,10 +20,14 @@ public sealed class SteeringTests
         step *= 0.017453292f;
         Assert.Equal(new Vector2(step, 0f), scene.Player.SF.MotionOffset);
         scene.Game.Tick();
-        Assert.Equal(new Vector2(PlayerController.SteerLimit, 0f), scene.Player.SF.MotionOffset);
+        Assert.Equal(new Vector2(7.1f, 0f), scene.Player.SF.MotionOffset);
         drag.Delta = 0f;
         scene.Game.Tick(3);
-        Assert.Equal(PlayerController.SteerLimit, scene.Player.SF.MotionOffset.X);
+        Assert.Equal(7.1f, scene.Player.SF.MotionOffset.X);
+
+        drag.Delta = -400f;
+        scene.Game.Tick(3);
+        Assert.Equal(-7.1f, scene.Player.SF.MotionOffset.X);
     }
 
     [Fact]

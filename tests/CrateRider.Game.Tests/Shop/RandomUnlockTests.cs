@@ -96,6 +96,7 @@ public sealed class RandomUnlockTests
     [Theory]
     [InlineData(12, -810f)]
     [InlineData(9, -810f)]
+    [InlineData(8, 0f)]
     [InlineData(4, 0f)]
     public void HumanDraw_HappensOnTheNextFrame_AndScrollsTheListToTheDrawnCharacter(int locked, float scrollY)
     {
@@ -127,7 +128,7 @@ public sealed class RandomUnlockTests
         Assert.True(t.Tap("GetCoin_ADS"));
         t.Game.Tick();
 
-        Assert.Equal(Prices[0] - 1 + ShopManager.VideoCoins, t.Coins);
+        Assert.Equal(Prices[0] - 1 + 500, t.Coins);
         Assert.Equal(t.Coins.ToString(), t.Shop.Gem.Value);
         Assert.True(t.Shop.BtnPriceBox.Interactable);
         t.Tap("btnCharacter");
@@ -160,13 +161,14 @@ public sealed class RandomUnlockTests
         t.Tap("GetCoin_ADS");
         t.Game.Tick();
 
-        Assert.Equal(ShopManager.VideoCoins, t.Coins);
+        Assert.Equal(500, t.Coins);
         Assert.False(t.Shop.BtnPriceBox.Interactable);
         Assert.False(t.Tap("BtnPriceBox"));
 
         t.RunFor(3.3f);
         Assert.Equal(2, Enumerable.Range(0, 9).Count(i => t.Game.Settings.GetInt(Keys.Box(i), 0) == 1));
-        Assert.Equal(ShopManager.VideoCoins >= Prices[1], t.Shop.BtnPriceBox.Interactable);
+        // The 500 coins left do not reach the second crate's 1000.
+        Assert.False(t.Shop.BtnPriceBox.Interactable);
     }
 
     [Fact]

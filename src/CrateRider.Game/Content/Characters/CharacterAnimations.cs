@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using CrateRider.Engine.Rendering;
 
@@ -30,7 +31,7 @@ internal static class CharacterAnimations
     public const float LieLift = 0.35f;
 
     /// <summary>The angles the tumble lies the figure back at (degrees about x): where its back is lowest.</summary>
-    public static readonly float[] LieAngles = [-84f, -90f, -92f];
+    public static readonly ImmutableArray<float> LieAngles = [-84f, -90f, -92f];
 
     /// <summary>
     /// Adds the four states and their triggers' targets to <paramref name="animator"/>, the

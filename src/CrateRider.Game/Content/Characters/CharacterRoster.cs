@@ -51,7 +51,7 @@ public static partial class CharacterRoster
         dress(rig);
 
         var root = rig.Root;
-        CharacterAnimations.AddTo(root.AddComponent<Animator>(), rig.LiftToLieOnBack(CharacterAnimations.LieAngles));
+        CharacterAnimations.AddTo(root.AddComponent<Animator>(), rig.LiftToLieOnBack(CharacterAnimations.LieAngles.AsSpan()));
         var body = root.AddComponent<Rigidbody>();
         body.Mass = StackFeel.CharacterMass;
         // It rides the stack like a crate: up and down its holder's axis only, landing on the top crate.

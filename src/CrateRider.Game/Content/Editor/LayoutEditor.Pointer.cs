@@ -2,8 +2,8 @@ using System.Numerics;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.Tracks;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Kit;
+using CrateRider.Game.Content.Levels;
 
 namespace CrateRider.Game.Content.Editor;
 

@@ -4,8 +4,8 @@ using CrateRider.Engine.Input;
 using CrateRider.Engine.Rendering;
 using CrateRider.Engine.Tracks;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Kit;
+using CrateRider.Game.Content.Levels;
 
 namespace CrateRider.Game.Content.Editor;
 

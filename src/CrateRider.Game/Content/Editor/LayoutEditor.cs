@@ -1,8 +1,8 @@
 using CrateRider.Engine;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Kit;
+using CrateRider.Game.Content.Levels;
 
 namespace CrateRider.Game.Content.Editor;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
-using CrateRider.Game.Replays;
 using CrateRider.Game.Content.Kit;
+using CrateRider.Game.Replays;
 using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.EndScreens;

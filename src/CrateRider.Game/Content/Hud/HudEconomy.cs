@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace CrateRider.Game.Content.Hud;
 
 /// <summary>The upgrade prices the game scene gives the HUD.</summary>
@@ -13,8 +15,8 @@ internal static class HudEconomy
     // player takes to the top before the coins would get there.
 
     /// <summary>Coins to go from start-crate level k to k + 1.</summary>
-    public static readonly int[] PriceBox = [100, 300, 1200, 4000];
+    public static readonly ImmutableArray<int> PriceBox = [100, 300, 1200, 4000];
 
     /// <summary>Coins to go from coin-upgrade level k to k + 1.</summary>
-    public static readonly int[] PriceGem = [150, 400, 1500, 7000];
+    public static readonly ImmutableArray<int> PriceGem = [150, 400, 1500, 7000];
 }

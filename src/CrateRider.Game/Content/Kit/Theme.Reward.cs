@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using CrateRider.Engine.Rendering;
 
@@ -23,7 +24,7 @@ internal static partial class Theme
         public static readonly Rgba Skip = Rgba.FromHex(0x8A93B8);
 
         /// <summary>Gift wrappings and their ribbons, one per gift of the chest.</summary>
-        public static readonly (Rgba Paper, Rgba Ribbon)[] Wrappings =
+        public static readonly ImmutableArray<(Rgba Paper, Rgba Ribbon)> Wrappings =
         [
             (Rgba.FromHex(0xFF4D6D), Rgba.FromHex(0xFFD23A)), (Rgba.FromHex(0x8C5CF6), Rgba.FromHex(0x7CF0C8)),
             (Rgba.FromHex(0x2FA8FF), Rgba.FromHex(0xFFE07A)), (Rgba.FromHex(0x43CC5B), Rgba.FromHex(0xFF6FA8)),

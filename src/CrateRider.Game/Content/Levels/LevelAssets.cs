@@ -26,7 +26,7 @@ public sealed class LevelAssets
         RoadMaterial = new Material("Road", road);
         GroundMaterial = new Material("Ground", ground);
         GroundSideMaterial = new Material("GroundSide", LevelLooks.Shade(ground, LevelLooks.GroundSideShade));
-        KerbMaterial = new Material("Kerb", Rgba.White, KerbTexture);
+        KerbMaterial = new Material("Kerb", Rgba.White, LevelLooks.KerbTexture());
         WaterMaterial = new Material("Water", Colour(layout.Theme.Water));
         Sky = Colour(layout.Theme.Sky);
     }
@@ -85,9 +85,6 @@ public sealed class LevelAssets
     }
 
     private readonly Dictionary<int, Mesh> labels = [];
-
-    // One stripe texture for every layout: the renderer uploads it once.
-    private static readonly Texture KerbTexture = LevelLooks.KerbTexture();
 
     private static Rgba Colour(string hex) => Rgba.FromHex(LevelTheme.Parse(hex));
 }

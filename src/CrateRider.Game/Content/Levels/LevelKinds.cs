@@ -1,23 +1,26 @@
+using System.Collections.Immutable;
+using CrateRider.Game.Runner;
+
 namespace CrateRider.Game.Content.Levels;
 
 /// <summary>The tag, collider kind and default size of each kind of layout object.</summary>
 public static class LevelKinds
 {
     /// <summary>All kinds, in declaration order.</summary>
-    public static readonly LevelObjectKind[] All = Enum.GetValues<LevelObjectKind>();
+    public static readonly ImmutableArray<LevelObjectKind> All = [.. Enum.GetValues<LevelObjectKind>()];
 
     /// <summary>The tag the stack's contact handlers test for this kind.</summary>
     public static string Tag(LevelObjectKind kind) => kind switch
     {
-        LevelObjectKind.Food => "BoxFood",
-        LevelObjectKind.Wall => "BoxEnemy",
-        LevelObjectKind.Block => "BoxBig",
-        LevelObjectKind.Press => "BoxFly",
-        LevelObjectKind.Lava => "Lave",
-        LevelObjectKind.Magnet => "MagBox",
-        LevelObjectKind.Step => "FinalBox",
-        LevelObjectKind.StepPlain => "FinalBox1",
-        LevelObjectKind.End => "Win",
+        LevelObjectKind.Food => Tags.BoxFood,
+        LevelObjectKind.Wall => Tags.BoxEnemy,
+        LevelObjectKind.Block => Tags.BoxBig,
+        LevelObjectKind.Press => Tags.BoxFly,
+        LevelObjectKind.Lava => Tags.Lave,
+        LevelObjectKind.Magnet => Tags.MagBox,
+        LevelObjectKind.Step => Tags.FinalBox,
+        LevelObjectKind.StepPlain => Tags.FinalBox1,
+        LevelObjectKind.End => Tags.Win,
 
         // Gems, speed pads and checkpoints test the stack's tag themselves; their own is free.
         _ => Engine.GameObject.Untagged,

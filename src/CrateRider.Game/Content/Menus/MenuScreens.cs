@@ -45,7 +45,7 @@ public static class MenuScreens
             var root = new GameObject(world, RootName);
             root.AddComponent<RectTransform>().Stretch();
             var settings = BuildSettings(world, root.Transform);
-            var menu = BuildPause(world, root.Transform, settings);
+            var menu = BuildPause(world, root.Transform);
             BuildRing(world, root.Transform);
             // Last, so its Awake sees its fields set and keeps the root.
             var component = root.AddComponent<PauseMenu>();
@@ -57,7 +57,7 @@ public static class MenuScreens
         }
     }
 
-    private static (GameObject Screen, GameObject Card, GameObject Prompt, GameObject[] Rows) BuildPause(World world, Transform root, SettingsScreen settings)
+    private static (GameObject Screen, GameObject Card, GameObject Prompt, GameObject[] Rows) BuildPause(World world, Transform root)
     {
         var canvas = Canvas(world, "PauseCanvas", root, SortOrder).Transform;
         var screen = Screen(world, "PauseMenu", canvas);
@@ -71,7 +71,6 @@ public static class MenuScreens
         var settingsRow = MenuRow(world, card.Transform, "OpenSettings", "SETTINGS", Plain, Theme.Ink, () => PauseMenu.Instance?.OnSettings());
         var home = MenuRow(world, card.Transform, "MainMenu", "MAIN MENU", Plain, Theme.Ink, () => PauseMenu.Instance?.MainMenu());
         var quit = MenuRow(world, card.Transform, "Quit", "QUIT", Theme.Mark, Theme.Card, () => PauseMenu.Instance?.Quit());
-        _ = settings;
         var prompt = BuildGiveUp(world, screen);
         screen.GameObject.SetActive(false);
         return (screen.GameObject, card.GameObject, prompt, [resume.GameObject, restart.GameObject, settingsRow.GameObject, home.GameObject, quit.GameObject]);

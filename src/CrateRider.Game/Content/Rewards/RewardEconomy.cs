@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace CrateRider.Game.Content.Rewards;
 
 /// <summary>The coins the daily reward and the gift chest pay.</summary>
@@ -11,14 +13,14 @@ internal static class RewardEconomy
     // game for, and each day is worth more than the last, so a day missed hurts. Day 7 is the big
     // one, the price of a second upgrade level on its own. The week plainly is about 750 coins,
     // doubled through videos 1500: a steady player's second income, never more than the rounds.
-    public static readonly int[] ListGift = [25, 40, 60, 80, 110, 150, 300];
+    public static readonly ImmutableArray<int> ListGift = [25, 40, 60, 80, 110, 150, 300];
 
     // The first chest: three picks of eight amounts average about 100 coins, two good wins, every
     // fifth level. The amounts spread wide (10 to 75) so that which gift is picked matters.
-    public static readonly int[] CoinGift = [10, 15, 20, 25, 30, 40, 50, 75];
+    public static readonly ImmutableArray<int> CoinGift = [10, 15, 20, 25, 30, 40, 50, 75];
 
     // The extra set costs a video, so each of its gifts pays about twice its place in the first
     // table, and three picks average about 220: together with the first set a chest then pays
     // about what five wins do, enough to feel rich but not to skip playing for the upgrades.
-    public static readonly int[] CoinGiftMore = [25, 35, 50, 60, 75, 90, 110, 150];
+    public static readonly ImmutableArray<int> CoinGiftMore = [25, 35, 50, 60, 75, 90, 110, 150];
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Audio;
@@ -65,7 +66,7 @@ public static class RunnerBuilder
     public const int KnockDustPuffs = 4;
 
     /// <summary>The camera's four background colours.</summary>
-    public static readonly Rgba[] Backgrounds = [Rgba.FromHex(0x7EC8F0), Rgba.FromHex(0xF6C7A5), Rgba.FromHex(0xB9E3C6), Rgba.FromHex(0xC9B8F0)];
+    public static readonly ImmutableArray<Rgba> Backgrounds = [Rgba.FromHex(0x7EC8F0), Rgba.FromHex(0xF6C7A5), Rgba.FromHex(0xB9E3C6), Rgba.FromHex(0xC9B8F0)];
 
     /// <summary>Registers the crate and coin icon templates (once per world).</summary>
     public static void RegisterTemplates(World world)
@@ -92,22 +93,39 @@ public static class RunnerBuilder
         }
     }
 
-    /// <summary>The nine skin materials (shared by crates on and off the stack).</summary>
-    public static Material?[] Skins() => [.. SkinMaterials];
+    /// <summary>The nine skin materials of <paramref name="world"/> (shared by its crates on and off the stack).</summary>
+    public static Material?[] Skins(World world) => [.. SkinSet.Of(world).Materials];
 
-    private static readonly Material[] SkinMaterials = BoxSkins.CreateMaterials();
+    // A material can be changed, so each game makes its own set rather than share one with every
+    // world in the process; the world keeps it as long as it lives.
+    private sealed class SkinSet : IWorldSystem
+    {
+        private SkinSet() => Materials = BoxSkins.CreateMaterials();
+
+        public Material[] Materials { get; }
+
+        public static SkinSet Of(World world)
+        {
+            ArgumentNullException.ThrowIfNull(world);
+            var found = world.GetSystem<SkinSet>();
+            if (found is not null) return found;
+            var made = new SkinSet();
+            world.AddSystem(made);
+            return made;
+        }
+    }
 
     private static GameObject Crate<T>(World world, string name)
         where T : StackBox, new()
     {
         var go = new GameObject(world, name) { Tag = Tags.BoxChild };
         go.Transform.LocalScale = new Vector3(StackFeel.CrateSize);
-        go.AddComponent<MeshRenderer>().Material = SkinMaterials[0];
+        go.AddComponent<MeshRenderer>().Material = SkinSet.Of(world).Materials[0];
         var body = go.AddComponent<Rigidbody>();
         body.Mass = StackFeel.CrateMass;
         body.Constraints = RigidbodyConstraints.ColumnOnParentUp;
         go.AddComponent<BoxCollider>();
-        go.AddComponent<T>().FoodMarl = Skins();
+        go.AddComponent<T>().FoodMarl = Skins(world);
         return go;
     }
 
@@ -157,7 +175,7 @@ public static class RunnerBuilder
         var view = cam.AddComponent<Camera>();
         view.FieldOfView = CameraFieldOfView;
         manager.Cam = cam;
-        manager.newCol = Backgrounds;
+        manager.newCol = [.. Backgrounds];
         manager.SpeedEffect = Effect(EffectPresets.SpeedLines(world, parent: cam.Transform), SpeedLinesAt);
         manager.Confett = Effect(EffectPresets.Confetti(world, parent: cam.Transform), ConfettiAt);
         var rise = rig.AddComponent<CameraStackRise>();
@@ -181,8 +199,8 @@ public static class RunnerBuilder
         trailRenderer.StartWidth = StackFeel.CrateSize;
         trailRenderer.EndWidth = StackFeel.CrateSize * 0.6f;
         trailRenderer.Time = 1.2f;
-        trailRenderer.Material = SkinMaterials[0];
-        trail.AddComponent<TrailMaterial>().FoodMarl = Skins();
+        trailRenderer.Material = SkinSet.Of(world).Materials[0];
+        trail.AddComponent<TrailMaterial>().FoodMarl = Skins(world);
 
         var character = new GameObject(world, "Character", sf.Transform);
         character.AddComponent<ChangeChracter>();

@@ -21,7 +21,7 @@ public static class TrackObjects
         switch (kind)
         {
             case LevelObjectKind.Food:
-                obj.AddComponent<BoxFood>().FoodMarl = RunnerBuilder.Skins();
+                obj.AddComponent<BoxFood>().FoodMarl = RunnerBuilder.Skins(world);
                 break;
             case LevelObjectKind.Gem:
                 var gem = obj.AddComponent<BoxGem>();

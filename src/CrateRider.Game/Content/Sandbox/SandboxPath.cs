@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace CrateRider.Game.Content.Sandbox;
@@ -8,7 +9,7 @@ namespace CrateRider.Game.Content.Sandbox;
 /// </summary>
 internal static class SandboxPath
 {
-    public static readonly Vector3[] ControlPoints =
+    public static readonly ImmutableArray<Vector3> ControlPoints =
     [
         new(0, 0, -12), new(0, 0, 0), new(2, 0, 14), new(9, 0, 28), new(10, 0, 44), new(2, 0, 60), new(-8, 0, 76), new(-9, 0, 94), new(0, 0, 110),
     ];

@@ -13,6 +13,9 @@ public static class SandboxScene
     /// <summary>The name the command line knows it by.</summary>
     public const string Name = "sandbox";
 
+    /// <summary>Its build index, among the special scenes.</summary>
+    public const int Index = GameSetup.SpecialSceneIndex + 100;
+
     /// <summary>Where along the road the rider's stack stands.</summary>
     private const float StackAt = 0.12f;
 

@@ -18,6 +18,9 @@ public static class AdCheckScene
     /// <summary>The name the command line knows it by.</summary>
     public const string Name = "adcheck";
 
+    /// <summary>Its build index, among the special scenes.</summary>
+    public const int Index = GameSetup.SpecialSceneIndex + 101;
+
     /// <summary>Builds the scene into <paramref name="world"/>'s active scene.</summary>
     public static void Build(World world)
     {

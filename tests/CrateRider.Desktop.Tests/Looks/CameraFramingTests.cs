@@ -6,7 +6,7 @@ using CrateRider.Game.Content.Runner;
 using CrateRider.Game.Runner;
 using CrateRider.Game.Tests.Runner;
 
-namespace CrateRider.Game.Tests.Looks;
+namespace CrateRider.Desktop.Tests.Looks;
 
 public sealed class CameraFramingTests
 {
