@@ -181,7 +181,7 @@ public sealed class MusicManagerTests
         Assert.Same(MusicBank.Theme(0), mixer.Theme);
 
         // The win raises the level into the next world while its sting plays: the theme stays.
-        g.Win(coins: 0, multiple: 1);
+        g.Win(coins: 0, multiple: 2);
         g.RunSeconds(3f);
         Assert.Equal(11, g.Level);
         Assert.Same(MusicBank.Theme(0), mixer.Theme);

@@ -1,15 +1,16 @@
 using CrateRider.Desktop.Audio;
 using CrateRider.Engine.Audio;
 using CrateRider.Game.Content.Sounds;
+using CrateRider.Game.Tests.Looks;
 using Xunit.Abstractions;
 
-namespace CrateRider.Game.Tests.Looks;
+namespace CrateRider.Desktop.Tests.Looks;
 
 /// <summary>Each world's music rendered offline as the device would pull it, and its place in the mix with the effects.</summary>
 public sealed class MusicMixTests(ITestOutputHelper output)
 {
     private const int Rate = 44100, Buffer = 1024;
-    private static readonly SoundBank Bank = SoundClips.Bank;
+    private static readonly SoundBank Bank = SoundBank.Create();
 
     public static TheoryData<int> Worlds() => [0, 1, 2, 3, 4];
 
