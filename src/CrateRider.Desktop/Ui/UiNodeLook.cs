@@ -36,7 +36,7 @@ internal readonly record struct UiNodeLook(
         {
             Image i => new UiNodeLook(
                 i, node.Rect, node.Clip, node.Scale, i.Color, buttonState,
-                ((int)i.Shape * 8) + (int)i.FillMethod, i.CornerRadius, i.IconName,
+                ((int)i.Shape * 8) + (int)i.FillMethod + (i.Hollow ? 64 : 0), i.CornerRadius, i.IconName,
                 i.Texture, i.Texture?.Version ?? 0, i.Outline, i.Shadow, i.FillAmount),
             Text t => new UiNodeLook(
                 t, node.Rect, node.Clip, node.Scale, t.Color, buttonState,

@@ -193,7 +193,7 @@ internal sealed class UiRenderer
                 UiPainter.RadialFill(rect, image.FillAmount, round, color);
                 break;
             default:
-                DrawShape(image, rect, radius, color);
+                if (!image.Hollow) DrawShape(image, rect, radius, color);
                 break;
         }
 

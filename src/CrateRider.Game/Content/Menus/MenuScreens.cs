@@ -33,7 +33,6 @@ public static class MenuScreens
     private static readonly Vector2 CardSize = new(960f, 1200f);
     private const float CardY = -70f;
     private const float TrackWidth = 420f;
-    private const float RingWidth = 10f;
 
     /// <summary>Builds the kept menus once per world.</summary>
     public static void Ensure(World world)
@@ -166,31 +165,30 @@ public static class MenuScreens
     {
         var canvas = Canvas(world, "FocusCanvas", root, SortOrder).Transform;
         var ring = canvas.GameObject.AddComponent<FocusRing>();
-        // Four bars rather than an outline: a see-through face would fade its outline with it.
+        // Hollow shapes: the ring shows the control inside it, and a dark band on each side of
+        // the light one keeps it plain over light and dark alike.
         var frame = Node(world, "FocusRing", canvas, TopLeft, new Vector2(100f), Vector2.Zero);
-        (Vector2 Min, Vector2 Max, Vector2 Size)[] bars =
-        [
-            (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, RingWidth)),
-            (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, RingWidth)),
-            (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(RingWidth, 0f)),
-            (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(RingWidth, 0f)),
-        ];
-        foreach (var (min, max, size) in bars)
-        {
-            var bar = Shape(world, "Bar", frame.Transform, min, size, Vector2.Zero, Theme.Gold, radius: RingWidth / 2f);
-            var rt = bar.GameObject.GetComponent<RectTransform>()!;
-            rt.AnchorMin = min;
-            rt.AnchorMax = max;
-            rt.Pivot = (min + max) / 2f;
-            rt.SizeDelta = size;
-            bar.Outline = new UiOutline(Theme.Ink, 2f);
-        }
-
+        var outer = Band(frame, Theme.Focus.Dark, Theme.Focus.Width);
+        var light = Band(Stretched(world, "Light", frame.Transform, Theme.Focus.DarkWidth), Theme.Focus.Light, Theme.Focus.LightWidth);
+        outer.RaycastTarget = false;
+        light.RaycastTarget = false;
+        ring.Light = light;
+        ring.LightInset = Theme.Focus.DarkWidth;
         frame.SetActive(false);
         ring.Ring = frame;
         var time = Label(world, "FrameTime", canvas, "0.0 ms", Top, new Vector2(260f, 60f), new Vector2(0f, 8f), Theme.SmallSize, Theme.Card);
         time.GameObject.SetActive(false);
         ring.FrameTime = time;
+    }
+
+    private static Image Band(GameObject go, Rgba colour, float width)
+    {
+        var image = go.AddComponent<Image>();
+        image.Shape = ImageShape.RoundedRect;
+        image.Color = colour;
+        image.Hollow = true;
+        image.Outline = new UiOutline(colour, width);
+        return image;
     }
 
     private static Button MenuRow(World world, Transform card, string name, string caption, Rgba colour, Rgba rim, Action onClick)
