@@ -49,6 +49,9 @@ public sealed class SettingsScreen : Component
     /// <summary>A switch's face while on, and while off.</summary>
     public Engine.Rendering.Rgba OnColour, OffColour;
 
+    /// <summary>A switch's rim while on, and while off.</summary>
+    public Engine.Rendering.Rgba OnRim, OffRim;
+
     /// <summary>True while the screen is up.</summary>
     public bool IsShown => Screen is { ActiveSelf: true } && GameObject.ActiveInHierarchy;
 
@@ -191,11 +194,13 @@ public sealed class SettingsScreen : Component
         ShowSwitch(FrameTimeText, settings.GetInt(Keys.ShowFrameTime, 0) == 1);
     }
 
-    // The word on the switch, and its face lit while on.
+    // The word on the switch, and its face and rim lit while on.
     private void ShowSwitch(Text? state, bool on)
     {
         if (state is null) return;
         state.Value = OnOff(on);
-        if (state.Transform.Parent?.GameObject.GetComponent<Image>() is { } face) face.Color = on ? OnColour : OffColour;
+        if (state.Transform.Parent?.GameObject.GetComponent<Image>() is not { } face) return;
+        face.Color = on ? OnColour : OffColour;
+        face.Outline = face.Outline with { Color = on ? OnRim : OffRim };
     }
 }

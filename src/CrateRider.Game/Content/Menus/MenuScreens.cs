@@ -97,7 +97,8 @@ public static class MenuScreens
         var screen = Screen(world, "Settings", canvas);
         var component = canvas.GameObject.AddComponent<SettingsScreen>();
         component.Screen = screen.GameObject;
-        (component.OnColour, component.OffColour) = (Theme.Buy, Theme.Ahead);
+        (component.OnColour, component.OffColour) = (Theme.Switch.On, Theme.Switch.Off);
+        (component.OnRim, component.OffRim) = (Theme.Switch.OnRim, Theme.Switch.OffRim);
         var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), Theme.ScreenCardRadius).Transform;
         RewardParts.Ribbon(world, card, "SETTINGS");
 

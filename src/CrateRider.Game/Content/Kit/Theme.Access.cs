@@ -22,4 +22,16 @@ internal static partial class Theme
         /// <summary>The whole ring's width, dark bands included.</summary>
         public const float Width = (2f * DarkWidth) + LightWidth;
     }
+
+    /// <summary>
+    /// The settings switches. Off is a quiet slate, rim and all, so nothing green says "on" while it
+    /// is off, and its white word still reads (about 3.7:1).
+    /// </summary>
+    public static class Switch
+    {
+        public static readonly Rgba On = Buy;
+        public static readonly Rgba OnRim = BuyEdge;
+        public static readonly Rgba Off = Rgba.FromHex(0x7A869C);
+        public static readonly Rgba OffRim = Rgba.FromHex(0x515B6E);
+    }
 }
