@@ -24,7 +24,8 @@ internal readonly record struct UiNodeLook(
     int TextureVersion,
     UiOutline Outline,
     UiShadow Shadow,
-    float Fill)
+    float Fill,
+    Rgba Plate = default)
 {
     /// <summary>The look of <paramref name="node"/> as it is now.</summary>
     public static UiNodeLook Of(in UiNode node)
@@ -41,7 +42,7 @@ internal readonly record struct UiNodeLook(
             Text t => new UiNodeLook(
                 t, node.Rect, node.Clip, node.Scale, t.Color, buttonState,
                 -1 - ((int)t.Alignment * 2) - (t.Wrap ? 1 : 0), t.FontSize, t.Value,
-                null, 0, t.Outline, default, 0f),
+                null, 0, t.Outline, default, 0f, t.Plate),
             _ => new UiNodeLook(null, node.Rect, node.Clip, node.Scale, default, buttonState, 0, 0f, null, null, 0, default, default, 0f),
         };
     }

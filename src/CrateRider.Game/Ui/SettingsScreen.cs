@@ -11,7 +11,7 @@ namespace CrateRider.Game.Ui;
 /// <summary>
 /// The settings screen, from the start panel and the pause menu: the sound-effect volume (0 to
 /// 100 %: its stops and − + in tenths, a drag along the track to the percent, ← → while − or + has
-/// the focus; the mute toggle kept in step), fullscreen, reduced motion, the frame time display,
+/// the focus; the mute toggle kept in step), fullscreen, reduced motion, the frame time display, high contrast,
 /// and the controls listed. Every choice is stored at once. Lives across scene loads.
 /// </summary>
 public sealed class SettingsScreen : Component
@@ -42,6 +42,9 @@ public sealed class SettingsScreen : Component
 
     /// <summary>The frame-time switch's state word.</summary>
     public Text? FrameTimeText;
+
+    /// <summary>The high-contrast switch's state word.</summary>
+    public Text? ContrastText;
 
     /// <summary>The way to the layout editor, shown only outside a round.</summary>
     public GameObject? EditorButton;
@@ -167,6 +170,9 @@ public sealed class SettingsScreen : Component
     /// <summary>The frame time in the corner on or off.</summary>
     public void ToggleFrameTime() => Toggle(Keys.ShowFrameTime);
 
+    /// <summary>High contrast on or off: texts over the scene on solid plates (<see cref="TextPlates"/>).</summary>
+    public void ToggleHighContrast() => Toggle(Keys.HighContrast);
+
     // Steps land on whole tenths: 35 % goes down to 30 % and up to 40 %.
     private static int StepFrom(int percent, int direction)
     {
@@ -192,6 +198,7 @@ public sealed class SettingsScreen : Component
         ShowSwitch(FullscreenText, fullscreen ?? HostRequests.Of(World).IsFullscreen);
         ShowSwitch(MotionText, settings.GetInt(Keys.ReducedMotion, 0) == 1);
         ShowSwitch(FrameTimeText, settings.GetInt(Keys.ShowFrameTime, 0) == 1);
+        ShowSwitch(ContrastText, TextPlates.On(settings));
     }
 
     // The word on the switch, and its face and rim lit while on.

@@ -44,4 +44,43 @@ public sealed class SettingsLookTests
         g.Tap(name);
         Assert.Equal((Theme.Switch.Off, Theme.Switch.OffRim), (face.Color, face.Outline.Color));
     }
+
+    private static List<Text> OutlinedTexts(RoundEndScene g)
+    {
+        var ui = UiSystem.Of(g.World);
+        ui.Layout();
+        var texts = new List<Text>();
+        foreach (var node in ui.AllNodes)
+        {
+            if (node.Graphic is Text { Outline.IsVisible: true, Value.Length: > 0 } text) texts.Add(text);
+        }
+
+        return texts;
+    }
+
+    [Fact]
+    public void HighContrast_PutsEveryTextOverTheSceneOnASolidPlate_AndTakesThemAwayWhenOff()
+    {
+        var g = RoundEndScene.Open();
+        g.RunSeconds(1.5f);
+        Assert.All(OutlinedTexts(g), t => Assert.Equal(0f, t.Plate.A));
+
+        g.Tap("OnSettings");
+        g.Tap("ToggleHighContrast");
+        Assert.Equal("ON", g.Text("ToggleHighContrast/State"));
+        Assert.Equal(1, g.Settings.GetInt(CrateRider.Game.Core.Keys.HighContrast, 0));
+        g.Tap("Settings/Close");
+        g.Tick(2);
+
+        var texts = OutlinedTexts(g);
+        Assert.True(texts.Count >= 5, $"only {texts.Count} outlined texts on the start panel");
+        var faint = texts.Where(t => t.Plate.A < 1f || Contrast(t.Color, t.Plate) < 4.5).Select(t => $"{t.GameObject.Path} \"{t.Value}\"");
+        Assert.Equal("", string.Join("\n", faint));
+
+        g.Tap("OnSettings");
+        g.Tap("ToggleHighContrast");
+        g.Tap("Settings/Close");
+        g.Tick(2);
+        Assert.All(OutlinedTexts(g), t => Assert.Equal(0f, t.Plate.A));
+    }
 }

@@ -30,7 +30,7 @@ public static class MenuScreens
 
     private static readonly Vector2 Row = new(600f, 130f);
     private static readonly Rgba Plain = Theme.Card;
-    private static readonly Vector2 CardSize = new(960f, 1200f);
+    private static readonly Vector2 CardSize = new(960f, 1350f);
     private const float CardY = -70f;
     private const float TrackWidth = 420f;
 
@@ -134,6 +134,8 @@ public static class MenuScreens
         component.MotionText = Switch(world, card, "ToggleReducedMotion", "REDUCED MOTION", y, component.ToggleReducedMotion);
         y += 150f;
         component.FrameTimeText = Switch(world, card, "ToggleFrameTime", "SHOW FRAME TIME", y, component.ToggleFrameTime);
+        y += 150f;
+        component.ContrastText = Switch(world, card, "ToggleHighContrast", "HIGH CONTRAST", y, component.ToggleHighContrast);
 
         y += 150f;
         Caption(world, card, "ControlsLabel", "CONTROLS", y);
@@ -166,6 +168,7 @@ public static class MenuScreens
     {
         var canvas = Canvas(world, "FocusCanvas", root, SortOrder).Transform;
         var ring = canvas.GameObject.AddComponent<FocusRing>();
+        canvas.GameObject.AddComponent<TextPlates>();
         // Hollow shapes: the ring shows the control inside it, and a dark band on each side of
         // the light one keeps it plain over light and dark alike.
         var frame = Node(world, "FocusRing", canvas, TopLeft, new Vector2(100f), Vector2.Zero);
