@@ -24,7 +24,8 @@ internal readonly record struct UiNodeLook(
     int TextureVersion,
     UiOutline Outline,
     UiShadow Shadow,
-    float Fill)
+    float Fill,
+    Rgba Plate = default)
 {
     /// <summary>The look of <paramref name="node"/> as it is now.</summary>
     public static UiNodeLook Of(in UiNode node)
@@ -36,12 +37,12 @@ internal readonly record struct UiNodeLook(
         {
             Image i => new UiNodeLook(
                 i, node.Rect, node.Clip, node.Scale, i.Color, buttonState,
-                ((int)i.Shape * 8) + (int)i.FillMethod, i.CornerRadius, i.IconName,
+                ((int)i.Shape * 8) + (int)i.FillMethod + (i.Hollow ? 64 : 0), i.CornerRadius, i.IconName,
                 i.Texture, i.Texture?.Version ?? 0, i.Outline, i.Shadow, i.FillAmount),
             Text t => new UiNodeLook(
                 t, node.Rect, node.Clip, node.Scale, t.Color, buttonState,
                 -1 - ((int)t.Alignment * 2) - (t.Wrap ? 1 : 0), t.FontSize, t.Value,
-                null, 0, t.Outline, default, 0f),
+                null, 0, t.Outline, default, 0f, t.Plate),
             _ => new UiNodeLook(null, node.Rect, node.Clip, node.Scale, default, buttonState, 0, 0f, null, null, 0, default, default, 0f),
         };
     }

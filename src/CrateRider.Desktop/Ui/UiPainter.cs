@@ -37,8 +37,10 @@ internal sealed class UiPainter : IDisposable
     public static void Outline(Rectangle rect, float radius, float thickness, Color color)
     {
         if (thickness <= 0 || color.A == 0) return;
-        var inner = Inset(rect, thickness * 0.5f);
-        Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, Math.Max(0, radius - (thickness * 0.5f))), CornerSegments, thickness, color);
+        // raylib lays the line outside the rectangle it is given: inset by the whole width, or a
+        // thick outline spills past the node's bounds and is left behind when the node moves.
+        var inner = Inset(rect, thickness);
+        Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, Math.Max(0, radius - thickness)), CornerSegments, thickness, color);
     }
 
     /// <summary>A soft drop shadow below and behind the shape, blurred over <paramref name="softness"/> pixels.</summary>

@@ -26,6 +26,7 @@ internal sealed class UiRenderer
     private readonly UiDrawSignature drawn;
     private readonly UiCoverage coverage = new();
     private readonly Func<int, UiRect> boundsOf;
+    private readonly TextWidth measure;
     private UiTarget? drawing;
     private UiRect scissor;
     private float coveredAtScale;
@@ -41,6 +42,7 @@ internal sealed class UiRenderer
         icons = new IconPainter(log);
         drawn = new UiDrawSignature((line, size) => painter.Font.Measure(line, size).X);
         boundsOf = drawn.BoundsOf;
+        measure = (line, size) => painter.Font.Measure(line, size).X;
     }
 
     /// <summary>Where the canvas is presented, in canvas pixels, as of the last <see cref="Prepare"/>.</summary>
@@ -193,7 +195,7 @@ internal sealed class UiRenderer
                 UiPainter.RadialFill(rect, image.FillAmount, round, color);
                 break;
             default:
-                DrawShape(image, rect, radius, color);
+                if (!image.Hollow) DrawShape(image, rect, radius, color);
                 break;
         }
 
@@ -234,7 +236,19 @@ internal sealed class UiRenderer
         var color = StateColor(text.Color, node.Button);
         var align = TextFit.Align(text.Alignment);
         var outline = text.Outline;
+        if (text.Plate.A > 0f) DrawPlate(text, node);
         painter.Text(text.Value, rect, text.FontSize * node.Scale.Y, align, TextFit.WrapWidth(text, node.Rect.Width), color, outline.IsVisible ? outline.Width * node.Scale.Y : 0f, SceneRenderer.ToColor(outline.Color with { A = outline.Color.A * text.Color.A }));
+    }
+
+    // Within the bounds the draw signature gives the text, so redrawing it redraws its plate.
+    private void DrawPlate(Text text, in UiNode node)
+    {
+        var ink = TextFit.Ink(node, measure);
+        if (UiNodeBounds.IsEmpty(ink)) return;
+        float size = text.FontSize * node.Scale.Y;
+        float pad = TextFit.PlatePadding(size, text.Outline.IsVisible ? text.Outline.Width * node.Scale.Y : 0f);
+        var rect = new Rectangle(ink.X - pad, ink.Y - pad, ink.Width + (2f * pad), ink.Height + (2f * pad));
+        UiPainter.Panel(rect, size * 0.3f, SceneRenderer.ToColor(text.Plate with { A = text.Plate.A * text.Color.A }));
     }
 
     /// <summary>The node's rect, shrunk a little about its centre while its button is held.</summary>

@@ -26,6 +26,12 @@ public sealed class Image : Graphic
     /// <summary>The outline.</summary>
     public UiOutline Outline { get; set; }
 
+    /// <summary>
+    /// When true only the outline is drawn, its face left out: a ring that shows what lies inside it.
+    /// The face's <see cref="Graphic.Color"/> still fades the outline, so keep it opaque.
+    /// </summary>
+    public bool Hollow { get; set; }
+
     /// <summary>The drop shadow.</summary>
     public UiShadow Shadow { get; set; }
 

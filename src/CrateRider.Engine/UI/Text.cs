@@ -21,6 +21,12 @@ public sealed class Text : Graphic
     /// <summary>The outline around the glyphs.</summary>
     public UiOutline Outline { get; set; }
 
+    /// <summary>
+    /// A solid panel drawn behind the glyphs, reaching just past them (not the whole rect);
+    /// transparent, the default, draws none.
+    /// </summary>
+    public Rendering.Rgba Plate { get; set; }
+
     /// <summary>When true long lines wrap at spaces to the rect's width.</summary>
     public bool Wrap { get; set; }
 

@@ -13,6 +13,9 @@ public static class TextFit
     /// <summary>The distance between lines, in font sizes.</summary>
     public const float LineSpacing = 1.1f;
 
+    /// <summary>How far a <see cref="Text.Plate"/> reaches past the glyphs' ink box, for a text of <paramref name="size"/> with an outline of <paramref name="outline"/>.</summary>
+    public static float PlatePadding(float size, float outline) => outline + (size * (LineSpacing - 1f));
+
     // Rounding of the layout's floats: half a canvas pixel over is no spill.
     private const float Slack = 0.5f;
 

@@ -59,6 +59,9 @@ public static class Keys
     /// <summary>1 for reduced motion: no camera shake and no confetti bursts.</summary>
     public const string ReducedMotion = "ReducedMotion";
 
+    /// <summary>1 for high contrast: texts over the scene sit on solid plates.</summary>
+    public const string HighContrast = "HighContrast";
+
     /// <summary>1 to show the frame time in a corner.</summary>
     public const string ShowFrameTime = "ShowFrameTime";
 

@@ -21,8 +21,14 @@ public sealed class FocusRing : Component
     /// <summary>Seconds between updates of the frame-time text.</summary>
     public const float FrameTimeEvery = 0.25f;
 
-    /// <summary>The ring: a frame of four bars that stretch with it.</summary>
+    /// <summary>The ring: a hollow shape whose outline is the outer dark band.</summary>
     public GameObject? Ring;
+
+    /// <summary>The ring's light band, a hollow shape inside <see cref="Ring"/>, <see cref="LightInset"/> in from its edge.</summary>
+    public Image? Light;
+
+    /// <summary>How far the light band lies inside the ring's outer edge (the outer dark band's width).</summary>
+    public float LightInset;
 
     /// <summary>The frame-time text, shown while <see cref="Keys.ShowFrameTime"/> is 1.</summary>
     public Text? FrameTime;
@@ -59,6 +65,21 @@ public sealed class FocusRing : Component
         var rt = Ring.GetComponent<RectTransform>()!;
         rt.SizeDelta = new Vector2(rect.Width + (2f * Standoff), rect.Height + (2f * Standoff));
         rt.AnchoredPosition = new Vector2(rect.X - Standoff, rect.Y - Standoff);
+        FollowShape(focused.GameObject.GetComponent<Image>());
+    }
+
+    // Round around a round button, rounded like the pill or card it frames, so it reads as that control's.
+    private void FollowShape(Image? face)
+    {
+        var outer = Ring!.GetComponent<Image>();
+        if (outer is null) return;
+        bool round = face is { Shape: ImageShape.Circle };
+        float radius = face is { Shape: ImageShape.RoundedRect } ? face.CornerRadius + Standoff : Standoff;
+        outer.Shape = round ? ImageShape.Circle : ImageShape.RoundedRect;
+        outer.CornerRadius = radius;
+        if (Light is null) return;
+        Light.Shape = outer.Shape;
+        Light.CornerRadius = MathF.Max(0f, radius - LightInset);
     }
 
     private void UpdateFrameTime()

@@ -12,8 +12,8 @@ namespace CrateRider.Game.Ui;
 /// The settings screen, from the start panel and the pause menu: the sound-effect volume (0 to
 /// 100 %: its stops and − + in tenths, a drag along the track to the percent, ← → while − or + has
 /// the focus; the mute toggle kept in step), the music volume (in tenths likewise), fullscreen,
-/// reduced motion, the frame time display, and the controls listed. Every choice is stored at once.
-/// Lives across scene loads.
+/// reduced motion, the frame time display, high contrast, and the controls listed. Every choice is
+/// stored at once. Lives across scene loads.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -53,11 +53,17 @@ public sealed class SettingsScreen : Component
     /// <summary>The frame-time switch's state word.</summary>
     public Text? FrameTimeText;
 
+    /// <summary>The high-contrast switch's state word.</summary>
+    public Text? ContrastText;
+
     /// <summary>The way to the layout editor, shown only outside a round.</summary>
     public GameObject? EditorButton;
 
     /// <summary>A switch's face while on, and while off.</summary>
     public Engine.Rendering.Rgba OnColour, OffColour;
+
+    /// <summary>A switch's rim while on, and while off.</summary>
+    public Engine.Rendering.Rgba OnRim, OffRim;
 
     /// <summary>True while the screen is up.</summary>
     public bool IsShown => Screen is { ActiveSelf: true } && GameObject.ActiveInHierarchy;
@@ -203,6 +209,9 @@ public sealed class SettingsScreen : Component
     /// <summary>The frame time in the corner on or off.</summary>
     public void ToggleFrameTime() => Toggle(Keys.ShowFrameTime);
 
+    /// <summary>High contrast on or off: texts over the scene on solid plates (<see cref="TextPlates"/>).</summary>
+    public void ToggleHighContrast() => Toggle(Keys.HighContrast);
+
     // Steps land on whole tenths: 35 % goes down to 30 % and up to 40 %.
     private static int StepFrom(int percent, int direction)
     {
@@ -231,13 +240,16 @@ public sealed class SettingsScreen : Component
         ShowSwitch(FullscreenText, fullscreen ?? HostRequests.Of(World).IsFullscreen);
         ShowSwitch(MotionText, settings.GetInt(Keys.ReducedMotion, 0) == 1);
         ShowSwitch(FrameTimeText, settings.GetInt(Keys.ShowFrameTime, 0) == 1);
+        ShowSwitch(ContrastText, TextPlates.On(settings));
     }
 
-    // The word on the switch, and its face lit while on.
+    // The word on the switch, and its face and rim lit while on.
     private void ShowSwitch(Text? state, bool on)
     {
         if (state is null) return;
         state.Value = OnOff(on);
-        if (state.Transform.Parent?.GameObject.GetComponent<Image>() is { } face) face.Color = on ? OnColour : OffColour;
+        if (state.Transform.Parent?.GameObject.GetComponent<Image>() is not { } face) return;
+        face.Color = on ? OnColour : OffColour;
+        face.Outline = face.Outline with { Color = on ? OnRim : OffRim };
     }
 }

@@ -100,11 +100,11 @@ public sealed class MenuNavigationTests
         Assert.True(ring.Rect.Contains(sound.Center));
         Assert.False(ring.Rect.Contains(shop.Center));
         Assert.True(ring.Rect.Width > sound.Width && ring.Rect.Height > sound.Height);
-        // Drawn in solid bars: a see-through face would take its outline's opacity with it.
-        var bars = new List<Image>();
-        ring.GameObject.GetComponentsInChildren(bars);
-        Assert.Equal(4, bars.Count);
-        Assert.All(bars, bar => Assert.Equal(1f, bar.Color.A));
+        // Hollow but opaque: a see-through face would take its outline's opacity with it.
+        var bands = new List<Image>();
+        ring.GameObject.GetComponentsInChildren(bands);
+        Assert.Equal(2, bands.Count);
+        Assert.All(bands, band => Assert.True(band.Hollow && band.Color.A == 1f));
     }
 
     [Fact]

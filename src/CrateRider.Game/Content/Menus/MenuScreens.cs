@@ -30,10 +30,9 @@ public static class MenuScreens
 
     private static readonly Vector2 Row = new(600f, 130f);
     private static readonly Rgba Plain = Theme.Card;
-    private static readonly Vector2 CardSize = new(960f, 1430f);
+    private static readonly Vector2 CardSize = new(960f, 1580f);
     private const float CardY = -70f;
     private const float TrackWidth = 420f;
-    private const float RingWidth = 10f;
 
     /// <summary>Builds the kept menus once per world.</summary>
     public static void Ensure(World world)
@@ -97,7 +96,8 @@ public static class MenuScreens
         var screen = Screen(world, "Settings", canvas);
         var component = canvas.GameObject.AddComponent<SettingsScreen>();
         component.Screen = screen.GameObject;
-        (component.OnColour, component.OffColour) = (Theme.Buy, Theme.Ahead);
+        (component.OnColour, component.OffColour) = (Theme.Switch.On, Theme.Switch.Off);
+        (component.OnRim, component.OffRim) = (Theme.Switch.OnRim, Theme.Switch.OffRim);
         var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), Theme.ScreenCardRadius).Transform;
         RewardParts.Ribbon(world, card, "SETTINGS");
 
@@ -135,6 +135,8 @@ public static class MenuScreens
         component.MotionText = Switch(world, card, "ToggleReducedMotion", "REDUCED MOTION", y, component.ToggleReducedMotion);
         y += 150f;
         component.FrameTimeText = Switch(world, card, "ToggleFrameTime", "SHOW FRAME TIME", y, component.ToggleFrameTime);
+        y += 150f;
+        component.ContrastText = Switch(world, card, "ToggleHighContrast", "HIGH CONTRAST", y, component.ToggleHighContrast);
 
         y += 150f;
         Caption(world, card, "ControlsLabel", "CONTROLS", y);
@@ -167,31 +169,31 @@ public static class MenuScreens
     {
         var canvas = Canvas(world, "FocusCanvas", root, SortOrder).Transform;
         var ring = canvas.GameObject.AddComponent<FocusRing>();
-        // Four bars rather than an outline: a see-through face would fade its outline with it.
+        canvas.GameObject.AddComponent<TextPlates>();
+        // Hollow shapes: the ring shows the control inside it, and a dark band on each side of
+        // the light one keeps it plain over light and dark alike.
         var frame = Node(world, "FocusRing", canvas, TopLeft, new Vector2(100f), Vector2.Zero);
-        (Vector2 Min, Vector2 Max, Vector2 Size)[] bars =
-        [
-            (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, RingWidth)),
-            (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, RingWidth)),
-            (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(RingWidth, 0f)),
-            (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(RingWidth, 0f)),
-        ];
-        foreach (var (min, max, size) in bars)
-        {
-            var bar = Shape(world, "Bar", frame.Transform, min, size, Vector2.Zero, Theme.Gold, radius: RingWidth / 2f);
-            var rt = bar.GameObject.GetComponent<RectTransform>()!;
-            rt.AnchorMin = min;
-            rt.AnchorMax = max;
-            rt.Pivot = (min + max) / 2f;
-            rt.SizeDelta = size;
-            bar.Outline = new UiOutline(Theme.Ink, 2f);
-        }
-
+        var outer = Band(frame, Theme.Focus.Dark, Theme.Focus.Width);
+        var light = Band(Stretched(world, "Light", frame.Transform, Theme.Focus.DarkWidth), Theme.Focus.Light, Theme.Focus.LightWidth);
+        outer.RaycastTarget = false;
+        light.RaycastTarget = false;
+        ring.Light = light;
+        ring.LightInset = Theme.Focus.DarkWidth;
         frame.SetActive(false);
         ring.Ring = frame;
         var time = Label(world, "FrameTime", canvas, "0.0 ms", Top, new Vector2(260f, 60f), new Vector2(0f, 8f), Theme.SmallSize, Theme.Card);
         time.GameObject.SetActive(false);
         ring.FrameTime = time;
+    }
+
+    private static Image Band(GameObject go, Rgba colour, float width)
+    {
+        var image = go.AddComponent<Image>();
+        image.Shape = ImageShape.RoundedRect;
+        image.Color = colour;
+        image.Hollow = true;
+        image.Outline = new UiOutline(colour, width);
+        return image;
     }
 
     private static Button MenuRow(World world, Transform card, string name, string caption, Rgba colour, Rgba rim, Action onClick)
