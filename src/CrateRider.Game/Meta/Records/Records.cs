@@ -82,8 +82,16 @@ public sealed class Records : IWorldSystem
         int layout = LevelManager.Instance?.levelnow ?? 0;
 
         // A round counts once, however often its end screen is asked for.
-        if (!player.IsAlive() || player!.Tally.Counted || !Counts || layout < 1) return;
+        if (!player.IsAlive() || player!.Tally.Counted) return;
         var tally = player.Tally;
+        if (!Counts || layout < 1)
+        {
+            // A practice round's end card must not show the news of an earlier round.
+            LastRound = null;
+            LastBeaten = BestsBeaten.None;
+            return;
+        }
+
         tally.Counted = true;
         int reach = won ? 100 : (int)MathF.Floor(Math.Clamp(player.LostAtPercent, 0f, 1f) * 100f);
         var round = new RoundRecord(layout, won, won ? Math.Clamp(multiple, 1, RecordKeys.MultipleMax) : 0, won ? Math.Max(coins, 0) : 0, won ? tally.AtFinish : 0, reach, tally.Gathered, tally.Knocked, Math.Max(tally.Peak, player.BoxCount), tally.SecondsTo(world.Time));
