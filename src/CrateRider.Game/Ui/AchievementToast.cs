@@ -58,11 +58,12 @@ public sealed class AchievementToast : Component
     {
         double now = World.UnscaledTime;
         if (Showing && now >= shownUntil) Strip!.SetActive(false);
-        if (MidRound)
+        bool screenUp = ScreenUp();
+        if (MidRound || screenUp)
         {
-            // A toast still up from the last round goes as soon as the next one starts.
+            // A toast still up goes as soon as a round starts or a screen opens over it.
             if (Showing) Strip!.SetActive(false);
-            return;
+            if (MidRound) return;
         }
 
         var records = Records.Of(World);
@@ -72,7 +73,7 @@ public sealed class AchievementToast : Component
             records.CheckBetweenRounds();
         }
 
-        if (Showing || ScreenUp() || records.TakeToast() is not { } next) return;
+        if (Showing || screenUp || records.TakeToast() is not { } next) return;
         if (Title is not null) Title.Value = next.Title;
         bool panel = CanvasManager.Instance?.PanelStartGame is { ActiveInHierarchy: true };
         if (Strip?.GetComponent<RectTransform>() is { } place) place.AnchoredPosition = panel ? OverPanel : Elsewhere;

@@ -78,7 +78,7 @@ internal static class RecordScreens
             var row = Shape(world, "Row_" + i.ToString(CultureInfo.InvariantCulture), card, Top, new Vector2(860f, 84f), new Vector2(0f, y), i % 2 == 0 ? Theme.Reward.Slot : Theme.Card, radius: 24f).Transform;
             var name = Label(world, "Name", row, StatsScreen.Rows[i], Left, new Vector2(520f, 84f), new Vector2(30f, 0f), Theme.SmallSize + 2f, Theme.Ink, outlined: false);
             name.Alignment = TextAlignment.Left;
-            var value = Label(world, "Value", row, "0", Right, new Vector2(300f, 84f), new Vector2(-30f, 0f), Theme.SmallSize + 6f, Theme.Ink, outlined: false);
+            var value = Label(world, "Value", row, "0", Right, new Vector2(420f, 84f), new Vector2(-30f, 0f), Theme.SmallSize + 6f, Theme.Ink, outlined: false);
             value.Alignment = TextAlignment.Right;
             component.Values[i] = value;
         }
@@ -107,10 +107,12 @@ internal static class RecordScreens
             var disc = Shape(world, "Disc", t, Left, new Vector2(96f), new Vector2(20f, 0f), Theme.Card, ImageShape.Circle).Transform;
             component.Cups[i] = Cup(world, disc, 60f, Theme.Current);
             component.Locks[i] = Lock(world, disc, 56f);
-            var title = Label(world, "Title", t, a.Title, TopLeft, new Vector2(300f, 56f), new Vector2(128f, 18f), Theme.SmallSize, Theme.Ink, outlined: false);
+            var title = Label(world, "Title", t, a.Title, TopLeft, new Vector2(296f, 48f), new Vector2(128f, 12f), Theme.SmallSize, Theme.Ink, outlined: false);
             title.Alignment = TextAlignment.Left;
-            var what = Label(world, "What", t, a.Description, TopLeft, new Vector2(300f, 56f), new Vector2(128f, 70f), Theme.SmallSize - 10f, Theme.Ink.WithAlpha(0.75f), outlined: false);
+            // Two lines at most: the longest description wraps once.
+            var what = Label(world, "What", t, a.Description, TopLeft, new Vector2(296f, 72f), new Vector2(128f, 60f), Theme.SmallSize - 10f, Theme.Ink.WithAlpha(0.75f), outlined: false);
             what.Alignment = TextAlignment.Left;
+            what.Wrap = true;
             component.Tiles[i] = tile;
         }
 

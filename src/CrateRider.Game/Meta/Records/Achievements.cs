@@ -39,7 +39,7 @@ public static class Achievements
         new("WINS_10", "REGULAR", "Win 10 rounds", c => c.Stats.Won >= Regular),
         new("WINS_100", "VETERAN", "Win 100 rounds", c => c.Stats.Won >= Veteran),
         new("LEVEL_50", "WORLD TOUR", "Reach level 50", c => c.Level >= Tour),
-        new("HOARDER", "CRATE HOARDER", "Pick up 1,000 crates", c => c.Stats.Gathered >= Hoard),
+        new("HOARDER", "HOARDER", "Pick up 1,000 crates", c => c.Stats.Gathered >= Hoard),
         new("FORTUNE", "FORTUNE", "Earn 10,000 coins", c => c.Stats.Earned >= Fortune),
         new("MAXED", "FULLY LOADED", "Raise both upgrades to the top", c => c.UpgradesAtTop == 2),
         new("ALL_CRATES", "COLLECTOR", "Own every crate skin", c => c.BoxSkinsOwned == Keys.BoxSkinCount),
