@@ -122,18 +122,20 @@ public sealed class RecordsTests
         var g = RoundEndScene.Open();
         var pilot = (Autopilot)g.Hooks.Autopilot!;
         pilot.Enabled = true;
-        bool toastMidRound = false;
+        bool toastMidRound = false, toastAfter = false;
         for (int i = 0; i < 60 * 90 && !pilot.IsFinished; i++)
         {
             g.Tick();
-            toastMidRound |= g.Player.State == RoundState.Running && g.Shown("AchievementUnlocked");
+            bool shown = g.Shown("AchievementUnlocked");
+            toastMidRound |= g.Player.State == RoundState.Running && shown;
+            toastAfter |= g.Player.State == RoundState.Won && shown && g.Text("AchievementUnlocked/Title") == "FIRST FINISH";
         }
 
         using var round = System.Text.Json.JsonDocument.Parse(pilot.Report.Single());
         Assert.Equal("won", round.RootElement.GetProperty("result").GetString());
         Assert.False(toastMidRound);
+        Assert.True(toastAfter);
         Assert.Equal(1, g.Settings.GetInt(RecordKeys.Achievement("FIRST_WIN")));
-        Assert.Contains("Achievement unlocked: FIRST FINISH", g.InfoLines);
 
         // The crates the round picked up and lost, as its report line counts them.
         Assert.Equal(round.RootElement.GetProperty("gathered").GetInt32(), g.Settings.GetInt(RecordKeys.Gathered));

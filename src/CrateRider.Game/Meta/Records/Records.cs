@@ -157,7 +157,6 @@ public sealed class Records : IWorldSystem
         {
             if (IsUnlocked(achievement) || !achievement.Reached(check)) continue;
             Settings.SetInt(achievement.Key, 1);
-            world.Log.Info("Achievement unlocked: " + achievement.Title);
             toasts.Enqueue(achievement);
         }
     }
