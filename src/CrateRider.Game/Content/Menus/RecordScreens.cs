@@ -178,8 +178,8 @@ internal static class RecordScreens
     {
         var root = Node(world, "Lock", parent, Centre, new Vector2(size), Vector2.Zero);
         var t = root.Transform;
-        var shackle = Shape(world, "Shackle", t, Top, new Vector2(size * 0.5f, size * 0.5f), new Vector2(0f, size * 0.04f), Rgba.Transparent, ImageShape.RoundedRect, size * 0.25f);
-        shackle.Outline = new UiOutline(Theme.Ahead, size * 0.1f);
+        var shackle = Shape(world, "Shackle", t, Top, new Vector2(size * 0.5f, size * 0.5f), new Vector2(0f, size * 0.04f), Theme.Ahead, ImageShape.RoundedRect, size * 0.25f);
+        Shape(world, "Hole", shackle.Transform, Top, new Vector2(size * 0.28f, size * 0.34f), new Vector2(0f, size * 0.1f), Theme.Card, ImageShape.RoundedRect, size * 0.14f);
         Shape(world, "Body", t, Bottom, new Vector2(size * 0.72f, size * 0.52f), new Vector2(0f, -size * 0.04f), Theme.Ahead, ImageShape.RoundedRect, size * 0.1f);
         return root;
     }
