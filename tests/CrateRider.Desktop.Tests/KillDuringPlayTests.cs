@@ -65,6 +65,7 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
             {
                 Assert.True(found == expected || pending.Contains(found), $"{what}: the save holds {found}, expected {expected} or one of {pending.Count} writes in flight");
                 Assert.True(Level(found) >= Level(expected), $"{what}: level went back from {Level(expected)} to {Level(found)}");
+                Assert.True(Rounds(found) >= Rounds(expected), $"{what}: rounds played went back from {Rounds(expected)} to {Rounds(found)}");
             }
 
             if (found != expected) midWrite++;
@@ -78,6 +79,14 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
 
     private static int Level(string json) =>
         System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("ints").TryGetProperty(Keys.Level, out var l) ? l.GetInt32() : Keys.LevelDefault;
+
+    // Rounds won and lost, which only ever grow.
+    private static int Rounds(string json)
+    {
+        var ints = System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("ints");
+        int Get(string key) => ints.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+        return Get(Game.Meta.Records.RecordKeys.Won) + Get(Game.Meta.Records.RecordKeys.Lost);
+    }
 
     private (string? LastSaved, List<string> Pending, string KilledOn) PlayAndKill(int seed, int killAt)
     {

@@ -28,6 +28,8 @@ public sealed partial class Autopilot
             w.WriteNumber("multiple", canvas?.multiple ?? 1);
             w.WriteNumber("coin", canvas?.Coin ?? 0);
             w.WriteNumber("gem", world.Services.Settings.GetInt(Keys.Gem, 0));
+            w.WriteNumber("gathered", current.Tally.Gathered);
+            w.WriteNumber("knocked", current.Tally.Knocked);
             w.WriteEndObject();
         }
 

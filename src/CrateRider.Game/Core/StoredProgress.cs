@@ -64,6 +64,21 @@ public static class StoredProgress
         return level;
     }
 
+    /// <summary>
+    /// A stored count or record that must lie in <paramref name="min"/> to <paramref name="max"/>:
+    /// anything outside reads as <paramref name="fallback"/>, said once in the log, and stays stored
+    /// until the game next writes the key.
+    /// </summary>
+    public static int InRange(ISettingsStore settings, ILog log, string key, int min, int max, int fallback)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
+        int value = settings.GetInt(key, fallback);
+        if (value >= min && value <= max) return value;
+        ReportOnce(log, key, value, $"Stored \"{key}\" is {value}, outside {min} to {max}; using {fallback}");
+        return fallback;
+    }
+
     /// <summary>Starts the log line of every change of the stored "GEM".</summary>
     public const string CoinLinePrefix = "Coins ";
 
@@ -82,9 +97,10 @@ public static class StoredProgress
         int before = settings.GetInt(Keys.Gem, 0);
         int gem = (int)Math.Clamp(before + coins, int.MinValue, int.MaxValue);
         settings.SetInt(Keys.Gem, gem);
+        long change = (long)gem - before;
+        Meta.Records.PlayStats.Add(settings, log, change > 0 ? Meta.Records.RecordKeys.Earned : Meta.Records.RecordKeys.Spent, Math.Abs(change));
 
         // One line per pay-out and spend, so that a log can be checked against the balance it left.
-        long change = (long)gem - before;
         log.Info(CoinLinePrefix + (change < 0 ? "" : "+") + change.ToString(CultureInfo.InvariantCulture) + " " + why + CoinLineBalance + gem.ToString(CultureInfo.InvariantCulture));
         return gem;
     }

@@ -48,6 +48,7 @@ public sealed partial class PlayerController
     {
         ArgumentNullException.ThrowIfNull(crate);
         ArgumentNullException.ThrowIfNull(step);
+        if (!CheckFinal) Tally.AtFinish = BoxCount;
         CheckFinal = true;
         var canvas = CanvasManager.Instance;
         if (step.Tag == Tags.FinalBox && canvas is not null)
@@ -76,6 +77,7 @@ public sealed partial class PlayerController
     {
         ArgumentNullException.ThrowIfNull(end);
         if (RoundOver) return;
+        if (!CheckFinal) Tally.AtFinish = BoxCount;
         var canvas = CanvasManager.Instance;
         if (canvas is not null) canvas.multiple = EndObjectMultiple;
         end.Tag = Tags.BoxDestroy;

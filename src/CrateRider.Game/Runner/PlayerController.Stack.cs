@@ -15,6 +15,7 @@ public sealed partial class PlayerController
     public void InstanceBox()
     {
         soundBox++;
+        Tally.Gathered++;
         AudioManager.Instance?.OnSoundGetBox(soundBox);
         if (soundBox >= 2) soundBox = -1;
         StartCoroutine(BoxInstance());
@@ -28,6 +29,7 @@ public sealed partial class PlayerController
         box.Transform.SetParent(Transform, keepWorld: true);
         float h = Transform.GetChild(Transform.ChildCount - 2).LocalPosition.Y;
         box.Transform.LocalPosition = new Vector3(0f, h + BoxSpacing, 0f);
+        Tally.SeeStack(BoxCount);
         setPosCharacter();
     }
 

@@ -40,6 +40,7 @@ public sealed partial class PlayerController
         CheckFinal = false;
         State = RoundState.Waiting;
         steeredThisRound = false;
+        Tally.Reset();
         resetForRound = true;
         indexcharacter = StoredProgress.Character(World.Services.Settings, World.Log);
         parentGemEffect();

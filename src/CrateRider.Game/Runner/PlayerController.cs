@@ -116,10 +116,16 @@ public sealed partial class PlayerController : Component
     /// </summary>
     public bool CanStart => resetForRound && State == RoundState.Waiting;
 
+    /// <summary>What this round has done to the stack so far.</summary>
+    public RoundTally Tally { get; } = new();
+
     /// <summary>The start panel's tap: from now on the glide leaves the followers running.</summary>
     public void RoundStarted()
     {
-        if (State == RoundState.Waiting) State = RoundState.Running;
+        if (State != RoundState.Waiting) return;
+        State = RoundState.Running;
+        Tally.StartedAt = World.Time;
+        Tally.SeeStack(BoxCount);
     }
 
     protected override void Awake()

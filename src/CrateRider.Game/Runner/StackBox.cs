@@ -180,6 +180,7 @@ public abstract class StackBox : Component
         AudioManager.Instance?.OnSoundDropBox();
         KnockDust.Instance?.PuffAt(Transform.Position);
         var carrier = Transform.Parent;
+        if (alive) PlayerController.Instance!.Tally.Knocked++;
         LeaveStack();
         Tumble(carrier);
         PlayerController.Instance!.CheckChildFail(cause);

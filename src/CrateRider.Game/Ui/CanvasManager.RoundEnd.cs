@@ -28,6 +28,7 @@ public sealed partial class CanvasManager
         var settings = World.Services.Settings;
         StoredProgress.AddGem(settings, World.Log, (long)reward - Coin, "win");
         SetTotalCoin(reward);
+        Meta.Records.Records.Of(World).RoundWon(multiple, reward);
         doubleClaimOpen = true;
         EndGameVictory?.SetActive(true);
         if (Multi is not null) Multi.Value = multiple.ToString(CultureInfo.InvariantCulture) + " X";
@@ -73,8 +74,14 @@ public sealed partial class CanvasManager
     /// <summary>Shows the lose screen (a test play's own card instead); nothing else.</summary>
     public void EndGame_Lose()
     {
-        if (Content.Editor.TestPlayCard.Of(World) is { } testPlay) testPlay.Lost();
-        else EndGameLose?.SetActive(true);
+        if (Content.Editor.TestPlayCard.Of(World) is { } testPlay)
+        {
+            testPlay.Lost();
+            return;
+        }
+
+        Meta.Records.Records.Of(World).RoundLost();
+        EndGameLose?.SetActive(true);
     }
 
     private void SetTotalCoin(int coins)

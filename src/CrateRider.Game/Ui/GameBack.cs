@@ -66,6 +66,18 @@ public static class GameBack
             return true;
         }
 
+        if (Live<StatsScreen>(world) is { } stats)
+        {
+            stats.Close();
+            return true;
+        }
+
+        if (Live<AchievementsScreen>(world) is { } achievements)
+        {
+            achievements.Close();
+            return true;
+        }
+
         if (Live<DailyRewardManager>(world) is { } daily)
         {
             daily.Close();

@@ -64,6 +64,11 @@ public sealed class SaveFuzzTests : IDisposable
         { "Sound", "-100", false },
         { "RATEGAME", "3", false },
         { "BOXUP1", "-2147483648", false },
+        { "BEST_MULTI_1", "999", true },
+        { "BEST_REACH_1", "-3", true },
+        { "STAT_WON", "-5", true },
+        { "STAT_EARNED", "2147483647", false },
+        { "ACH_FIRST_WIN", "7", true },
     };
 
     [Theory]

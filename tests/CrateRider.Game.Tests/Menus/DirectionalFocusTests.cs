@@ -54,6 +54,8 @@ public sealed class DirectionalFocusTests
         Walk(g.World, pad,
             (InputKeys.Down, "OnSound"),
             (InputKeys.Right, "OnSettings"),
+            (InputKeys.Right, "OnStats"),
+            (InputKeys.Right, "OnAchievements"),
             (InputKeys.Right, "OnShop"),
             (InputKeys.Left, "OnDailyReward"),
             (InputKeys.Down, "BtnPriceBox"),

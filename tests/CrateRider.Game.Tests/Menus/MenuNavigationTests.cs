@@ -62,15 +62,18 @@ public sealed class MenuNavigationTests
         var seen = new List<string?>();
         pad.Press(InputKeys.Right);
         seen.Add(Focused(g));
-        foreach (var key in new[] { InputKeys.Right, InputKeys.Right, InputKeys.Down, InputKeys.Right, InputKeys.Up, InputKeys.Left })
+        foreach (var key in new[] { InputKeys.Right, InputKeys.Right, InputKeys.Right, InputKeys.Right, InputKeys.Down, InputKeys.Right, InputKeys.Up, InputKeys.Left })
         {
             pad.Press(key);
             seen.Add(Focused(g));
         }
 
-        Assert.Equal(["OnSound", "OnSettings", "OnShop", "BtnFreeBox", "OnShop", "OnSettings", "OnSound"], seen);
+        Assert.Equal(["OnSound", "OnSettings", "OnStats", "OnAchievements", "OnShop", "BtnFreeBox", "OnShop", "OnAchievements", "OnStats"], seen);
         Assert.DoesNotContain("PlayGame", seen);
         Assert.DoesNotContain("BtnPriceGem", seen);
+        pad.Press(InputKeys.Left);
+        pad.Press(InputKeys.Left);
+        Assert.Equal("OnSound", Focused(g));
         pad.Press(InputKeys.Down);
         Assert.Equal("OnDailyReward", Focused(g));
         Assert.Equal(Game.Runner.RoundState.Waiting, g.Player.State);

@@ -3,6 +3,7 @@ using CrateRider.Engine.Storage;
 using CrateRider.Game.Core;
 using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.Gifts;
+using CrateRider.Game.Meta.Records;
 using CrateRider.Game.Replays;
 using CrateRider.Game.Tests.Menus;
 using CrateRider.Game.Tests.RoundEnd;
@@ -66,6 +67,55 @@ public abstract class ScreenSweep
         settings.Tick();
         Assert.True(settings.Shown("Settings/Card"));
         Check(settings, "settings from the start panel");
+
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void Records_StatsAchievementsAndTheirLines_PassTheSweep()
+    {
+        // The longest figures a save can hold, and half the achievements unlocked.
+        var g = Open(s =>
+        {
+            foreach (var key in new[] { RecordKeys.Won, RecordKeys.Lost, RecordKeys.Gathered, RecordKeys.Knocked, RecordKeys.Earned, RecordKeys.Spent, RecordKeys.Seconds }) s.SetInt(key, int.MaxValue / 2);
+            s.SetInt(RecordKeys.BestMultiple, RecordKeys.MultipleMax);
+            s.SetInt(RecordKeys.Tallest, RecordKeys.CratesMax);
+            s.SetInt(RecordKeys.BestMulti(1), RecordKeys.MultipleMax - 1);
+            s.SetInt(RecordKeys.BestCoin(1), 99_999_999);
+            s.SetInt(RecordKeys.BestCrates(1), 250);
+            s.SetInt(RecordKeys.BestReach(1), 99);
+            for (int i = 0; i < Achievements.All.Count; i += 2) s.SetInt(Achievements.All[i].Key, 1);
+        });
+        Assert.True(g.Shown("LevelBest/Backing"));
+        Check(g, "start panel with the level's best");
+        g.Tap("OnStats");
+        Assert.True(g.Shown("Stats/Card"));
+        Check(g, "stats");
+        g.Tap("Stats/Close");
+        g.Tap("OnAchievements");
+        Assert.True(g.Shown("Achievements/Card"));
+        Check(g, "achievements");
+        g.Tap("Achievements/Close");
+
+        // A best beaten, with the toasts of what the round unlocked coming up under the card.
+        g.Win(20, RecordKeys.MultipleMax);
+        g.Tick(2);
+        Assert.True(g.Shown("NewBest/Badge") && g.Shown("AchievementUnlocked"));
+        Check(g, "win screen with a new best and a toast");
+
+        var lose = Open(s => s.SetInt(RecordKeys.BestReach(1), 88));
+        lose.Lose();
+        lose.RunSeconds(EndGameLose.ReplayDelay + 1f);
+        Assert.True(lose.Shown("BestReach/Line"));
+        Check(lose, "lose screen with the best reach");
+
+        // A collection unlocked between rounds: its toast over the start panel.
+        var panel = Open(s =>
+        {
+            for (int i = 0; i < Keys.BoxSkinCount; i++) s.SetInt(Keys.Box(i), 1);
+        });
+        Assert.True(panel.Shown("AchievementUnlocked"));
+        Check(panel, "start panel with a toast");
 
         AssertNoFaults();
     }

@@ -29,6 +29,16 @@ internal sealed class SoakFigures
 
     public int Frames { get; set; }
 
+    /// <summary>The round lines' crates picked up and knocked off, added up.</summary>
+    public long Gathered { get; set; }
+
+    public long Knocked { get; set; }
+
+    /// <summary>The best multiplier of a won round line, and the tallest stack of any.</summary>
+    public int BestMultiple { get; set; }
+
+    public int Peak { get; set; }
+
     public List<SoakCheckpoint> Checkpoints { get; } = [];
 }
 

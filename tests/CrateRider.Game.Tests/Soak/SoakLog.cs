@@ -22,6 +22,11 @@ internal sealed class SoakLog : ILog
     /// <summary>The sum of every change the coin lines reported.</summary>
     public long Ledger { get; private set; }
 
+    /// <summary>The coin lines' pay-outs, and their spends (as a positive sum).</summary>
+    public long Earned { get; private set; }
+
+    public long Spent { get; private set; }
+
     /// <summary>The balance named by the last coin line, or null before the first.</summary>
     public int? LastBalance { get; private set; }
 
@@ -89,6 +94,8 @@ internal sealed class SoakLog : ILog
         if (LastBalance is { } last && last + change != balance && badCoinLines.Count < KeptErrors) badCoinLines.Add(line);
         string reason = body[(space + 1)..comma].ToString();
         Ledger += change;
+        if (change > 0) Earned += change;
+        else Spent -= change;
         LastBalance = balance;
         byReason[reason] = byReason.TryGetValue(reason, out var r) ? (r.Count + 1, r.Sum + change) : (1, change);
     }

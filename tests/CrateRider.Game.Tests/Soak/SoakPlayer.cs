@@ -83,8 +83,13 @@ internal sealed class SoakPlayer(SoakGame game, int seed)
 
         using var report = JsonDocument.Parse(Pilot.Report[0]);
         Pilot.Report.Clear();
-        bool won = report.RootElement.GetProperty("result").GetString() == "won";
+        var line = report.RootElement;
+        bool won = line.GetProperty("result").GetString() == "won";
         Figures.Levels++;
+        Figures.Gathered += line.GetProperty("gathered").GetInt32();
+        Figures.Knocked += line.GetProperty("knocked").GetInt32();
+        Figures.Peak = Math.Max(Figures.Peak, line.GetProperty("peak").GetInt32());
+        if (won) Figures.BestMultiple = Math.Max(Figures.BestMultiple, line.GetProperty("multiple").GetInt32());
         if (won)
         {
             Figures.Wins++;

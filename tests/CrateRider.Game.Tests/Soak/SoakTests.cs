@@ -1,6 +1,7 @@
 using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Records;
 using Xunit.Abstractions;
 
 namespace CrateRider.Game.Tests.Soak;
@@ -41,6 +42,18 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(game.Log.Ledger, saved.GetInt(Keys.Gem, 0));
         Assert.Equal(game.Log.LastBalance, saved.GetInt(Keys.Gem, 0));
         Assert.Equal(1 + f.Wins + f.Skips, saved.GetInt(Keys.Level, Keys.LevelDefault));
+
+        // The stats, across every restart, are the round lines and the coin lines added up.
+        Assert.Equal(f.Wins, saved.GetInt(RecordKeys.Won));
+        Assert.Equal(f.Losses, saved.GetInt(RecordKeys.Lost));
+        Assert.Equal(f.Gathered, saved.GetInt(RecordKeys.Gathered));
+        Assert.Equal(f.Knocked, saved.GetInt(RecordKeys.Knocked));
+        Assert.Equal(f.BestMultiple, saved.GetInt(RecordKeys.BestMultiple));
+        Assert.True(saved.GetInt(RecordKeys.Tallest) >= f.Peak, $"tallest stack {saved.GetInt(RecordKeys.Tallest)}, a round line's peak {f.Peak}");
+        Assert.Equal(game.Log.Earned, saved.GetInt(RecordKeys.Earned));
+        Assert.Equal(game.Log.Spent, saved.GetInt(RecordKeys.Spent));
+        Assert.InRange(saved.GetInt(RecordKeys.Seconds), f.Levels * 3, f.Frames / 60);
+        Assert.Contains(Achievements.All, a => saved.GetInt(a.Key) == 1);
 
         // Every kind of round and visit came up, and paid or charged through its coin line.
         Assert.Equal(SoakRuns.Levels, f.Levels);

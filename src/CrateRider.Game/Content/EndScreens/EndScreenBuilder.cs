@@ -25,12 +25,14 @@ public static class EndScreenBuilder
                 win.popupLoading = popupLoading;
                 win.PopupGift = popupGift;
                 win.rate5star = RatePromptContent.Build(world, victory.Transform);
+                if (victory.Transform.Find("Card") is { } winCard) Menus.RecordScreens.AddToWin(world, winCard);
             }
 
             if (hud.EndGameLose is { } loseScreen)
             {
                 var lose = LoseScreenContent.Build(world, loseScreen);
                 lose.popupLoading = popupLoading;
+                if (loseScreen.Transform.Find("Card") is { } loseCard) Menus.RecordScreens.AddToLose(world, loseCard);
             }
         }
     }
