@@ -107,8 +107,13 @@ public sealed class CommandLineTests : IDisposable
         // A report that opens but takes no line (a full disk) is found out at the first round's end.
         if (System.IO.File.Exists("/dev/full")) cases = [.. cases, (["--headless", "--data-dir", data, "--autopilot", "--rounds", "1", "--ads", "instant", "--report", "/dev/full"], "Autopilot report '/dev/full' cannot be written")];
 
-        foreach (var (args, message) in cases)
+        // Each case on a data folder of its own: a game still letting go of the last one's lock
+        // on a busy machine must not turn the next case into "already in use".
+        int n = 0;
+        foreach (var (given, message) in cases)
         {
+            string own = data + "-" + (n++).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var args = given.Select(a => a == data ? own : a).ToArray();
             var (code, error) = Run(args);
             Assert.True(code == 2, $"{string.Join(' ', args)} exited {code}");
             Assert.Contains(message, error);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using CrateRider.Engine;
 using CrateRider.Engine.UI;
@@ -10,7 +11,7 @@ namespace CrateRider.Game.Ui;
 public sealed class StatsScreen : Component
 {
     /// <summary>What the rows say, top to bottom.</summary>
-    public static readonly string[] Rows =
+    public static readonly ImmutableArray<string> Rows =
     [
         "ROUNDS PLAYED", "ROUNDS WON", "ROUNDS LOST", "WIN RATE", "CRATES GATHERED", "CRATES LOST",
         "COINS EARNED", "COINS SPENT", "BEST MULTIPLIER", "TALLEST STACK", "TIME PLAYED",

@@ -28,6 +28,8 @@ public sealed class RecordsTests
             s.SetInt(RecordKeys.BestMulti(1), bestMulti);
             s.SetInt(RecordKeys.BestCoin(1), bestCoin);
             s.SetInt(RecordKeys.BestReach(1), 100);
+            // A real finish also brings crates to the staircase: keep that best out of reach here.
+            s.SetInt(RecordKeys.BestCrates(1), RecordKeys.CratesMax);
         });
 
         g.Win(coins, multiple);
@@ -215,7 +217,7 @@ public sealed class RecordsTests
         Assert.Equal("1", Value(1));
         Assert.Equal("1", Value(2));
         Assert.Equal("50 %", Value(3));
-        Assert.Equal("40", Value(6));
+        Assert.Equal("50", Value(6));
         Assert.Equal("×5", Value(8));
         Assert.StartsWith("1 h 02 min", Value(10), StringComparison.Ordinal);
     }
