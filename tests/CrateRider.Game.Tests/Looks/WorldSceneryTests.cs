@@ -1,0 +1,163 @@
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.Rendering;
+using CrateRider.Game.Automation;
+using CrateRider.Game.Content.Levels;
+using CrateRider.Game.Content.Scenes;
+using CrateRider.Game.Content.Worlds;
+using CrateRider.Game.Core;
+
+namespace CrateRider.Game.Tests.Looks;
+
+public sealed class WorldSceneryTests
+{
+    private static readonly LevelLibrary Library = new(LevelLibrary.DefaultFolder);
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(10, 0)]
+    [InlineData(11, 1)]
+    [InlineData(35, 3)]
+    [InlineData(50, 4)]
+    [InlineData(51, 0)]
+    [InlineData(61, 1)]
+    [InlineData(0, 0)]
+    public void IndexOf_GivesTenLevelsAWorld_AndComesRoundAfterFifty(int level, int world) =>
+        Assert.Equal(world, Worlds.IndexOf(level));
+
+    [Fact]
+    public void Surfaces_DifferByWorld_KeepTheRoadEdge_AndACustomLayoutKeepsItsOwn()
+    {
+        for (int n = 1; n <= LevelManager.LayoutCount; n++)
+        {
+            var assets = Library.AssetsOf(LevelManager.TemplateName(n));
+            Assert.Same(assets.RoadMaterial, assets.SurfacesFor(null).Road);
+            var roads = new HashSet<Rgba>();
+            for (int w = 0; w < Worlds.Count; w++)
+            {
+                var s = assets.SurfacesFor(w);
+                Assert.Same(s, assets.SurfacesFor(w + Worlds.Count));
+                Assert.True(s.Water.Ripples);
+                float gap = MathF.Abs(LevelLooks.Brightness(s.Road.Color) - LevelLooks.Brightness(s.Ground.Color));
+                Assert.True(gap >= LevelLooks.MinRoadContrast - 1e-3f, $"layout {n} world {w}: road and ground {gap:0.00} apart");
+                roads.Add(s.Road.Color);
+            }
+
+            Assert.Equal(Worlds.Count, roads.Count);
+        }
+    }
+
+    [Fact]
+    public void Plans_KeepOffTheRoad_HaveEveryLayer_AndRepeat()
+    {
+        for (int n = 1; n <= LevelManager.LayoutCount; n++)
+        {
+            var assets = Library.AssetsOf(LevelManager.TemplateName(n));
+            for (int w = 0; w < Worlds.Count; w++)
+            {
+                var plan = SceneryPlan.Build(assets.Layout, w, assets.Sky);
+                foreach (var layer in Enum.GetValues<SceneryLayer>()) Assert.Contains(plan.Pieces, p => p.Layer == layer);
+                foreach (var p in plan.Pieces.Where(p => !p.FollowsCamera))
+                {
+                    float footprint = 0.5f * new Vector2(p.Scale.X, p.Scale.Z).Length();
+                    float edge = plan.DistanceToCentre(p.Position) - footprint;
+                    Assert.True(edge >= LevelGeometry.RoadHalfWidth, $"layout {n} world {w}: {p.Shape} reaches {edge:0.0} from the centre line");
+                }
+
+                Assert.Equal(plan.Pieces, SceneryPlan.Build(assets.Layout, w, assets.Sky).Pieces);
+            }
+        }
+    }
+
+    [Fact]
+    public void Sky_TintsTheHorizonOnly()
+    {
+        var layout = Library.Get("LEVEL_8");
+        var light = SceneryPlan.Build(layout, 0, Rgba.White).Pieces;
+        var dark = SceneryPlan.Build(layout, 0, Rgba.Black).Pieces;
+        for (int i = 0; i < light.Count; i++)
+        {
+            if (light[i].Layer == SceneryLayer.Far) Assert.NotEqual(light[i].Colour, dark[i].Colour);
+            else Assert.Equal(light[i].Colour, dark[i].Colour);
+        }
+    }
+
+    // The horizon goes with the camera, so the road's far stretch would run into it: there it sinks, or shrinks away.
+    [Fact]
+    public void HorizonPieces_OverTheRoad_SinkOrShrinkAway()
+    {
+        var layout = Library.Get("LEVEL_12");
+        var plan = SceneryPlan.Build(layout, 0, Rgba.White);
+        var road = layout.Curve!.PositionAt(layout.Curve.Length / 2);
+        float water = road.Y - LevelGeometry.RoadDepth - LevelGeometry.WaterDepth;
+        foreach (var layer in new[] { SceneryLayer.Far, SceneryLayer.Cloud })
+        {
+            var piece = plan.Pieces.First(p => p.Layer == layer);
+            var onRoad = road - new Vector3(piece.Position.X, 0f, piece.Position.Z);
+            var away = onRoad + new Vector3(5000f, 0f, 5000f);
+            var m = plan.Placement(piece, 0, onRoad);
+            if (layer == SceneryLayer.Far) Assert.True(m.Translation.Y + (piece.Scale.Y / 2) < water, "a horizon piece on the road sinks under the water");
+            else Assert.True(new Vector3(m.M11, m.M12, m.M13).Length() < 1e-3f, "a cloud over the road shrinks away");
+            Assert.Equal(piece.PlacementAt(0, away), plan.Placement(piece, 0, away));
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(4f, 0f, false)]
+    [InlineData(0f, 30f, false)]
+    public void Hides_AThingInTheSightLineOnly(float side, float beyond, bool hides)
+    {
+        var piece = new SceneryPiece(PrimitiveShape.Cube, new Vector3(side, 0f, 50f + beyond), Quaternion.Identity, new Vector3(2f), Rgba.White, SceneryLayer.Near);
+        Assert.Equal(hides, piece.Hides(Vector3.Zero, new Vector3(0f, 0f, 70f)));
+        var round = piece with { Layer = SceneryLayer.Far };
+        Assert.Equal(hides, round.Hides(new Vector3(100f, 0f, 0f), new Vector3(100f, 0f, 70f)));
+    }
+
+    // Scenery is the window's: a headless game builds the same objects in every world.
+    [Fact]
+    public void HeadlessGame_BuildsNoScenery_InAnyWorld()
+    {
+        var names = new List<string>[2];
+        // Layout 11 is played at level 11 (world 1) and at level 60 (world 0).
+        int[] levels = [11, 60];
+        for (int i = 0; i < 2; i++)
+        {
+            var t = GameTestWorld.Create();
+            GameSetup.Register(t.World, new AutomationHooks());
+            t.Settings.SetInt(Keys.Level, levels[i]);
+            t.World.LoadSceneNow(GameScenes.Game);
+            t.Tick(3);
+            var info = LiveLayouts.Of(t.World).Newest!;
+            Assert.Equal(Worlds.IndexOf(levels[i]), info.WorldIndex);
+            names[i] = [.. All(info.GameObject.Transform).Select(o => o.Name)];
+            Assert.DoesNotContain(t.World.AllRoots().SelectMany(r => All(r.Transform)), o => o.Name.Contains("Scenery", StringComparison.OrdinalIgnoreCase));
+        }
+
+        Assert.Equal(names[0], names[1]);
+    }
+
+    // The sight check that judges every layout also looks through the scenery of all five worlds.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(18)]
+    [InlineData(33)]
+    [InlineData(47)]
+    public void Scenery_NeverHidesAHazard(int layout)
+    {
+        var sight = new HazardSight();
+        LayoutTrial.Play(layout, AutopilotSkill.Expert, 0, everyFrame: sight.Check);
+
+        Assert.True(sight.Judged > 0, "hazards judged");
+        Assert.Empty(sight.HiddenByScenery);
+    }
+
+    private static IEnumerable<GameObject> All(Engine.Transform t)
+    {
+        yield return t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            foreach (var o in All(t.GetChild(i))) yield return o;
+        }
+    }
+}
