@@ -110,8 +110,8 @@ internal static class ShaderSources
         {
             vec2 p = fragPosition.xz;
             float w = sin(p.x * 0.11 + time * 1.1) + sin(p.y * 0.09 - time * 0.9) + sin((p.x + p.y) * 0.05 + time * 0.6);
-            float crest = smoothstep(1.7, 2.7, w);
-            return mix(color * (0.95 + 0.03 * w), vec3(1.0), crest * 0.3);
+            float crest = smoothstep(1.4, 2.6, w);
+            return mix(color * (0.94 + 0.04 * w), vec3(1.0), crest * 0.45);
         }
 
         void main()

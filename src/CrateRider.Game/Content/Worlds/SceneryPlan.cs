@@ -30,11 +30,13 @@ public sealed partial class SceneryPlan
     private const int CloudCount = 14;
 
     private const float SampleStep = 4f;
-    private const float NearStep = 13f;
+    private const float CoarseStep = 16f;
+    private const float NearStep = 10f;
     private const float WaterStep = 22f;
 
     private readonly List<SceneryPiece> pieces = [];
     private readonly List<Vector2> centre = [];
+    private readonly List<Vector2> coarse = [];
     private readonly WorldLook look;
     private readonly Random random;
     private readonly Rgba far, farCap;
@@ -58,6 +60,9 @@ public sealed partial class SceneryPlan
             var p = curve.PositionAt(s);
             centre.Add(new Vector2(p.X, p.Z));
         }
+
+        // The per-frame sinking only needs to know roughly where the road is: a quarter of the points will do.
+        for (int i = 0; i < centre.Count; i += (int)(CoarseStep / SampleStep)) coarse.Add(centre[i]);
 
         Walk(curve, NearStep, PlaceNear);
         Walk(curve, WaterStep, PlaceWater);
@@ -87,7 +92,7 @@ public sealed partial class SceneryPlan
     {
         var m = piece.PlacementAt(seconds, camera);
         if (!piece.FollowsCamera) return m;
-        float clear = DistanceToCentre(piece.PlaceFrom(camera)) - piece.Reach - (LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth);
+        float clear = Nearest(coarse, piece.PlaceFrom(camera)) - CoarseStep - piece.Reach - (LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth);
         float k = Math.Clamp(clear / SinkSpan, 0f, 1f);
         k = k * k * (3f - (2f * k));
         if (k >= 1f) return m;
@@ -96,11 +101,13 @@ public sealed partial class SceneryPlan
     }
 
     /// <summary>The least distance, across the ground, from <paramref name="point"/> to the road's centre line.</summary>
-    public float DistanceToCentre(Vector3 point)
+    public float DistanceToCentre(Vector3 point) => Nearest(centre, point);
+
+    private static float Nearest(List<Vector2> line, Vector3 point)
     {
         var p = new Vector2(point.X, point.Z);
         float best = float.MaxValue;
-        for (int i = 0; i < centre.Count; i++) best = Math.Min(best, Vector2.DistanceSquared(p, centre[i]));
+        for (int i = 0; i < line.Count; i++) best = Math.Min(best, Vector2.DistanceSquared(p, line[i]));
         return MathF.Sqrt(best);
     }
 
