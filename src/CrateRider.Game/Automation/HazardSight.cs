@@ -79,7 +79,7 @@ public sealed class HazardSight
                 float far = Vector3.Distance(camera.Transform.Position, middle);
                 if (p.Z > 0f && p.X >= 0f && p.X <= size.X && p.Y >= 0f && p.Y <= size.Y && far < FogEnd + camera.PullBack)
                 {
-                    if (HiddenBehindScenery(camera.Transform.Position, middle) is not { } hidden) continue;
+                    if (HiddenBehindScenery(camera.Transform.Position, middle, world.Time) is not { } hidden) continue;
                     string line = string.Create(CultureInfo.InvariantCulture, $"{layout.Name} {o.Kind} at {o.Distance:0} (offset {o.Offset:0.0}) hidden by {hidden}");
                     HiddenByScenery.Add(line);
                     Missed.Add(line);
@@ -92,11 +92,11 @@ public sealed class HazardSight
         }
     }
 
-    private string? HiddenBehindScenery(Vector3 eye, Vector3 target)
+    private string? HiddenBehindScenery(Vector3 eye, Vector3 target, double seconds)
     {
         foreach (var plan in scenery)
         {
-            if (plan.Hiding(eye, target) is { } piece) return string.Create(CultureInfo.InvariantCulture, $"world {plan.World} {piece.Layer} {piece.Shape} at {piece.PlaceFrom(eye):0}");
+            if (plan.Hiding(eye, target, seconds) is { } piece) return string.Create(CultureInfo.InvariantCulture, $"world {plan.World} {piece.Layer} {piece.Shape} at {piece.PlaceFrom(eye):0}");
         }
 
         return null;

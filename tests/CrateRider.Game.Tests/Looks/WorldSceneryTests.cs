@@ -102,16 +102,20 @@ public sealed class WorldSceneryTests
         }
     }
 
+    // A flat hill, 40 wide and 4 tall, 50 ahead: what it covers is judged by its own shape, round the camera for a horizon piece.
     [Theory]
-    [InlineData(0f, 0f, true)]
-    [InlineData(4f, 0f, false)]
-    [InlineData(0f, 30f, false)]
-    public void Hides_AThingInTheSightLineOnly(float side, float beyond, bool hides)
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(15f, 0f, 0f, true)]
+    [InlineData(0f, 5f, 0f, false)]
+    [InlineData(0f, 0f, 30f, false)]
+    public void Hides_WhatItsShapeCovers(float side, float up, float beyond, bool hides)
     {
-        var piece = new SceneryPiece(PrimitiveShape.Cube, new Vector3(side, 0f, 50f + beyond), Quaternion.Identity, new Vector3(2f), Rgba.White, SceneryLayer.Near);
-        Assert.Equal(hides, piece.Hides(Vector3.Zero, new Vector3(0f, 0f, 70f)));
-        var round = piece with { Layer = SceneryLayer.Far };
-        Assert.Equal(hides, round.Hides(new Vector3(100f, 0f, 0f), new Vector3(100f, 0f, 70f)));
+        var hill = new SceneryPiece(PrimitiveShape.Sphere, new Vector3(side, -up, 50f + beyond), Quaternion.Identity, new Vector3(40f, 4f, 10f), Rgba.White, SceneryLayer.Near);
+        Assert.Equal(hides, hill.Hides(hill.PlacementAt(0, default), Vector3.Zero, new Vector3(0f, 0f, 70f)));
+        var far = hill with { Layer = SceneryLayer.Far };
+        var camera = new Vector3(100f, 0f, 0f);
+        Assert.Equal(hides, far.Hides(far.PlacementAt(0, camera), camera, new Vector3(100f, 0f, 70f)));
+        Assert.False(hill.Hides(Matrix4x4.CreateScale(0f), Vector3.Zero, new Vector3(0f, 0f, 70f)), "shrunk to nothing");
     }
 
     // Scenery is the window's: a headless game builds the same objects in every world.

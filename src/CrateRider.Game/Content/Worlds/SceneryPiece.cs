@@ -63,13 +63,19 @@ public readonly record struct SceneryPiece(PrimitiveShape Shape, Vector3 Positio
         return Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(at);
     }
 
-    /// <summary>True when the sight line from the camera at <paramref name="camera"/> to <paramref name="target"/> passes through the piece's <see cref="Reach"/>.</summary>
-    public bool Hides(Vector3 camera, Vector3 target)
+    /// <summary>
+    /// True when the sight line from <paramref name="from"/> to <paramref name="to"/> passes through
+    /// the shape drawn at <paramref name="placement"/> (judged on the ball round its unit shape, in
+    /// the shape's own space, so a flat hill is as flat as it looks). A shape shrunk to nothing hides nothing.
+    /// </summary>
+    public bool Hides(in Matrix4x4 placement, Vector3 from, Vector3 to)
     {
-        var at = PlaceFrom(camera);
-        var d = target - camera;
+        if (!Matrix4x4.Invert(placement, out var inverse)) return false;
+        var a = Vector3.Transform(from, inverse);
+        var d = Vector3.Transform(to, inverse) - a;
         float lengthSq = d.LengthSquared();
-        float k = lengthSq < 1e-9f ? 0f : Math.Clamp(Vector3.Dot(at - camera, d) / lengthSq, 0f, 1f);
-        return Vector3.DistanceSquared(camera + (d * k), at) < Reach * Reach;
+        float k = lengthSq < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(-a, d) / lengthSq, 0f, 1f);
+        float r = Shape == PrimitiveShape.Sphere ? 0.5f : Shape == PrimitiveShape.Cube ? 0.866f : 0.708f;
+        return (a + (d * k)).LengthSquared() < r * r;
     }
 }

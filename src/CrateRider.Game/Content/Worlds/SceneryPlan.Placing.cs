@@ -104,14 +104,15 @@ public sealed partial class SceneryPlan
     // The horizon, far out round the camera and hazed by the layout's sky.
     private void PlaceFar(float angle)
     {
-        float distance = Range(FarFrom + 10f, FarFrom + 60f);
-        var at = new Vector3(MathF.Cos(angle) * distance, waterY, MathF.Sin(angle) * distance);
         float w = look.Far switch
         {
             FarKind.Hills => Range(80f, 130f),
             FarKind.Towers => Range(30f, 50f),
             _ => Range(50f, 90f),
         };
+        // Its near side as far out as a small one's, so a wide hill never stands in front of the road ahead.
+        float distance = Range(FarFrom + 10f, FarFrom + 60f) + (w / 2f) - 25f;
+        var at = new Vector3(MathF.Cos(angle) * distance, waterY, MathF.Sin(angle) * distance);
         var turn = Yaw(Range(0f, MathF.Tau));
         switch (look.Far)
         {

@@ -111,12 +111,12 @@ public sealed partial class SceneryPlan
         return MathF.Sqrt(best);
     }
 
-    /// <summary>The first piece that hides <paramref name="target"/> from the camera at <paramref name="camera"/>, if any.</summary>
-    public SceneryPiece? Hiding(Vector3 camera, Vector3 target)
+    /// <summary>The first piece that hides <paramref name="target"/> from the camera at <paramref name="camera"/> at <paramref name="seconds"/> of game time, if any.</summary>
+    public SceneryPiece? Hiding(Vector3 camera, Vector3 target, double seconds)
     {
         for (int i = 0; i < pieces.Count; i++)
         {
-            if (pieces[i].Hides(camera, target)) return pieces[i];
+            if (pieces[i].Hides(Placement(pieces[i], seconds, camera), camera, target)) return pieces[i];
         }
 
         return null;
