@@ -82,23 +82,31 @@ public sealed class WorldSceneryTests
         }
     }
 
-    // The horizon goes with the camera, so the road's far stretch would run into it: there it sinks, or shrinks away.
-    [Fact]
-    public void HorizonPieces_OverTheRoad_SinkOrShrinkAway()
+    // The horizon goes with the camera, so the road's far stretch would run into it: there it sinks,
+    // a whole group together (no beach or tower light left floating), or a cloud shrinks away.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void HorizonPieces_OverTheRoad_SinkOrShrinkAway(int world)
     {
         var layout = Library.Get("LEVEL_12");
-        var plan = SceneryPlan.Build(layout, 0, Rgba.White);
+        var plan = SceneryPlan.Build(layout, world, Rgba.White);
         var road = layout.Curve!.PositionAt(layout.Curve.Length / 2);
         float water = road.Y - LevelGeometry.RoadDepth - LevelGeometry.WaterDepth;
         foreach (var layer in new[] { SceneryLayer.Far, SceneryLayer.Cloud })
         {
-            var piece = plan.Pieces.First(p => p.Layer == layer);
-            var onRoad = road - new Vector3(piece.Position.X, 0f, piece.Position.Z);
+            var group = plan.Pieces.Where(p => p.Layer == layer).GroupBy(p => p.Anchor).First().ToList();
+            Assert.True(group.Count > 1, "a group of pieces");
+            var piece = group[^1];
+            var onRoad = road - new Vector3(piece.Anchor.X, 0f, piece.Anchor.Z);
             var away = onRoad + new Vector3(5000f, 0f, 5000f);
-            var m = plan.Placement(piece, 0, onRoad);
-            if (layer == SceneryLayer.Far) Assert.True(m.Translation.Y + (piece.Scale.Y / 2) < water, "a horizon piece on the road sinks under the water");
-            else Assert.True(new Vector3(m.M11, m.M12, m.M13).Length() < 1e-3f, "a cloud over the road shrinks away");
-            Assert.Equal(piece.PlacementAt(0, away), plan.Placement(piece, 0, away));
+            foreach (var p in group)
+            {
+                var m = plan.Placement(p, 0, onRoad);
+                if (layer == SceneryLayer.Far) Assert.True(m.Translation.Y + (p.Scale.Y / 2) < water, $"a horizon {p.Shape} on the road sinks under the water");
+                else Assert.True(new Vector3(m.M11, m.M12, m.M13).Length() < 1e-3f, "a cloud over the road shrinks away");
+                Assert.Equal(p.PlacementAt(0, away), plan.Placement(p, 0, away));
+            }
         }
     }
 

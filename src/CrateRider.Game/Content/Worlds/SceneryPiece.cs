@@ -33,6 +33,15 @@ public readonly record struct SceneryPiece(PrimitiveShape Shape, Vector3 Positio
     /// <summary>How far a floating piece rises and sinks.</summary>
     public const float Bob = 0.35f;
 
+    /// <summary>For a piece round the camera: the middle of the island, hill or cloud it is part of, placed as <see cref="Position"/> is.</summary>
+    public Vector3 Anchor { get; init; }
+
+    /// <summary>For a piece round the camera: the radius of a ball round <see cref="Anchor"/> that holds its whole group.</summary>
+    public float GroupReach { get; init; }
+
+    /// <summary>For a horizon piece: how far its group sinks to be under the water.</summary>
+    public float SinkDepth { get; init; }
+
     /// <summary>The radius of a ball that always holds the piece.</summary>
     public float Reach => (0.5f * Scale.Length()) + Layer switch { SceneryLayer.Cloud => CloudWander, SceneryLayer.Floating => Bob, _ => 0f };
 

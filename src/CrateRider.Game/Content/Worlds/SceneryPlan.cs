@@ -86,18 +86,20 @@ public sealed partial class SceneryPlan
     /// <summary>
     /// Where <paramref name="piece"/> is drawn at <paramref name="seconds"/> of game time with the
     /// camera at <paramref name="camera"/>. A piece round the camera that the road's far stretch
-    /// comes near sinks into the water (a cloud shrinks away), so none ever stands on the road.
+    /// comes near sinks into the water (a cloud shrinks away), so none ever stands on the road; a
+    /// group (an island and its beach, a tower and its light) goes down together.
     /// </summary>
     public Matrix4x4 Placement(in SceneryPiece piece, double seconds, Vector3 camera)
     {
         var m = piece.PlacementAt(seconds, camera);
         if (!piece.FollowsCamera) return m;
-        float clear = Nearest(coarse, piece.PlaceFrom(camera)) - CoarseStep - piece.Reach - (LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth);
+        var anchor = piece.Anchor + new Vector3(camera.X, 0f, camera.Z);
+        float clear = Nearest(coarse, anchor) - CoarseStep - piece.GroupReach - (LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth);
         float k = Math.Clamp(clear / SinkSpan, 0f, 1f);
         k = k * k * (3f - (2f * k));
         if (k >= 1f) return m;
         if (piece.Layer == SceneryLayer.Cloud) return Matrix4x4.CreateScale(k) * m with { M41 = 0f, M42 = 0f, M43 = 0f } * Matrix4x4.CreateTranslation(m.Translation);
-        return m * Matrix4x4.CreateTranslation(0f, -(1f - k) * (piece.Scale.Y + 2f), 0f);
+        return m * Matrix4x4.CreateTranslation(0f, -(1f - k) * piece.SinkDepth, 0f);
     }
 
     /// <summary>The least distance, across the ground, from <paramref name="point"/> to the road's centre line.</summary>
@@ -140,5 +142,8 @@ public sealed partial class SceneryPlan
     private static Quaternion Yaw(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);
 
     private void Add(PrimitiveShape shape, Vector3 at, Vector3 scale, Rgba colour, SceneryLayer layer, Quaternion? turn = null, float phase = 0f, bool glows = false) =>
-        pieces.Add(new SceneryPiece(shape, at, turn ?? Quaternion.Identity, scale, colour, layer, phase, glows));
+        pieces.Add(new SceneryPiece(shape, at, turn ?? Quaternion.Identity, scale, colour, layer, phase, glows) { Anchor = group.Anchor, GroupReach = group.Reach, SinkDepth = group.Depth });
+
+    // The group that pieces round the camera are being added to.
+    private (Vector3 Anchor, float Reach, float Depth) group;
 }
