@@ -39,6 +39,9 @@ public readonly record struct SceneryPiece(PrimitiveShape Shape, Vector3 Positio
     /// <summary>For a piece round the camera: the radius of a ball round <see cref="Anchor"/> that holds its whole group.</summary>
     public float GroupReach { get; init; }
 
+    /// <summary>For a piece round the camera: its group's number in its plan.</summary>
+    public int Group { get; init; }
+
     /// <summary>For a horizon piece: how far its group sinks to be under the water.</summary>
     public float SinkDepth { get; init; }
 

@@ -115,7 +115,7 @@ public sealed partial class SceneryPlan
         var at = new Vector3(MathF.Cos(angle) * distance, waterY, MathF.Sin(angle) * distance);
         var turn = Yaw(Range(0f, MathF.Tau));
         // Wide enough for a beach or a row of towers, deep enough for the tallest peak.
-        group = (at, w * 0.75f, 130f);
+        BeginGroup(at, w * 0.75f, 130f);
         switch (look.Far)
         {
             case FarKind.Islands:
@@ -157,7 +157,7 @@ public sealed partial class SceneryPlan
         float distance = Range(CloudFrom + 5f, CloudFrom + 50f);
         var at = new Vector3(MathF.Cos(angle) * distance, roadY + Range(34f, 60f), MathF.Sin(angle) * distance);
         float w = Range(18f, 32f);
-        group = (at, (w * 0.6f) + SceneryPiece.CloudWander, 0f);
+        BeginGroup(at, (w * 0.6f) + SceneryPiece.CloudWander, 0f);
         float phase = Range(0f, MathF.Tau);
         var turn = Yaw(Range(0f, MathF.Tau));
         Add(PrimitiveShape.Sphere, at, new Vector3(w, w * 0.32f, w * 0.6f), look.Cloud, SceneryLayer.Cloud, turn, phase);

@@ -9,7 +9,7 @@ namespace CrateRider.Game.Content.Worlds;
 /// The scenery of one layout in one world: things beside the road and on the water, a horizon
 /// and clouds, all from the built-in shapes. View-only: it is made by a window's renderer (never
 /// by the game, never headless) and has no objects, colliders or components. The same layout,
-/// world and sky always give the same pieces.
+/// world and sky always give the same pieces. Keeps a little state while placing: one thread at a time.
 /// </summary>
 public sealed partial class SceneryPlan
 {
@@ -93,13 +93,28 @@ public sealed partial class SceneryPlan
     {
         var m = piece.PlacementAt(seconds, camera);
         if (!piece.FollowsCamera) return m;
+        float k = Surfacing(piece, camera);
+        if (k >= 1f) return m;
+        if (piece.Layer == SceneryLayer.Cloud) return Matrix4x4.CreateScale(k) * m with { M41 = 0f, M42 = 0f, M43 = 0f } * Matrix4x4.CreateTranslation(m.Translation);
+        return m * Matrix4x4.CreateTranslation(0f, -(1f - k) * piece.SinkDepth, 0f);
+    }
+
+    // 1 for a group clear of the road, down to 0 for one on it; worked out once per group and camera place, as the group's pieces are drawn one after another.
+    private float Surfacing(in SceneryPiece piece, Vector3 camera)
+    {
+        int g = piece.Group;
+        if (g >= 0 && g < sunkFrom.Count && sunkFrom[g] == camera) return sunk[g];
         var anchor = piece.Anchor + new Vector3(camera.X, 0f, camera.Z);
         float clear = Nearest(coarse, anchor) - CoarseStep - piece.GroupReach - (LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth);
         float k = Math.Clamp(clear / SinkSpan, 0f, 1f);
         k = k * k * (3f - (2f * k));
-        if (k >= 1f) return m;
-        if (piece.Layer == SceneryLayer.Cloud) return Matrix4x4.CreateScale(k) * m with { M41 = 0f, M42 = 0f, M43 = 0f } * Matrix4x4.CreateTranslation(m.Translation);
-        return m * Matrix4x4.CreateTranslation(0f, -(1f - k) * piece.SinkDepth, 0f);
+        if (g >= 0 && g < sunkFrom.Count)
+        {
+            sunkFrom[g] = camera;
+            sunk[g] = k;
+        }
+
+        return k;
     }
 
     /// <summary>The least distance, across the ground, from <paramref name="point"/> to the road's centre line.</summary>
@@ -142,8 +157,18 @@ public sealed partial class SceneryPlan
     private static Quaternion Yaw(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);
 
     private void Add(PrimitiveShape shape, Vector3 at, Vector3 scale, Rgba colour, SceneryLayer layer, Quaternion? turn = null, float phase = 0f, bool glows = false) =>
-        pieces.Add(new SceneryPiece(shape, at, turn ?? Quaternion.Identity, scale, colour, layer, phase, glows) { Anchor = group.Anchor, GroupReach = group.Reach, SinkDepth = group.Depth });
+        pieces.Add(new SceneryPiece(shape, at, turn ?? Quaternion.Identity, scale, colour, layer, phase, glows) { Anchor = group.Anchor, GroupReach = group.Reach, SinkDepth = group.Depth, Group = sunk.Count - 1 });
+
+    // Starts a group of pieces round the camera.
+    private void BeginGroup(Vector3 anchor, float reach, float depth)
+    {
+        group = (anchor, reach, depth);
+        sunk.Add(1f);
+        sunkFrom.Add(new Vector3(float.NaN));
+    }
 
     // The group that pieces round the camera are being added to.
     private (Vector3 Anchor, float Reach, float Depth) group;
+    private readonly List<float> sunk = [];
+    private readonly List<Vector3> sunkFrom = [];
 }
