@@ -53,14 +53,13 @@ internal sealed partial class SceneRenderer : IDisposable
 
         var background = camera.BackgroundColor;
         Gather(registry);
-        drawn.Clear();
-        for (int i = 0; i < batches.Count; i++) drawn.Add(batches[i]);
-        scenery?.Gather(world, camera.Transform.Position, drawn);
-
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         float pullBack = Math.Max(0f, camera.PullBack);
         var focus = eye + (forward * (RenderTheme.ShadowFocusDistance + pullBack));
+        drawn.Clear();
+        for (int i = 0; i < batches.Count; i++) drawn.Add(batches[i]);
+        scenery?.Gather(world, eye, forward, focus, RenderTheme.FogRange.Y + pullBack, drawn);
         var fog = new Vector3(background.R, background.G, background.B);
         var light = registry.Lights.Count > 0 ? registry.Lights[0] : null;
         pipeline.SetFrame(eye, fog, focus, light, RenderTheme.FogRange + new Vector2(pullBack), world.Time);
