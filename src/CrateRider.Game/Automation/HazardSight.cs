@@ -53,10 +53,10 @@ public sealed class HazardSight
             level = root;
             judged.Clear();
             scenery.Clear();
-            // A window dresses the layout in the world of its level; a layout comes back in every world past level 50.
+            // All five worlds are judged, so a layout stays safe whichever world dresses it (a custom one gets the first).
             if (info is { Layout: { } planned, Assets: { } assets })
             {
-                for (int w = 0; w < Worlds.Count; w++) scenery.Add(SceneryPlan.Build(planned, w, assets.Sky));
+                for (int w = 0; w < WorldLook.All.Length; w++) scenery.Add(SceneryPlan.Build(planned, w, assets.Sky));
             }
         }
 

@@ -17,12 +17,10 @@ public sealed class WorldSceneryTests
     [InlineData(1, 0)]
     [InlineData(10, 0)]
     [InlineData(11, 1)]
-    [InlineData(35, 3)]
     [InlineData(50, 4)]
-    [InlineData(51, 0)]
-    [InlineData(61, 1)]
+    [InlineData(60, 1)]
     [InlineData(0, 0)]
-    public void IndexOf_GivesTenLevelsAWorld_AndComesRoundAfterFifty(int level, int world) =>
+    public void IndexOf_GivesTenLayoutsAWorld_AndALaterLevelItsLayoutsWorld(int level, int world) =>
         Assert.Equal(world, Worlds.IndexOf(level));
 
     [Fact]
@@ -33,17 +31,17 @@ public sealed class WorldSceneryTests
             var assets = Library.AssetsOf(LevelManager.TemplateName(n));
             Assert.Same(assets.RoadMaterial, assets.SurfacesFor(null).Road);
             var roads = new HashSet<Rgba>();
-            for (int w = 0; w < Worlds.Count; w++)
+            for (int w = 0; w < WorldLook.All.Length; w++)
             {
                 var s = assets.SurfacesFor(w);
-                Assert.Same(s, assets.SurfacesFor(w + Worlds.Count));
+                Assert.Same(s, assets.SurfacesFor(w + WorldLook.All.Length));
                 Assert.True(s.Water.Ripples);
                 float gap = MathF.Abs(LevelLooks.Brightness(s.Road.Color) - LevelLooks.Brightness(s.Ground.Color));
                 Assert.True(gap >= LevelLooks.MinRoadContrast - 1e-3f, $"layout {n} world {w}: road and ground {gap:0.00} apart");
                 roads.Add(s.Road.Color);
             }
 
-            Assert.Equal(Worlds.Count, roads.Count);
+            Assert.Equal(WorldLook.All.Length, roads.Count);
         }
     }
 
@@ -53,7 +51,7 @@ public sealed class WorldSceneryTests
         for (int n = 1; n <= LevelManager.LayoutCount; n++)
         {
             var assets = Library.AssetsOf(LevelManager.TemplateName(n));
-            for (int w = 0; w < Worlds.Count; w++)
+            for (int w = 0; w < WorldLook.All.Length; w++)
             {
                 var plan = SceneryPlan.Build(assets.Layout, w, assets.Sky);
                 foreach (var layer in Enum.GetValues<SceneryLayer>()) Assert.Contains(plan.Pieces, p => p.Layer == layer);
@@ -126,27 +124,37 @@ public sealed class WorldSceneryTests
         Assert.False(hill.Hides(Matrix4x4.CreateScale(0f), Vector3.Zero, new Vector3(0f, 0f, 70f)), "shrunk to nothing");
     }
 
-    // Scenery is the window's: a headless game builds the same objects in every world.
+    // Scenery is the window's: the game builds a layout with the same objects in every world, and a headless round has none.
     [Fact]
     public void HeadlessGame_BuildsNoScenery_InAnyWorld()
     {
+        var t = GameTestWorld.Create();
+        GameSetup.Register(t.World, new AutomationHooks());
+        t.Settings.SetInt(Keys.Level, 35);
+        t.World.LoadSceneNow(GameScenes.Game);
+        t.Tick(3);
+        var info = LiveLayouts.Of(t.World).Newest!;
+        Assert.Equal(3, info.WorldIndex);
+        Assert.DoesNotContain(t.World.AllRoots().SelectMany(r => All(r.Transform)), o => o.Name.Contains("Scenery", StringComparison.OrdinalIgnoreCase));
+
+        var assets = Library.AssetsOf("LEVEL_35");
         var names = new List<string>[2];
-        // Layout 11 is played at level 11 (world 1) and at level 60 (world 0).
-        int[] levels = [11, 60];
-        for (int i = 0; i < 2; i++)
+        for (int w = 0; w < 2; w++)
         {
-            var t = GameTestWorld.Create();
-            GameSetup.Register(t.World, new AutomationHooks());
-            t.Settings.SetInt(Keys.Level, levels[i]);
-            t.World.LoadSceneNow(GameScenes.Game);
-            t.Tick(3);
-            var info = LiveLayouts.Of(t.World).Newest!;
-            Assert.Equal(Worlds.IndexOf(levels[i]), info.WorldIndex);
-            names[i] = [.. All(info.GameObject.Transform).Select(o => o.Name)];
-            Assert.DoesNotContain(t.World.AllRoots().SelectMany(r => All(r.Transform)), o => o.Name.Contains("Scenery", StringComparison.OrdinalIgnoreCase));
+            using (t.World.Construct()) names[w] = [.. All(LevelBuilder.Build(t.World, assets.Layout, assets, w * 3).Transform).Select(o => o.Name)];
         }
 
         Assert.Equal(names[0], names[1]);
+        Assert.Equal(names[0], [.. All(info.GameObject.Transform).Select(o => o.Name)]);
+    }
+
+    private static IEnumerable<GameObject> All(Engine.Transform t)
+    {
+        yield return t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            foreach (var o in All(t.GetChild(i))) yield return o;
+        }
     }
 
     // The sight check that judges every layout also looks through the scenery of all five worlds.
@@ -162,14 +170,5 @@ public sealed class WorldSceneryTests
 
         Assert.True(sight.Judged > 0, "hazards judged");
         Assert.Empty(sight.HiddenByScenery);
-    }
-
-    private static IEnumerable<GameObject> All(Engine.Transform t)
-    {
-        yield return t.GameObject;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            foreach (var o in All(t.GetChild(i))) yield return o;
-        }
     }
 }

@@ -8,7 +8,7 @@ public sealed record WorldSurfaces(Material Road, Material Ground, Material Grou
 
 public sealed partial class LevelAssets
 {
-    private readonly WorldSurfaces?[] surfaces = new WorldSurfaces?[Worlds.Count];
+    private readonly WorldSurfaces?[] surfaces = new WorldSurfaces?[WorldLook.All.Length];
 
     /// <summary>
     /// The layout's surfaces in world <paramref name="world"/>, made on first use and kept; null
@@ -17,7 +17,7 @@ public sealed partial class LevelAssets
     public WorldSurfaces SurfacesFor(int? world)
     {
         if (world is not { } w) return own ??= new WorldSurfaces(RoadMaterial, GroundMaterial, GroundSideMaterial, WaterMaterial);
-        w = ((w % Worlds.Count) + Worlds.Count) % Worlds.Count;
+        w = ((w % WorldLook.All.Length) + WorldLook.All.Length) % WorldLook.All.Length;
         if (surfaces[w] is { } made) return made;
         var look = WorldLook.Of(w);
         var road = WorldLook.Blend(Colour(Layout.Theme.Road), look.Road);

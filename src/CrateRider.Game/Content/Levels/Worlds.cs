@@ -1,11 +1,10 @@
+using CrateRider.Game.Core;
+
 namespace CrateRider.Game.Content.Levels;
 
-/// <summary>The levels come in worlds of ten, five worlds in turn, whatever layout a level plays.</summary>
+/// <summary>The five worlds of ten layouts each; a level past the last layout is in its layout's world.</summary>
 public static class Worlds
 {
-    /// <summary>Number of worlds before they come round again.</summary>
-    public const int Count = 5;
-
-    /// <summary>The world of stored level <paramref name="level"/> (from 1): levels 1–10 are world 0, 11–20 world 1, …, 51–60 world 0 again.</summary>
-    public static int IndexOf(int level) => (Math.Max(1, level) - 1) / 10 % Count;
+    /// <summary>The world (0 to 4) that <paramref name="level"/> is played in.</summary>
+    public static int IndexOf(int level) => (LevelManager.LayoutFor(Math.Max(1, level), LevelManager.LayoutCount) - 1) / 10 % 5;
 }
