@@ -30,6 +30,7 @@ public sealed class WorldSceneryTests
         {
             var assets = Library.AssetsOf(LevelManager.TemplateName(n));
             Assert.Same(assets.RoadMaterial, assets.SurfacesFor(null).Road);
+            Assert.True(assets.SurfacesFor(null).Water.Ripples);
             var roads = new HashSet<Rgba>();
             for (int w = 0; w < WorldLook.All.Length; w++)
             {

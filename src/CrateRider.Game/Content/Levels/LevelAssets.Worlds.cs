@@ -16,7 +16,13 @@ public sealed partial class LevelAssets
     /// </summary>
     public WorldSurfaces SurfacesFor(int? world)
     {
-        if (world is not { } w) return own ??= new WorldSurfaces(RoadMaterial, GroundMaterial, GroundSideMaterial, WaterMaterial);
+        if (world is not { } w)
+        {
+            // The layout's own water ripples like every world's.
+            WaterMaterial.Ripples = true;
+            return own ??= new WorldSurfaces(RoadMaterial, GroundMaterial, GroundSideMaterial, WaterMaterial);
+        }
+
         w = ((w % WorldLook.All.Length) + WorldLook.All.Length) % WorldLook.All.Length;
         if (surfaces[w] is { } made) return made;
         var look = WorldLook.Of(w);

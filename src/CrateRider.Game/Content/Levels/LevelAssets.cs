@@ -27,7 +27,7 @@ public sealed partial class LevelAssets
         GroundMaterial = new Material("Ground", ground);
         GroundSideMaterial = new Material("GroundSide", LevelLooks.Shade(ground, LevelLooks.GroundSideShade));
         KerbMaterial = new Material("Kerb", Rgba.White, KerbTexture);
-        WaterMaterial = new Material("Water", Colour(layout.Theme.Water)) { Ripples = true };
+        WaterMaterial = new Material("Water", Colour(layout.Theme.Water));
         Sky = Colour(layout.Theme.Sky);
     }
 
