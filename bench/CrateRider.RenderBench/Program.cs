@@ -5,6 +5,7 @@ using CrateRider.Desktop.Headless;
 using CrateRider.Desktop.Rendering;
 using CrateRider.Desktop.Window;
 using CrateRider.Engine.Rendering;
+using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Sandbox;
 using Raylib_cs;
 
@@ -16,6 +17,7 @@ namespace CrateRider.RenderBench;
 ///   renderer [frames]        the sandbox scene with 400 crates through the windowed host
 ///   renderer3d [frames]      the same without the UI, to compare the 3D path alone
 ///   renderer-live [frames]   the renderer with a UI that changes every frame (a counting text and a filling bar)
+///   renderer-scenery [frames] renderer3d with the harbour world's scenery of layout 49 round the crates (the most pieces)
 ///   sandbox [frames] [png]   the default sandbox, with a screenshot of the last frame
 ///   ui-check [frames]        the canvas redrawn where it changed against the canvas drawn whole (exit 1 on a difference)
 ///   first-frame              a bare raylib window, opened as the game opens its own, cleared once: the floor under
@@ -52,6 +54,7 @@ internal static class Program
             "renderer" => Renderer(frames, Crates, null),
             "renderer3d" => Renderer(frames, Crates, null, drawUi: false),
             "renderer-live" => Renderer(frames, Crates, null, live: true),
+            "renderer-scenery" => Renderer(frames, Crates, null, drawUi: false, scenery: true),
             "ui-check" => UiCheck.Run(frames, size),
             "first-frame" => FirstFrame(),
             "ui-present" => UiPresentCost.Run(frames, size),
@@ -75,11 +78,12 @@ internal static class Program
         return 0;
     }
 
-    private static int Renderer(int frames, int crates, string? shot, bool drawUi = true, bool live = false)
+    private static int Renderer(int frames, int crates, string? shot, bool drawUi = true, bool live = false, bool scenery = false)
     {
         var world = BenchServices.CreateWorld();
         world.Scenes.Register(0, SandboxScene.Name, w => SandboxScene.Build(w, crates));
         world.LoadSceneNow(0);
+        if (scenery) Dress(world, "LEVEL_49", 4);
         var changing = live ? LiveUi.Find(world) : null;
         // Uncapped, so the times measure drawing and not the frame-rate limiter.
         world.TargetFrameRate = 1000;
@@ -115,10 +119,23 @@ internal static class Program
         };
         int rc = WindowedHost.Run(world, new FrameSequence(stages), options);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Math.Max(1, frames - (frames / 2));
-        Report($"renderer ({crates} crates{(drawUi ? live ? ", with a UI changing every frame" : ", with UI" : ", 3D only")})", times, perFrame);
+        Report($"renderer ({crates} crates{(drawUi ? live ? ", with a UI changing every frame" : ", with UI" : ", 3D only")}{(scenery ? ", with scenery" : "")})", times, perFrame);
         Console.WriteLine($"first frame {host?.StartupMilliseconds:F0} ms after process start");
         Console.WriteLine($"gl renderer: {renderer}");
         return rc;
+    }
+
+    // A layout's marker without its road or objects: the renderer dresses it with its world's scenery.
+    private static void Dress(CrateRider.Engine.World world, string layout, int worldIndex)
+    {
+        var assets = new LevelLibrary(LevelLibrary.DefaultFolder).AssetsOf(layout);
+        using (world.Construct())
+        {
+            var info = new CrateRider.Engine.GameObject(world, "Dressed").AddComponent<LevelLayoutInfo>();
+            info.Layout = assets.Layout;
+            info.Assets = assets;
+            info.WorldIndex = worldIndex;
+        }
     }
 
     private static int Bare(int frames)

@@ -32,20 +32,23 @@ internal sealed class InstanceBatch
     public void Clear() => Count = 0;
 
     /// <summary>Adds an instance placed by the row-vector <paramref name="localToWorld"/>, tinted with linear <paramref name="tint"/>.</summary>
-    public void Add(in Matrix4x4 localToWorld, Vector3 tint, bool emissive)
+    public void Add(in Matrix4x4 localToWorld, Vector3 tint, bool emissive, bool ripples = false)
     {
         if (Count == matrices.Length) Array.Resize(ref matrices, matrices.Length * 2);
-        matrices[Count++] = Pack(localToWorld, tint, emissive);
+        matrices[Count++] = Pack(localToWorld, tint, emissive, ripples);
     }
 
-    /// <summary>Puts the tint and the emissive mark in the unused bottom row and transposes to raylib's order.</summary>
-    public static Matrix4x4 Pack(in Matrix4x4 localToWorld, Vector3 tint, bool emissive)
+    /// <summary>
+    /// Puts the tint and a mark in the unused bottom row (1 plain, 2 emissive, 3 rippling water)
+    /// and transposes to raylib's order.
+    /// </summary>
+    public static Matrix4x4 Pack(in Matrix4x4 localToWorld, Vector3 tint, bool emissive, bool ripples = false)
     {
         var m = localToWorld;
         m.M14 = tint.X;
         m.M24 = tint.Y;
         m.M34 = tint.Z;
-        m.M44 = emissive ? 2f : 1f;
+        m.M44 = emissive ? 2f : ripples ? 3f : 1f;
         return Matrix4x4.Transpose(m);
     }
 

@@ -19,7 +19,7 @@ internal sealed unsafe class LitPipeline : IDisposable
     private readonly Material depthMaterial;
     private readonly Material plain;
     private readonly RenderTexture2D shadowTarget;
-    private readonly int locLightViewProj, locLightDir, locLightColor, locSky, locGround, locViewPos, locFogColor, locFogRange, locShadowMap, locShadowTexel, locShadowStrength;
+    private readonly int locLightViewProj, locLightDir, locLightColor, locSky, locGround, locViewPos, locFogColor, locFogRange, locShadowMap, locShadowTexel, locShadowStrength, locTime;
     private Matrix4x4 lightViewProj = Matrix4x4.Identity;
 
     public LitPipeline(bool shadows, bool basic = false)
@@ -51,6 +51,7 @@ internal sealed unsafe class LitPipeline : IDisposable
         locShadowMap = Raylib.GetShaderLocation(lit, "shadowMap");
         locShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
         locShadowStrength = Raylib.GetShaderLocation(lit, "shadowStrength");
+        locTime = Raylib.GetShaderLocation(lit, "time");
 
         if (shadows)
         {
@@ -79,8 +80,11 @@ internal sealed unsafe class LitPipeline : IDisposable
         return material;
     }
 
-    /// <summary>Sets the frame's light, fog and camera uniforms; the fog spans <paramref name="fogRange"/>, else the theme's.</summary>
-    public void SetFrame(Vector3 cameraPosition, Vector3 fogColor, Vector3 shadowFocus, Light? light = null, Vector2? fogRange = null)
+    /// <summary>
+    /// Sets the frame's light, fog and camera uniforms; the fog spans <paramref name="fogRange"/>,
+    /// else the theme's; water ripples at <paramref name="seconds"/> of the world's own clock.
+    /// </summary>
+    public void SetFrame(Vector3 cameraPosition, Vector3 fogColor, Vector3 shadowFocus, Light? light = null, Vector2? fogRange = null, double seconds = 0)
     {
         if (!Instanced) return;
         // A scene's own sun wins; the theme's values light scenes that have none.
@@ -101,6 +105,8 @@ internal sealed unsafe class LitPipeline : IDisposable
         Raylib.SetShaderValue(lit, locShadowTexel, 1f / RenderTheme.ShadowMapSize, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(lit, locShadowStrength, Shadows ? RenderTheme.ShadowStrength : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(lit, locShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        // Wrapped so the float keeps its precision over a long session: one jump of the swells an hour.
+        Raylib.SetShaderValue(lit, locTime, (float)(seconds % 3600.0), ShaderUniformDataType.Float);
     }
 
     /// <summary>Renders the depth of <paramref name="batches"/> from the sun into the shadow map.</summary>

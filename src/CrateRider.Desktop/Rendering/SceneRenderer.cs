@@ -14,15 +14,22 @@ internal sealed partial class SceneRenderer : IDisposable
 {
     private readonly Dictionary<(int Mesh, uint Texture, bool Shadows), InstanceBatch> batchByKey = [];
     private readonly List<InstanceBatch> batches = [];
+    private readonly List<InstanceBatch> drawn = [];
     private readonly GpuCache cache;
     private readonly LitPipeline pipeline;
+    private readonly SceneryRenderer? scenery;
 
-    public SceneRenderer(GpuCache cache, bool shadows, bool basic = false)
+    /// <summary>A renderer; <paramref name="scenery"/> dresses the layout in view with its world's scenery.</summary>
+    public SceneRenderer(GpuCache cache, bool shadows, bool basic = false, bool scenery = true)
     {
         this.cache = cache;
         pipeline = new LitPipeline(shadows, basic);
+        if (scenery) this.scenery = new SceneryRenderer(cache);
         LoadEffects();
     }
+
+    /// <summary>Scenery pieces round the layout drawn last (0 without one, or without scenery).</summary>
+    public int LastSceneryCount => scenery?.PieceCount ?? 0;
 
     /// <summary>What this renderer could use of the GPU (see <see cref="GpuFeatures"/>).</summary>
     public GpuFeatures Features => new(pipeline.Instanced, !pipeline.DepthTextureMissing, cache.Mipmaps);
@@ -46,19 +53,21 @@ internal sealed partial class SceneRenderer : IDisposable
 
         var background = camera.BackgroundColor;
         Gather(registry);
-
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         float pullBack = Math.Max(0f, camera.PullBack);
         var focus = eye + (forward * (RenderTheme.ShadowFocusDistance + pullBack));
+        drawn.Clear();
+        for (int i = 0; i < batches.Count; i++) drawn.Add(batches[i]);
+        scenery?.Gather(world, eye, forward, focus, RenderTheme.FogRange.Y + pullBack, drawn);
         var fog = new Vector3(background.R, background.G, background.B);
         var light = registry.Lights.Count > 0 ? registry.Lights[0] : null;
-        pipeline.SetFrame(eye, fog, focus, light, RenderTheme.FogRange + new Vector2(pullBack));
-        if (light is null || light.CastShadows) pipeline.DrawShadowPass(batches);
+        pipeline.SetFrame(eye, fog, focus, light, RenderTheme.FogRange + new Vector2(pullBack), world.Time);
+        if (light is null || light.CastShadows) pipeline.DrawShadowPass(drawn);
 
         Raylib.ClearBackground(ToColor(background));
         LitPipeline.Begin3D(Matrix4x4.Identity, camera.ViewProjection(width / (float)Math.Max(1, height)));
-        pipeline.DrawLit(batches);
+        pipeline.DrawLit(drawn);
         DrawTrails(registry);
         DrawParticles(registry, camera);
         LitPipeline.End3D();
@@ -99,7 +108,7 @@ internal sealed partial class SceneRenderer : IDisposable
             }
 
             var color = material?.Color ?? Rgba.White;
-            batch.Add(r.Transform.LocalToWorld, new Vector3(color.R, color.G, color.B), material?.Emissive ?? false);
+            batch.Add(r.Transform.LocalToWorld, new Vector3(color.R, color.G, color.B), material?.Emissive ?? false, material?.Ripples ?? false);
             instances++;
         }
 

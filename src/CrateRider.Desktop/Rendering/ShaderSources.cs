@@ -8,7 +8,7 @@ namespace CrateRider.Desktop.Rendering;
 /// <remarks>
 /// The instance matrix carries more than placement: the bottom row of an affine transform is
 /// always (0, 0, 0, 1), so its first three entries hold the tint and the last one marks emissive
-/// instances (2 instead of 1). One draw then covers every box whatever its colour.
+/// instances (2 instead of 1) or rippling water (3). One draw then covers every box whatever its colour.
 /// </remarks>
 internal static class ShaderSources
 {
@@ -19,7 +19,8 @@ internal static class ShaderSources
         {
             mat4 m = instanceTransform;
             tint = vec3(m[0][3], m[1][3], m[2][3]);
-            emissive = m[3][3] > 1.5 ? 1.0 : 0.0;
+            // 1 plain, 2 emissive, 3 rippling water: the mark is passed on whole.
+            emissive = m[3][3];
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             return m;
         }
@@ -76,25 +77,49 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         uniform float shadowTexel;
         uniform float shadowStrength;
+        uniform float time;
         out vec4 finalColor;
+
+        // One comparison blended between the four texels round uv, so an edge fades over a texel
+        // instead of stepping from one to the next.
+        float litAt(vec2 uv, float z)
+        {
+            vec2 t = uv / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 base = (floor(t) + 0.5) * shadowTexel;
+            float a = z > texture(shadowMap, base).r ? 0.0 : 1.0;
+            float b = z > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float c = z > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float d = z > texture(shadowMap, base + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
 
         float lightVisibility(vec3 n)
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0008);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return mix(1.0, lit / 9.0, shadowStrength);
+            float z = p.z - bias;
+            float lit = litAt(p.xy + vec2(-1.0, -1.0) * shadowTexel, z) + litAt(p.xy + vec2(1.0, -1.0) * shadowTexel, z)
+                + litAt(p.xy + vec2(-1.0, 1.0) * shadowTexel, z) + litAt(p.xy + vec2(1.0, 1.0) * shadowTexel, z);
+            return mix(1.0, lit / 4.0, shadowStrength);
+        }
+
+        // Slow crossing swells on water; their crests catch the light.
+        vec3 ripple(vec3 color)
+        {
+            vec2 p = fragPosition.xz;
+            float w = sin(p.x * 0.11 + time * 1.1) + sin(p.y * 0.09 - time * 0.9) + sin((p.x + p.y) * 0.05 + time * 0.6);
+            float crest = smoothstep(1.4, 2.6, w);
+            return mix(color * (0.94 + 0.04 * w), vec3(1.0), crest * 0.45);
         }
 
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * vec4(fragTint, 1.0);
             vec3 color = albedo.rgb;
-            if (fragEmissive < 0.5)
+            if (fragEmissive > 2.5) color = ripple(color);
+            if (fragEmissive < 1.5 || fragEmissive > 2.5)
             {
                 vec3 n = normalize(fragNormal);
                 // Half-Lambert keeps the unlit sides readable: a casual look, not a harsh one.

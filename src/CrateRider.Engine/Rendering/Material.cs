@@ -28,6 +28,9 @@ public sealed class Material
     /// <summary>When true the surface is drawn at full colour, unlit and unshadowed.</summary>
     public bool Emissive { get; set; }
 
+    /// <summary>When true the renderer runs slow ripples over the surface (water); the game never reads it.</summary>
+    public bool Ripples { get; set; }
+
     /// <summary>The texture's id, or 0 without one.</summary>
     public int TextureId => Texture?.Id ?? 0;
 

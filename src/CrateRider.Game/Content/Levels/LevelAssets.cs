@@ -6,7 +6,7 @@ namespace CrateRider.Game.Content.Levels;
 /// What every instance of one layout shares: its road meshes and its theme's materials. Made once
 /// per layout, so that replaying a layout builds no new meshes and the renderer uploads none.
 /// </summary>
-public sealed class LevelAssets
+public sealed partial class LevelAssets
 {
     /// <summary>Makes the assets of <paramref name="layout"/> (a checked one).</summary>
     public LevelAssets(LevelLayout layout)
@@ -54,7 +54,7 @@ public sealed class LevelAssets
 
     public Material WaterMaterial { get; }
 
-    /// <summary>The sky colour, for the camera's background.</summary>
+    /// <summary>The sky colour: the haze over the far scenery (the background itself follows the camera's own colours).</summary>
     public Rgba Sky { get; }
 
     /// <summary>The shared material of an object colour.</summary>

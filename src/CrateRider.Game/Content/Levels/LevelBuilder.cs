@@ -24,8 +24,11 @@ public static class LevelBuilder
     private const float MaxUpDown = 0.02f;
     private const float SlabOverlap = 0.5f;
 
-    /// <summary>Builds <paramref name="layout"/> (a checked one) in <paramref name="world"/> and returns its root.</summary>
-    public static GameObject Build(World world, LevelLayout layout, LevelAssets assets)
+    /// <summary>
+    /// Builds <paramref name="layout"/> (a checked one) in <paramref name="world"/> and returns its
+    /// root, coloured as world <paramref name="worldIndex"/> colours it (null: the layout's own colours).
+    /// </summary>
+    public static GameObject Build(World world, LevelLayout layout, LevelAssets assets, int? worldIndex = null)
     {
         ArgumentNullException.ThrowIfNull(layout);
         ArgumentNullException.ThrowIfNull(assets);
@@ -37,12 +40,14 @@ public static class LevelBuilder
         var info = root.AddComponent<LevelLayoutInfo>();
         info.Layout = layout;
         info.Assets = assets;
+        info.WorldIndex = worldIndex ?? 0;
+        var surfaces = assets.SurfacesFor(worldIndex);
 
-        Ribbon(world, root, "Road", assets.Road, assets.RoadMaterial);
-        Ribbon(world, root, "Ground", assets.Shoulders, assets.GroundMaterial);
+        Ribbon(world, root, "Road", assets.Road, surfaces.Road);
+        Ribbon(world, root, "Ground", assets.Shoulders, surfaces.Ground);
         Ribbon(world, root, "Kerbs", assets.Kerbs, assets.KerbMaterial);
-        Ribbon(world, root, "GroundSides", assets.GroundSides, assets.GroundSideMaterial);
-        Water(world, root, curve, assets);
+        Ribbon(world, root, "GroundSides", assets.GroundSides, surfaces.GroundSide);
+        Water(world, root, curve, surfaces.Water);
         RoadSlabs(world, root, track);
 
         var objects = new GameObject(world, "Objects", root.Transform);
@@ -65,7 +70,7 @@ public static class LevelBuilder
         renderer.CastShadows = false;
     }
 
-    private static void Water(World world, GameObject root, TrackCurve curve, LevelAssets assets)
+    private static void Water(World world, GameObject root, TrackCurve curve, Material material)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -79,7 +84,7 @@ public static class LevelBuilder
         water.Transform.LocalPosition = new Vector3((min.X + max.X) / 2, min.Y - LevelGeometry.RoadDepth - LevelGeometry.WaterDepth, (min.Z + max.Z) / 2);
         water.Transform.LocalScale = new Vector3(max.X - min.X + (2 * WaterMargin), 1f, max.Z - min.Z + (2 * WaterMargin));
         var renderer = water.AddComponent<MeshRenderer>();
-        renderer.Material = assets.WaterMaterial;
+        renderer.Material = material;
         renderer.CastShadows = false;
     }
 

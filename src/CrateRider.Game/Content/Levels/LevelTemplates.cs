@@ -19,7 +19,8 @@ public static class LevelTemplates
             world.Templates.Register(name, w =>
             {
                 var shared = library.AssetsOf(name);
-                return LevelBuilder.Build(w, shared.Layout, shared);
+                // The stored level picks the layout (see LevelManager) and so the world it is played in.
+                return LevelBuilder.Build(w, shared.Layout, shared, Worlds.IndexOf(StoredProgress.Level(w.Services.Settings, w.Log)));
             });
         }
     }
