@@ -40,6 +40,25 @@ public sealed class InputFrame
     /// <summary>The characters typed since the last frame, in order (sources append to it).</summary>
     public string Typed { get; set; } = "";
 
+    /// <summary>The key bindings that <see cref="PressKey"/> and <see cref="HoldKey"/> map through.</summary>
+    public KeyBindings Bindings { get; internal set; } = new();
+
+    /// <summary>The keys pressed this frame by number (see <see cref="KeyCodes"/>), in order, bound or not.</summary>
+    public IReadOnlyList<int> PressedCodes => pressedCodes;
+
+    private readonly List<int> pressedCodes = [];
+
+    /// <summary>Reports the keyboard key <paramref name="key"/> pressed since the last frame: its action joins <see cref="PressedKeys"/>.</summary>
+    public void PressKey(int key)
+    {
+        // Bounded, for a frame that a view reuses without clearing: no frame sees this many presses.
+        if (pressedCodes.Count < 32) pressedCodes.Add(key);
+        PressedKeys |= Bindings.Map(key);
+    }
+
+    /// <summary>Reports the keyboard key <paramref name="key"/> held now: its action joins <see cref="HeldKeys"/>.</summary>
+    public void HoldKey(int key) => HeldKeys |= Bindings.Map(key);
+
     /// <summary>Sets the pointer from screen pixels, converting with <paramref name="screen"/>; a held pointer stays held.</summary>
     public void SetPointerFromScreen(Screen screen, bool down, Vector2 screenPosition, Vector2 screenDelta)
     {
@@ -68,5 +87,6 @@ public sealed class InputFrame
         Steer = 0f;
         Scroll = 0f;
         Typed = "";
+        pressedCodes.Clear();
     }
 }

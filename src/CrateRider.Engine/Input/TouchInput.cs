@@ -44,6 +44,16 @@ public sealed partial class TouchInput : IWorldSystem
     /// <summary>Canvas pixels the content of a scroll view moves per wheel notch.</summary>
     public float WheelScrollStep { get; set; } = 120f;
 
+    /// <summary>Which key does what; the game rewrites it from its stored choices.</summary>
+    public KeyBindings Bindings
+    {
+        get => frame.Bindings;
+        set => frame.Bindings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The keyboard keys pressed this frame by number, in order, whatever they are bound to (for a screen that asks for a key).</summary>
+    public IReadOnlyList<int> PressedKeyCodes => frame.PressedCodes;
+
     /// <summary>Number of touches this frame: 0 or 1 (a second finger is not reported).</summary>
     public int TouchCount => touchCount;
 
@@ -117,6 +127,7 @@ public sealed partial class TouchInput : IWorldSystem
     public void PollSources(InputFrame into)
     {
         ArgumentNullException.ThrowIfNull(into);
+        into.Bindings = Bindings;
         for (int i = 0; i < sources.Count; i++) sources[i].Poll(into);
     }
 

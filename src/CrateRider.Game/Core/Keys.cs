@@ -71,6 +71,18 @@ public static class Keys
     /// <summary>The window's top edge on the desktop when the game last closed.</summary>
     public const string WindowY = "WindowY";
 
+    /// <summary>The key that steers left, by its key number; absent, out of range or not a key that can be bound: A.</summary>
+    public const string KeySteerLeft = "KeySteerLeft";
+
+    /// <summary>The key that steers right; absent or unusable: D.</summary>
+    public const string KeySteerRight = "KeySteerRight";
+
+    /// <summary>The key that presses the main button or the control in focus; absent or unusable: Space.</summary>
+    public const string KeyConfirm = "KeyConfirm";
+
+    /// <summary>The key that goes back and pauses; absent or unusable: Escape.</summary>
+    public const string KeyBack = "KeyBack";
+
     /// <summary>1 once the rating prompt is done with.</summary>
     public const string RateGame = "RATEGAME";
 
