@@ -12,7 +12,6 @@ namespace CrateRider.Desktop.Input;
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
-    private const float StickDeadZone = 0.2f;
     private readonly Screen screen;
     private readonly List<KeyboardKey> pressedThisFrame = [];
     private readonly List<int> pressedCodes = [];
@@ -96,7 +95,7 @@ internal sealed class RaylibInputSource : IInputSource
             frame.Typed += typed;
         }
 
-        frame.Steer += Stick();
+        frame.Steer += Stick(frame.StickDeadZone);
         fresh = false;
     }
 
@@ -137,11 +136,11 @@ internal sealed class RaylibInputSource : IInputSource
         return keys;
     }
 
-    private static float Stick()
+    private static float Stick(float deadZone)
     {
         if (!Raylib.IsGamepadAvailable(0)) return 0f;
         float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
         float pad = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? -1f : 0f) + (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f);
-        return Math.Abs(x) < StickDeadZone ? pad : x;
+        return Math.Abs(x) < deadZone ? pad : x;
     }
 }

@@ -40,6 +40,12 @@ public sealed class InputFrame
     /// <summary>The characters typed since the last frame, in order (sources append to it).</summary>
     public string Typed { get; set; } = "";
 
+    /// <summary>The player's drag sensitivity: <see cref="SetPointer"/> multiplies each movement by it (1 as the pointer moved).</summary>
+    public float PointerSensitivity { get; internal set; } = 1f;
+
+    /// <summary>How far from its centre (0 to 1) a gamepad stick must lean before it steers; the backend that reads the stick applies it.</summary>
+    public float StickDeadZone { get; internal set; } = 0.2f;
+
     /// <summary>The key bindings that <see cref="PressKey"/> and <see cref="HoldKey"/> map through.</summary>
     public KeyBindings Bindings { get; internal set; } = new();
 
@@ -66,13 +72,13 @@ public sealed class InputFrame
         SetPointer(down, screen.ScreenToCanvas(screenPosition), screen.ScreenDeltaToReference(screenDelta));
     }
 
-    /// <summary>Sets the pointer in canvas pixels with a movement in reference pixels.</summary>
+    /// <summary>Sets the pointer in canvas pixels with a movement in reference pixels (times <see cref="PointerSensitivity"/>).</summary>
     public void SetPointer(bool down, Vector2 canvasPosition, Vector2 referenceDelta)
     {
         if (!PointerPresent || (down && !PointerDown)) PointerPosition = canvasPosition;
         PointerPresent = true;
         PointerDown |= down;
-        PointerDelta += referenceDelta;
+        PointerDelta += referenceDelta * PointerSensitivity;
     }
 
     internal void Clear(float dt)

@@ -51,6 +51,20 @@ public sealed partial class TouchInput : IWorldSystem
         set => frame.Bindings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Multiplies every pointer movement a device reports (0.5 to 2; the player's drag sensitivity).</summary>
+    public float PointerSensitivity
+    {
+        get => frame.PointerSensitivity;
+        set => frame.PointerSensitivity = Math.Clamp(value, 0.5f, 2f);
+    }
+
+    /// <summary>How far a gamepad stick must lean (0.05 to 0.5 of its travel) before it steers.</summary>
+    public float StickDeadZone
+    {
+        get => frame.StickDeadZone;
+        set => frame.StickDeadZone = Math.Clamp(value, 0.05f, 0.5f);
+    }
+
     /// <summary>The keyboard keys pressed this frame by number, in order, whatever they are bound to (for a screen that asks for a key).</summary>
     public IReadOnlyList<int> PressedKeyCodes => frame.PressedCodes;
 
@@ -128,6 +142,8 @@ public sealed partial class TouchInput : IWorldSystem
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Bindings = Bindings;
+        into.PointerSensitivity = PointerSensitivity;
+        into.StickDeadZone = StickDeadZone;
         for (int i = 0; i < sources.Count; i++) sources[i].Poll(into);
     }
 

@@ -11,7 +11,7 @@ public static class ControlBindings
     public static readonly IReadOnlyList<string> StoredKeys = [Keys.KeySteerLeft, Keys.KeySteerRight, Keys.KeyConfirm, Keys.KeyBack];
 
     /// <summary>
-    /// Sets <paramref name="world"/>'s bindings from its save. A stored value that is no key a
+    /// Sets <paramref name="world"/>'s bindings, drag sensitivity and dead zone from its save. A stored value that is no key a
     /// player may bind is logged and left at its default; two actions stored on one key keep the
     /// first, the later one swapping back to a free key, so a hand-edited save never leaves an
     /// action without a key.
@@ -22,6 +22,7 @@ public static class ControlBindings
         var bindings = TouchInput.Of(world).Bindings;
         var settings = world.Services.Settings;
         bindings.Reset();
+        ApplyFeel(world);
         var taken = new List<int>();
         for (int i = 0; i < StoredKeys.Count; i++)
         {
@@ -38,6 +39,37 @@ public static class ControlBindings
             bindings.Bind(action, key);
             taken.Add(key);
         }
+    }
+
+    /// <summary>The stored drag sensitivity in percent, 100 when absent or out of range.</summary>
+    public static int DragPercent(World world) => Stored(world, Keys.DragSensitivity, 100, Keys.DragSensitivityMin, Keys.DragSensitivityMax);
+
+    /// <summary>The stored stick dead zone in percent, 20 when absent or out of range.</summary>
+    public static int DeadZonePercent(World world) => Stored(world, Keys.StickDeadZone, 20, Keys.StickDeadZoneMin, Keys.StickDeadZoneMax);
+
+    /// <summary>Stores the drag sensitivity and the dead zone (each brought into its range) and hands them to the input.</summary>
+    public static void SetFeel(World world, int dragPercent, int deadZonePercent)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        dragPercent = Math.Clamp(dragPercent, Keys.DragSensitivityMin, Keys.DragSensitivityMax);
+        deadZonePercent = Math.Clamp(deadZonePercent, Keys.StickDeadZoneMin, Keys.StickDeadZoneMax);
+        world.Services.Settings.SetInt(Keys.DragSensitivity, dragPercent);
+        world.Services.Settings.SetInt(Keys.StickDeadZone, deadZonePercent);
+        ApplyFeel(world);
+    }
+
+    private static void ApplyFeel(World world)
+    {
+        var input = TouchInput.Of(world);
+        input.PointerSensitivity = DragPercent(world) / 100f;
+        input.StickDeadZone = DeadZonePercent(world) / 100f;
+    }
+
+    private static int Stored(World world, string key, int fallback, int min, int max)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        int value = world.Services.Settings.GetInt(key, fallback);
+        return value < min || value > max ? fallback : value;
     }
 
     /// <summary>Writes every action's key to the save (a swap changes two at once).</summary>

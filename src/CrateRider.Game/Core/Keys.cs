@@ -83,6 +83,24 @@ public static class Keys
     /// <summary>The key that goes back and pauses; absent or unusable: Escape.</summary>
     public const string KeyBack = "KeyBack";
 
+    /// <summary>Pointer drag sensitivity in percent, <see cref="DragSensitivityMin"/> to <see cref="DragSensitivityMax"/>; absent or out of range: 100.</summary>
+    public const string DragSensitivity = "DragSensitivity";
+
+    /// <summary>The lowest <see cref="DragSensitivity"/>.</summary>
+    public const int DragSensitivityMin = 50;
+
+    /// <summary>The highest <see cref="DragSensitivity"/>.</summary>
+    public const int DragSensitivityMax = 200;
+
+    /// <summary>The gamepad stick's dead zone in percent of its travel, <see cref="StickDeadZoneMin"/> to <see cref="StickDeadZoneMax"/>; absent or out of range: 20.</summary>
+    public const string StickDeadZone = "StickDeadZone";
+
+    /// <summary>The smallest <see cref="StickDeadZone"/>.</summary>
+    public const int StickDeadZoneMin = 5;
+
+    /// <summary>The largest <see cref="StickDeadZone"/>.</summary>
+    public const int StickDeadZoneMax = 50;
+
     /// <summary>1 once the rating prompt is done with.</summary>
     public const string RateGame = "RATEGAME";
 

@@ -10,8 +10,9 @@ namespace CrateRider.Game.Ui;
 /// The Controls screen, over the settings screen: a row per bindable action showing its key.
 /// Press a row, then the new key: a key another action had swaps with it; a key that cannot be
 /// bound (an arrow, Enter, Backspace) or a second press of the row leaves the binding as it was.
-/// Reset puts every action back on its default. Each change is stored at once. Also reads the
-/// stored keys into the input when the world's menus are built, so every start plays with them.
+/// Reset puts every action back on its default. Below them, the drag sensitivity (50 to 200 %)
+/// and the stick's dead zone (5 to 50 %) with − and +. Each change is stored at once. Also reads the
+/// stored choices into the input when the world's menus are built, so every start plays with them.
 /// </summary>
 public sealed class ControlsScreen : Component
 {
@@ -26,6 +27,18 @@ public sealed class ControlsScreen : Component
 
     /// <summary>The key shown on each row.</summary>
     public Text[] KeyTexts = [];
+
+    /// <summary>The drag sensitivity in words ("100 %").</summary>
+    public Text? DragText;
+
+    /// <summary>The stick's dead zone in words ("20 %").</summary>
+    public Text? DeadZoneText;
+
+    /// <summary>The drag sensitivity moves in steps of this many percent.</summary>
+    public const int DragStep = 25;
+
+    /// <summary>The dead zone moves in steps of this many percent.</summary>
+    public const int DeadZoneStep = 5;
 
     private static readonly WorldLocal<ControlsScreen> InstanceSlot = new();
     private int listening = -1;
@@ -81,6 +94,26 @@ public sealed class ControlsScreen : Component
         Refresh();
     }
 
+    /// <summary>Drags steer less.</summary>
+    public void DragSpeedDown() => SetFeel(ControlBindings.DragPercent(World) - DragStep, ControlBindings.DeadZonePercent(World));
+
+    /// <summary>Drags steer more.</summary>
+    public void DragSpeedUp() => SetFeel(ControlBindings.DragPercent(World) + DragStep, ControlBindings.DeadZonePercent(World));
+
+    /// <summary>The stick steers from a smaller lean.</summary>
+    public void DeadZoneDown() => SetFeel(ControlBindings.DragPercent(World), ControlBindings.DeadZonePercent(World) - DeadZoneStep);
+
+    /// <summary>The stick must lean further before it steers.</summary>
+    public void DeadZoneUp() => SetFeel(ControlBindings.DragPercent(World), ControlBindings.DeadZonePercent(World) + DeadZoneStep);
+
+    private void SetFeel(int drag, int deadZone)
+    {
+        AudioManager.Instance?.OnSoundButton();
+        StopListening();
+        ControlBindings.SetFeel(World, drag, deadZone);
+        Refresh();
+    }
+
     protected override void Awake()
     {
         if (Instance.IsAlive() && Instance != this && Instance!.World == World) return;
@@ -118,6 +151,8 @@ public sealed class ControlsScreen : Component
     private void Refresh()
     {
         var bindings = TouchInput.Of(World).Bindings;
+        if (DragText is not null) DragText.Value = ControlBindings.DragPercent(World).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        if (DeadZoneText is not null) DeadZoneText.Value = ControlBindings.DeadZonePercent(World).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         for (int i = 0; i < KeyTexts.Length && i < KeyBindings.Actions.Count; i++)
         {
             KeyTexts[i].Value = i == listening ? Waiting : KeyBindings.NameOf(bindings.KeyFor(KeyBindings.Actions[i])).ToUpperInvariant();

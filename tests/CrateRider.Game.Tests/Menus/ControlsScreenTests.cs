@@ -121,4 +121,40 @@ public sealed class ControlsScreenTests
         bool bad = !KeyBindings.IsBindable(left) || !KeyBindings.IsBindable(right) || left == right;
         Assert.Equal(bad, g.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Message.Contains("is not a free key", StringComparison.Ordinal)));
     }
+
+    // Drags 4 reference pixels a frame for a fifth of a second and says how far the runner moved sideways.
+    private static float SteerByDrag(RoundEndScene g, Keyboard keys)
+    {
+        float before = g.Player.SF.MotionOffset.X;
+        keys.Drag(4f);
+        g.RunSeconds(0.2f);
+        keys.Drag(0f);
+        g.Tick();
+        return g.Player.SF.MotionOffset.X - before;
+    }
+
+    [Fact]
+    public void DragSpeed_ScalesHowFarADragSteers_WithinItsRange_AndTheDeadZoneIsStoredForTheStick()
+    {
+        var (g, keys) = OpenControls();
+        for (int i = 0; i < 5; i++) g.Tap("DragSpeedUp");
+        Assert.Equal("200 %", g.Text("Controls/Card/DragSpeed"));
+        for (int i = 0; i < 3; i++) g.Tap("DeadZoneUp");
+        Assert.Equal((200, 35), (g.Settings.GetInt(Keys.DragSensitivity, 0), g.Settings.GetInt(Keys.StickDeadZone, 0)));
+        Assert.Equal(0.35f, Engine.Input.TouchInput.Of(g.World).StickDeadZone, 3);
+        g.Tap("Controls/Close");
+        g.Tap("Settings/Close");
+        g.StartRound();
+        g.RunSeconds(0.5f);
+        float fast = SteerByDrag(g, keys);
+
+        var slow = RoundEndScene.Open(s => s.SetInt(Keys.DragSensitivity, 9999));
+        var slowKeys = Keyboard.On(slow.World);
+        slow.RunSeconds(1.5f);
+        slow.StartRound();
+        slow.RunSeconds(0.5f);
+        float plain = SteerByDrag(slow, slowKeys);
+        Assert.True(plain > 0.5f);
+        Assert.Equal(2f * plain, fast, 2);
+    }
 }

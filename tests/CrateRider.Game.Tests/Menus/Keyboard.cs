@@ -3,11 +3,12 @@ using CrateRider.Engine.Input;
 
 namespace CrateRider.Game.Tests.Menus;
 
-/// <summary>A keyboard that reports keys by number, through the same frame calls the desktop's does, so the bindings decide what each key means.</summary>
+/// <summary>A keyboard (and a mouse) that report through the same frame calls the desktop's do: keys by number, so the bindings decide what each means, and drags through the player's sensitivity.</summary>
 internal sealed class Keyboard : IInputSource
 {
     private readonly HashSet<int> held = [];
     private readonly List<int> pressed = [];
+    private float dragging;
 
     public static Keyboard On(World world)
     {
@@ -26,10 +27,14 @@ internal sealed class Keyboard : IInputSource
 
     public void Release(int key) => held.Remove(key);
 
+    /// <summary>A mouse held low on the window, moving <paramref name="dx"/> reference pixels each frame; 0 lets go.</summary>
+    public void Drag(float dx) => dragging = dx;
+
     public void Poll(InputFrame frame)
     {
         foreach (int key in pressed) frame.PressKey(key);
         pressed.Clear();
         foreach (int key in held) frame.HoldKey(key);
+        if (dragging != 0f) frame.SetPointer(true, new System.Numerics.Vector2(540f, 1500f), new System.Numerics.Vector2(dragging, 0f));
     }
 }

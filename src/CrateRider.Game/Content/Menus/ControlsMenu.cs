@@ -12,16 +12,18 @@ namespace CrateRider.Game.Content.Menus;
 /// <summary>
 /// Builds the Controls screen (<c>Controls</c>) inside the settings screen, so that it goes with
 /// it: a row per action with its key on a button (<c>ChooseKey_0</c> to <c>ChooseKey_3</c>),
-/// reset to defaults (<c>ResetToDefaults</c>) and its close (<c>Controls/Close</c>).
+/// the drag sensitivity and the stick's dead zone with − and + (<c>DragSpeedDown</c>,
+/// <c>DragSpeedUp</c>, <c>DeadZoneDown</c>, <c>DeadZoneUp</c>), reset to defaults
+/// (<c>ResetToDefaults</c>) and its close (<c>Controls/Close</c>).
 /// </summary>
 public static class ControlsMenu
 {
     private static readonly string[] Captions = ["STEER LEFT", "STEER RIGHT", "CONFIRM", "BACK / PAUSE"];
-    private static readonly Vector2 CardSize = new(960f, 1100f);
+    private static readonly Vector2 CardSize = new(960f, 1320f);
     private static readonly Vector2 KeySize = new(330f, 110f);
     private const float CardY = -70f;
-    private const float RowsTop = 150f;
-    private const float RowStep = 150f;
+    private const float RowsTop = 140f;
+    private const float RowStep = 140f;
 
     /// <summary>Builds the screen under <paramref name="settingsScreen"/> and its component on <paramref name="holder"/> (an object that is always live).</summary>
     public static ControlsScreen Build(World world, Transform settingsScreen, GameObject holder)
@@ -48,14 +50,13 @@ public static class ControlsMenu
 
         component.Rows = rows;
         component.KeyTexts = keys;
-        float below = RowsTop + (Captions.Length * RowStep) + 10f;
-        string[] notes = ["Arrows, Enter and Backspace always work", "Press a key's button, then the new key"];
-        for (int i = 0; i < notes.Length; i++)
-        {
-            Label(world, "Note_" + i.ToString(CultureInfo.InvariantCulture), card, notes[i], Top, new Vector2(860f, 56f), new Vector2(0f, below + (i * 62f)), Theme.SmallSize + 2f, Theme.SoftInk, outlined: false);
-        }
+        float feel = RowsTop + (Captions.Length * RowStep);
+        component.DragText = Stepper(world, card, "DragSpeed", "DRAG SPEED", feel, component.DragSpeedDown, component.DragSpeedUp);
+        component.DeadZoneText = Stepper(world, card, "DeadZone", "STICK DEAD ZONE", feel + RowStep, component.DeadZoneDown, component.DeadZoneUp);
+        float below = feel + (2f * RowStep) + 10f;
+        Label(world, "Note", card, "Arrows, Enter and Backspace always work", Top, new Vector2(860f, 56f), new Vector2(0f, below), Theme.SmallSize + 2f, Theme.SoftInk, outlined: false);
 
-        var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 160f), Theme.Card, Theme.Ink, component.ResetToDefaults);
+        var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 90f), Theme.Card, Theme.Ink, component.ResetToDefaults);
         Label(world, "Caption", reset.Transform, "RESET TO DEFAULTS", Centre, new Vector2(600f, 130f), Vector2.Zero, Theme.Reward.ButtonTextSize - 6f, Theme.Ink, outlined: false);
 
         var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, component.Close);
@@ -63,5 +64,23 @@ public static class ControlsMenu
         Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
         screen.GameObject.SetActive(false);
         return component;
+    }
+
+    // A row with its name on the left and − value + on the right.
+    private static Text Stepper(World world, Transform card, string name, string caption, float y, Action down, Action up)
+    {
+        var label = Label(world, name + "Label", card, caption, TopLeft, new Vector2(440f, 70f), new Vector2(60f, y + 25f), Theme.HintSize - 12f, Theme.Ink, outlined: false);
+        label.Alignment = TextAlignment.Left;
+        StepButton(world, card, name + "Down", "-", new Vector2(-330f, y + 10f), down);
+        var value = Label(world, name, card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-160f, y + 10f), Theme.HintSize - 10f, Theme.Ink, outlined: false);
+        StepButton(world, card, name + "Up", "+", new Vector2(-60f, y + 10f), up);
+        return value;
+    }
+
+    private static Button StepButton(World world, Transform card, string name, string face, Vector2 at, Action onClick)
+    {
+        var button = Pill(world, name, card, TopRight, new Vector2(100f), at, Theme.Card, Theme.Ink, onClick);
+        Label(world, "Caption", button.Transform, face, Centre, new Vector2(100f), new Vector2(0f, -4f), Theme.TapSize - 20f, Theme.Ink, outlined: false);
+        return button;
     }
 }
