@@ -138,8 +138,8 @@ public static class MenuScreens
 
         y += 150f;
         Caption(world, card, "ControlsLabel", "CONTROLS", y);
-        var change = Pill(world, "OpenControls", card, TopRight, new Vector2(220f, 90f), new Vector2(-60f, y - 10f), Theme.Card, Theme.Ink, () => ControlsScreen.Instance?.Open());
-        Label(world, "Caption", change.Transform, "CHANGE", Centre, new Vector2(220f, 90f), Vector2.Zero, Theme.HintSize - 16f, Theme.Ink, outlined: false);
+        var change = Pill(world, "OpenControls", card, TopRight, new Vector2(220f, 76f), new Vector2(-60f, y - 8f), Theme.Card, Theme.Ink, () => ControlsScreen.Instance?.Open());
+        Label(world, "Caption", change.Transform, "CHANGE", Centre, new Vector2(220f, 76f), Vector2.Zero, Theme.HintSize - 16f, Theme.Ink, outlined: false);
         y += 70f;
         string[] lines =
         [
