@@ -83,6 +83,9 @@ public static class Keys
     /// <summary>The key that goes back and pauses; absent or unusable: Escape.</summary>
     public const string KeyBack = "KeyBack";
 
+    /// <summary>The round's game speed in percent: 70, 85 or 100; any other value reads as 100.</summary>
+    public const string GameSpeed = "GameSpeed";
+
     /// <summary>Pointer drag sensitivity in percent, <see cref="DragSensitivityMin"/> to <see cref="DragSensitivityMax"/>; absent or out of range: 100.</summary>
     public const string DragSensitivity = "DragSensitivity";
 

@@ -11,7 +11,7 @@ namespace CrateRider.Game.Ui;
 /// Press a row, then the new key: a key another action had swaps with it; a key that cannot be
 /// bound (an arrow, Enter, Backspace) or a second press of the row leaves the binding as it was.
 /// Reset puts every action back on its default. Below them, the drag sensitivity (50 to 200 %)
-/// and the stick's dead zone (5 to 50 %) with − and +. Each change is stored at once. Also reads the
+/// the stick's dead zone (5 to 50 %) and the game speed of rounds (70, 85, 100 %) with − and +. Each change is stored at once. Also reads the
 /// stored choices into the input when the world's menus are built, so every start plays with them.
 /// </summary>
 public sealed class ControlsScreen : Component
@@ -33,6 +33,9 @@ public sealed class ControlsScreen : Component
 
     /// <summary>The stick's dead zone in words ("20 %").</summary>
     public Text? DeadZoneText;
+
+    /// <summary>The game speed in words ("100 %").</summary>
+    public Text? SpeedText;
 
     /// <summary>The drag sensitivity moves in steps of this many percent.</summary>
     public const int DragStep = 25;
@@ -106,6 +109,21 @@ public sealed class ControlsScreen : Component
     /// <summary>The stick must lean further before it steers.</summary>
     public void DeadZoneUp() => SetFeel(ControlBindings.DragPercent(World), ControlBindings.DeadZonePercent(World) + DeadZoneStep);
 
+    /// <summary>Rounds run slower, one step (100, 85, 70 %).</summary>
+    public void GameSpeedDown() => SetSpeed(-1);
+
+    /// <summary>Rounds run faster, one step.</summary>
+    public void GameSpeedUp() => SetSpeed(+1);
+
+    private void SetSpeed(int direction)
+    {
+        AudioManager.Instance?.OnSoundButton();
+        StopListening();
+        var settings = World.Services.Settings;
+        settings.SetInt(Keys.GameSpeed, GameSpeed.Step(GameSpeed.Stored(settings), direction));
+        Refresh();
+    }
+
     private void SetFeel(int drag, int deadZone)
     {
         AudioManager.Instance?.OnSoundButton();
@@ -151,6 +169,7 @@ public sealed class ControlsScreen : Component
     private void Refresh()
     {
         var bindings = TouchInput.Of(World).Bindings;
+        if (SpeedText is not null) SpeedText.Value = GameSpeed.Stored(World.Services.Settings).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         if (DragText is not null) DragText.Value = ControlBindings.DragPercent(World).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         if (DeadZoneText is not null) DeadZoneText.Value = ControlBindings.DeadZonePercent(World).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         for (int i = 0; i < KeyTexts.Length && i < KeyBindings.Actions.Count; i++)

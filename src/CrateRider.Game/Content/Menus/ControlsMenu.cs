@@ -12,14 +12,14 @@ namespace CrateRider.Game.Content.Menus;
 /// <summary>
 /// Builds the Controls screen (<c>Controls</c>) inside the settings screen, so that it goes with
 /// it: a row per action with its key on a button (<c>ChooseKey_0</c> to <c>ChooseKey_3</c>),
-/// the drag sensitivity and the stick's dead zone with − and + (<c>DragSpeedDown</c>,
-/// <c>DragSpeedUp</c>, <c>DeadZoneDown</c>, <c>DeadZoneUp</c>), reset to defaults
+/// the drag sensitivity, the stick's dead zone and the game speed with − and + (<c>DragSpeedDown</c>,
+/// <c>DragSpeedUp</c>, <c>DeadZoneDown</c>, <c>DeadZoneUp</c>, <c>GameSpeedDown</c>, <c>GameSpeedUp</c>), reset to defaults
 /// (<c>ResetToDefaults</c>) and its close (<c>Controls/Close</c>).
 /// </summary>
 public static class ControlsMenu
 {
     private static readonly string[] Captions = ["STEER LEFT", "STEER RIGHT", "CONFIRM", "BACK / PAUSE"];
-    private static readonly Vector2 CardSize = new(960f, 1320f);
+    private static readonly Vector2 CardSize = new(960f, 1460f);
     private static readonly Vector2 KeySize = new(330f, 110f);
     private const float CardY = -70f;
     private const float RowsTop = 140f;
@@ -32,6 +32,7 @@ public static class ControlsMenu
         ArgumentNullException.ThrowIfNull(holder);
         var screen = Screen(world, "Controls", settingsScreen);
         var component = holder.AddComponent<ControlsScreen>();
+        holder.AddComponent<Game.Runner.RoundPace>();
         component.Screen = screen.GameObject;
         var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), Theme.ScreenCardRadius).Transform;
         RewardParts.Ribbon(world, card, "CONTROLS");
@@ -53,7 +54,8 @@ public static class ControlsMenu
         float feel = RowsTop + (Captions.Length * RowStep);
         component.DragText = Stepper(world, card, "DragSpeed", "DRAG SPEED", feel, component.DragSpeedDown, component.DragSpeedUp);
         component.DeadZoneText = Stepper(world, card, "DeadZone", "STICK DEAD ZONE", feel + RowStep, component.DeadZoneDown, component.DeadZoneUp);
-        float below = feel + (2f * RowStep) + 10f;
+        component.SpeedText = Stepper(world, card, "GameSpeed", "GAME SPEED", feel + (2f * RowStep), component.GameSpeedDown, component.GameSpeedUp);
+        float below = feel + (3f * RowStep) + 10f;
         Label(world, "Note", card, "Arrows, Enter and Backspace always work", Top, new Vector2(860f, 56f), new Vector2(0f, below), Theme.SmallSize + 2f, Theme.SoftInk, outlined: false);
 
         var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 90f), Theme.Card, Theme.Ink, component.ResetToDefaults);
