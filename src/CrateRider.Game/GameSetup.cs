@@ -33,7 +33,7 @@ public static class GameSetup
         GameScenes.Register(world, new LevelLibrary(levelFolder ?? LevelLibrary.DefaultFolder, world.Services.Files));
         hooks.DumpSections.Add(LevelDump.Section);
         world.Scenes.Register(LooksScene.Index, LooksScene.Name, LooksScene.Build);
-        Autopilot.Register(world, hooks);
+        GameSpeed.SetPilot(world, Autopilot.Register(world, hooks));
         Content.Editor.EditorScene.Register(world);
         world.Scenes.Register(Content.Rewards.RewardsCheckScene.Index, Content.Rewards.RewardsCheckScene.Name, Content.Rewards.RewardsCheckScene.Build);
         world.Scenes.Register(Content.Sandbox.SandboxScene.Index, Content.Sandbox.SandboxScene.Name, w => Content.Sandbox.SandboxScene.Build(w));

@@ -12,9 +12,9 @@ namespace CrateRider.Desktop.Input;
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
-    private const float StickDeadZone = 0.2f;
     private readonly Screen screen;
     private readonly List<KeyboardKey> pressedThisFrame = [];
+    private readonly List<int> pressedCodes = [];
     private InputKeys pressed;
     private string typed = "";
     private Vector2 position;
@@ -44,11 +44,19 @@ internal sealed class RaylibInputSource : IInputSource
         AltHeld = alt.Update(Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt), pressedThisFrame);
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        pressedCodes.Clear();
         for (int i = 0; i < pressedThisFrame.Count; i++)
         {
             // The fullscreen shortcut is the window's, never the main button.
-            if (!Window.FullscreenShortcut.At(pressedThisFrame, i, AltHeld)) pressed |= ctrl ? MapWithCtrl(pressedThisFrame[i], shift) : Map(pressedThisFrame[i]);
-            else if (pressedThisFrame[i] is KeyboardKey.Enter or KeyboardKey.KpEnter) enterTaken = true;
+            if (!Window.FullscreenShortcut.At(pressedThisFrame, i, AltHeld))
+            {
+                if (ctrl && pressedThisFrame[i] is >= KeyboardKey.A and <= KeyboardKey.Z) pressed |= WithCtrl(pressedThisFrame[i], shift);
+                else pressedCodes.Add((int)pressedThisFrame[i]);
+            }
+            else if (pressedThisFrame[i] is KeyboardKey.Enter or KeyboardKey.KpEnter)
+            {
+                enterTaken = true;
+            }
         }
 
         pressed |= GamepadPresses();
@@ -78,54 +86,38 @@ internal sealed class RaylibInputSource : IInputSource
         ArgumentNullException.ThrowIfNull(frame);
         var pixelDelta = fresh ? delta : Vector2.Zero;
         if (Raylib.IsCursorOnScreen() || down) frame.SetPointerFromScreen(screen, down, position, pixelDelta);
-        frame.HeldKeys |= Held(enterTaken);
+        Held(frame, enterTaken);
         if (fresh)
         {
             frame.PressedKeys |= pressed;
+            for (int i = 0; i < pressedCodes.Count; i++) frame.PressKey(pressedCodes[i]);
             frame.Scroll += scroll;
             frame.Typed += typed;
         }
 
-        frame.Steer += Stick();
+        frame.Steer += Stick(frame.StickDeadZone);
         fresh = false;
     }
 
     private static bool EnterDown() => Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
 
-    private static InputKeys Held(bool enterTaken)
+    // Raylib answers key by key, so ask about every key that means something under the bindings.
+    private static void Held(InputFrame frame, bool enterTaken)
     {
-        var keys = InputKeys.None;
-        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) keys |= InputKeys.Left;
-        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) keys |= InputKeys.Right;
-        if (Raylib.IsKeyDown(KeyboardKey.Space)) keys |= InputKeys.Space;
-        if (!enterTaken && EnterDown()) keys |= InputKeys.Enter;
-        if (Raylib.IsKeyDown(KeyboardKey.Escape)) keys |= InputKeys.Escape;
-        if (Raylib.IsKeyDown(KeyboardKey.Backspace)) keys |= InputKeys.Back;
-        if (Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W)) keys |= InputKeys.Up;
-        if (Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S)) keys |= InputKeys.Down;
-        return keys;
+        var watched = frame.Bindings.Watched;
+        for (int i = 0; i < watched.Count; i++)
+        {
+            int key = watched[i];
+            if (enterTaken && key is KeyCodes.Enter or KeyCodes.KeypadEnter) continue;
+            if (Raylib.IsKeyDown((KeyboardKey)key)) frame.HoldKey(key);
+        }
     }
 
-    // With Ctrl held the letters are shortcuts and no longer steer (Z is undo, Y and Shift+Z redo).
-    private static InputKeys MapWithCtrl(KeyboardKey key, bool shift) => key switch
+    // With Ctrl held the letters are shortcuts and never steer or move the focus (Z is undo, Y and Shift+Z redo).
+    private static InputKeys WithCtrl(KeyboardKey key, bool shift) => key switch
     {
         KeyboardKey.Z => shift ? InputKeys.Redo : InputKeys.Undo,
         KeyboardKey.Y => InputKeys.Redo,
-        KeyboardKey.A or KeyboardKey.D or KeyboardKey.W or KeyboardKey.S => InputKeys.None,
-        _ => Map(key),
-    };
-
-    private static InputKeys Map(KeyboardKey key) => key switch
-    {
-        KeyboardKey.Delete => InputKeys.Delete,
-        KeyboardKey.Left or KeyboardKey.A => InputKeys.Left,
-        KeyboardKey.Right or KeyboardKey.D => InputKeys.Right,
-        KeyboardKey.Space => InputKeys.Space,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => InputKeys.Enter,
-        KeyboardKey.Escape => InputKeys.Escape,
-        KeyboardKey.Backspace => InputKeys.Back,
-        KeyboardKey.Up or KeyboardKey.W => InputKeys.Up,
-        KeyboardKey.Down or KeyboardKey.S => InputKeys.Down,
         _ => InputKeys.None,
     };
 
@@ -144,11 +136,11 @@ internal sealed class RaylibInputSource : IInputSource
         return keys;
     }
 
-    private static float Stick()
+    private static float Stick(float deadZone)
     {
         if (!Raylib.IsGamepadAvailable(0)) return 0f;
         float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
         float pad = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? -1f : 0f) + (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f);
-        return Math.Abs(x) < StickDeadZone ? pad : x;
+        return Math.Abs(x) < deadZone ? pad : x;
     }
 }

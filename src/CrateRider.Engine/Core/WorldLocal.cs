@@ -19,4 +19,11 @@ public sealed class WorldLocal<T>
         get => World.Current is { } world ? world.GetLocal<T>(slot) : default;
         set => (World.Current ?? throw new InvalidOperationException("No world is current: make, tick or hand over a world before setting its values.")).SetLocal(slot, value);
     }
+
+    /// <summary>Sets <paramref name="world"/>'s value, whichever world is current (for set-up code that holds the world).</summary>
+    public void Set(World world, T? value)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.SetLocal(slot, value);
+    }
 }

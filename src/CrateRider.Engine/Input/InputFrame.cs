@@ -40,6 +40,31 @@ public sealed class InputFrame
     /// <summary>The characters typed since the last frame, in order (sources append to it).</summary>
     public string Typed { get; set; } = "";
 
+    /// <summary>The player's drag sensitivity: <see cref="SetPointer"/> multiplies each movement by it (1 as the pointer moved).</summary>
+    public float PointerSensitivity { get; internal set; } = 1f;
+
+    /// <summary>How far from its centre (0 to 1) a gamepad stick must lean before it steers; the backend that reads the stick applies it.</summary>
+    public float StickDeadZone { get; internal set; } = 0.2f;
+
+    /// <summary>The key bindings that <see cref="PressKey"/> and <see cref="HoldKey"/> map through.</summary>
+    public KeyBindings Bindings { get; internal set; } = new();
+
+    /// <summary>The keys pressed this frame by number (see <see cref="KeyCodes"/>), in order, bound or not.</summary>
+    public IReadOnlyList<int> PressedCodes => pressedCodes;
+
+    private readonly List<int> pressedCodes = [];
+
+    /// <summary>Reports the keyboard key <paramref name="key"/> pressed since the last frame: its action joins <see cref="PressedKeys"/>.</summary>
+    public void PressKey(int key)
+    {
+        // Bounded, for a frame that a view reuses without clearing: no frame sees this many presses.
+        if (pressedCodes.Count < 32) pressedCodes.Add(key);
+        PressedKeys |= Bindings.Map(key);
+    }
+
+    /// <summary>Reports the keyboard key <paramref name="key"/> held now: its action joins <see cref="HeldKeys"/>.</summary>
+    public void HoldKey(int key) => HeldKeys |= Bindings.Map(key);
+
     /// <summary>Sets the pointer from screen pixels, converting with <paramref name="screen"/>; a held pointer stays held.</summary>
     public void SetPointerFromScreen(Screen screen, bool down, Vector2 screenPosition, Vector2 screenDelta)
     {
@@ -47,13 +72,13 @@ public sealed class InputFrame
         SetPointer(down, screen.ScreenToCanvas(screenPosition), screen.ScreenDeltaToReference(screenDelta));
     }
 
-    /// <summary>Sets the pointer in canvas pixels with a movement in reference pixels.</summary>
+    /// <summary>Sets the pointer in canvas pixels with a movement in reference pixels (times <see cref="PointerSensitivity"/>).</summary>
     public void SetPointer(bool down, Vector2 canvasPosition, Vector2 referenceDelta)
     {
         if (!PointerPresent || (down && !PointerDown)) PointerPosition = canvasPosition;
         PointerPresent = true;
         PointerDown |= down;
-        PointerDelta += referenceDelta;
+        PointerDelta += referenceDelta * PointerSensitivity;
     }
 
     internal void Clear(float dt)
@@ -68,5 +93,6 @@ public sealed class InputFrame
         Steer = 0f;
         Scroll = 0f;
         Typed = "";
+        pressedCodes.Clear();
     }
 }

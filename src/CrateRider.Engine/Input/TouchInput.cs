@@ -43,6 +43,30 @@ public sealed partial class TouchInput : IWorldSystem
     /// <summary>Canvas pixels the content of a scroll view moves per wheel notch.</summary>
     public float WheelScrollStep { get; set; } = 120f;
 
+    /// <summary>Which key does what; the game rewrites it from its stored choices.</summary>
+    public KeyBindings Bindings
+    {
+        get => frame.Bindings;
+        set => frame.Bindings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Multiplies every pointer movement a device reports (0.5 to 2; the player's drag sensitivity).</summary>
+    public float PointerSensitivity
+    {
+        get => frame.PointerSensitivity;
+        set => frame.PointerSensitivity = Math.Clamp(value, 0.5f, 2f);
+    }
+
+    /// <summary>How far a gamepad stick must lean (0.05 to 0.5 of its travel) before it steers.</summary>
+    public float StickDeadZone
+    {
+        get => frame.StickDeadZone;
+        set => frame.StickDeadZone = Math.Clamp(value, 0.05f, 0.5f);
+    }
+
+    /// <summary>The keyboard keys pressed this frame by number, in order, whatever they are bound to (for a screen that asks for a key).</summary>
+    public IReadOnlyList<int> PressedKeyCodes => frame.PressedCodes;
+
     /// <summary>Number of touches this frame: 0 or 1 (a second finger is not reported).</summary>
     public int TouchCount => touchCount;
 
@@ -116,6 +140,9 @@ public sealed partial class TouchInput : IWorldSystem
     public void PollSources(InputFrame into)
     {
         ArgumentNullException.ThrowIfNull(into);
+        into.Bindings = Bindings;
+        into.PointerSensitivity = PointerSensitivity;
+        into.StickDeadZone = StickDeadZone;
         for (int i = 0; i < sources.Count; i++) sources[i].Poll(into);
     }
 

@@ -80,6 +80,39 @@ public static class Keys
     /// <summary>The window's top edge on the desktop when the game last closed.</summary>
     public const string WindowY = "WindowY";
 
+    /// <summary>The key that steers left, by its key number; absent, out of range or not a key that can be bound: A.</summary>
+    public const string KeySteerLeft = "KeySteerLeft";
+
+    /// <summary>The key that steers right; absent or unusable: D.</summary>
+    public const string KeySteerRight = "KeySteerRight";
+
+    /// <summary>The key that presses the main button or the control in focus; absent or unusable: Space.</summary>
+    public const string KeyConfirm = "KeyConfirm";
+
+    /// <summary>The key that goes back and pauses; absent or unusable: Escape.</summary>
+    public const string KeyBack = "KeyBack";
+
+    /// <summary>The round's game speed in percent: 70, 85 or 100; any other value reads as 100.</summary>
+    public const string GameSpeed = "GameSpeed";
+
+    /// <summary>Pointer drag sensitivity in percent, <see cref="DragSensitivityMin"/> to <see cref="DragSensitivityMax"/>; absent or out of range: 100.</summary>
+    public const string DragSensitivity = "DragSensitivity";
+
+    /// <summary>The lowest <see cref="DragSensitivity"/>.</summary>
+    public const int DragSensitivityMin = 50;
+
+    /// <summary>The highest <see cref="DragSensitivity"/>.</summary>
+    public const int DragSensitivityMax = 200;
+
+    /// <summary>The gamepad stick's dead zone in percent of its travel, <see cref="StickDeadZoneMin"/> to <see cref="StickDeadZoneMax"/>; absent or out of range: 20.</summary>
+    public const string StickDeadZone = "StickDeadZone";
+
+    /// <summary>The smallest <see cref="StickDeadZone"/>.</summary>
+    public const int StickDeadZoneMin = 5;
+
+    /// <summary>The largest <see cref="StickDeadZone"/>.</summary>
+    public const int StickDeadZoneMax = 50;
+
     /// <summary>1 once the rating prompt is done with.</summary>
     public const string RateGame = "RATEGAME";
 

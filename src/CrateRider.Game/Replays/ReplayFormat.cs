@@ -14,7 +14,7 @@ namespace CrateRider.Game.Replays;
 public static class ReplayFormat
 {
     /// <summary>The format version this build reads and writes.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     /// <summary>The largest file read, far above a long round's few kilobytes.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
@@ -109,6 +109,7 @@ public static class ReplayFormat
         w.Write(s.Character);
         w.Write(s.Crates);
         w.Write(s.Delay);
+        w.Write(s.Speed);
         w.Write(replay.StartTime);
         w.Write(replay.StartUnscaledTime);
     }
@@ -212,6 +213,9 @@ public static class ReplayFormat
         }
     }
 
+    private static int Speed(int percent) =>
+        GameSpeed.IsChoice(percent) ? percent : throw new ReplayFormatException($"malformed: game speed {percent.ToString(CultureInfo.InvariantCulture)}");
+
     private static Replay ReadBody(byte[] body)
     {
         using var r = new BinaryReader(new MemoryStream(body), Encoding.UTF8);
@@ -231,6 +235,7 @@ public static class ReplayFormat
             Character = Bounded(r.ReadInt32(), 0, Keys.CharacterCount - 1, "character"),
             Crates = Bounded(r.ReadInt32(), 0, 10_000, "start crates"),
             Delay = Bounded(r.ReadInt32(), 0, ReplayPlayback.StartPatience, "start delay"),
+            Speed = Speed(r.ReadInt32()),
         };
         double startTime = Finite(r.ReadDouble(), "start time");
         double startUnscaled = Finite(r.ReadDouble(), "start time");

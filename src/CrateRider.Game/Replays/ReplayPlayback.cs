@@ -200,7 +200,7 @@ public sealed class ReplayPlayback : IWorldSystem, IInputSource
                 if (!player.IsAlive()) Stop("the runner is gone");
                 else if (player.RoundOver) Finish(player);
                 else if (++index >= Replay.Frames.Count) Stop("the recorded frames ran out before the round ended");
-                else World.TimeScale = Replay.Frames[index].Paused ? 0f : 1f;
+                else World.TimeScale = Replay.Frames[index].Paused ? 0f : Replay.Start.Speed / 100f;
                 break;
         }
     }

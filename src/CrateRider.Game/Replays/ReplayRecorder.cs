@@ -77,7 +77,9 @@ public sealed class ReplayRecorder : IWorldSystem
         if (recording is null) return;
         // The frame's own scaled step: a pause pressed in this input stage stops time from the next frame on.
         bool paused = world.DeltaTime == 0f;
-        if (frames.Count >= ReplayFormat.MaxFrames || (!paused && world.DeltaTime != unscaledDeltaTime))
+        // The tap's own frame runs at full speed, the round after it at the game speed it started with.
+        float expected = frames.Count == 0 ? unscaledDeltaTime : unscaledDeltaTime * pace;
+        if (frames.Count >= ReplayFormat.MaxFrames || (!paused && world.DeltaTime != expected))
         {
             // Longer than a replay may be, or slowed in a way a replay does not repeat: not kept.
             Drop();
@@ -115,6 +117,8 @@ public sealed class ReplayRecorder : IWorldSystem
         seen = seenPlayer?.State ?? RoundState.Waiting;
     }
 
+    private float pace = 1f;
+
     private void Begin(PlayerController player)
     {
         // Whatever this round is, the round before it is no longer the one to watch.
@@ -122,6 +126,8 @@ public sealed class ReplayRecorder : IWorldSystem
         var layout = LevelManager.Instance?.NewLevel?.GetComponent<LevelLayoutInfo>()?.Layout;
         if (layout is null || ReplayFormat.LayoutNumber(layout.Name) is null) return;
         var settings = world.Services.Settings;
+        int speed = GameSpeed.ForRound(world);
+        pace = speed / 100f;
         head = new Replay
         {
             Build = BuildVersion.Current,
@@ -136,6 +142,7 @@ public sealed class ReplayRecorder : IWorldSystem
                 Skin = Math.Clamp(settings.GetInt(Keys.MaterialBox, 0), 0, Keys.BoxSkinCount - 1),
                 Character = Math.Clamp(settings.GetInt(Keys.Characters, 0), 0, Keys.CharacterCount - 1),
                 Crates = player.BoxCount,
+                Speed = speed,
                 Delay = (int)Math.Clamp(Math.Min(world.Frame, settledFrame < 0 ? long.MaxValue : settledFrame + 1) - resetFrame, 0, ReplayPlayback.StartPatience),
             },
             StartTime = timeBefore,

@@ -25,6 +25,9 @@ public sealed record ReplayStart
     /// </summary>
     public int Delay { get; init; }
 
+    /// <summary>The game speed the round ran at, in percent (70, 85 or 100).</summary>
+    public int Speed { get; init; } = 100;
+
     /// <summary>Crates on the stack at the start tap.</summary>
     public int Crates { get; init; }
 }

@@ -2,8 +2,10 @@ using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using CrateRider.Engine;
+using CrateRider.Engine.Input;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Kit;
+using CrateRider.Game.Ui;
 using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Replays;
@@ -24,8 +26,8 @@ public sealed partial class ReplayViewer
     /// <summary>The names of the viewer's controls: BACK on the strip and on the end card, WATCH AGAIN on the card.</summary>
     public const string BackName = "Back", WatchAgainName = "WatchAgain";
 
-    /// <summary>The hint lines at the foot of the screen.</summary>
-    public static readonly ImmutableArray<string> Hint = ["Drag to orbit · Wheel to zoom", "Space pause · ← → step a frame · Esc back"];
+    /// <summary>The hint lines at the foot of the screen; the second names the player's confirm and back keys.</summary>
+    public static readonly ImmutableArray<string> Hint = ["Drag to orbit · Wheel to zoom", "{CONFIRM} pause · ← → step a frame · {BACK} back"];
 
     private GameObject? overlay;
     private Text? title;
@@ -33,9 +35,20 @@ public sealed partial class ReplayViewer
     private GameObject? endCard;
     private Text? endTitle;
     private Text? endLine;
+    private Text? keysHint;
+    private KeyBindings? hintBindings;
+    private int hintVersion = -1;
 
     /// <summary>True once the round has played to its end (or could not go on) and the end card shows.</summary>
     public bool Ended => playback.IsDone;
+
+    // The keys the viewer reads are the host's, bound as the host's player chose.
+    private void ShowKeys(KeyBindings bindings)
+    {
+        if (keysHint is null || (bindings == hintBindings && bindings.Version == hintVersion)) return;
+        (hintBindings, hintVersion) = (bindings, bindings.Version);
+        keysHint.Value = BindingText.Expand(Hint[1], bindings);
+    }
 
     private void BuildOverlay()
     {
@@ -52,7 +65,7 @@ public sealed partial class ReplayViewer
         var foot = Node(World, "Hints", canvas, Bottom, Theme.Replay.HintsSize, new Vector2(0f, -Theme.Margin));
         Paint(foot, Theme.Replay.Backing, Theme.Replay.BackingRadius);
         Label(World, "Hint", foot.Transform, Hint[0], new Vector2(0.5f, 0.28f), new Vector2(960f, 56f), Vector2.Zero, Theme.SmallSize, Theme.Replay.Ink, outlined: false);
-        Label(World, "Keys", foot.Transform, Hint[1], new Vector2(0.5f, 0.72f), new Vector2(960f, 56f), Vector2.Zero, Theme.SmallSize, Theme.Replay.Ink, outlined: false);
+        keysHint = Label(World, "Keys", foot.Transform, BindingText.Expand(Hint[1], raw.Bindings), new Vector2(0.5f, 0.72f), new Vector2(960f, 56f), Vector2.Zero, Theme.SmallSize, Theme.Replay.Ink, outlined: false);
 
         var card = Card(World, EndCardName, canvas, Centre, Theme.Replay.CardSize, Vector2.Zero, Theme.ScreenCardRadius);
         endCard = card.GameObject;

@@ -133,6 +133,7 @@ public sealed partial class ReplayViewer : IHostedView
     {
         Clear(raw);
         Input?.Poll(raw);
+        ShowKeys(raw.Bindings);
         // A script holds a key for a while rather than pressing it: its first frame counts as the press.
         var pressedKeys = raw.PressedKeys | (raw.HeldKeys & ~heldBefore);
         heldBefore = raw.HeldKeys;

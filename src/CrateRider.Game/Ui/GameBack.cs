@@ -7,8 +7,8 @@ using CrateRider.Game.Meta.Shop;
 namespace CrateRider.Game.Ui;
 
 /// <summary>
-/// What Escape, Backspace and a gamepad's B do, topmost screen first: the settings screen
-/// closes; the pause menu's "give up this round?" is answered no; a pause ends; the rating prompt goes as "not now"; the gift chest goes through its own
+/// What Escape, Backspace and a gamepad's B do, topmost screen first: the Controls screen goes
+/// back to the settings screen; the settings screen closes; the pause menu's "give up this round?" is answered no; a pause ends; the rating prompt goes as "not now"; the gift chest goes through its own
 /// no-thanks, only once that is offered; the daily reward closes; the shop goes back to the start
 /// panel; a test play goes back to the layout editor, and the editor to the game; a running round pauses. Anywhere else (the start panel, the end screens, the splash)
 /// the press does nothing. An advert card takes the keys itself while it is up.
@@ -20,6 +20,12 @@ public static class GameBack
     {
         ArgumentNullException.ThrowIfNull(world);
         var input = TouchInput.Of(world);
+        if (ControlsScreen.Instance is { IsShown: true } controls && controls.IsAlive())
+        {
+            controls.Close();
+            return true;
+        }
+
         if (PauseMenu.Instance is { } menu && menu.IsAlive() && menu.Settings is { IsShown: true } settings)
         {
             settings.Close();

@@ -170,6 +170,36 @@ public sealed class WatchReplayTests
         Assert.Null(HostRequests.Of(world).View);
     }
 
+    // The viewer reads the host's keys as the host's player bound them, and says so at its foot.
+    [Fact]
+    public void TheHostsBoundBackKey_LeavesTheViewer_AndItsKeyLineNamesIt()
+    {
+        var (session, _) = AtEndScreen(AutopilotSkill.Expert);
+        var world = session.World;
+        TouchInput.Of(world).Bindings.Bind(InputKeys.Escape, KeyCodes.Letter('Q'));
+        var keys = Menus.Keyboard.On(world);
+        var viewer = Press(world);
+        viewer.Advance(1f / 60f);
+        var line = viewer.World.AllRoots().SelectMany(Descendants).Single(o => o.Name == "Keys").GetComponent<Text>()!;
+        Assert.Equal("Space pause · ← → step a frame · Q back", line.Value);
+
+        keys.Tap(KeyCodes.Escape);
+        viewer.Advance(1f / 60f);
+        Assert.False(viewer.IsClosed);
+        keys.Tap(KeyCodes.Letter('Q'));
+        viewer.Advance(1f / 60f);
+        Assert.True(viewer.IsClosed);
+    }
+
+    private static IEnumerable<GameObject> Descendants(GameObject root)
+    {
+        yield return root;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            foreach (var o in Descendants(root.Transform.GetChild(i).GameObject)) yield return o;
+        }
+    }
+
     // The viewer's screen is its own: its strip with BACK while the round plays, its card at the
     // end, and nothing of the replayed game's screens (start panel, HUD, end cards) drawn or pressable.
     [Fact]

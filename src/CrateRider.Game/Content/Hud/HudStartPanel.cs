@@ -12,6 +12,9 @@ internal static class HudStartPanel
     /// <summary>The start panel's call to play, as a desktop player starts a round.</summary>
     public const string PlayHint = "CLICK OR PRESS SPACE TO PLAY";
 
+    /// <summary>The start hint as it names the confirm key, whichever is bound.</summary>
+    public const string PlayHintTemplate = "CLICK OR PRESS {CONFIRM} TO PLAY";
+
     private const float HintWidth = 720f;
     private const float HintHeight = 200f;
     private const float Key = 76f;
@@ -29,7 +32,9 @@ internal static class HudStartPanel
         var start = Node(world, "StartGame", panel, Top, new Vector2(HintWidth, HintHeight + 140f), new Vector2(0f, HintTop));
         hud.StartGame = start;
         var t = start.Transform;
-        Label(world, "TapToPlay", t, PlayHint, Top, new Vector2(HintWidth + 280f, 110f), Vector2.Zero, Theme.TapSize - 28f, Theme.Card);
+        var play = Label(world, "TapToPlay", t, PlayHint, Top, new Vector2(HintWidth + 280f, 110f), Vector2.Zero, Theme.TapSize - 28f, Theme.Card);
+        var playKeys = play.GameObject.AddComponent<BindingText>();
+        (playKeys.Template, playKeys.Capitals) = (PlayHintTemplate, true);
 
         var hint = Shape(world, "SteerHint", t, Bottom, new Vector2(HintWidth, HintHeight), Vector2.Zero, Theme.Glass, radius: 48f).Transform;
         hud.SteerHint = hint.GameObject;
@@ -38,17 +43,21 @@ internal static class HudStartPanel
         KeyCap(world, hint, "←", new Vector2(-200f, y));
         KeyCap(world, hint, "→", new Vector2(-110f, y));
         Label(world, "Or", hint, "or", Bottom, new Vector2(100f, Key), new Vector2(0f, y), Theme.SmallSize, Theme.Card, outlined: false);
-        KeyCap(world, hint, "A", new Vector2(110f, y));
-        KeyCap(world, hint, "D", new Vector2(200f, y));
+        KeyCap(world, hint, "A", new Vector2(110f, y), "{LEFT}");
+        KeyCap(world, hint, "D", new Vector2(200f, y), "{RIGHT}");
     }
 
-    private static void KeyCap(World world, Transform parent, string key, Vector2 position)
+    private static void KeyCap(World world, Transform parent, string key, Vector2 position, string? bound = null)
     {
         // A key cap: a light top face on a darker rim, as the key looks on a keyboard.
         var cap = Shape(world, "Key_" + KeyName(key), parent, Bottom, new Vector2(Key), position, Theme.Card, radius: 16f);
         cap.Outline = new Engine.UI.UiOutline(Theme.Ahead, 5f);
         cap.Shadow = new Engine.UI.UiShadow(Theme.Ink.WithAlpha(0.55f), new Vector2(0f, 8f), 1f);
-        Label(world, "Label", cap.Transform, key, Centre, new Vector2(Key), Vector2.Zero, 44f, Theme.Ink, outlined: false);
+        var label = Label(world, "Label", cap.Transform, key, Centre, new Vector2(Key), Vector2.Zero, 44f, Theme.Ink, outlined: false);
+        if (bound is null) return;
+        // The letter keys are the player's to choose; a name longer than a letter is set smaller to stay on the cap.
+        var keys = label.GameObject.AddComponent<BindingText>();
+        (keys.Template, keys.Capitals, keys.LongNameSize) = (bound, true, 20f);
     }
 
     // Names stay plain in dumps and scripts: Key_Left, Key_Right, Key_A, Key_D.

@@ -45,6 +45,7 @@ public static class MenuScreens
             root.AddComponent<RectTransform>().Stretch();
             var settings = BuildSettings(world, root.Transform);
             var menu = BuildPause(world, root.Transform);
+            ControlsMenu.Build(world, settings.Screen!.Transform, root);
             BuildRing(world, root.Transform);
             // Last, so its Awake sees its fields set and keeps the root.
             var component = root.AddComponent<PauseMenu>();
@@ -140,18 +141,21 @@ public static class MenuScreens
 
         y += 150f;
         Caption(world, card, "ControlsLabel", "CONTROLS", y);
+        var change = Pill(world, "OpenControls", card, TopRight, new Vector2(220f, 76f), new Vector2(-60f, y - 8f), Theme.Card, Theme.Ink, () => ControlsScreen.Instance?.Open());
+        Label(world, "Caption", change.Transform, "CHANGE", Centre, new Vector2(220f, 76f), Vector2.Zero, Theme.HintSize - 16f, Theme.Ink, outlined: false);
         y += 70f;
         string[] lines =
         [
-            "Steer: drag, ← → or A D, or the stick",
+            "Steer: drag, ← → or {LEFT} {RIGHT}, or the stick",
             "Menus: ↑ ↓ ← → or the d-pad to move",
-            "Enter, Space or A: press   Esc or B: back",
+            "Enter, {CONFIRM} or A: press   {BACK} or B: back",
             "F11 or Alt+Enter: fullscreen",
         ];
         for (int i = 0; i < lines.Length; i++)
         {
             var line = Label(world, "Control_" + i.ToString(CultureInfo.InvariantCulture), card, lines[i], Top, new Vector2(860f, 56f), new Vector2(0f, y + (i * 62f)), Theme.SmallSize + 2f, Theme.Ink, outlined: false);
             line.Alignment = TextAlignment.Left;
+            line.GameObject.AddComponent<BindingText>().Template = lines[i];
         }
 
         // A direct child of the screen, so scripts reach it as Settings/Close; it sits on the card's corner.

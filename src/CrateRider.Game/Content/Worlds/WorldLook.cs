@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CrateRider.Engine.Rendering;
 
 namespace CrateRider.Game.Content.Worlds;
@@ -48,7 +49,7 @@ public sealed record WorldLook(
     public const float SkyHaze = 0.45f;
 
     /// <summary>The five worlds, in the order the levels reach them.</summary>
-    public static readonly WorldLook[] All =
+    public static readonly ImmutableArray<WorldLook> All =
     [
         new("Lagoon", Hex(0xF7DCA0), Hex(0x5DBB7E), Hex(0x1EC3C0), NearKind.Palm, Hex(0x9A6B3F), Hex(0x3FAE4F), Hex(0xB9B2A6), Hex(0xFF6B4A), FarKind.Islands, Hex(0x4E9E68), Hex(0xF2DFA8), Hex(0xFFFFFF)),
         new("Meadow", Hex(0xEDE6CF), Hex(0x78C85A), Hex(0x3AA8E8), NearKind.RoundTree, Hex(0x7A5234), Hex(0x4FA83C), Hex(0xA7A49C), Hex(0xFFD23A), FarKind.Hills, Hex(0x6DB35A), Hex(0x8FD070), Hex(0xFFFFFF)),

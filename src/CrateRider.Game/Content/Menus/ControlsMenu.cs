@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Numerics;
+using CrateRider.Engine;
+using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Kit;
+using CrateRider.Game.Content.Rewards;
+using CrateRider.Game.Ui;
+using static CrateRider.Game.Content.Kit.Widgets;
+
+namespace CrateRider.Game.Content.Menus;
+
+/// <summary>
+/// Builds the Controls screen (<c>Controls</c>) inside the settings screen, so that it goes with
+/// it: a row per action with its key on a button (<c>ChooseKey_0</c> to <c>ChooseKey_3</c>),
+/// the drag sensitivity, the stick's dead zone and the game speed with − and + (<c>DragSpeedDown</c>,
+/// <c>DragSpeedUp</c>, <c>DeadZoneDown</c>, <c>DeadZoneUp</c>, <c>GameSpeedDown</c>, <c>GameSpeedUp</c>), reset to defaults
+/// (<c>ResetToDefaults</c>) and its close (<c>Controls/Close</c>).
+/// </summary>
+public static class ControlsMenu
+{
+    private static readonly string[] Captions = ["STEER LEFT", "STEER RIGHT", "CONFIRM", "BACK / PAUSE"];
+    private static readonly Vector2 CardSize = new(960f, 1460f);
+    private static readonly Vector2 KeySize = new(330f, 110f);
+    private const float CardY = -70f;
+    private const float RowsTop = 140f;
+    private const float RowStep = 140f;
+
+    /// <summary>Builds the screen under <paramref name="settingsScreen"/> and its component on <paramref name="holder"/> (an object that is always live).</summary>
+    public static ControlsScreen Build(World world, Transform settingsScreen, GameObject holder)
+    {
+        ArgumentNullException.ThrowIfNull(settingsScreen);
+        ArgumentNullException.ThrowIfNull(holder);
+        var screen = Screen(world, "Controls", settingsScreen);
+        var component = holder.AddComponent<ControlsScreen>();
+        holder.AddComponent<Game.Runner.RoundPace>();
+        component.Screen = screen.GameObject;
+        var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), Theme.ScreenCardRadius).Transform;
+        RewardParts.Ribbon(world, card, "CONTROLS");
+
+        var rows = new Button[Captions.Length];
+        var keys = new Text[Captions.Length];
+        for (int i = 0; i < Captions.Length; i++)
+        {
+            int index = i;
+            float y = RowsTop + (i * RowStep);
+            var caption = Label(world, "Action_" + i.ToString(CultureInfo.InvariantCulture), card, Captions[i], TopLeft, new Vector2(460f, 70f), new Vector2(60f, y + 25f), Theme.HintSize - 6f, Theme.Ink, outlined: false);
+            caption.Alignment = TextAlignment.Left;
+            rows[i] = Pill(world, "ChooseKey_" + i.ToString(CultureInfo.InvariantCulture), card, TopRight, KeySize, new Vector2(-60f, y + 5f), Theme.Card, Theme.Ink, () => component.ChooseKey(index));
+            keys[i] = Label(world, "Key", rows[i].Transform, "", Centre, KeySize, Vector2.Zero, Theme.HintSize - 10f, Theme.Ink, outlined: false);
+        }
+
+        component.Rows = rows;
+        component.KeyTexts = keys;
+        float feel = RowsTop + (Captions.Length * RowStep);
+        component.DragText = Stepper(world, card, "DragSpeed", "DRAG SPEED", feel, component.DragSpeedDown, component.DragSpeedUp);
+        component.DeadZoneText = Stepper(world, card, "DeadZone", "STICK DEAD ZONE", feel + RowStep, component.DeadZoneDown, component.DeadZoneUp);
+        component.SpeedText = Stepper(world, card, "GameSpeed", "GAME SPEED", feel + (2f * RowStep), component.GameSpeedDown, component.GameSpeedUp);
+        float below = feel + (3f * RowStep) + 10f;
+        Label(world, "Note", card, "Arrows, Enter and Backspace always work", Top, new Vector2(860f, 56f), new Vector2(0f, below), Theme.SmallSize + 2f, Theme.SoftInk, outlined: false);
+
+        var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 90f), Theme.Card, Theme.Ink, component.ResetToDefaults);
+        Label(world, "Caption", reset.Transform, "RESET TO DEFAULTS", Centre, new Vector2(600f, 130f), Vector2.Zero, Theme.Reward.ButtonTextSize - 6f, Theme.Ink, outlined: false);
+
+        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, component.Close);
+        close.IsMainButton = true;
+        Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
+        screen.GameObject.SetActive(false);
+        return component;
+    }
+
+    // A row with its name on the left and − value + on the right.
+    private static Text Stepper(World world, Transform card, string name, string caption, float y, Action down, Action up)
+    {
+        var label = Label(world, name + "Label", card, caption, TopLeft, new Vector2(440f, 70f), new Vector2(60f, y + 25f), Theme.HintSize - 12f, Theme.Ink, outlined: false);
+        label.Alignment = TextAlignment.Left;
+        StepButton(world, card, name + "Down", "-", new Vector2(-330f, y + 10f), down);
+        var value = Label(world, name, card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-160f, y + 10f), Theme.HintSize - 10f, Theme.Ink, outlined: false);
+        StepButton(world, card, name + "Up", "+", new Vector2(-60f, y + 10f), up);
+        return value;
+    }
+
+    private static Button StepButton(World world, Transform card, string name, string face, Vector2 at, Action onClick)
+    {
+        var button = Pill(world, name, card, TopRight, new Vector2(100f), at, Theme.Card, Theme.Ink, onClick);
+        Label(world, "Caption", button.Transform, face, Centre, new Vector2(100f), new Vector2(0f, -4f), Theme.TapSize - 20f, Theme.Ink, outlined: false);
+        return button;
+    }
+}
