@@ -18,7 +18,7 @@ internal static class Tune
             foreach (int n in layouts)
             {
                 work.Add(LayoutReport.Job(n, AutopilotSkill.Expert, 0));
-                for (int s = 1; s <= seeds; s++) work.Add(LayoutReport.Job(n, AutopilotSkill.Novice, s));
+                foreach (int s in LayoutSeeds.Tuning(seeds)) work.Add(LayoutReport.Job(n, AutopilotSkill.Novice, s));
             }
 
             var played = LayoutReport.Play(folder, work, jobs);

@@ -40,7 +40,7 @@ public static class LayoutTargetsTests
         }
     }
 
-    // The first tooth over the report's twenty seeds, where nine tries in ten must win; the expert beside it for the reward.
+    // The first tooth over twenty of the report's judging seeds (never the tuner's), where nine tries in ten must win; the expert beside it for the reward.
     public sealed class NoviceFirstTooth(ITestOutputHelper output)
     {
         [Fact]
@@ -52,7 +52,7 @@ public static class LayoutTargetsTests
         }
     }
 
-    // The last tooth over four seeds.
+    // The last tooth over four judging seeds.
     public sealed class NoviceLastTooth(ITestOutputHelper output)
     {
         [Fact]
@@ -77,7 +77,7 @@ public static class LayoutTargetsTests
         })];
 
     private static IEnumerable<TrialRound> NoviceRounds(IEnumerable<int> layouts, int seeds) =>
-        layouts.SelectMany(n => Enumerable.Range(1, seeds).Select(seed => (n, seed))).AsParallel().AsOrdered().WithDegreeOfParallelism(TrialsAtOnce)
+        layouts.SelectMany(n => LayoutSeeds.Judging(seeds).Select(seed => (n, seed))).AsParallel().AsOrdered().WithDegreeOfParallelism(TrialsAtOnce)
             .Select(t => LayoutTrial.Play(t.n, AutopilotSkill.Novice, t.seed)).ToList();
 
     // A part that judges fewer targets than it plays rounds for has lost one.
