@@ -27,6 +27,9 @@ public sealed class LevelFileTests
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"lava\",\"distance\":300,\"length\":30000},", "too big")]
     [InlineData("\"theme\":", "\"theme\": null, \"x\":", "malformed JSON")]
     [InlineData("}\n", "", "malformed JSON")]
+    [InlineData("\"theme\":", "\"pieces\": [\"wall gap\"], \"theme\":", "set pieces")]
+    [InlineData("\"theme\":", "\"pieces\": [\"\"], \"theme\":", "set pieces")]
+    [InlineData("\"theme\":", "\"pieces\": [null], \"theme\":", "set pieces")]
     public void Parse_RejectsAMalformedFile_NamingTheFileAndTheProblem(string find, string replace, string problem)
     {
         Assert.Contains(find, Good, StringComparison.Ordinal);
@@ -55,5 +58,17 @@ public sealed class LevelFileTests
 
         Assert.Equal(LevelFile.Write(layout), LevelFile.Write(again));
         Assert.Equal(Good, LevelFile.Write(layout));
+    }
+
+    [Fact]
+    public void Pieces_AreKeptThroughAWrite_AndMayBeLeftOut()
+    {
+        var without = Regex.Replace(Good, "  \"pieces\": \\[[^\\]]*\\],\n", "", RegexOptions.None, TimeSpan.FromSeconds(1));
+        var with = without.Replace("  \"theme\":", "  \"pieces\": [\"gem-run\",\"wall-gap\"],\n  \"theme\":", StringComparison.Ordinal);
+
+        var read = LevelFile.Parse(LevelFile.Write(LevelFile.Parse(with, "LEVEL_1.json")), "LEVEL_1.json");
+
+        Assert.Equal(["gem-run", "wall-gap"], read.Pieces);
+        Assert.Null(LevelFile.Parse(without, "LEVEL_1.json").Pieces);
     }
 }
