@@ -65,6 +65,7 @@ public static class LayoutTrial
         pilot.Enabled = true;
 
         float length = 0f, reached = 0f, seconds = 0f;
+        int first = -1, lowest = -1;
         for (int i = 0; i < FrameLimit && !pilot.IsFinished; i++)
         {
             world.RunFrames(1, Frame);
@@ -73,6 +74,9 @@ public static class LayoutTrial
             seconds += Frame;
             if (LevelManager.Instance?.NewLevel?.GetComponent<Content.Levels.LevelLayoutInfo>()?.Layout is { End: { } end }) length = end.Distance;
             reached = (float)player.SF.Distance;
+            // How close to losing the round came once it had something to lose, up to the finish.
+            if (first < 0) first = player.BoxCount;
+            if (!player.CheckFinal && (lowest >= 0 || player.BoxCount > first)) lowest = lowest < 0 ? player.BoxCount : Math.Min(lowest, player.BoxCount);
             everyFrame?.Invoke(world);
         }
 
@@ -94,6 +98,7 @@ public static class LayoutTrial
             AtFinish = line.GetProperty("finish").GetInt32(),
             Multiple = line.GetProperty("multiple").GetInt32(),
             Coin = line.GetProperty("coin").GetInt32(),
+            Lowest = lowest,
             Seconds = seconds,
             Reached = length > 0f ? reached / length : 0f,
         };

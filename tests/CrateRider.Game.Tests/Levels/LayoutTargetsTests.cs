@@ -24,7 +24,7 @@ public static class LayoutTargetsTests
         {
             var rounds = ExpertRounds(AllLayouts, watchHazards: true);
 
-            Judge(rounds, output, expectedTargets: 11);
+            Judge(rounds, output, expectedTargets: 16);
             Assert.True(rounds.Sum(r => r.HazardsJudged) > 500, "too few hazards were judged");
         }
     }
@@ -36,7 +36,7 @@ public static class LayoutTargetsTests
         {
             var rounds = AllLayouts.AsParallel().AsOrdered().WithDegreeOfParallelism(TrialsAtOnce).Select(n => LayoutTrial.Play(n, AutopilotSkill.HandsOff, 0)).ToList();
 
-            Judge(rounds, output, expectedTargets: 3);
+            Judge(rounds, output, expectedTargets: 5);
         }
     }
 
@@ -48,19 +48,19 @@ public static class LayoutTargetsTests
         {
             var rounds = NoviceRounds(FirstTooth, seeds: 20).Concat(ExpertRounds(FirstTooth[1..], watchHazards: false)).ToList();
 
-            Judge(rounds, output, expectedTargets: 8);
+            Judge(rounds, output, expectedTargets: 9);
         }
     }
 
-    // The last tooth over four judging seeds.
+    // The last tooth over ten judging seeds, each of which must be won four to seven times.
     public sealed class NoviceLastTooth(ITestOutputHelper output)
     {
         [Fact]
         public void LastTooth_MeetsTheNovicesTargets()
         {
-            var rounds = NoviceRounds(LastTooth, seeds: 4).Concat(ExpertRounds(LastTooth, watchHazards: false)).ToList();
+            var rounds = NoviceRounds(LastTooth, seeds: 10).Concat(ExpertRounds(LastTooth, watchHazards: false)).ToList();
 
-            Judge(rounds, output, expectedTargets: 8);
+            Judge(rounds, output, expectedTargets: 9);
         }
     }
 
