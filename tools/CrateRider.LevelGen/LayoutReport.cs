@@ -106,7 +106,7 @@ internal static class LayoutReport
         md.AppendLine();
         md.AppendLine("## Set pieces");
         md.AppendLine();
-        md.AppendLine("Each layout's pieces in order; the expert's lowest stack after its first food (before the finish); the novice's median coins; food behind a risk.");
+        md.AppendLine("Each layout's pieces in order; the expert's lowest stack once it stood above 3 crates (before the finish; - when it never did); the novice's median coins; food behind a risk.");
         md.AppendLine();
         md.AppendLine("| Layout | Pieces | Expert low | Novice coins | Risky food |");
         md.AppendLine("|---:|:---|---:|---:|:---|");
@@ -116,7 +116,7 @@ internal static class LayoutReport
             var e = rounds.FirstOrDefault(r => r.Layout == n && r.Skill == AutopilotSkill.Expert);
             var nov = rounds.Where(r => r.Layout == n && r.Skill == AutopilotSkill.Novice).Select(r => (float)r.Coin).ToList();
             string pieces = l.Pieces is { Count: > 0 } p ? string.Join(", ", p) : "-";
-            md.AppendLine(CultureInfo.InvariantCulture, $"| {n} | {pieces} | {(e is null ? "-" : e.Lowest.ToString(CultureInfo.InvariantCulture))} | {(nov.Count == 0 ? "-" : LayoutTargets.Median(nov).ToString(CultureInfo.InvariantCulture))} | {(LayoutTargets.FoodBehindRisk(l) ? "yes" : "no")} |");
+            md.AppendLine(CultureInfo.InvariantCulture, $"| {n} | {pieces} | {(e is null || e.Lowest < 0 ? "-" : e.Lowest.ToString(CultureInfo.InvariantCulture))} | {(nov.Count == 0 ? "-" : LayoutTargets.Median(nov).ToString(CultureInfo.InvariantCulture))} | {(LayoutTargets.FoodBehindRisk(l) ? "yes" : "no")} |");
         }
 
         md.AppendLine();

@@ -134,8 +134,8 @@ public static class LayoutTargets
     private static IEnumerable<TargetResult> Pressure(Dictionary<int, TrialRound> expert, Func<int, LevelLayout> layouts)
     {
         var later = expert.Values.Where(r => r.Layout >= 6).OrderBy(r => r.Layout).ToList();
-        var close = later.Where(r => r.Lowest is >= 0 and <= 3).ToList();
-        yield return new("From layout 6 on, the expert's stack falls to 3 crates or fewer after its first food on at least half the layouts", close.Count * 2 >= later.Count,
+        var close = later.Where(r => r.Lowest is >= 0 and <= LayoutTrial.LowMark).ToList();
+        yield return new("From layout 6 on, the expert's stack falls back to 3 crates or fewer, once above that, on at least half the layouts", close.Count * 2 >= later.Count,
             $"{close.Count} of {later.Count}: {Names(close)}");
 
         var risky = later.Where(r => FoodBehindRisk(layouts(r.Layout))).ToList();
