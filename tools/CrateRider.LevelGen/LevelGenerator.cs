@@ -15,7 +15,7 @@ internal static partial class LevelGenerator
     // Tuned by playing: track shape, pacing and the finish.
     private const float PointSpacing = 130f;
     private const float FinishPointSpacing = 60f;
-    private const float ClearAfterStart = 80f;
+    private const float ClearAfterStart = 140f;
     private const float EasyTurnDegrees = 4f;
     private const float MinTurnDegrees = 10f;
     private const float HardTurnExtraDegrees = 32f;
@@ -58,7 +58,7 @@ internal static partial class LevelGenerator
         var curve = new TrackCurve(points.ToArray());
         float straightFrom = (float)curve.NearestDistance(points[finishPoint]);
         var objects = new List<LevelObject>();
-        Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, Tuning.For(n), objects);
+        var pieces = Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, Tuning.For(n), objects);
         Finish(objects, straightFrom + LayoutRules.FinishRunUp + (LevelGeometry.StepLength / 2) + 2f, n);
 
         var theme = Palette.For(n);
@@ -68,6 +68,7 @@ internal static partial class LevelGenerator
             Format = LevelLayout.CurrentFormat,
             Name = "LEVEL_" + n.ToString(CultureInfo.InvariantCulture),
             Seed = seed,
+            Pieces = pieces,
             Theme = new LevelTheme
             {
                 Road = Palette.Hex(Palette.Nudge(theme.Road, dr, dg, db)),

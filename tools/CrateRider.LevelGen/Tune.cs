@@ -33,7 +33,9 @@ internal static class Tune
                 if (!r.Won) diff = 3;
                 else if (Math.Abs(diff) > 2) diff /= 2;
                 var (low, high) = LevelGenerator.NoviceWins(n);
-                float room = rate < low ? 0.6f : rate > high ? -0.4f : 0f;
+                // More room the further the novice is off its band, a little at a time.
+                float mid = (low + high) / 2;
+                float room = rate < low || rate > high ? Math.Clamp((mid - rate) * 6f, -1.2f, 1.2f) : 0f;
                 if (n == 1) room = 0f;
                 if (diff == 0 && room == 0f) continue;
                 off++;

@@ -13,7 +13,7 @@ public sealed class LevelFileTests
     [InlineData("\"name\": \"LEVEL_1\"", "\"name\": \"LEVEL_2\"", "does not match the file name")]
     [InlineData("\"road\":\"#", "\"road\":\"red", "theme colour road")]
     [InlineData("\"format\": 1,", "\"format\": 1, \"colour\": 3,", "malformed JSON")]
-    [InlineData("\"kind\":\"wall\"", "\"kind\":\"trampoline\"", "malformed JSON")]
+    [InlineData("\"kind\":\"gem\"", "\"kind\":\"trampoline\"", "malformed JSON")]
     [InlineData("\"kind\":\"end\"", "\"kind\":\"food\"", "0 end objects")]
     [InlineData("[0,0,60]", "[0,0]", "track point 1")]
     [InlineData("[45.82,0,1088.49]", "[45.82,-3027549.2,1088.49]", "farther than 100000")]
