@@ -40,6 +40,7 @@ public static class HudBuilder
             HudScreens.BuildEndScreens(world, hud, root.Transform);
             DailyRewardScreen.Build(world, hud, root.Transform);
             HudNotice.Build(world, root.Transform);
+            HudHazardHint.Build(world, root.Transform);
             return hud;
         }
     }
