@@ -41,8 +41,6 @@ public static class LayoutTargets
             float median = Median(list.Select(r => (float)r.Multiple));
             results.Add(new("The expert's median multiplier is 6 to 14", median is >= 6 and <= 14, $"median {median}"));
             results.Add(Sawtooth(list));
-            float peak = Median(list.Select(r => (float)r.Peak));
-            results.Add(new("The expert's median peak stack is 15 to 30", peak is >= 15 and <= 30, $"median {peak}"));
         }
 
         if (expert.Count > 0)

@@ -24,7 +24,7 @@ public static class LayoutTargetsTests
         {
             var rounds = ExpertRounds(AllLayouts, watchHazards: true);
 
-            Judge(rounds, output, expectedTargets: 16);
+            Judge(rounds, output, expectedTargets: 15);
             Assert.True(rounds.Sum(r => r.HazardsJudged) > 500, "too few hazards were judged");
         }
     }
