@@ -88,11 +88,11 @@ internal static partial class LevelGenerator
     {
         switch (n)
         {
-            case 1: return Cycle([(SetPieces.FoodRow, 0), (SetPieces.GemRun, 0), (SetPieces.GemRun, 0), (SetPieces.GemRun, 0)]);
+            case 1: return [(SetPieces.FoodRow, -2), .. Cycle([(SetPieces.GemRun, 0), (SetPieces.FoodRow, 0), (SetPieces.GemRun, 0), (SetPieces.GemRun, 0)])];
             case 2: return Cycle([(SetPieces.FoodRow, 0), (SetPieces.WallGap, 0), (SetPieces.WallGap, 0), (SetPieces.GemRun, 0), (SetPieces.WallGap, 0)]);
-            case 3: return Cycle([(SetPieces.BlockField, 0), (SetPieces.FoodRow, 0), (SetPieces.BlockField, 0), (SetPieces.BlockField, 0), (SetPieces.GemRun, 0), (SetPieces.BlockField, 0), (SetPieces.WallGap, 0)]);
-            case 4: return Cycle([(SetPieces.FoodRow, 3), (SetPieces.LavaLane, 0), (SetPieces.GemRun, 0), (SetPieces.LavaLane, 0), (SetPieces.WallGap, 0), (SetPieces.LavaLane, 0), (SetPieces.BlockField, 0)]);
-            case 5: return Cycle([(SetPieces.FoodRow, 0), (SetPieces.SpeedPad, 0), (SetPieces.WallGap, 0), (SetPieces.SpeedPad, 0), (SetPieces.LavaLane, 0), (SetPieces.BlockField, 0), (SetPieces.SpeedPad, 0), (SetPieces.GemRun, 0)]);
+            case 3: return Cycle([(SetPieces.FoodRow, 0), (SetPieces.BlockField, 0), (SetPieces.GemRun, 0), (SetPieces.BlockField, 0), (SetPieces.BlockField, 0), (SetPieces.GemRun, 0), (SetPieces.WallGap, 0)]);
+            case 4: return Cycle([(SetPieces.FoodRow, 3), (SetPieces.LavaLane, 0), (SetPieces.GemRun, 0), (SetPieces.LavaLane, 0), (SetPieces.GemRun, 0), (SetPieces.WallGap, 0), (SetPieces.LavaLane, 0), (SetPieces.BlockField, 0)]);
+            case 5: return Cycle([(SetPieces.FoodRow, 0), (SetPieces.SpeedPad, 0), (SetPieces.GemRun, 0), (SetPieces.WallGap, 0), (SetPieces.SpeedPad, 0), (SetPieces.GemRun, 0), (SetPieces.LavaLane, 0), (SetPieces.BlockField, 0), (SetPieces.SpeedPad, 0)]);
         }
 
         bool breather = n % LevelCurriculum.Tooth == 0;

@@ -27,7 +27,8 @@ internal static partial class LevelGenerator
 
     public static LevelLayout Generate(int n)
     {
-        for (int attempt = 0; attempt < MaxAttempts; attempt++)
+        int reroll = Tuning.For(n).Reroll;
+        for (int attempt = reroll; attempt < reroll + MaxAttempts; attempt++)
         {
             int seed = (n * 7919) + (attempt * 104729) + 17;
             var layout = Attempt(n, seed);
@@ -61,8 +62,10 @@ internal static partial class LevelGenerator
         var pieces = Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, Tuning.For(n), objects);
         Finish(objects, straightFrom + LayoutRules.FinishRunUp + (LevelGeometry.StepLength / 2) + 2f, n);
 
+        // The nudge has draws of its own, so a change to the pieces never recolours a layout.
         var theme = Palette.For(n);
-        int dr = random.Range(-12, 12), dg = random.Range(-12, 12), db = random.Range(-12, 12);
+        var tint = new SeededRandom(seed);
+        int dr = tint.Range(-12, 12), dg = tint.Range(-12, 12), db = tint.Range(-12, 12);
         return new LevelLayout
         {
             Format = LevelLayout.CurrentFormat,

@@ -62,11 +62,17 @@ internal static class SetPieces
 
     /// <summary>
     /// Lays the piece <paramref name="name"/> from <paramref name="s"/>; returns the road it used.
-    /// <paramref name="size"/>, when above 0, sets a row's crates (a row near the middle), a toll's rows or a press bar's height in crates.
+    /// <paramref name="size"/>, when not 0, sets a row's crates (near the middle; below 0, on it), a toll's rows or a press bar's height in crates.
     /// </summary>
     public static float Lay(string name, PieceContext c, float s, int size = 0) => name switch
     {
-        FoodRow => size > 0 ? Food(c, s, c.Side() * c.Random.Range(3.3f, 4f), size, gems: 2) : Food(c, s, c.Side() * c.Random.Range(3.4f, Lane), 2 + c.Random.Range(0, 1), gems: 2),
+        FoodRow => size switch
+        {
+            // A row on the centre line, with no gems after it, for a stack that never steers.
+            < 0 => Food(c, s, 0f, -size, gems: 0),
+            > 0 => Food(c, s, c.Side() * c.Random.Range(3.3f, 4f), size, gems: 2),
+            _ => Food(c, s, c.Side() * c.Random.Range(3.4f, Lane), 2 + c.Random.Range(0, 1), gems: 1),
+        },
         GemRun => Gems(c, s, c.Side() * c.Random.Range(4.5f, Lane), 3 + (int)MathF.Round(3f * c.Difficulty) + c.Random.Range(0, 1)),
         WallGap => Wall(c, s, Gap(c), Tall(c)),
         WallSlalom => Slalom(c, s, MathF.Min(Gap(c) + 1f, WidestGap), 2 + (c.Difficulty > 0.55f ? c.Random.Range(0, 1) : 0)),

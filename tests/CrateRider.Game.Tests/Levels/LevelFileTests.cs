@@ -27,9 +27,9 @@ public sealed class LevelFileTests
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"lava\",\"distance\":300,\"length\":30000},", "too big")]
     [InlineData("\"theme\":", "\"theme\": null, \"x\":", "malformed JSON")]
     [InlineData("}\n", "", "malformed JSON")]
-    [InlineData("\"theme\":", "\"pieces\": [\"wall gap\"], \"theme\":", "set pieces")]
-    [InlineData("\"theme\":", "\"pieces\": [\"\"], \"theme\":", "set pieces")]
-    [InlineData("\"theme\":", "\"pieces\": [null], \"theme\":", "set pieces")]
+    [InlineData("\"pieces\": [", "\"pieces\": [\"wall gap\",", "set pieces")]
+    [InlineData("\"pieces\": [", "\"pieces\": [\"\",", "set pieces")]
+    [InlineData("\"pieces\": [", "\"pieces\": [null,", "set pieces")]
     public void Parse_RejectsAMalformedFile_NamingTheFileAndTheProblem(string find, string replace, string problem)
     {
         Assert.Contains(find, Good, StringComparison.Ordinal);
