@@ -95,7 +95,7 @@ internal static class LayoutReport
         md.AppendLine();
         md.AppendLine("Written by `dotnet run --project tools/CrateRider.LevelGen -c Release -- report`: every layout played headless");
         md.AppendLine(CultureInfo.InvariantCulture, $"by the autopilot from a fresh save (no upgrades) as an expert, as a hands-off player and as a novice over {seeds} seeds.");
-        md.AppendLine(CultureInfo.InvariantCulture, $"Judged on novice seeds {LayoutSeeds.Describe(LayoutSeeds.Judging(seeds))}; the tuner corrects the layouts on seeds {LayoutSeeds.Describe(LayoutSeeds.Tuning())}, never these.");
+        md.AppendLine(CultureInfo.InvariantCulture, $"Judged on novice seeds {LayoutSeeds.Describe(LayoutSeeds.Judging(seeds))}; the tuner corrects the layouts on seeds below {LayoutSeeds.FirstJudging} only ({LayoutSeeds.Describe(LayoutSeeds.Tuning())} unless given more), never these.");
         md.AppendLine("Reward is coins × multiplier for a win, the gems' coins alone for a loss. Hazards: walls / blocks / lava strips / press bars.");
         md.AppendLine();
         md.AppendLine(LayoutReportRow.Header);
