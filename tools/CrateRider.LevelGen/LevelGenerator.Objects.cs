@@ -53,7 +53,7 @@ internal static partial class LevelGenerator
     // Lays the layout's pieces from `from` until the road to `to` is full; returns their names.
     private static List<string> Run(int n, SeededRandom random, float difficulty, float from, float to, LayoutTuning tuning, List<LevelObject> objects)
     {
-        var c = new PieceContext { Random = random, Difficulty = difficulty, Room = tuning.Gap };
+        var c = new PieceContext { Random = random, Difficulty = difficulty, Room = tuning.Gap, FewOnTheWay = n <= LevelCurriculum.Tooth };
         var plan = Compose(n, random, difficulty);
         var laid = new List<string>();
         float s = from, protect = from;

@@ -16,6 +16,9 @@ internal sealed class PieceContext
 
     public List<LevelObject> Objects { get; } = [];
 
+    /// <summary>True on the first layouts, which keep gems on the way few: going for gems is the lesson.</summary>
+    public bool FewOnTheWay { get; init; }
+
     /// <summary>Where across the road the last piece leaves a player who took what it offered.</summary>
     public float Line { get; set; }
 
@@ -71,7 +74,7 @@ internal static class SetPieces
             // A row on the centre line, with no gems after it, for a stack that never steers.
             < 0 => Food(c, s, 0f, -size, gems: 0),
             > 0 => Food(c, s, c.Side() * c.Random.Range(3.3f, 4f), size, gems: 2),
-            _ => Food(c, s, c.Side() * c.Random.Range(3.4f, Lane), 2 + c.Random.Range(0, 1), gems: 1),
+            _ => Food(c, s, c.Side() * c.Random.Range(3.4f, Lane), 2 + c.Random.Range(0, 1), gems: c.FewOnTheWay ? 0 : 1),
         },
         GemRun => Gems(c, s, c.Side() * c.Random.Range(4.5f, Lane), 3 + (int)MathF.Round(3f * c.Difficulty) + c.Random.Range(0, 1)),
         WallGap => Wall(c, s, Gap(c), Tall(c)),
@@ -133,7 +136,7 @@ internal static class SetPieces
         float centre = GapCentre(c, gap, c.Side());
         AddWallWithGap(c, s + WallRunIn, centre, gap, tall);
         Row(c, LevelObjectKind.Food, Steerable(centre), s, 1);
-        Row(c, LevelObjectKind.Gem, Steerable(centre), s + WallRunIn + 6f, 2);
+        Row(c, LevelObjectKind.Gem, Steerable(centre), s + WallRunIn + 6f, c.FewOnTheWay ? 1 : 2);
         c.Line = centre;
         return WallRunIn + 18f;
     }
@@ -220,8 +223,8 @@ internal static class SetPieces
         AddLava(c, -LevelGeometry.RoadHalfWidth, laneLeft, s, length);
         AddLava(c, laneRight, LevelGeometry.RoadHalfWidth, s, length);
         float middle = Steerable((laneLeft + laneRight) / 2);
-        Row(c, LevelObjectKind.Gem, middle, s - 6f, 1);
-        Row(c, LevelObjectKind.Gem, middle, s + (length / 2) + 6f, 2);
+        if (!c.FewOnTheWay) Row(c, LevelObjectKind.Gem, middle, s - 6f, 1);
+        Row(c, LevelObjectKind.Gem, middle, s + (length / 2) + 6f, c.FewOnTheWay ? 1 : 2);
         c.Line = middle;
         return (length / 2) + 18f;
     }
@@ -275,7 +278,7 @@ internal static class SetPieces
     private static float Speed(PieceContext c, float s)
     {
         c.Objects.Add(new LevelObject { Kind = LevelObjectKind.Speed, Distance = R(s), Offset = R(c.Random.Range(-4f, 4f)) });
-        return 25f + Food(c, s + 25f, c.Side() * c.Random.Range(2f, 5f), 2, gems: 2);
+        return 25f + Food(c, s + 25f, c.Side() * c.Random.Range(2f, 5f), 2, gems: c.FewOnTheWay ? 0 : 2);
     }
 
     // A speed pad straight into a wall, with room to take the gap at speed.
