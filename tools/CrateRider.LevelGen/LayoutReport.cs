@@ -21,7 +21,7 @@ internal static class LayoutReport
         {
             work.Add(Job(n, AutopilotSkill.Expert, 0));
             work.Add(Job(n, AutopilotSkill.HandsOff, 0));
-            for (int s = 1; s <= seeds; s++) work.Add(Job(n, AutopilotSkill.Novice, s));
+            foreach (int s in LayoutSeeds.Judging(seeds)) work.Add(Job(n, AutopilotSkill.Novice, s));
         }
 
         var rounds = Play(folder, work, jobs);
@@ -95,6 +95,7 @@ internal static class LayoutReport
         md.AppendLine();
         md.AppendLine("Written by `dotnet run --project tools/CrateRider.LevelGen -c Release -- report`: every layout played headless");
         md.AppendLine(CultureInfo.InvariantCulture, $"by the autopilot from a fresh save (no upgrades) as an expert, as a hands-off player and as a novice over {seeds} seeds.");
+        md.AppendLine(CultureInfo.InvariantCulture, $"Judged on novice seeds {LayoutSeeds.Describe(LayoutSeeds.Judging(seeds))}; the tuner corrects the layouts on seeds below {LayoutSeeds.FirstJudging} only ({LayoutSeeds.Describe(LayoutSeeds.Tuning())} unless given more), never these.");
         md.AppendLine("Reward is coins × multiplier for a win, the gems' coins alone for a loss. Hazards: walls / blocks / lava strips / press bars.");
         md.AppendLine();
         md.AppendLine(LayoutReportRow.Header);
@@ -102,6 +103,22 @@ internal static class LayoutReport
 
         md.AppendLine();
         md.AppendLine("Steps: raising + plain. Novice ×: median multiplier of its wins.");
+        md.AppendLine();
+        md.AppendLine("## Set pieces");
+        md.AppendLine();
+        md.AppendLine("Each layout's pieces in order; the expert's lowest stack once it stood above 3 crates (before the finish; - when it never did); the novice's median coins; food behind a risk.");
+        md.AppendLine();
+        md.AppendLine("| Layout | Pieces | Expert low | Novice coins | Risky food |");
+        md.AppendLine("|---:|:---|---:|---:|:---|");
+        foreach (int n in layouts)
+        {
+            var l = layout(n);
+            var e = rounds.FirstOrDefault(r => r.Layout == n && r.Skill == AutopilotSkill.Expert);
+            var nov = rounds.Where(r => r.Layout == n && r.Skill == AutopilotSkill.Novice).Select(r => (float)r.Coin).ToList();
+            string pieces = l.Pieces is { Count: > 0 } p ? string.Join(", ", p) : "-";
+            md.AppendLine(CultureInfo.InvariantCulture, $"| {n} | {pieces} | {(e is null || e.Lowest < 0 ? "-" : e.Lowest.ToString(CultureInfo.InvariantCulture))} | {(nov.Count == 0 ? "-" : LayoutTargets.Median(nov).ToString(CultureInfo.InvariantCulture))} | {(LayoutTargets.FoodBehindRisk(l) ? "yes" : "no")} |");
+        }
+
         md.AppendLine();
         md.AppendLine("## Targets");
         md.AppendLine();

@@ -15,7 +15,7 @@ internal static partial class LevelGenerator
     // Tuned by playing: track shape, pacing and the finish.
     private const float PointSpacing = 130f;
     private const float FinishPointSpacing = 60f;
-    private const float ClearAfterStart = 80f;
+    private const float ClearAfterStart = 140f;
     private const float EasyTurnDegrees = 4f;
     private const float MinTurnDegrees = 10f;
     private const float HardTurnExtraDegrees = 32f;
@@ -27,7 +27,8 @@ internal static partial class LevelGenerator
 
     public static LevelLayout Generate(int n)
     {
-        for (int attempt = 0; attempt < MaxAttempts; attempt++)
+        int reroll = Tuning.For(n).Reroll;
+        for (int attempt = reroll; attempt < reroll + MaxAttempts; attempt++)
         {
             int seed = (n * 7919) + (attempt * 104729) + 17;
             var layout = Attempt(n, seed);
@@ -58,16 +59,19 @@ internal static partial class LevelGenerator
         var curve = new TrackCurve(points.ToArray());
         float straightFrom = (float)curve.NearestDistance(points[finishPoint]);
         var objects = new List<LevelObject>();
-        Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, Tuning.For(n), objects);
+        var pieces = Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, Tuning.For(n), objects);
         Finish(objects, straightFrom + LayoutRules.FinishRunUp + (LevelGeometry.StepLength / 2) + 2f, n);
 
+        // The nudge has draws of its own, so a change to the pieces never recolours a layout.
         var theme = Palette.For(n);
-        int dr = random.Range(-12, 12), dg = random.Range(-12, 12), db = random.Range(-12, 12);
+        var tint = new SeededRandom(seed);
+        int dr = tint.Range(-12, 12), dg = tint.Range(-12, 12), db = tint.Range(-12, 12);
         return new LevelLayout
         {
             Format = LevelLayout.CurrentFormat,
             Name = "LEVEL_" + n.ToString(CultureInfo.InvariantCulture),
             Seed = seed,
+            Pieces = pieces,
             Theme = new LevelTheme
             {
                 Road = Palette.Hex(Palette.Nudge(theme.Road, dr, dg, db)),

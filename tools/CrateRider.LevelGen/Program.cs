@@ -1,3 +1,4 @@
+using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Levels;
 using CrateRider.LevelGen;
 
@@ -5,10 +6,10 @@ using CrateRider.LevelGen;
 // or plays them and writes content/levels/REPORT.md.
 // Usage: dotnet run --project tools/CrateRider.LevelGen -- [--out folder] [n ...]
 //        dotnet run --project tools/CrateRider.LevelGen -c Release -- tune [n ...]   (sets tuning.json, writes the layouts)
-//        dotnet run --project tools/CrateRider.LevelGen -c Release -- report [--seeds 20] [--jobs 6] [n ...]
+//        dotnet run --project tools/CrateRider.LevelGen -c Release -- report [--seeds 50] [--jobs 4] [n ...]
 string? folder = null;
 string mode = args.Length > 0 && args[0] is "report" or "trial" or "tune" ? args[0] : "generate";
-int seeds = 20, jobs = Math.Max(1, Math.Min(6, Environment.ProcessorCount / 2));
+int seeds = 0, jobs = Math.Max(1, Math.Min(4, Environment.ProcessorCount / 2));
 var numbers = new List<int>();
 var rest = new List<string>();
 for (int i = mode == "generate" ? 0 : 1; i < args.Length; i++)
@@ -30,8 +31,8 @@ folder ??= Path.Combine(repository, "content", "levels");
 Tuning.File = Path.Combine(repository, "tools", "CrateRider.LevelGen", "tuning.json");
 if (mode == "trial") return LayoutReport.Trial(folder, rest);
 if (numbers.Count == 0) numbers.AddRange(Enumerable.Range(1, LevelCurriculum.LayoutCount));
-if (mode == "tune") return Tune.Run(folder, numbers, Math.Max(1, jobs), 6, seeds);
-if (mode == "report") return LayoutReport.Run(folder, numbers, seeds, Math.Max(1, jobs), Path.Combine(folder, "REPORT.md"));
+if (mode == "tune") return Tune.Run(folder, numbers, Math.Max(1, jobs), 6, seeds > 0 ? Math.Min(seeds, LayoutSeeds.FirstJudging - LayoutSeeds.FirstTuning) : LayoutSeeds.TuningCount);
+if (mode == "report") return LayoutReport.Run(folder, numbers, seeds > 0 ? seeds : LayoutSeeds.JudgingCount, Math.Max(1, jobs), Path.Combine(folder, "REPORT.md"));
 
 Directory.CreateDirectory(folder);
 foreach (int n in numbers)

@@ -11,6 +11,9 @@ internal static class Tune
 {
     public static int Run(string folder, IReadOnlyList<int> layouts, int jobs, int passes, int seeds)
     {
+        // The closest any played tuning came to each layout's band: the last pass's corrections
+        // are never played, so the layouts are written from the best ones that were.
+        var best = new Dictionary<int, (float Off, LayoutTuning Tuning)>();
         for (int pass = 1; pass <= passes; pass++)
         {
             foreach (int n in layouts) Write(folder, n);
@@ -18,7 +21,7 @@ internal static class Tune
             foreach (int n in layouts)
             {
                 work.Add(LayoutReport.Job(n, AutopilotSkill.Expert, 0));
-                for (int s = 1; s <= seeds; s++) work.Add(LayoutReport.Job(n, AutopilotSkill.Novice, s));
+                foreach (int s in LayoutSeeds.Tuning(seeds)) work.Add(LayoutReport.Job(n, AutopilotSkill.Novice, s));
             }
 
             var played = LayoutReport.Play(folder, work, jobs);
@@ -33,12 +36,19 @@ internal static class Tune
                 if (!r.Won) diff = 3;
                 else if (Math.Abs(diff) > 2) diff /= 2;
                 var (low, high) = LevelGenerator.NoviceWins(n);
-                float room = rate < low ? 0.6f : rate > high ? -0.4f : 0f;
+                float miss = (rate < low ? low - rate : rate > high ? rate - high : 0f) + (r.Won ? 0.02f * Math.Abs(diff) : 1f);
+                if (!best.TryGetValue(n, out var b) || miss < b.Off) best[n] = (miss, Tuning.For(n));
+                // More room the further the novice is off its band, a little at a time.
+                float mid = (low + high) / 2;
+                float room = rate < low || rate > high ? Math.Clamp((mid - rate) * 6f, -1.2f, 1.2f) : 0f;
                 if (n == 1) room = 0f;
                 if (diff == 0 && room == 0f) continue;
                 off++;
                 var was = Tuning.For(n);
-                var now = new LayoutTuning { Food = was.Food + diff, Gap = MathF.Round(Math.Clamp(was.Gap + room, -3f, 6f), 1) };
+                var now = new LayoutTuning { Food = was.Food + diff, Gap = MathF.Round(Math.Clamp(was.Gap + room, -3f, 6f), 1), Reroll = was.Reroll };
+                // Far off its band with room to spare already spent: this draw's killers are not room's to mend.
+                bool spent = now.Gap >= 6f || now.Gap <= -3f || MathF.Abs(was.Gap) >= 1.5f;
+                if (n > 1 && (rate < low - 0.15f || rate > high + 0.15f) && spent) now = now with { Gap = 0f, Reroll = was.Reroll + 1 };
                 Console.WriteLine($"pass {pass}: {r} target {target}; novice {rate:P0} of {low:P0}-{high:P0}; {was} -> {now}");
                 Tuning.Set(n, now);
             }
@@ -46,6 +56,9 @@ internal static class Tune
             Tuning.Save();
             if (off == 0) break;
         }
+
+        foreach (var (n, b) in best) Tuning.Set(n, b.Tuning);
+        Tuning.Save();
 
         foreach (int n in layouts) Write(folder, n);
         return 0;

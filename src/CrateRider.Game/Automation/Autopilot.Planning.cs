@@ -22,6 +22,9 @@ public sealed partial class Autopilot
     private const float MagnetValue = 3f;
     private const float MoveCost = 0.05f;
     private const float NearWeight = 0.5f;
+
+    // A lava tile's trigger stops this short of the tile's edge, and a crate that reaches it at all melts: lava is never grazed.
+    private const float LavaInset = 0.15f;
     private const int Candidates = 57;
 
     private GameObject? layoutRoot;
@@ -125,7 +128,7 @@ public sealed partial class Autopilot
                     score += hit * CrateLost;
                     stack -= hit;
                     break;
-                case LevelObjectKind.Lava when gap < -StackFeel.GrazeMargin:
+                case LevelObjectKind.Lava when gap < (s0 > 0f ? HazardMargin : 0f) - LavaInset:
                     int tiles = LavaTiles(o, lo, hi);
                     if (tiles >= stack) return score + LoseRound;
                     score += tiles * CrateLost;
@@ -142,7 +145,7 @@ public sealed partial class Autopilot
     {
         int rows = (int)MathF.Round(o.SizeLength / LevelGeometry.Crate);
         int columns = Math.Max(1, (int)MathF.Round(o.SizeWidth / LevelGeometry.Crate));
-        float left = o.Offset - (o.SizeWidth / 2), reach = (LevelGeometry.Crate / 2) - StackFeel.GrazeMargin;
+        float left = o.Offset - (o.SizeWidth / 2), reach = (LevelGeometry.Crate / 2) - LavaInset;
         int c0 = Math.Clamp((int)MathF.Floor((lo - reach - left) / LevelGeometry.Crate), 0, columns - 1);
         int c1 = Math.Clamp((int)MathF.Floor((hi + reach - left) / LevelGeometry.Crate), 0, columns - 1);
         return rows * (c1 - c0 + 1);

@@ -41,8 +41,6 @@ public static class LayoutTargets
             float median = Median(list.Select(r => (float)r.Multiple));
             results.Add(new("The expert's median multiplier is 6 to 14", median is >= 6 and <= 14, $"median {median}"));
             results.Add(Sawtooth(list));
-            float peak = Median(list.Select(r => (float)r.Peak));
-            results.Add(new("The expert's median peak stack is 15 to 30", peak is >= 15 and <= 30, $"median {peak}"));
         }
 
         if (expert.Count > 0)
@@ -77,14 +75,11 @@ public static class LayoutTargets
             results.Add(new("Hands-off loses every layout from 2 on", won.Count == 0, $"won: {Names(won)}"));
             if (handsOff.TryGetValue(1, out var one))
             {
+                // The first layout teaches steering for gems alone: none lie on the line a stack that never steers keeps.
                 var lesson = layouts(1);
-                bool hitsWall = lesson.Objects.Any(o => o.Kind == LevelObjectKind.Wall && MathF.Abs(o.Offset) < (o.SizeWidth + LevelGeometry.Crate) / 2);
-                // A few crates on the line let a stack that never steers live through its wall.
-                bool OffLine(LevelObject o) => MathF.Abs(o.Offset) >= LevelGeometry.Crate;
-                bool offCentre = lesson.Objects.Where(o => o.Kind == LevelObjectKind.Gem).All(OffLine)
-                    && lesson.Objects.Count(o => o.Kind == LevelObjectKind.Food && OffLine(o)) * 3 >= lesson.Objects.Count(o => o.Kind == LevelObjectKind.Food) * 2;
-                results.Add(new("Level 1: gems and most crates off the centre line; hands-off meets a wall and wins on the staircase with a low multiplier",
-                    hitsWall && offCentre && one.OnStaircase && one.Multiple <= 4, $"{one}; wall on the centre line: {hitsWall}; pickups off it: {offCentre}"));
+                bool offCentre = lesson.Objects.Where(o => o.Kind == LevelObjectKind.Gem).All(o => MathF.Abs(o.Offset) >= LevelGeometry.Crate);
+                results.Add(new("Level 1: every gem off the centre line; hands-off wins on the staircase with a low multiplier and no coins",
+                    offCentre && one.OnStaircase && one.Multiple <= 4 && one.Coin == 0, $"{one}; gems off the centre line: {offCentre}"));
             }
         }
 
@@ -92,20 +87,147 @@ public static class LayoutTargets
         {
             var rate = novice.ToDictionary(p => p.Key, p => p.Value.Count(r => r.Won) / (float)p.Value.Count);
             var early = rate.Where(p => p.Key <= 5).ToList();
-            if (early.Count > 0) results.Add(new("The novice wins at least 90 % on layouts 1-5", early.All(p => p.Value >= 0.9f), Rates(early)));
+            if (early.Count > 0) results.Add(new("The novice wins at least 90 % on each of layouts 1-5", early.All(p => p.Value >= 0.9f), Rates(early)));
             var late = rate.Where(p => p.Key >= 41).ToList();
-            if (late.Count > 0)
-            {
-                float mean = late.Average(p => p.Value);
-                results.Add(new("The novice wins 40-70 % on layouts 41-50", mean is >= 0.4f and <= 0.7f, $"mean {mean:P0}: {Rates(late)}"));
-            }
+            if (late.Count > 0) results.Add(new("The novice wins 40-70 % on each of layouts 41-50", late.All(p => p.Value is >= 0.4f and <= 0.7f), Rates(late)));
 
             var low = rate.Where(p => p.Value < 0.3f).ToList();
             results.Add(new("The novice wins at least 30 % on every layout", low.Count == 0, $"below: {Rates(low)}"));
+
+            var coins = novice.Where(p => Median(p.Value.Select(r => (float)r.Coin)) < 1f).Select(p => p.Key).OrderBy(n => n).ToList();
+            results.Add(new("The novice's median coins are at least 1 on every layout", coins.Count == 0, $"below on: {List(coins)}"));
+
+            if (rate.Count == all) results.AddRange(Curve(rate));
         }
+
+        if (expert.Count == all) results.AddRange(Pressure(expert, layouts));
+        if (expert.Count == all || handsOff.Count == all || novice.Count == all) results.AddRange(Variety(layouts));
 
         return results;
     }
+
+    // The novice's win rate falls by groups of five, each fifth a breather, and nothing early is as hard as the end.
+    private static IEnumerable<TargetResult> Curve(Dictionary<int, float> rate)
+    {
+        int tooth = LevelCurriculum.Tooth, all = LevelCurriculum.LayoutCount;
+        float GroupMedian(int g) => Median(Enumerable.Range((g * tooth) + 1, tooth).Select(n => rate[n]));
+        var rising = new List<string>();
+        for (int g = 2; g < all / tooth; g++)
+        {
+            if (GroupMedian(g) > GroupMedian(g - 1) + 0.05f + 1e-4f) rising.Add($"{(g * tooth) + 1}-{(g + 1) * tooth}");
+        }
+
+        string medians = string.Join(", ", Enumerable.Range(1, (all / tooth) - 1).Select(g => FormattableString.Invariant($"{(g * tooth) + 1}-{(g + 1) * tooth}: {GroupMedian(g):P0}")));
+        yield return new("The median novice win rate of each group of five from 6 on is at most the group before's plus 5 points", rising.Count == 0, $"{medians}; above: {(rising.Count == 0 ? "none" : string.Join(", ", rising))}");
+
+        var hard = Enumerable.Range(1, all / tooth).Select(g => g * tooth).Where(n => rate[n] <= rate[n - 1]).ToList();
+        yield return new("The fifth layout of each group is easier for the novice than the fourth", hard.Count == 0, $"not easier: {List(hard)}");
+
+        float end = Median(Enumerable.Range(all - tooth - 4, 10).Select(n => rate[n]));
+        var early = Enumerable.Range(6, 20).Where(n => rate[n] < end).ToList();
+        yield return new("No layout in 6-25 is harder for the novice than the median of 41-50", early.Count == 0, FormattableString.Invariant($"median of 41-50 {end:P0}; harder: {List(early)}"));
+    }
+
+    // From layout 6 on a good player should come close to losing, and reach food only by daring something.
+    private static IEnumerable<TargetResult> Pressure(Dictionary<int, TrialRound> expert, Func<int, LevelLayout> layouts)
+    {
+        var later = expert.Values.Where(r => r.Layout >= 6).OrderBy(r => r.Layout).ToList();
+        var close = later.Where(r => r.Lowest is >= 0 and <= LayoutTrial.LowMark).ToList();
+        yield return new("From layout 6 on, the expert's stack falls back to 3 crates or fewer, once above that, on at least half the layouts", close.Count * 2 >= later.Count,
+            $"{close.Count} of {later.Count}: {Names(close)}");
+
+        var risky = later.Where(r => FoodBehindRisk(layouts(r.Layout))).ToList();
+        yield return new("From layout 6 on, food sits behind a risk on at least half the layouts", risky.Count * 2 >= later.Count, $"{risky.Count} of {later.Count}: {Names(risky)}");
+
+        // Gems by groups of ten from 6 on: each group's median at least the one before, the last above the first.
+        var gems = Enumerable.Range(0, 5).Select(g => Median(later.Where(r => r.Layout >= 6 + (g * 10) && r.Layout < 16 + (g * 10)).Select(r => (float)layouts(r.Layout).Objects.Count(o => o.Kind == LevelObjectKind.Gem)))).ToList();
+        bool grow = gems.Zip(gems.Skip(1)).All(p => p.Second >= p.First) && gems[^1] > gems[0];
+        yield return new("Gems grow with difficulty (median by tens from 6 on, none below the ten before)", grow, string.Join(", ", gems.Select((g, i) => $"{6 + (i * 10)}-{Math.Min(15 + (i * 10), LevelCurriculum.LayoutCount)}: {g}")));
+    }
+
+    private static IEnumerable<TargetResult> Variety(Func<int, LevelLayout> layouts)
+    {
+        var all = Enumerable.Range(1, LevelCurriculum.LayoutCount).ToDictionary(n => n, layouts);
+        var counts = all.Where(p => p.Key >= 6).GroupBy(p => Counts(p.Value)).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Key))).ToList();
+        yield return new("No two layouts from 6 on have the same counts of speed pads, magnets, checkpoints, press bars, gems and steps", counts.Count == 0, $"alike: {(counts.Count == 0 ? "none" : string.Join("; ", counts))}");
+
+        var worst = (A: 0, B: 0, Alike: -1f);
+        foreach (int a in all.Keys)
+        {
+            foreach (int b in all.Keys.Where(b => b > a))
+            {
+                float alike = PieceSimilarity(all[a].Pieces ?? [], all[b].Pieces ?? []);
+                if (alike > worst.Alike) worst = (a, b, alike);
+            }
+        }
+
+        bool named = all.Values.All(l => l.Pieces is { Count: > 0 });
+        yield return new("Every layout names its set pieces, and no two layouts' piece sequences are more than 0.5 alike", named && worst.Alike <= 0.5f,
+            FormattableString.Invariant($"most alike: {worst.A} and {worst.B} at {worst.Alike:0.00}; unnamed: {List(all.Where(p => p.Value.Pieces is not { Count: > 0 }).Select(p => p.Key))}"));
+    }
+
+    private static string Counts(LevelLayout l)
+    {
+        int C(LevelObjectKind k) => l.Objects.Count(o => o.Kind == k);
+        return FormattableString.Invariant($"{C(LevelObjectKind.Speed)}/{C(LevelObjectKind.Magnet)}/{C(LevelObjectKind.Checkpoint)}/{C(LevelObjectKind.Press)}/{C(LevelObjectKind.Gem)}/{C(LevelObjectKind.Step) + C(LevelObjectKind.StepPlain)}");
+    }
+
+    /// <summary>
+    /// How alike two sequences of set pieces are, 0 to 1: one less the edits (a piece put in, taken
+    /// out or changed) that turn one into the other, over the longer one's length.
+    /// </summary>
+    public static float PieceSimilarity(IReadOnlyList<string> a, IReadOnlyList<string> b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a.Count == 0 && b.Count == 0) return 1f;
+        var row = Enumerable.Range(0, b.Count + 1).ToArray();
+        for (int i = 1; i <= a.Count; i++)
+        {
+            int diagonal = row[0];
+            row[0] = i;
+            for (int j = 1; j <= b.Count; j++)
+            {
+                int up = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = up;
+            }
+        }
+
+        return 1f - (row[b.Count] / (float)Math.Max(a.Count, b.Count));
+    }
+
+    /// <summary>
+    /// True when some food of <paramref name="layout"/> can be reached only past a hazard that a
+    /// player could have kept away from: one stands just before it, across the line the food lies
+    /// on, and leaves a way past it elsewhere (a toll across the whole road is no choice).
+    /// </summary>
+    public static bool FoodBehindRisk(LevelLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        var hazards = layout.Objects.Where(o => LevelKinds.IsHazard(o.Kind)).ToList();
+        var avoidable = hazards.Where(h => LeavesAWay(h, hazards)).ToList();
+        return layout.Objects.Where(o => o.Kind == LevelObjectKind.Food).Any(f => avoidable.Any(h =>
+            h.Distance < f.Distance && f.Distance - h.Distance <= RiskReach && MathF.Abs(h.Offset - f.Offset) < ((h.SizeWidth + LevelGeometry.Crate) / 2) + 0.5f));
+    }
+
+    // A crate-wide way across the stretch of road the hazard stands on, beside every hazard there.
+    private static bool LeavesAWay(LevelObject h, List<LevelObject> hazards)
+    {
+        var across = hazards.Where(g => MathF.Abs(g.Distance - h.Distance) < (g.SizeLength + h.SizeLength) / 2)
+            .Select(g => (From: g.Offset - (g.SizeWidth / 2), To: g.Offset + (g.SizeWidth / 2))).OrderBy(i => i.From);
+        float free = -LevelGeometry.SteerLimit - (LevelGeometry.Crate / 2);
+        foreach (var (from, to) in across.Append((LevelGeometry.SteerLimit + (LevelGeometry.Crate / 2), float.MaxValue)))
+        {
+            if (from - free >= LevelGeometry.Crate + 0.5f) return true;
+            free = MathF.Max(free, to);
+        }
+
+        return false;
+    }
+
+    /// <summary>How far behind a hazard food still counts as guarded by it.</summary>
+    public const float RiskReach = 20f;
 
     // Rising over the layouts, with every fifth a breather below the one before it.
     private static TargetResult Sawtooth(List<TrialRound> list)

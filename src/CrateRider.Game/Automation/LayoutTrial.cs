@@ -22,6 +22,9 @@ public static class LayoutTrial
     /// <summary>Frames after which a round that has not ended counts as a stall.</summary>
     public const int FrameLimit = 60 * 120;
 
+    /// <summary>The stack a round counts as close to lost at, once it has stood above it.</summary>
+    public const int LowMark = 3;
+
     private static readonly DateTime Day = new(2026, 3, 14, 10, 30, 0, DateTimeKind.Local);
 
     /// <summary>
@@ -65,6 +68,7 @@ public static class LayoutTrial
         pilot.Enabled = true;
 
         float length = 0f, reached = 0f, seconds = 0f;
+        int lowest = -1;
         for (int i = 0; i < FrameLimit && !pilot.IsFinished; i++)
         {
             world.RunFrames(1, Frame);
@@ -73,6 +77,8 @@ public static class LayoutTrial
             seconds += Frame;
             if (LevelManager.Instance?.NewLevel?.GetComponent<Content.Levels.LevelLayoutInfo>()?.Layout is { End: { } end }) length = end.Distance;
             reached = (float)player.SF.Distance;
+            // How close to losing the round came once the stack stood above the mark, up to the finish.
+            if (!player.CheckFinal && (lowest >= 0 || player.BoxCount > LowMark)) lowest = lowest < 0 ? player.BoxCount : Math.Min(lowest, player.BoxCount);
             everyFrame?.Invoke(world);
         }
 
@@ -94,6 +100,7 @@ public static class LayoutTrial
             AtFinish = line.GetProperty("finish").GetInt32(),
             Multiple = line.GetProperty("multiple").GetInt32(),
             Coin = line.GetProperty("coin").GetInt32(),
+            Lowest = lowest,
             Seconds = seconds,
             Reached = length > 0f ? reached / length : 0f,
         };

@@ -27,6 +27,9 @@ public sealed record TrialRound
     /// <summary>The largest stack of the round.</summary>
     public int Peak { get; init; }
 
+    /// <summary>The smallest stack once the stack stood above <see cref="LayoutTrial.LowMark"/>, before the finish; -1 when it never did.</summary>
+    public int Lowest { get; init; } = -1;
+
     /// <summary>The finish multiplier.</summary>
     public int Multiple { get; init; }
 

@@ -128,6 +128,15 @@ public static class Keys
     /// <summary>Daily rewards already claimed in the current cycle.</summary>
     public const string CountDayDone = "COUNTDAYDONE";
 
+    /// <summary>
+    /// The kinds of hazard whose hint has been shown, one bit each (1 walls, 2 blocks, 4 lava,
+    /// 8 press bars): each hint shows once per save.
+    /// </summary>
+    public const string HintsSeen = "HINTSSEEN";
+
+    /// <summary>Every bit <see cref="HintsSeen"/> may hold.</summary>
+    public const int HintsAll = 15;
+
     /// <summary>Number of box skins.</summary>
     public const int BoxSkinCount = 9;
 

@@ -51,6 +51,20 @@ public static class StoredProgress
     }
 
     /// <summary>
+    /// The stored "HINTSSEEN": bits of 0 to 15; anything else reads as 0, so an edited save at
+    /// worst shows the hints again.
+    /// </summary>
+    public static int HintsSeen(ISettingsStore settings, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
+        int value = settings.GetInt(Keys.HintsSeen, 0);
+        if (value is >= 0 and <= Keys.HintsAll) return value;
+        ReportOnce(log, Keys.HintsSeen, value, $"Stored \"{Keys.HintsSeen}\" is {value}, outside 0 to {Keys.HintsAll}; using 0");
+        return 0;
+    }
+
+    /// <summary>
     /// Moves the stored "level" on by one from the level that was played (an edited value below 1
     /// plays as 1, so the next is 2), stopping at the largest storable level rather than wrapping
     /// round to a negative one. Returns the level stored.

@@ -150,7 +150,8 @@ public sealed class MusicMixTests(ITestOutputHelper output)
         var mixer = new MusicMixer(Rate);
         mixer.Play(MusicBank.Theme(1));
         var buffer = new float[Buffer];
-        for (int i = 0; i < 20; i++) Pull(mixer, buffer, i);
+        // One whole cycle of layers, ducks and cues first, so nothing made on first use is counted.
+        for (int i = 0; i < 600; i++) Pull(mixer, buffer, i);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 20; i < 600; i++) Pull(mixer, buffer, i);

@@ -24,7 +24,7 @@ public static class LayoutTargetsTests
         {
             var rounds = ExpertRounds(AllLayouts, watchHazards: true);
 
-            Judge(rounds, output, expectedTargets: 11);
+            Judge(rounds, output, expectedTargets: 15);
             Assert.True(rounds.Sum(r => r.HazardsJudged) > 500, "too few hazards were judged");
         }
     }
@@ -36,11 +36,11 @@ public static class LayoutTargetsTests
         {
             var rounds = AllLayouts.AsParallel().AsOrdered().WithDegreeOfParallelism(TrialsAtOnce).Select(n => LayoutTrial.Play(n, AutopilotSkill.HandsOff, 0)).ToList();
 
-            Judge(rounds, output, expectedTargets: 3);
+            Judge(rounds, output, expectedTargets: 5);
         }
     }
 
-    // The first tooth over the report's twenty seeds, where nine tries in ten must win; the expert beside it for the reward.
+    // The first tooth over twenty of the report's judging seeds (never the tuner's), where nine tries in ten must win; the expert beside it for the reward.
     public sealed class NoviceFirstTooth(ITestOutputHelper output)
     {
         [Fact]
@@ -48,19 +48,19 @@ public static class LayoutTargetsTests
         {
             var rounds = NoviceRounds(FirstTooth, seeds: 20).Concat(ExpertRounds(FirstTooth[1..], watchHazards: false)).ToList();
 
-            Judge(rounds, output, expectedTargets: 8);
+            Judge(rounds, output, expectedTargets: 9);
         }
     }
 
-    // The last tooth over four seeds.
+    // The last tooth over ten judging seeds, each of which must be won four to seven times.
     public sealed class NoviceLastTooth(ITestOutputHelper output)
     {
         [Fact]
         public void LastTooth_MeetsTheNovicesTargets()
         {
-            var rounds = NoviceRounds(LastTooth, seeds: 4).Concat(ExpertRounds(LastTooth, watchHazards: false)).ToList();
+            var rounds = NoviceRounds(LastTooth, seeds: 10).Concat(ExpertRounds(LastTooth, watchHazards: false)).ToList();
 
-            Judge(rounds, output, expectedTargets: 8);
+            Judge(rounds, output, expectedTargets: 9);
         }
     }
 
@@ -77,7 +77,7 @@ public static class LayoutTargetsTests
         })];
 
     private static IEnumerable<TrialRound> NoviceRounds(IEnumerable<int> layouts, int seeds) =>
-        layouts.SelectMany(n => Enumerable.Range(1, seeds).Select(seed => (n, seed))).AsParallel().AsOrdered().WithDegreeOfParallelism(TrialsAtOnce)
+        layouts.SelectMany(n => LayoutSeeds.Judging(seeds).Select(seed => (n, seed))).AsParallel().AsOrdered().WithDegreeOfParallelism(TrialsAtOnce)
             .Select(t => LayoutTrial.Play(t.n, AutopilotSkill.Novice, t.seed)).ToList();
 
     // A part that judges fewer targets than it plays rounds for has lost one.

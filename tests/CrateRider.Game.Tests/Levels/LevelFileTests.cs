@@ -13,7 +13,7 @@ public sealed class LevelFileTests
     [InlineData("\"name\": \"LEVEL_1\"", "\"name\": \"LEVEL_2\"", "does not match the file name")]
     [InlineData("\"road\":\"#", "\"road\":\"red", "theme colour road")]
     [InlineData("\"format\": 1,", "\"format\": 1, \"colour\": 3,", "malformed JSON")]
-    [InlineData("\"kind\":\"wall\"", "\"kind\":\"trampoline\"", "malformed JSON")]
+    [InlineData("\"kind\":\"gem\"", "\"kind\":\"trampoline\"", "malformed JSON")]
     [InlineData("\"kind\":\"end\"", "\"kind\":\"food\"", "0 end objects")]
     [InlineData("[0,0,60]", "[0,0]", "track point 1")]
     [InlineData("[45.82,0,1088.49]", "[45.82,-3027549.2,1088.49]", "farther than 100000")]
@@ -27,6 +27,9 @@ public sealed class LevelFileTests
     [InlineData("\"objects\": [", "\"objects\": [{\"kind\":\"lava\",\"distance\":300,\"length\":30000},", "too big")]
     [InlineData("\"theme\":", "\"theme\": null, \"x\":", "malformed JSON")]
     [InlineData("}\n", "", "malformed JSON")]
+    [InlineData("\"pieces\": [", "\"pieces\": [\"wall gap\",", "set pieces")]
+    [InlineData("\"pieces\": [", "\"pieces\": [\"\",", "set pieces")]
+    [InlineData("\"pieces\": [", "\"pieces\": [null,", "set pieces")]
     public void Parse_RejectsAMalformedFile_NamingTheFileAndTheProblem(string find, string replace, string problem)
     {
         Assert.Contains(find, Good, StringComparison.Ordinal);
@@ -40,9 +43,9 @@ public sealed class LevelFileTests
 
     public static TheoryData<string, string, string> HostileText => new()
     {
-        { "\"road\":\"#F9DC9D\"", "\"road\":\"\\u001b[2J\\u001b]0;owned\\u0007\"", "theme colour road \"\\u001b[2J" },
+        { "\"road\":\"#F9E09F\"", "\"road\":\"\\u001b[2J\\u001b]0;owned\\u0007\"", "theme colour road \"\\u001b[2J" },
         { "\"name\": \"LEVEL_1\"", "\"name\": \"LEVEL_1\\nLevel file LEVEL_1.json: fine\"", "name \"LEVEL_1\\nLevel file" },
-        { "\"road\":\"#F9DC9D\"", "\"road\":\"" + new string('x', 1_500_000) + "\"", "theme colour road \"xxx" },
+        { "\"road\":\"#F9E09F\"", "\"road\":\"" + new string('x', 1_500_000) + "\"", "theme colour road \"xxx" },
         { "\"format\": 1,", "\"format\": 1, \"" + new string('y', 1_500_000) + "\": 3,", "malformed JSON" },
     };
 
@@ -86,5 +89,17 @@ public sealed class LevelFileTests
 
         Assert.Equal(LevelFile.Write(layout), LevelFile.Write(again));
         Assert.Equal(Good, LevelFile.Write(layout));
+    }
+
+    [Fact]
+    public void Pieces_AreKeptThroughAWrite_AndMayBeLeftOut()
+    {
+        var without = Regex.Replace(Good, "  \"pieces\": \\[[^\\]]*\\],\n", "", RegexOptions.None, TimeSpan.FromSeconds(1));
+        var with = without.Replace("  \"theme\":", "  \"pieces\": [\"gem-run\",\"wall-gap\"],\n  \"theme\":", StringComparison.Ordinal);
+
+        var read = LevelFile.Parse(LevelFile.Write(LevelFile.Parse(with, "LEVEL_1.json")), "LEVEL_1.json");
+
+        Assert.Equal(["gem-run", "wall-gap"], read.Pieces);
+        Assert.Null(LevelFile.Parse(without, "LEVEL_1.json").Pieces);
     }
 }

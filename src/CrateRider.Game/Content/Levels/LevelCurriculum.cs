@@ -25,11 +25,13 @@ public static class LevelCurriculum
     /// <summary>The first layout that holds <paramref name="kind"/>; from then on every layout does.</summary>
     public static int IntroducedAt(LevelObjectKind kind) => kind switch
     {
-        LevelObjectKind.Food or LevelObjectKind.Wall or LevelObjectKind.Gem or LevelObjectKind.Step or LevelObjectKind.End => 1,
+        // The first five teach one idea each: steering for gems, walls, blocks, lava, the speed pad.
+        LevelObjectKind.Food or LevelObjectKind.Gem or LevelObjectKind.Step or LevelObjectKind.End => 1,
+        LevelObjectKind.Wall => 2,
         LevelObjectKind.Block => 3,
-        LevelObjectKind.Speed => 4,
-        LevelObjectKind.Checkpoint => 5,
-        LevelObjectKind.Lava => 6,
+        LevelObjectKind.Lava => 4,
+        LevelObjectKind.Speed => 5,
+        LevelObjectKind.Checkpoint => 6,
         LevelObjectKind.Magnet => 7,
         LevelObjectKind.StepPlain => 8,
         LevelObjectKind.Press => 9,

@@ -82,6 +82,12 @@ public static class LevelFile
     /// </summary>
     public const float MaxObjectExtent = 2_000;
 
+    /// <summary>The most set-piece names a layout may list; the shipped ones list a few dozen.</summary>
+    public const int MaxPieces = 500;
+
+    /// <summary>The longest set-piece name.</summary>
+    public const int MaxPieceName = 40;
+
     // A reader's message quotes the text twice at most (a name and its path), with words around it.
     private const int MaxQuotedMessage = 2 * LogText.MaxQuoted + 200;
 
@@ -149,6 +155,7 @@ public static class LevelFile
         w.Append("  \"name\": ").Append(JsonSerializer.Serialize(layout.Name, compact)).Append(",\n");
         w.Append("  \"seed\": ").Append(layout.Seed).Append(",\n");
         w.Append("  \"theme\": ").Append(JsonSerializer.Serialize(layout.Theme, compact)).Append(",\n");
+        if (layout.Pieces is not null) w.Append("  \"pieces\": ").Append(JsonSerializer.Serialize(layout.Pieces, compact)).Append(",\n");
         AppendLines(w, "track", layout.Track.Select(p => JsonSerializer.Serialize(p, compact)), last: false);
         AppendLines(w, "objects", layout.Objects.Select(o => JsonSerializer.Serialize(o, compact)), last: true);
         w.Append("}\n");
@@ -175,6 +182,12 @@ public static class LevelFile
         foreach (var (name, value) in layout.Theme.Named())
         {
             if (!LevelTheme.TryParse(value, out _)) Fail(LevelFileProblem.BadTheme, $"theme colour {name} {Quoted(value)} is not of the form #RRGGBB");
+        }
+
+        // Names only the report reads, but a file is outside input: keep them short, few and plain.
+        if (layout.Pieces is { } pieces && (pieces.Count > MaxPieces || pieces.Any(p => p is null || p.Length is 0 or > MaxPieceName || !p.All(c => char.IsAsciiLetterOrDigit(c) || c == '-'))))
+        {
+            Fail(LevelFileProblem.Malformed, $"the set pieces must be at most {MaxPieces} names of 1 to {MaxPieceName} letters, digits or '-'");
         }
 
         if (layout.Track.Count is < 3 or > MaxTrackPoints) Fail(LevelFileProblem.BadTrackPoints, $"the track has {layout.Track.Count} points; it needs 3 to {MaxTrackPoints}");

@@ -27,6 +27,12 @@ public sealed class LevelLayout
     /// <summary>Control points (x, y, z) of the track curve, in the layout's own space; the first three lie on one line.</summary>
     public required List<float[]> Track { get; init; }
 
+    /// <summary>
+    /// The names of the set pieces the level tool built the layout from, in order; kept for the
+    /// report to name them and ignored by play. Absent for hand-made layouts.
+    /// </summary>
+    public List<string>? Pieces { get; init; }
+
     /// <summary>The objects along the track.</summary>
     public required List<LevelObject> Objects { get; init; }
 
