@@ -52,13 +52,14 @@ public static class LayoutTargetsTests
         }
     }
 
-    // The last tooth over ten judging seeds, each of which must be won four to seven times.
+    // The last tooth over the report's own judging seeds: a band of 40 to 70 % cannot be judged on
+    // ten rounds a layout (one round is ten points), so the check plays what the report plays.
     public sealed class NoviceLastTooth(ITestOutputHelper output)
     {
         [Fact]
         public void LastTooth_MeetsTheNovicesTargets()
         {
-            var rounds = NoviceRounds(LastTooth, seeds: 10).Concat(ExpertRounds(LastTooth, watchHazards: false)).ToList();
+            var rounds = NoviceRounds(LastTooth, seeds: LayoutSeeds.JudgingCount).Concat(ExpertRounds(LastTooth, watchHazards: false)).ToList();
 
             Judge(rounds, output, expectedTargets: 9);
         }
