@@ -3,6 +3,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
 
@@ -12,7 +13,7 @@ namespace CrateRider.Game.Ui;
 /// The settings screen, from the start panel and the pause menu: the sound-effect volume (0 to
 /// 100 %: its stops and − + in tenths, a drag along the track to the percent, ← → while − or + has
 /// the focus; the mute toggle kept in step), fullscreen, reduced motion, the frame time display,
-/// and the controls listed. Every choice is stored at once. Lives across scene loads.
+/// the colour vision the track is coloured for, and the controls listed. Every choice is stored at once. Lives across scene loads.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -42,6 +43,9 @@ public sealed class SettingsScreen : Component
 
     /// <summary>The frame-time switch's state word.</summary>
     public Text? FrameTimeText;
+
+    /// <summary>The colour-vision choice's word.</summary>
+    public Text? ColourVisionText;
 
     /// <summary>The way to the layout editor, shown only outside a round.</summary>
     public GameObject? EditorButton;
@@ -164,6 +168,25 @@ public sealed class SettingsScreen : Component
     /// <summary>The frame time in the corner on or off.</summary>
     public void ToggleFrameTime() => Toggle(Keys.ShowFrameTime);
 
+    /// <summary>The next colour vision (off, deuteranopia, protanopia, tritanopia, off again); the next layout built is coloured for it.</summary>
+    public void NextColourVision()
+    {
+        AudioManager.Instance?.OnSoundButton();
+        var settings = World.Services.Settings;
+        int next = ((int)ObjectPalette.Stored(settings) + 1) % (Enum.GetValues<ColourVision>().Length);
+        settings.SetInt(Keys.ColourVision, next);
+        Refresh();
+    }
+
+    /// <summary>The word the colour-vision switch shows for <paramref name="vision"/>.</summary>
+    public static string VisionWord(ColourVision vision) => vision switch
+    {
+        ColourVision.Deuteranopia => "DEUTAN",
+        ColourVision.Protanopia => "PROTAN",
+        ColourVision.Tritanopia => "TRITAN",
+        _ => "OFF",
+    };
+
     // Steps land on whole tenths: 35 % goes down to 30 % and up to 40 %.
     private static int StepFrom(int percent, int direction)
     {
@@ -189,6 +212,9 @@ public sealed class SettingsScreen : Component
         ShowSwitch(FullscreenText, fullscreen ?? HostRequests.Of(World).IsFullscreen);
         ShowSwitch(MotionText, settings.GetInt(Keys.ReducedMotion, 0) == 1);
         ShowSwitch(FrameTimeText, settings.GetInt(Keys.ShowFrameTime, 0) == 1);
+        var vision = ObjectPalette.Stored(settings);
+        ShowSwitch(ColourVisionText, vision != ColourVision.Off);
+        if (ColourVisionText is not null) ColourVisionText.Value = VisionWord(vision);
     }
 
     // The word on the switch, and its face lit while on.

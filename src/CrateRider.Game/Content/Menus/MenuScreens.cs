@@ -30,7 +30,7 @@ public static class MenuScreens
 
     private static readonly Vector2 Row = new(600f, 130f);
     private static readonly Rgba Plain = Theme.Card;
-    private static readonly Vector2 CardSize = new(960f, 1200f);
+    private static readonly Vector2 CardSize = new(960f, 1350f);
     private const float CardY = -70f;
     private const float TrackWidth = 420f;
     private const float RingWidth = 10f;
@@ -134,6 +134,8 @@ public static class MenuScreens
         component.MotionText = Switch(world, card, "ToggleReducedMotion", "REDUCED MOTION", y, component.ToggleReducedMotion);
         y += 150f;
         component.FrameTimeText = Switch(world, card, "ToggleFrameTime", "SHOW FRAME TIME", y, component.ToggleFrameTime);
+        y += 150f;
+        component.ColourVisionText = Switch(world, card, "NextColourVision", "COLOUR VISION", y, component.NextColourVision);
 
         y += 150f;
         Caption(world, card, "ControlsLabel", "CONTROLS", y);
