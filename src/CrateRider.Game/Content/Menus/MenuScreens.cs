@@ -135,7 +135,7 @@ public static class MenuScreens
         y += 150f;
         component.FrameTimeText = Switch(world, card, "ToggleFrameTime", "SHOW FRAME TIME", y, component.ToggleFrameTime);
         y += 150f;
-        component.ColourVisionText = Switch(world, card, "NextColourVision", "COLOUR VISION", y, component.NextColourVision);
+        component.ColourVisionText = Switch(world, card, "NextColourVision", "COLOUR VISION", y, component.NextColourVision, width: 280f);
 
         y += 150f;
         Caption(world, card, "ControlsLabel", "CONTROLS", y);
@@ -217,10 +217,10 @@ public static class MenuScreens
     }
 
     // A row with the setting's name on the left and a switch showing ON or OFF on the right.
-    private static Text Switch(World world, Transform card, string name, string caption, float y, Action onClick)
+    private static Text Switch(World world, Transform card, string name, string caption, float y, Action onClick, float width = 220f)
     {
         Caption(world, card, name + "Label", caption, y + 25f);
-        var button = Pill(world, name, card, TopRight, new Vector2(220f, 110f), new Vector2(-60f, y + 5f), Theme.Buy, Theme.BuyEdge, onClick);
-        return Label(world, "State", button.Transform, "OFF", Centre, new Vector2(220f, 110f), Vector2.Zero, Theme.HintSize, Theme.Card);
+        var button = Pill(world, name, card, TopRight, new Vector2(width, 110f), new Vector2(-60f, y + 5f), Theme.Buy, Theme.BuyEdge, onClick);
+        return Label(world, "State", button.Transform, "OFF", Centre, new Vector2(width, 110f), Vector2.Zero, Theme.HintSize, Theme.Card);
     }
 }
