@@ -41,20 +41,22 @@ public sealed class HazardColourTests(ITestOutputHelper output)
             .Select(s => BoxSkins.CreateMaterial(s))
             .Select(m => (Name: "Food/" + m.Name, Colour: light.Shade(ColourScience.FaceMean(m.Texture!), Up, emissive: m.Emissive)))
             .Concat(ObjectPalette.Pickups.Where(k => k != LevelObjectKind.Food).Select(k => (Name: k.ToString(), Colour: Seen(light, palette, k))))
+            .Concat(ObjectPalette.Pickups.Where(k => k != LevelObjectKind.Food).Select(k => (Name: k + "~", Colour: Seen(light, palette, k, mean: true))))
             .ToArray();
         var failures = new List<string>();
         output.WriteLine($"| {vision} | " + string.Join(" | ", pickups.Select(p => p.Name)) + " |");
-        foreach (var hazard in ObjectPalette.Hazards)
+        // Each hazard plain, and its pattern's mean ("~"), as a pickup is measured both ways.
+        foreach (var (hazardName, hazard) in ObjectPalette.Hazards.SelectMany(h => new[] { (h.ToString(), Seen(light, palette, h)), (h + "~", Seen(light, palette, h, mean: true)) }))
         {
             var row = new List<string>();
             foreach (var (name, colour) in pickups)
             {
-                double e = ColourScience.DeltaE2000(ColourScience.Lab(Seen(light, palette, hazard), vision), ColourScience.Lab(colour, vision));
+                double e = ColourScience.DeltaE2000(ColourScience.Lab(hazard, vision), ColourScience.Lab(colour, vision));
                 row.Add(e.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
-                if (e < PairDifference) failures.Add($"{hazard} / {name}: ΔE {e:F1}");
+                if (e < PairDifference) failures.Add($"{hazardName} / {name}: ΔE {e:F1}");
             }
 
-            output.WriteLine($"| {hazard} | " + string.Join(" | ", row) + " |");
+            output.WriteLine($"| {hazardName} | " + string.Join(" | ", row) + " |");
         }
 
         Assert.Empty(failures);
@@ -162,9 +164,13 @@ public sealed class HazardColourTests(ITestOutputHelper output)
     public void DeltaE2000_MatchesPublishedPairs(double l1, double a1, double b1, double l2, double a2, double b2, double expected) =>
         Assert.Equal(expected, ColourScience.DeltaE2000((l1, a1, b1), (l2, a2, b2)), 3);
 
-    // The colour of a kind's plain part on the face the sun shines on.
-    private static Vector3 Seen(SceneLighting light, ObjectPalette palette, LevelObjectKind kind) =>
-        light.Shade(Rgb(palette.Of(kind)), Up, emissive: kind == LevelObjectKind.Lava);
+    // The colour of a kind on the face the sun shines on: its plain part, or its pattern seen from afar.
+    private static Vector3 Seen(SceneLighting light, ObjectPalette palette, LevelObjectKind kind, bool mean = false)
+    {
+        var albedo = Rgb(palette.Of(kind));
+        if (mean && LevelPatterns.Of(kind) is { } pattern) albedo *= ColourScience.FaceMean(pattern);
+        return light.Shade(albedo, Up, emissive: kind == LevelObjectKind.Lava);
+    }
 
     private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 

@@ -19,6 +19,10 @@ public static class LevelPatterns
     private const float Deep = 0.62f;
     private const float Mid = 0.8f;
 
+    // Lava glows, so its melt and crust go darker than the other patterns for the bubbles to show.
+    private const float Melt = 0.55f;
+    private const float Crust = 0.4f;
+
     /// <summary>The pattern drawn on objects of <paramref name="kind"/>, or null for the kinds drawn plain.</summary>
     public static Texture? Of(LevelObjectKind kind) => kind switch
     {
@@ -84,10 +88,10 @@ public static class LevelPatterns
         {
             float d = Vector2.Distance(p, centre);
             if (d < radius - 2f) return 1f;
-            if (d < radius) return Deep;
+            if (d < radius) return Crust;
         }
 
-        return Mid;
+        return Melt;
     }
 
     // Ribs across the bar, the way a press's face is machined.
