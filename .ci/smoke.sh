@@ -114,6 +114,26 @@ if ! aplay -l >/dev/null 2>&1; then
 fi
 echo "smoke: basic-GPU run ok (screenshot grey spread $spread)"
 
+# 4b. The hazard chart (each hazard beside each pickup, .ci/hazard-chart.json) once per colour
+#     vision, a moment into the round: four screenshots for a person to compare, which must differ.
+chart=(dotnet "src/CrateRider.Desktop/bin/Release/net10.0/CrateRider.dll" --now 2026-01-01T12:00:00 --seed 7 --layout-file .ci/hazard-chart.json)
+for v in 0 1 2 3; do
+  mkdir -p "$out/data-chart-$v"
+  # The day's gift already taken, so no card covers the start panel.
+  printf '{"ints":{"ColourVision":%d,"COUNTDAY":1,"COUNTDAYDONE":1},"strings":{"DATENOW":"01/01/2026"}}' "$v" >"$out/data-chart-$v/settings.json"
+  printf 'frames 240\ntap PlayGame\nframes 15\nscreenshot %s\nquit\n' "$out/chart-$v.png" >"$out/chart-$v.txt"
+  timeout 120 "${chart[@]}" --data-dir "$out/data-chart-$v" --script "$out/chart-$v.txt" </dev/null >"$out/chart-$v.out" 2>&1 \
+    || fail "the hazard chart run with colour vision $v failed"
+  [ -s "$out/chart-$v.png" ] || fail "no hazard chart screenshot for colour vision $v"
+done
+compare=/usr/bin/compare
+[ -x "$compare" ] || compare=compare
+for v in 1 2 3; do
+  diff=$("$compare" -metric AE "$out/chart-0.png" "$out/chart-$v.png" null: 2>&1 || true)
+  awk -v d="${diff%% *}" 'BEGIN { exit !(d > 1000) }' || fail "the hazard chart looks the same with colour vision $v ($diff pixels differ)"
+done
+echo "smoke: hazard chart drawn for each colour vision"
+
 # 5. A display with no OpenGL: the window library would die inside its start (SIGSEGV); the game
 #    says so in one line and exits 2, touching no data folder.
 noglx=""

@@ -87,12 +87,7 @@ internal sealed unsafe class LitPipeline : IDisposable
     public void SetFrame(Vector3 cameraPosition, Vector3 fogColor, Vector3 shadowFocus, Light? light = null, Vector2? fogRange = null, double seconds = 0)
     {
         if (!Instanced) return;
-        // A scene's own sun wins; the theme's values light scenes that have none.
-        var direction = light is null ? RenderTheme.LightDirection : Vector3.Normalize(light.Direction);
-        var color = light is null ? RenderTheme.LightColor : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity * RenderTheme.LightScale;
-        var ambient = light is null ? RenderTheme.SkyAmbient : new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B);
-        var sky = light is null ? RenderTheme.SkyAmbient : ambient * RenderTheme.SkyAmbientScale;
-        var ground = light is null ? RenderTheme.GroundAmbient : ambient * RenderTheme.GroundAmbientScale;
+        var (direction, color, sky, ground) = SceneLighting.Of(light);
         lightViewProj = ViewMatrices.LightViewProjection(shadowFocus, direction, RenderTheme.ShadowHalfExtent, RenderTheme.ShadowMapSize);
         Raylib.SetShaderValueMatrix(lit, locLightViewProj, Matrix4x4.Transpose(lightViewProj));
         Raylib.SetShaderValue(lit, locLightDir, direction, ShaderUniformDataType.Vec3);

@@ -65,6 +65,9 @@ public static class Keys
     /// <summary>1 to show the frame time in a corner.</summary>
     public const string ShowFrameTime = "ShowFrameTime";
 
+    /// <summary>The colour vision the track's hazards and pickups are coloured for: 0 off, 1 deuteranopia, 2 protanopia, 3 tritanopia.</summary>
+    public const string ColourVision = "ColourVision";
+
     /// <summary>1 when the window was fullscreen when the game last closed.</summary>
     public const string Fullscreen = "Fullscreen";
 

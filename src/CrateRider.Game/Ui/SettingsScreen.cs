@@ -3,6 +3,7 @@ using CrateRider.Engine;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.UI;
+using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Core;
 using CrateRider.Game.Runner;
 
@@ -12,8 +13,8 @@ namespace CrateRider.Game.Ui;
 /// The settings screen, from the start panel and the pause menu: the sound-effect volume (0 to
 /// 100 %: its stops and − + in tenths, a drag along the track to the percent, ← → while − or + has
 /// the focus; the mute toggle kept in step), the music volume (in tenths likewise), fullscreen,
-/// reduced motion, the frame time display, high contrast, and the controls listed. Every choice is
-/// stored at once. Lives across scene loads.
+/// reduced motion, the frame time display, high contrast, the colour vision the track is coloured
+/// for, and the controls listed. Every choice is stored at once. Lives across scene loads.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -55,6 +56,9 @@ public sealed class SettingsScreen : Component
 
     /// <summary>The high-contrast switch's state word.</summary>
     public Text? ContrastText;
+
+    /// <summary>The colour-vision choice's word.</summary>
+    public Text? ColourVisionText;
 
     /// <summary>The way to the layout editor, shown only outside a round.</summary>
     public GameObject? EditorButton;
@@ -212,6 +216,25 @@ public sealed class SettingsScreen : Component
     /// <summary>High contrast on or off: texts over the scene on solid plates (<see cref="TextPlates"/>).</summary>
     public void ToggleHighContrast() => Toggle(Keys.HighContrast);
 
+    /// <summary>The next colour vision (off, deuteranopia, protanopia, tritanopia, off again); the next layout built is coloured for it.</summary>
+    public void NextColourVision()
+    {
+        AudioManager.Instance?.OnSoundButton();
+        var settings = World.Services.Settings;
+        int next = ((int)ObjectPalette.Stored(settings) + 1) % (Enum.GetValues<ColourVision>().Length);
+        settings.SetInt(Keys.ColourVision, next);
+        Refresh();
+    }
+
+    /// <summary>The word the colour-vision switch shows for <paramref name="vision"/>.</summary>
+    public static string VisionWord(ColourVision vision) => vision switch
+    {
+        ColourVision.Deuteranopia => "DEUTAN",
+        ColourVision.Protanopia => "PROTAN",
+        ColourVision.Tritanopia => "TRITAN",
+        _ => "OFF",
+    };
+
     // Steps land on whole tenths: 35 % goes down to 30 % and up to 40 %.
     private static int StepFrom(int percent, int direction)
     {
@@ -241,6 +264,10 @@ public sealed class SettingsScreen : Component
         ShowSwitch(MotionText, settings.GetInt(Keys.ReducedMotion, 0) == 1);
         ShowSwitch(FrameTimeText, settings.GetInt(Keys.ShowFrameTime, 0) == 1);
         ShowSwitch(ContrastText, TextPlates.On(settings));
+
+        var vision = ObjectPalette.Stored(settings);
+        ShowSwitch(ColourVisionText, vision != ColourVision.Off);
+        if (ColourVisionText is not null) ColourVisionText.Value = VisionWord(vision);
     }
 
     // The word on the switch, and its face and rim lit while on.

@@ -57,20 +57,20 @@ public sealed partial class LevelAssets
     /// <summary>The sky colour: the haze over the far scenery (the background itself follows the camera's own colours).</summary>
     public Rgba Sky { get; }
 
-    /// <summary>The shared material of an object colour.</summary>
-    public Material Of(Rgba colour, bool emissive = false)
+    /// <summary>The shared material of an object colour, with <paramref name="pattern"/> on it if given.</summary>
+    public Material Of(Rgba colour, bool emissive = false, Texture? pattern = null)
     {
-        var key = (colour, emissive);
+        var key = (colour, emissive, pattern?.Id ?? 0);
         if (!byColour.TryGetValue(key, out var material))
         {
-            material = new Material(colour.ToString(), colour, emissive: emissive);
+            material = new Material(colour.ToString(), colour, pattern, emissive);
             byColour[key] = material;
         }
 
         return material;
     }
 
-    private readonly Dictionary<(Rgba, bool), Material> byColour = [];
+    private readonly Dictionary<(Rgba, bool, int), Material> byColour = [];
 
     /// <summary>The mesh of a finish step's ×<paramref name="multiple"/>, made once per layout's assets.</summary>
     public Mesh StepLabel(int multiple)

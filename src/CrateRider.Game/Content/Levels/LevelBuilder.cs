@@ -53,9 +53,10 @@ public static class LevelBuilder
         var objects = new GameObject(world, "Objects", root.Transform);
         var multiples = StepLabels.Multiples(layout.Objects);
         var ink = assets.Of(LevelLooks.StepLabel);
+        var palette = ObjectPalette.For(ObjectPalette.Stored(world.Services.Settings));
         for (int i = 0; i < layout.Objects.Count; i++)
         {
-            var made = LevelObjects.Build(world, objects.Transform, track, layout.Objects[i], i, assets);
+            var made = LevelObjects.Build(world, objects.Transform, track, layout.Objects[i], i, assets, palette);
             if (multiples[i] > 0) StepLabels.Write(world, made, made.Transform.LocalScale.Z / 2f, assets.StepLabel(multiples[i]), ink);
         }
 

@@ -5,14 +5,15 @@ namespace CrateRider.Game.Content.Levels;
 /// <summary>The colours of the track's objects, whatever the layout's theme. Tuned by eye.</summary>
 public static class LevelLooks
 {
-    public static readonly Rgba Food = Rgba.FromHex(0xE8A33D);
-    public static readonly Rgba Gem = Rgba.FromHex(0x37D6F0);
-    public static readonly Rgba Wall = Rgba.FromHex(0xE8453C);
-    public static readonly Rgba Block = Rgba.FromHex(0xB0302A);
-    public static readonly Rgba Press = Rgba.FromHex(0x8A4FE0);
-    public static readonly Rgba Lava = Rgba.FromHex(0xFF5A1F);
-    public static readonly Rgba Speed = Rgba.FromHex(0xB6F03A);
-    public static readonly Rgba Magnet = Rgba.FromHex(0xF03AB0);
+    // The standard palette (see ObjectPalette): hazards dark enough to stand off the palest road, pickups light.
+    public static readonly Rgba Food = Rgba.FromHex(0xF2B45A);
+    public static readonly Rgba Gem = Rgba.FromHex(0x5CE6FF);
+    public static readonly Rgba Wall = Rgba.FromHex(0xB02A2A);
+    public static readonly Rgba Block = Rgba.FromHex(0x7A1E24);
+    public static readonly Rgba Press = Rgba.FromHex(0x5A2E9E);
+    public static readonly Rgba Lava = Rgba.FromHex(0xA82E0A);
+    public static readonly Rgba Speed = Rgba.FromHex(0xC8F55A);
+    public static readonly Rgba Magnet = Rgba.FromHex(0xFF9AD8);
     public static readonly Rgba Checkpoint = Rgba.FromHex(0xFFFFFF);
     public static readonly Rgba Flag = Rgba.FromHex(0xFFD23A);
     public static readonly Rgba Step = Rgba.FromHex(0x5AA0FF);

@@ -9,13 +9,13 @@ namespace CrateRider.Game.Content.Levels;
 public static partial class LevelObjects
 {
     // A strip of single-crate tiles, each its own trigger, so that each takes one box.
-    private static GameObject Lava(World world, Transform parent, TrackFrame frame, LevelObject o, string name, LevelAssets assets)
+    private static GameObject Lava(World world, Transform parent, TrackFrame frame, LevelObject o, string name, LevelAssets assets, Engine.Rendering.Rgba colour)
     {
         var strip = new GameObject(world, name, parent);
         strip.Transform.SetPositionAndRotation(At(frame, o.Offset, 0), frame.Rotation);
         int across = (int)MathF.Round(o.SizeWidth / LevelGeometry.Crate);
         int along = (int)MathF.Round(o.SizeLength / LevelGeometry.Crate);
-        var material = assets.Of(LevelLooks.Lava, emissive: true);
+        var material = assets.Of(colour, emissive: true, LevelPatterns.Of(LevelObjectKind.Lava));
         float slab = o.SizeTall;
         for (int j = 0; j < along; j++)
         {

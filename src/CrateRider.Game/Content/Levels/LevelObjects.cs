@@ -10,24 +10,25 @@ namespace CrateRider.Game.Content.Levels;
 /// <summary>
 /// Builds the objects of a layout, one builder per kind. Each object is turned to the track's
 /// frame at its distance, carries its kind's tag and collider kind (<see cref="LevelKinds"/>), and
-/// is drawn as a cube of its size; <see cref="AttachBehaviour"/> is where its game component goes.
+/// is drawn as a cube of its size with its kind's pattern (<see cref="LevelPatterns"/>); <see cref="AttachBehaviour"/> is where its game component goes.
 /// </summary>
 public static partial class LevelObjects
 {
-    /// <summary>Builds <paramref name="o"/> under <paramref name="parent"/> and returns the object its tag is on.</summary>
-    public static GameObject Build(World world, Transform parent, Track track, LevelObject o, int index, LevelAssets assets)
+    /// <summary>Builds <paramref name="o"/> under <paramref name="parent"/>, its hazards and pickups coloured by <paramref name="palette"/>, and returns the object its tag is on.</summary>
+    public static GameObject Build(World world, Transform parent, Track track, LevelObject o, int index, LevelAssets assets, ObjectPalette palette)
     {
+        ArgumentNullException.ThrowIfNull(palette);
         ArgumentNullException.ThrowIfNull(o);
         ArgumentNullException.ThrowIfNull(track);
         string name = o.Kind.ToString() + "_" + index.ToString(CultureInfo.InvariantCulture);
         var frame = track.FrameAtDistance(o.Distance);
         var made = o.Kind switch
         {
-            LevelObjectKind.Lava => Lava(world, parent, frame, o, name, assets),
+            LevelObjectKind.Lava => Lava(world, parent, frame, o, name, assets, palette.Lava),
             LevelObjectKind.Step or LevelObjectKind.StepPlain => Step(world, parent, frame, o, name, assets),
             LevelObjectKind.End => End(world, parent, frame, o, name, assets),
             LevelObjectKind.Checkpoint => Checkpoint(world, parent, frame, o, name, assets),
-            _ => Box(world, parent, frame, o, name, assets.Of(ColourOf(o.Kind)), LevelKinds.IsTrigger(o.Kind)),
+            _ => Box(world, parent, frame, o, name, assets.Of(palette.Of(o.Kind), pattern: LevelPatterns.Of(o.Kind)), LevelKinds.IsTrigger(o.Kind)),
         };
 
         if (o.Kind is LevelObjectKind.Gem) Hidden(world, made.Transform, "Effect");
@@ -38,18 +39,6 @@ public static partial class LevelObjects
     /// <summary>The world point at track coordinates: <paramref name="offset"/> sideways, <paramref name="height"/> above the road.</summary>
     public static Vector3 At(TrackFrame frame, float offset, float height) =>
         frame.Position + (frame.Right * offset) + (frame.Up * (height - LevelGeometry.RoadDepth));
-
-    private static Rgba ColourOf(LevelObjectKind kind) => kind switch
-    {
-        LevelObjectKind.Food => LevelLooks.Food,
-        LevelObjectKind.Gem => LevelLooks.Gem,
-        LevelObjectKind.Wall => LevelLooks.Wall,
-        LevelObjectKind.Block => LevelLooks.Block,
-        LevelObjectKind.Press => LevelLooks.Press,
-        LevelObjectKind.Speed => LevelLooks.Speed,
-        LevelObjectKind.Magnet => LevelLooks.Magnet,
-        _ => LevelLooks.Checkpoint,
-    };
 
     // A cube of the object's size, with a box collider filling it (colliders scale with their object).
     private static GameObject Box(World world, Transform parent, TrackFrame frame, LevelObject o, string name, Material material, bool trigger)

@@ -30,7 +30,7 @@ public static class MenuScreens
 
     private static readonly Vector2 Row = new(600f, 130f);
     private static readonly Rgba Plain = Theme.Card;
-    private static readonly Vector2 CardSize = new(960f, 1580f);
+    private static readonly Vector2 CardSize = new(960f, 1730f);
     private const float CardY = -70f;
     private const float TrackWidth = 420f;
 
@@ -138,6 +138,8 @@ public static class MenuScreens
         component.FrameTimeText = Switch(world, card, "ToggleFrameTime", "SHOW FRAME TIME", y, component.ToggleFrameTime);
         y += 150f;
         component.ContrastText = Switch(world, card, "ToggleHighContrast", "HIGH CONTRAST", y, component.ToggleHighContrast);
+        y += 150f;
+        component.ColourVisionText = Switch(world, card, "NextColourVision", "COLOUR VISION", y, component.NextColourVision, width: 280f);
 
         y += 150f;
         Caption(world, card, "ControlsLabel", "CONTROLS", y);
@@ -248,10 +250,10 @@ public static class MenuScreens
     }
 
     // A row with the setting's name on the left and a switch showing ON or OFF on the right.
-    private static Text Switch(World world, Transform card, string name, string caption, float y, Action onClick)
+    private static Text Switch(World world, Transform card, string name, string caption, float y, Action onClick, float width = 220f)
     {
         Caption(world, card, name + "Label", caption, y + 25f);
-        var button = Pill(world, name, card, TopRight, new Vector2(220f, 110f), new Vector2(-60f, y + 5f), Theme.Buy, Theme.BuyEdge, onClick);
-        return Label(world, "State", button.Transform, "OFF", Centre, new Vector2(220f, 110f), Vector2.Zero, Theme.HintSize, Theme.Card);
+        var button = Pill(world, name, card, TopRight, new Vector2(width, 110f), new Vector2(-60f, y + 5f), Theme.Buy, Theme.BuyEdge, onClick);
+        return Label(world, "State", button.Transform, "OFF", Centre, new Vector2(width, 110f), Vector2.Zero, Theme.HintSize, Theme.Card);
     }
 }
