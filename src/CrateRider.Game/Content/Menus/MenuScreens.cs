@@ -30,7 +30,10 @@ public static class MenuScreens
 
     private static readonly Vector2 Row = new(600f, 130f);
     private static readonly Rgba Plain = Theme.Card;
-    private static readonly Vector2 CardSize = new(960f, 1730f);
+    private static readonly Vector2 CardSize = new(960f, 1570f);
+
+    // The switches' rows sit closer than the sliders': the card holds every setting in a short window.
+    private const float SwitchGap = 118f;
     private const float CardY = -70f;
     private const float TrackWidth = 420f;
 
@@ -132,16 +135,16 @@ public static class MenuScreens
         MusicSlider(world, card, component, y);
         y += 230f;
         component.FullscreenText = Switch(world, card, "ToggleFullscreen", "FULLSCREEN", y, component.ToggleFullscreen);
-        y += 150f;
+        y += SwitchGap;
         component.MotionText = Switch(world, card, "ToggleReducedMotion", "REDUCED MOTION", y, component.ToggleReducedMotion);
-        y += 150f;
+        y += SwitchGap;
         component.FrameTimeText = Switch(world, card, "ToggleFrameTime", "SHOW FRAME TIME", y, component.ToggleFrameTime);
-        y += 150f;
+        y += SwitchGap;
         component.ContrastText = Switch(world, card, "ToggleHighContrast", "HIGH CONTRAST", y, component.ToggleHighContrast);
-        y += 150f;
+        y += SwitchGap;
         component.ColourVisionText = Switch(world, card, "NextColourVision", "COLOUR VISION", y, component.NextColourVision, width: 280f);
 
-        y += 150f;
+        y += SwitchGap;
         Caption(world, card, "ControlsLabel", "CONTROLS", y);
         var change = Pill(world, "OpenControls", card, TopRight, new Vector2(220f, 76f), new Vector2(-60f, y - 8f), Theme.Card, Theme.Ink, () => ControlsScreen.Instance?.Open());
         Label(world, "Caption", change.Transform, "CHANGE", Centre, new Vector2(220f, 76f), Vector2.Zero, Theme.HintSize - 16f, Theme.Ink, outlined: false);
