@@ -30,7 +30,7 @@ public sealed partial class Autopilot
     private GameObject? layoutRoot;
     private LevelLayout? layout;
     private GameObject?[] live = [];
-    private int[] order = [];
+    private Extent[] ahead = [];
     private int firstAhead;
     private float finishAt;
 
@@ -47,7 +47,7 @@ public sealed partial class Autopilot
         // Lateral reach per unit travelled: the steady stick rate against the follow speed.
         float reach = MaxLateralSpeed(current) / MathF.Max(current.SF.FollowSpeed, 1f);
         int boxes = current.BoxCount;
-        while (firstAhead < order.Length && Far(layout.Objects[order[firstAhead]]) < here) firstAhead++;
+        while (firstAhead < ahead.Length && ahead[firstAhead].Far < here) firstAhead++;
 
         // On the finish run only the middle is a candidate, so the stack climbs every step.
         bool finish = here > finishAt - FinishApproach;
@@ -82,14 +82,13 @@ public sealed partial class Autopilot
     {
         float score = 0f;
         int stack = boxes;
-        var objects = layout!.Objects;
-        for (int k = firstAhead; k < order.Length; k++)
+        for (int k = firstAhead; k < ahead.Length; k++)
         {
-            int i = order[k];
-            var o = objects[i];
-            float near = Near(o);
+            ref readonly var o = ref ahead[k];
+            int i = o.Index;
+            float near = o.Near;
             if (near > here + Horizon) break;
-            float far = Far(o);
+            float far = o.Far;
             if (far < here) continue;
             var obj = live[i];
             if (obj is null || !obj.ActiveInHierarchy || obj.CompareTag(Tags.BoxDestroy)) continue;
@@ -102,9 +101,9 @@ public sealed partial class Autopilot
             float b = x0 + Math.Clamp(x - x0, -reach * s1, reach * s1);
             float lo = MathF.Min(a, b);
             float hi = MathF.Max(a, b);
-            float at = Misjudged(i, o);
+            float at = Misjudged(i, o.Kind, o.Offset);
             float apart = at < lo ? lo - at : at > hi ? at - hi : 0f;
-            float gap = apart - ((LevelGeometry.Crate + o.SizeWidth) / 2);
+            float gap = apart - o.Clear;
             float weight = 1f / (1f + (NearWeight * s0 / Horizon));
 
             // Alongside already: only a real overlap counts; ahead, keep a safety margin.
@@ -115,21 +114,21 @@ public sealed partial class Autopilot
                     score += FoodValue * weight;
                     stack++;
                     break;
-                case LevelObjectKind.Gem when gap < PickupMargin && o.Height < stack * LevelGeometry.Crate && GemOnTheWay(o, x0):
+                case LevelObjectKind.Gem when gap < PickupMargin && o.Height < stack * LevelGeometry.Crate && GemOnTheWay(o.Offset, o.Clear, x0):
                     score += GemValue * weight;
                     break;
                 case LevelObjectKind.Magnet when gap < PickupMargin:
                     score += MagnetValue * weight;
                     break;
                 case LevelObjectKind.Wall or LevelObjectKind.Block or LevelObjectKind.Press when gap < margin:
-                    int hit = CratesHit(o, stack, out bool character);
+                    int hit = CratesHit(o.Height, o.Tall, stack, out bool character);
                     if (o.Kind == LevelObjectKind.Block) hit = Math.Min(hit, 1);
                     if (character || hit >= stack) return score + LoseRound;
                     score += hit * CrateLost;
                     stack -= hit;
                     break;
                 case LevelObjectKind.Lava when gap < (s0 > 0f ? HazardMargin : 0f) - LavaInset:
-                    int tiles = LavaTiles(o, lo, hi);
+                    int tiles = LavaTiles(in o, lo, hi);
                     if (tiles >= stack) return score + LoseRound;
                     score += tiles * CrateLost;
                     stack -= tiles;
@@ -141,21 +140,21 @@ public sealed partial class Autopilot
     }
 
     // A tile takes a crate each: the rows along the strip times the columns the sweep touches.
-    private static int LavaTiles(LevelObject o, float lo, float hi)
+    private static int LavaTiles(in Extent o, float lo, float hi)
     {
-        int rows = (int)MathF.Round(o.SizeLength / LevelGeometry.Crate);
-        int columns = Math.Max(1, (int)MathF.Round(o.SizeWidth / LevelGeometry.Crate));
-        float left = o.Offset - (o.SizeWidth / 2), reach = (LevelGeometry.Crate / 2) - LavaInset;
+        int rows = (int)MathF.Round(o.Length / LevelGeometry.Crate);
+        int columns = Math.Max(1, (int)MathF.Round(o.Width / LevelGeometry.Crate));
+        float left = o.Offset - (o.Width / 2), reach = (LevelGeometry.Crate / 2) - LavaInset;
         int c0 = Math.Clamp((int)MathF.Floor((lo - reach - left) / LevelGeometry.Crate), 0, columns - 1);
         int c1 = Math.Clamp((int)MathF.Floor((hi + reach - left) / LevelGeometry.Crate), 0, columns - 1);
         return rows * (c1 - c0 + 1);
     }
 
     // Crates stand at 0..3, 3..6, ... above the road and the character on top of them.
-    private static int CratesHit(LevelObject o, int stack, out bool character)
+    private static int CratesHit(float height, float tall, int stack, out bool character)
     {
-        float bottom = o.Height + StackFeel.GrazeMargin;
-        float top = o.Height + o.SizeTall - StackFeel.GrazeMargin;
+        float bottom = height + StackFeel.GrazeMargin;
+        float top = height + tall - StackFeel.GrazeMargin;
         int hit = 0;
         for (int k = 0; k < stack; k++)
         {
@@ -177,7 +176,7 @@ public sealed partial class Autopilot
         var objects = level.Transform.Find("Objects");
         var all = layout.Objects;
         live = new GameObject?[all.Count];
-        order = new int[all.Count];
+        var order = new int[all.Count];
         finishAt = float.MaxValue;
         for (int i = 0; i < live.Length; i++)
         {
@@ -187,8 +186,30 @@ public sealed partial class Autopilot
             if (LevelKinds.IsStep(o.Kind)) finishAt = MathF.Min(finishAt, o.Distance - (o.SizeLength / 2));
         }
 
-        Array.Sort(order, (p, q) => Near(all[p]).CompareTo(Near(all[q])));
+        // Sizes are resolved once per layout: the look ahead weighs every object in sight for every candidate, every frame.
+        var extents = new Extent[all.Count];
+        for (int i = 0; i < extents.Length; i++) extents[i] = new Extent(i, all[i]);
+        Array.Sort(order, (p, q) => extents[p].Near.CompareTo(extents[q].Near));
+        ahead = new Extent[order.Length];
+        for (int k = 0; k < order.Length; k++) ahead[k] = extents[order[k]];
         JudgeEdges(all.Count);
+    }
+
+    // An object as the look ahead weighs it, its sizes resolved against its kind's defaults.
+    private readonly struct Extent(int index, LevelObject o)
+    {
+        public readonly int Index = index;
+        public readonly LevelObjectKind Kind = o.Kind;
+        public readonly float Offset = o.Offset;
+        public readonly float Height = o.Height;
+        public readonly float Width = o.SizeWidth;
+        public readonly float Tall = o.SizeTall;
+        public readonly float Length = o.SizeLength;
+        public readonly float Near = Autopilot.Near(o);
+        public readonly float Far = Autopilot.Far(o);
+
+        // How far apart the stack's middle and the object's may be while they still touch.
+        public readonly float Clear = (LevelGeometry.Crate + o.SizeWidth) / 2;
     }
 
     private static float MaxLateralSpeed(PlayerController current) =>

@@ -65,12 +65,12 @@ public sealed partial class Autopilot
         }
     }
 
-    private float Misjudged(int index, LevelObject o) =>
-        Novice && o.Kind == LevelObjectKind.Wall && index < edgeError.Length ? o.Offset + edgeError[index] : o.Offset;
+    private float Misjudged(int index, LevelObjectKind kind, float offset) =>
+        Novice && kind == LevelObjectKind.Wall && index < edgeError.Length ? offset + edgeError[index] : offset;
 
     // The novice takes a gem only where the line it holds already meets it.
-    private bool GemOnTheWay(LevelObject o, float x0) =>
-        !Novice || MathF.Abs(o.Offset - x0) < ((LevelGeometry.Crate + o.SizeWidth) / 2) - OnItsWay;
+    private bool GemOnTheWay(float offset, float clear, float x0) =>
+        !Novice || MathF.Abs(offset - x0) < clear - OnItsWay;
 
     // What the player acts on now: the expert's plan at once, the novice's as it was a moment ago, unsteadily.
     private float Perceived(float target, double now, float dt)
