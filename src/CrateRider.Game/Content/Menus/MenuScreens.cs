@@ -106,33 +106,13 @@ public static class MenuScreens
         RewardParts.Ribbon(world, card, "SETTINGS");
 
         float y = 130f;
-        Caption(world, card, "SoundLabel", "SOUND EFFECTS", y);
-        y += 80f;
-        component.VolumeDownButton = Small(world, card, "VolumeDown", "-", new Vector2(60f, y), TopLeft, component.VolumeDown);
-        var track = Shape(world, "VolumeTrack", card, TopLeft, new Vector2(TrackWidth, 60f), new Vector2(190f, y + 20f), Theme.GaugeTrack, radius: 30f);
-        var fill = Shape(world, "VolumeBar", track.Transform, Centre, new Vector2(100f), Vector2.Zero, Theme.Gold, radius: 24f);
-        fill.GameObject.GetComponent<RectTransform>()!.Stretch(6f);
-        fill.FillMethod = FillMethod.Horizontal;
-        component.VolumeBar = fill;
-        component.VolumeTrack = track.GameObject.GetComponent<RectTransform>();
-        // Ten stops along the track (10 % to 100 %) and its left end (0 %), pressed like the track itself.
-        for (int step = 0; step <= 100; step += SettingsScreen.VolumeStep)
-        {
-            int percent = step;
-            float x = (percent / 100f * TrackWidth) - 26f;
-            var stop = HitArea(world, "SetVolume_" + percent.ToString(CultureInfo.InvariantCulture), track.Transform, Left, new Vector2(52f, 100f), new Vector2(x, 0f), () => component.SetVolume(percent));
-            stop.Focusable = false;
-            stop.FadeWhenDisabled = false;
-        }
-
-        component.VolumeUpButton = Small(world, card, "VolumeUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.VolumeUp);
-        // With the focus on either end of the slider, ← and → move the volume instead of the focus.
-        component.VolumeDownButton.TakesArrows = component.VolumeUpButton.TakesArrows = true;
-        component.VolumeText = Label(world, "Volume", card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-30f, y), Theme.HintSize, Theme.Ink, outlined: false);
-        component.VolumeText.Alignment = TextAlignment.Right;
-
-        y += 150f;
-        MusicSlider(world, card, component, y);
+        // With the focus on either end of a slider, ← and → move its volume instead of the focus.
+        var sound = Slider(world, card, "SoundLabel", "SOUND EFFECTS", "Volume", y, component.VolumeDown, component.VolumeUp, component.SetVolume);
+        (component.VolumeDownButton, component.VolumeUpButton, component.VolumeBar, component.VolumeText) = (sound.Down, sound.Up, sound.Bar, sound.Text);
+        component.VolumeTrack = sound.Track;
+        y += 230f;
+        var music = Slider(world, card, "MusicLabel", "MUSIC", "Music", y, component.MusicDown, component.MusicUp, component.SetMusic);
+        (component.MusicDownButton, component.MusicUpButton, component.MusicBar, component.MusicText) = (music.Down, music.Up, music.Bar, music.Text);
         y += 230f;
         component.FullscreenText = Switch(world, card, "ToggleFullscreen", "FULLSCREEN", y, component.ToggleFullscreen);
         y += SwitchGap;
@@ -213,30 +193,31 @@ public static class MenuScreens
         return button;
     }
 
-    // The music's slider, as the effects' above it: minus, a track of stops in tenths, plus, the percent.
-    private static void MusicSlider(World world, Transform card, SettingsScreen component, float y)
+    // A volume slider: its caption, minus, a track of stops in tenths (0 % at its left end), plus, the percent.
+    private static (Button Down, Button Up, Image Bar, RectTransform Track, Text Text) Slider(World world, Transform card, string captionName, string caption, string name, float y, Action down, Action up, Action<int> set)
     {
-        Caption(world, card, "MusicLabel", "MUSIC", y);
+        Caption(world, card, captionName, caption, y);
         y += 80f;
-        component.MusicDownButton = Small(world, card, "MusicDown", "-", new Vector2(60f, y), TopLeft, component.MusicDown);
-        var track = Shape(world, "MusicTrack", card, TopLeft, new Vector2(TrackWidth, 60f), new Vector2(190f, y + 20f), Theme.GaugeTrack, radius: 30f);
-        var fill = Shape(world, "MusicBar", track.Transform, Centre, new Vector2(100f), Vector2.Zero, Theme.Gold, radius: 24f);
+        var minus = Small(world, card, name + "Down", "-", new Vector2(60f, y), TopLeft, down);
+        var track = Shape(world, name + "Track", card, TopLeft, new Vector2(TrackWidth, 60f), new Vector2(190f, y + 20f), Theme.GaugeTrack, radius: 30f);
+        var fill = Shape(world, name + "Bar", track.Transform, Centre, new Vector2(100f), Vector2.Zero, Theme.Gold, radius: 24f);
         fill.GameObject.GetComponent<RectTransform>()!.Stretch(6f);
         fill.FillMethod = FillMethod.Horizontal;
-        component.MusicBar = fill;
+        // The stops are pressed like the track itself.
         for (int step = 0; step <= 100; step += SettingsScreen.VolumeStep)
         {
             int percent = step;
             float x = (percent / 100f * TrackWidth) - 26f;
-            var stop = HitArea(world, "SetMusic_" + percent.ToString(CultureInfo.InvariantCulture), track.Transform, Left, new Vector2(52f, 100f), new Vector2(x, 0f), () => component.SetMusic(percent));
+            var stop = HitArea(world, "Set" + name + "_" + percent.ToString(CultureInfo.InvariantCulture), track.Transform, Left, new Vector2(52f, 100f), new Vector2(x, 0f), () => set(percent));
             stop.Focusable = false;
             stop.FadeWhenDisabled = false;
         }
 
-        component.MusicUpButton = Small(world, card, "MusicUp", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, component.MusicUp);
-        component.MusicDownButton.TakesArrows = component.MusicUpButton.TakesArrows = true;
-        component.MusicText = Label(world, "Music", card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-30f, y), Theme.HintSize, Theme.Ink, outlined: false);
-        component.MusicText.Alignment = TextAlignment.Right;
+        var plus = Small(world, card, name + "Up", "+", new Vector2(190f + TrackWidth + 30f, y), TopLeft, up);
+        minus.TakesArrows = plus.TakesArrows = true;
+        var text = Label(world, name, card, "100 %", TopRight, new Vector2(170f, 100f), new Vector2(-30f, y), Theme.HintSize, Theme.Ink, outlined: false);
+        text.Alignment = TextAlignment.Right;
+        return (minus, plus, fill, track.GameObject.GetComponent<RectTransform>()!, text);
     }
 
     private static void Caption(World world, Transform card, string name, string text, float y)
