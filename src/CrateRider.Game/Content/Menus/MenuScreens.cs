@@ -133,7 +133,7 @@ public static class MenuScreens
         [
             "Steer: drag, ← → or {LEFT} {RIGHT}, or the stick",
             "Menus: ↑ ↓ ← → or the d-pad to move",
-            "Enter, {CONFIRM} or A: press   {BACK} or B: back",
+            "Enter, {CONFIRM} or {PAD_CONFIRM}: press   {BACK} or {PAD_BACK}: back",
             "F11 or Alt+Enter: fullscreen",
         ];
         for (int i = 0; i < lines.Length; i++)
