@@ -23,6 +23,11 @@ public sealed class ControlsScreen : Component
     /// <summary>What a row's gamepad button shows while it waits for a button.</summary>
     public const string WaitingPad = "PRESS";
 
+    /// <summary>The size a gamepad button's glyph is drawn at; words (waiting, or a pad of no known family) are set smaller.</summary>
+    public const float GlyphSize = 64f;
+
+    private const float PadWordsSize = 34f;
+
     /// <summary>The dimmed screen with the card.</summary>
     public GameObject? Screen;
 
@@ -211,7 +216,9 @@ public sealed class ControlsScreen : Component
         shownFamily = BindingText.FamilyOf(input);
         for (int i = 0; i < PadTexts.Length && i < KeyBindings.Actions.Count; i++)
         {
-            PadTexts[i].Value = i == listening && listeningPad ? WaitingPad : BindingText.PadName(shownFamily, input.PadBindings.ButtonFor(KeyBindings.Actions[i]), capitals: true);
+            bool waiting = i == listening && listeningPad;
+            PadTexts[i].Value = waiting ? WaitingPad : BindingText.PadName(shownFamily, input.PadBindings.ButtonFor(KeyBindings.Actions[i]), capitals: true);
+            PadTexts[i].FontSize = waiting || shownFamily == PadFamily.Unknown ? PadWordsSize : GlyphSize;
         }
     }
 }

@@ -55,7 +55,8 @@ public static class ControlsMenu
             rows[i] = Pill(world, "ChooseKey_" + n, card, TopRight, KeySize, new Vector2(-280f, y + 5f), Theme.Card, Theme.Ink, () => component.ChooseKey(index));
             keys[i] = Label(world, "Key", rows[i].Transform, "", Centre, KeySize, Vector2.Zero, Theme.HintSize - 14f, Theme.Ink, outlined: false);
             padRows[i] = Pill(world, "ChoosePad_" + n, card, TopRight, PadSize, new Vector2(-60f, y + 5f), Theme.Card, Theme.Ink, () => component.ChoosePad(index));
-            pads[i] = Label(world, "Button", padRows[i].Transform, "", Centre, PadSize, Vector2.Zero, Theme.HintSize - 14f, Theme.Ink, outlined: false);
+            pads[i] = Label(world, "Button", padRows[i].Transform, "", Centre, PadSize - new Vector2(30f, 10f), Vector2.Zero, ControlsScreen.GlyphSize, Theme.Ink, outlined: false);
+            pads[i].Wrap = true;
         }
 
         component.Rows = rows;
@@ -67,9 +68,9 @@ public static class ControlsMenu
         component.DeadZoneText = Stepper(world, card, "DeadZone", "STICK DEAD ZONE", feel + RowStep, component.DeadZoneDown, component.DeadZoneUp);
         component.SpeedText = Stepper(world, card, "GameSpeed", "GAME SPEED", feel + (2f * RowStep), component.GameSpeedDown, component.GameSpeedUp);
         float below = feel + (3f * RowStep) + 10f;
-        Label(world, "Note", card, "Arrows, Enter, Backspace, d-pad and Start always work", Top, new Vector2(860f, 56f), new Vector2(0f, below), Theme.SmallSize + 2f, Theme.SoftInk, outlined: false);
+        Label(world, "Note", card, "Arrows, Enter and Backspace always work,\nand so do the d-pad and Start", Top, new Vector2(860f, 100f), new Vector2(0f, below - 10f), Theme.SmallSize, Theme.SoftInk, outlined: false);
 
-        var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 90f), Theme.Card, Theme.Ink, component.ResetToDefaults);
+        var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 110f), Theme.Card, Theme.Ink, component.ResetToDefaults);
         Label(world, "Caption", reset.Transform, "RESET TO DEFAULTS", Centre, new Vector2(600f, 130f), Vector2.Zero, Theme.Reward.ButtonTextSize - 6f, Theme.Ink, outlined: false);
 
         var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, component.Close);
