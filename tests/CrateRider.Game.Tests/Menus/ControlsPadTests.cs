@@ -55,7 +55,7 @@ public sealed class ControlsPadTests
         g.Tick();
         Assert.Equal((Glyph(PadFamily.ColouredLetters, PadButton.FaceRight), Glyph(PadFamily.ColouredLetters, PadButton.FaceDown)), (Shown(g, 2), Shown(g, 3)));
         Assert.Equal(((int)PadButton.FaceRight, (int)PadButton.FaceDown), (g.Settings.GetInt(Keys.PadConfirm, 0), g.Settings.GetInt(Keys.PadBack, 0)));
-        Assert.Contains("or " + Glyph(PadFamily.ColouredLetters, PadButton.FaceRight) + ": press", g.Text("Control_2"), StringComparison.Ordinal);
+        Assert.Equal("Press: Enter, Space or " + Glyph(PadFamily.ColouredLetters, PadButton.FaceRight), g.Text("Control_2"));
 
         // Start and the d-pad keep their meaning, and a key while a button is awaited gives up: nothing changes, nothing goes back.
         foreach (var refused in new Action[] { () => pad.Tap(PadButton.Start), () => pad.Tap(PadButton.DpadLeft), () => keys.Tap(KeyCodes.Letter('J')) })
@@ -123,7 +123,7 @@ public sealed class ControlsPadTests
         var (g, _, _) = OpenControls(padName);
         string confirm = family == PadFamily.Unknown ? "bottom button" : Glyph(family, PadButton.FaceDown);
         string back = family == PadFamily.Unknown ? "right button" : Glyph(family, PadButton.FaceRight);
-        Assert.Equal("Enter, Space or " + confirm + ": press   Esc or " + back + ": back", g.Text("Control_2"));
+        Assert.Equal(("Press: Enter, Space or " + confirm, "Back: Esc or " + back + "   Fullscreen: F11"), (g.Text("Control_2"), g.Text("Control_3")));
         Assert.Equal(family == PadFamily.Unknown ? "BOTTOM BUTTON" : confirm, Shown(g, 2));
     }
 }

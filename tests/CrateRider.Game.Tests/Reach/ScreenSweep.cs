@@ -72,6 +72,8 @@ public abstract class ScreenSweep
         var controls = Open();
         Menus.Gamepad.On(controls.World, "USB Joystick");
         controls.Tap("OnSettings");
+        controls.Tick();
+        Check(controls, "settings with an unknown gamepad");
         controls.Tap("OpenControls");
         controls.Tick();
         Assert.True(controls.Shown("Controls/Card"));
