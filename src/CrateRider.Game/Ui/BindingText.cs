@@ -17,6 +17,9 @@ public sealed class BindingText : Component
     /// <summary>The words with the placeholders.</summary>
     public string Template = "";
 
+    /// <summary>The words used instead of <see cref="Template"/> while a gamepad is connected; empty: the template always.</summary>
+    public string PadTemplate = "";
+
     /// <summary>Key names in capitals (for captions that are all capitals).</summary>
     public bool Capitals;
 
@@ -30,6 +33,7 @@ public sealed class BindingText : Component
     private int seenVersion = -1;
     private int seenPadVersion = -1;
     private PadFamily seenFamily = (PadFamily)(-1);
+    private bool seenPad;
     private float fullSize;
 
     /// <summary>The template with <paramref name="bindings"/>' keys in it, and <paramref name="pads"/>' buttons as <paramref name="family"/> shows them when given.</summary>
@@ -81,14 +85,16 @@ public sealed class BindingText : Component
         var input = TouchInput.Of(World);
         var bindings = input.Bindings;
         var family = FamilyOf(input);
-        if (bindings == seen && bindings.Version == seenVersion && input.PadBindings.Version == seenPadVersion && family == seenFamily) return;
+        bool pad = input.PadName is not null;
+        if (bindings == seen && bindings.Version == seenVersion && input.PadBindings.Version == seenPadVersion && family == seenFamily && pad == seenPad) return;
+        seenPad = pad;
         seen = bindings;
         seenVersion = bindings.Version;
         seenPadVersion = input.PadBindings.Version;
         seenFamily = family;
         if (GameObject.GetComponent<Text>() is not { } text) return;
         if (fullSize == 0f) fullSize = text.FontSize;
-        text.Value = Expand(Template, bindings, Capitals, input.PadBindings, family);
+        text.Value = Expand(pad && PadTemplate.Length > 0 ? PadTemplate : Template, bindings, Capitals, input.PadBindings, family);
         if (LongNameSize > 0f) text.FontSize = text.Value.Length > 1 ? LongNameSize : fullSize;
     }
 }

@@ -125,5 +125,6 @@ public sealed class ControlsPadTests
         string back = family == PadFamily.Unknown ? "right button" : Glyph(family, PadButton.FaceRight);
         Assert.Equal(("Press: Enter, Space or " + confirm, "Back: Esc or " + back + "   Fullscreen: F11"), (g.Text("Control_2"), g.Text("Control_3")));
         Assert.Equal(family == PadFamily.Unknown ? "BOTTOM BUTTON" : confirm, Shown(g, 2));
+        Assert.Equal(padName is null ? "CLICK OR PRESS SPACE TO PLAY" : (family == PadFamily.Unknown ? "BOTTOM BUTTON" : confirm) + " TO PLAY", g.Text("TapToPlay"));
     }
 }

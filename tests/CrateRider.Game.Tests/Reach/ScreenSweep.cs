@@ -71,6 +71,8 @@ public abstract class ScreenSweep
         // The Controls screen with a pad of no family we know: its buttons in words, the longest they get.
         var controls = Open();
         Menus.Gamepad.On(controls.World, "USB Joystick");
+        controls.Tick();
+        Check(controls, "start panel with an unknown gamepad");
         controls.Tap("OnSettings");
         controls.Tick();
         Check(controls, "settings with an unknown gamepad");
