@@ -143,7 +143,9 @@ internal sealed class RaylibInputSource : IInputSource
     private void PadPresses()
     {
         pressedPads.Clear();
-        padName = Raylib.IsGamepadAvailable(0) ? Raylib.GetGamepadName_(0) : null;
+        // Asked once a pad comes: the name is a new string each time, and a steady frame allocates nothing.
+        if (!Raylib.IsGamepadAvailable(0)) padName = null;
+        else padName ??= Raylib.GetGamepadName_(0) ?? "";
         if (padName is null) return;
         foreach (var (button, pad) in Buttons)
         {
