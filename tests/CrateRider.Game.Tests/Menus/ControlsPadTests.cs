@@ -95,6 +95,26 @@ public sealed class ControlsPadTests
         Assert.Equal(Glyph(PadFamily.ColouredLetters, PadButton.FaceDown), Shown(again, 2));
     }
 
+    [Fact]
+    public void ARowPressedWithThePadsConfirm_WaitsForTheNextButton_RatherThanTakingThatPress()
+    {
+        var (g, pad, _) = OpenControls(LetteredPad);
+        var input = TouchInput.Of(g.World);
+        for (int i = 0; i < 20 && input.FocusedButton?.GameObject.Name != "ChoosePad_0"; i++)
+        {
+            pad.Tap(input.FocusedButton is null ? PadButton.DpadDown : PadButton.DpadRight);
+            g.Tick();
+        }
+
+        Assert.Equal("ChoosePad_0", input.FocusedButton?.GameObject.Name);
+        pad.Tap(PadButton.FaceDown);
+        g.Tick();
+        Assert.Equal(ControlsScreen.WaitingPad, Shown(g, 0));
+        pad.Tap(PadButton.FaceUp);
+        g.Tick();
+        Assert.Equal(PadButton.FaceUp, input.PadBindings.ButtonFor(InputKeys.Left));
+    }
+
     [Theory]
     [InlineData(999, 11, PadButton.LeftShoulder, PadButton.RightShoulder, true)]
     [InlineData((int)PadButton.DpadLeft, (int)PadButton.FaceUp, PadButton.LeftShoulder, PadButton.FaceUp, true)]
