@@ -17,7 +17,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public MusicMixer? Music => voices.Music;
 
     /// <inheritdoc />
-    public void PlayOneShot(AudioClip clip, float scale, int bus, long frame)
+    public void PlayOneShot(AudioClip clip, float scale, int bus, long frame, float rate)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!voices.Available) return;
@@ -27,7 +27,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             handles[clip.Id] = handle;
         }
 
-        voices.Play(handle, scale, bus, frame);
+        voices.Play(handle, scale, bus, frame, rate);
     }
 
     /// <inheritdoc />

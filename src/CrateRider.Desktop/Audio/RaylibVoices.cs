@@ -95,14 +95,16 @@ internal sealed unsafe class RaylibVoices : IDisposable
         return handle;
     }
 
-    /// <summary>Plays clip <paramref name="handle"/> once at <paramref name="scale"/> × the bus's volume.</summary>
-    public void Play(int handle, float scale, int bus, long frame)
+    /// <summary>Plays clip <paramref name="handle"/> once at <paramref name="scale"/> × the bus's volume and at <paramref name="rate"/> (raylib's pitch: speed and pitch together).</summary>
+    public void Play(int handle, float scale, int bus, long frame, float rate)
     {
         if (!Available || (uint)handle >= (uint)clips.Count || clips[handle].Sounds is null) return;
         var (voice, volume, start) = book.Play(handle, scale, bus, frame, playing);
         var sound = clips[handle].Sounds![voice];
         Raylib.SetSoundVolume(sound, volume);
-        if (start) Raylib.PlaySound(sound);
+        if (!start) return;
+        Raylib.SetSoundPitch(sound, rate);
+        Raylib.PlaySound(sound);
     }
 
     /// <summary>Sets a bus's volume, reaching the voices of it that still sound.</summary>

@@ -15,6 +15,8 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly Screen screen;
     private readonly List<KeyboardKey> pressedThisFrame = [];
     private readonly List<int> pressedCodes = [];
+    private readonly List<PadButton> pressedPads = [];
+    private string? padName;
     private InputKeys pressed;
     private string typed = "";
     private Vector2 position;
@@ -59,7 +61,7 @@ internal sealed class RaylibInputSource : IInputSource
             }
         }
 
-        pressed |= GamepadPresses();
+        PadPresses();
         typed = "";
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
         {
@@ -87,10 +89,13 @@ internal sealed class RaylibInputSource : IInputSource
         var pixelDelta = fresh ? delta : Vector2.Zero;
         if (Raylib.IsCursorOnScreen() || down) frame.SetPointerFromScreen(screen, down, position, pixelDelta);
         Held(frame, enterTaken);
+        HeldPads(frame);
+        frame.PadName ??= padName;
         if (fresh)
         {
             frame.PressedKeys |= pressed;
             for (int i = 0; i < pressedCodes.Count; i++) frame.PressKey(pressedCodes[i]);
+            for (int i = 0; i < pressedPads.Count; i++) frame.PressPad(pressedPads[i]);
             frame.Scroll += scroll;
             frame.Typed += typed;
         }
@@ -121,26 +126,46 @@ internal sealed class RaylibInputSource : IInputSource
         _ => InputKeys.None,
     };
 
-    // A presses (as Enter), B goes back, Start pauses (as Escape), the d-pad moves the menu focus.
-    private static InputKeys GamepadPresses()
+    // Raylib numbers the buttons by where they sit, as the engine does, in its own order.
+    private static readonly (GamepadButton Raylib, PadButton Pad)[] Buttons =
+    [
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.LeftFaceDown, PadButton.DpadDown), (GamepadButton.LeftFaceLeft, PadButton.DpadLeft),
+        (GamepadButton.RightFaceUp, PadButton.FaceUp), (GamepadButton.RightFaceRight, PadButton.FaceRight),
+        (GamepadButton.RightFaceDown, PadButton.FaceDown), (GamepadButton.RightFaceLeft, PadButton.FaceLeft),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.LeftTrigger2, PadButton.LeftTrigger),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder), (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (GamepadButton.MiddleLeft, PadButton.Select), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
+    ];
+
+    // What each button does is the bindings' to say; the d-pad steers as held buttons, as the arrows do.
+    private void PadPresses()
     {
-        if (!Raylib.IsGamepadAvailable(0)) return InputKeys.None;
-        var keys = InputKeys.None;
-        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) keys |= InputKeys.Enter;
-        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)) keys |= InputKeys.Back;
-        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)) keys |= InputKeys.Escape;
-        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp)) keys |= InputKeys.Up;
-        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown)) keys |= InputKeys.Down;
-        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft)) keys |= InputKeys.Left;
-        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight)) keys |= InputKeys.Right;
-        return keys;
+        pressedPads.Clear();
+        // Asked once a pad comes: the name is a new string each time, and a steady frame allocates nothing.
+        if (!Raylib.IsGamepadAvailable(0)) padName = null;
+        else padName ??= Raylib.GetGamepadName_(0) ?? "";
+        if (padName is null) return;
+        foreach (var (button, pad) in Buttons)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, button)) pressedPads.Add(pad);
+        }
+    }
+
+    private static void HeldPads(InputFrame frame)
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        foreach (var (button, pad) in Buttons)
+        {
+            if (Raylib.IsGamepadButtonDown(0, button)) frame.HoldPad(pad);
+        }
     }
 
     private static float Stick(float deadZone)
     {
         if (!Raylib.IsGamepadAvailable(0)) return 0f;
         float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        float pad = (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? -1f : 0f) + (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f);
-        return Math.Abs(x) < deadZone ? pad : x;
+        return Math.Abs(x) < deadZone ? 0f : x;
     }
 }

@@ -47,18 +47,74 @@ internal sealed unsafe class UiFont : IDisposable
         return new UiFont(font, owned: true);
     }
 
-    /// <summary>The size of <paramref name="text"/> at <paramref name="size"/> pixels; allocates nothing.</summary>
+    /// <summary>The size of <paramref name="text"/> at <paramref name="size"/> pixels, gamepad glyphs at their own width; allocates nothing.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        if (GlyphAt(text) < 0) return MeasurePlain(text, size);
+        float width = 0f;
+        int pieces = 0;
+        while (!text.IsEmpty)
+        {
+            int at = GlyphAt(text);
+            int plain = at < 0 ? text.Length : at;
+            if (plain > 0)
+            {
+                width += MeasurePlain(text[..plain], size).X;
+                pieces++;
+            }
+
+            if (at < 0) break;
+            PadGlyphs.TryRead(text[at], out _, out var button);
+            width += PadGlyphs.Width(button) * size;
+            pieces++;
+            text = text[(at + 1)..];
+        }
+
+        return new Vector2(width + ((pieces - 1) * Spacing(size)), size);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>; a
+    /// gamepad glyph is drawn in its own colours, or as a plain shape in <paramref name="color"/>
+    /// when <paramref name="outlinePass"/> (the outline drawn under a text).
+    /// </summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool outlinePass = false)
+    {
+        while (!text.IsEmpty)
+        {
+            int at = GlyphAt(text);
+            int plain = at < 0 ? text.Length : at;
+            if (plain > 0)
+            {
+                var bytes = utf8.Encode(text[..plain]);
+                fixed (byte* p = bytes) Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
+                if (at < 0) return;
+                position.X += MeasurePlain(text[..plain], size).X + Spacing(size);
+            }
+
+            if (at < 0) return;
+            PadGlyphs.TryRead(text[at], out var family, out var button);
+            float width = PadGlyphs.Width(button) * size;
+            PadGlyphPainter.Draw(this, family, button, position, width, size, color.A, outlinePass ? color : null);
+            position.X += width + Spacing(size);
+            text = text[(at + 1)..];
+        }
+    }
+
+    private Vector2 MeasurePlain(ReadOnlySpan<char> text, float size)
     {
         var bytes = utf8.Encode(text);
         fixed (byte* p = bytes) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
     }
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    private static int GlyphAt(ReadOnlySpan<char> text)
     {
-        var bytes = utf8.Encode(text);
-        fixed (byte* p = bytes) Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (PadGlyphs.TryRead(text[i], out _, out _)) return i;
+        }
+
+        return -1;
     }
 
     private static float Spacing(float size) => size * FontMetrics.SpacingShare;

@@ -117,7 +117,7 @@ internal sealed class UiPainter : IDisposable
                     for (int k = 0; k < 8; k++)
                     {
                         float a = k * MathF.PI / 4f;
-                        font.Draw(line, pos + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline), size, outlineColor);
+                        font.Draw(line, pos + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline), size, outlineColor, outlinePass: true);
                     }
                 }
 

@@ -40,14 +40,14 @@ public sealed class AudioSource : Component
     /// <summary>What the source's shots sound at now: 0 when muted, else <see cref="Volume"/>.</summary>
     public float EffectiveVolume => mute ? 0f : volume;
 
-    /// <summary>Plays <paramref name="clip"/> once at <see cref="Volume"/> × <paramref name="volumeScale"/>; a null clip plays nothing.</summary>
+    /// <summary>Plays <paramref name="clip"/> once at <see cref="Volume"/> × <paramref name="volumeScale"/>, at the output's <see cref="AudioOutput.Rate"/>; a null clip plays nothing.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled) return;
-        var backend = AudioOutput.Of(World).Backend;
         // The backend may have been swapped since the last change, so it hears the volume first.
-        backend.SetBusVolume(Bus, EffectiveVolume);
-        backend.PlayOneShot(clip, Math.Clamp(float.IsNaN(volumeScale) ? 0f : volumeScale, 0f, 1f), Bus, World.Frame);
+        var output = AudioOutput.Of(World);
+        output.Backend.SetBusVolume(Bus, EffectiveVolume);
+        output.Backend.PlayOneShot(clip, Math.Clamp(float.IsNaN(volumeScale) ? 0f : volumeScale, 0f, 1f), Bus, World.Frame, output.Rate);
     }
 
     private void PushVolume()

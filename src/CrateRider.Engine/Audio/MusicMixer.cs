@@ -4,7 +4,7 @@ namespace CrateRider.Engine.Audio;
 /// Renders music: a <see cref="MusicTheme"/>'s loop with as many of its layers as asked for, and
 /// its cues once each on top, at a volume with a duck. The main thread sets what it wants
 /// (<see cref="Play"/>, <see cref="Layers"/>, <see cref="Volume"/>, <see cref="Duck"/>,
-/// <see cref="Cue"/>, <see cref="Heartbeat"/>); the audio thread calls <see cref="Fill"/>, which
+/// <see cref="Cue"/>, <see cref="Heartbeat"/>, <see cref="Rate"/>); the audio thread calls <see cref="Fill"/>, which
 /// allocates nothing. Every change glides over a few tens of milliseconds, so nothing clicks.
 /// The music runs only while heartbeats come: a game that stops ticking (minimised, a replay
 /// shown in its place) falls silent within <see cref="HoldSeconds"/>, and its loop resumes where it stood.
@@ -29,14 +29,14 @@ public sealed class MusicMixer
     private readonly int[] cueRing = new int[CueQueue];
     private volatile MusicTheme? wanted;
     private volatile int layers;
-    private volatile float volume = 1f, duck = 1f;
+    private volatile float volume = 1f, duck = 1f, rate = 1f;
     private long aliveUntil, rendered;
     private int cueWrite, cueRead;
 
     // Audio thread only.
     private MusicTheme? playing;
-    private long position;
-    private float level, gate;
+    private double position;
+    private float level, gate, speed = 1f;
 
     /// <summary>A mixer rendering at <paramref name="sampleRate"/>.</summary>
     public MusicMixer(int sampleRate)
@@ -74,6 +74,16 @@ public sealed class MusicMixer
         set => duck = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// How fast the music plays, 0.25 to 2 (1 as made): below 1 the loop and the cues take longer
+    /// and sound lower, as a record slowed, so the tempo follows a slowed game. Changes glide.
+    /// </summary>
+    public float Rate
+    {
+        get => rate;
+        set => rate = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.25f, 2f);
+    }
+
     /// <summary>Samples rendered so far.</summary>
     public long Rendered => Interlocked.Read(ref rendered);
 
@@ -107,6 +117,7 @@ public sealed class MusicMixer
         var theme = wanted;
         int target = layers;
         float targetLevel = volume * duck;
+        float targetSpeed = rate;
         long alive = Interlocked.Read(ref aliveUntil);
         long done = rendered;
         TakeCues();
@@ -118,27 +129,40 @@ public sealed class MusicMixer
             float gateTarget = done + i < alive && !switching ? 1f : 0f;
             gate += (gateTarget - gate) * levelStep;
             level += (targetLevel - level) * levelStep;
+            speed += (targetSpeed - speed) * levelStep;
             if (switching && gate < 1e-4f) Switch(theme);
             if (playing is null || gate < 1e-5f && gateTarget == 0f && !switching) continue;
 
             float s = 0f;
             int count = playing.LayerCount;
-            int at = (int)(position % playing.LoopLength);
+            int loop = playing.LoopLength;
+            int at = (int)position;
+            int next = at + 1 >= loop ? 0 : at + 1;
+            float frac = (float)(position - at);
             for (int l = 0; l < count; l++)
             {
                 float g = layerGain[l] += ((l < target ? 1f : 0f) - layerGain[l]) * layerStep;
-                if (g > 1e-5f) s += playing.LayerArray(l)[at] * g;
+                if (g > 1e-5f)
+                {
+                    var layer = playing.LayerArray(l);
+                    s += (layer[at] + ((layer[next] - layer[at]) * frac)) * g;
+                }
             }
 
             for (int v = 0; v < voices.Length; v++)
             {
                 ref var voice = ref voices[v];
                 if (voice.Samples is null) continue;
-                s += voice.Samples[voice.At++];
+                int i0 = (int)voice.At;
+                float a = voice.Samples[i0], b = i0 + 1 < voice.Samples.Length ? voice.Samples[i0 + 1] : 0f;
+                s += a + ((b - a) * (float)(voice.At - i0));
+                voice.At += speed;
                 if (voice.At >= voice.Samples.Length) voice.Samples = null;
             }
 
-            position++;
+            // Read between samples at the speed asked for: a slower speed stretches the loop.
+            position += speed;
+            if (position >= loop) position -= loop;
             output[i] = s * level * gate;
         }
 
@@ -177,6 +201,6 @@ public sealed class MusicMixer
     private struct Voice
     {
         public float[]? Samples;
-        public int At;
+        public double At;
     }
 }

@@ -21,7 +21,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int TotalPlays { get; private set; }
 
     /// <inheritdoc />
-    public void PlayOneShot(AudioClip clip, float scale, int bus, long frame)
+    public void PlayOneShot(AudioClip clip, float scale, int bus, long frame, float rate)
     {
         ArgumentNullException.ThrowIfNull(clip);
         TotalPlays++;
@@ -31,7 +31,7 @@ public sealed class SilentAudioBackend : IAudioBackend
             shots.RemoveAt(0);
         }
 
-        plays.Add(new AudioPlay(clip.Name, scale * BusVolume(bus)));
+        plays.Add(new AudioPlay(clip.Name, scale * BusVolume(bus), rate));
         shots.Add((bus, scale, frame));
     }
 

@@ -49,10 +49,20 @@ public sealed class InputFrame
     /// <summary>The key bindings that <see cref="PressKey"/> and <see cref="HoldKey"/> map through.</summary>
     public KeyBindings Bindings { get; internal set; } = new();
 
+    /// <summary>The gamepad bindings that <see cref="PressPad"/> and <see cref="HoldPad"/> map through.</summary>
+    public PadBindings PadBindings { get; internal set; } = new();
+
     /// <summary>The keys pressed this frame by number (see <see cref="KeyCodes"/>), in order, bound or not.</summary>
     public IReadOnlyList<int> PressedCodes => pressedCodes;
 
+    /// <summary>The gamepad buttons pressed this frame, in order, bound or not.</summary>
+    public IReadOnlyList<PadButton> PressedPads => pressedPads;
+
+    /// <summary>The name the connected gamepad reports, or null while none is connected (the first source to know sets it).</summary>
+    public string? PadName { get; set; }
+
     private readonly List<int> pressedCodes = [];
+    private readonly List<PadButton> pressedPads = [];
 
     /// <summary>Reports the keyboard key <paramref name="key"/> pressed since the last frame: its action joins <see cref="PressedKeys"/>.</summary>
     public void PressKey(int key)
@@ -64,6 +74,16 @@ public sealed class InputFrame
 
     /// <summary>Reports the keyboard key <paramref name="key"/> held now: its action joins <see cref="HeldKeys"/>.</summary>
     public void HoldKey(int key) => HeldKeys |= Bindings.Map(key);
+
+    /// <summary>Reports the gamepad button <paramref name="button"/> pressed since the last frame: its action joins <see cref="PressedKeys"/>.</summary>
+    public void PressPad(PadButton button)
+    {
+        if (pressedPads.Count < 32) pressedPads.Add(button);
+        PressedKeys |= PadBindings.Map(button);
+    }
+
+    /// <summary>Reports the gamepad button <paramref name="button"/> held now: its action joins <see cref="HeldKeys"/>.</summary>
+    public void HoldPad(PadButton button) => HeldKeys |= PadBindings.Map(button);
 
     /// <summary>Sets the pointer from screen pixels, converting with <paramref name="screen"/>; a held pointer stays held.</summary>
     public void SetPointerFromScreen(Screen screen, bool down, Vector2 screenPosition, Vector2 screenDelta)
@@ -94,5 +114,7 @@ public sealed class InputFrame
         Scroll = 0f;
         Typed = "";
         pressedCodes.Clear();
+        pressedPads.Clear();
+        PadName = null;
     }
 }

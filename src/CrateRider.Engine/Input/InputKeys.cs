@@ -28,7 +28,7 @@ public enum InputKeys
     /// <summary>Down (↓ or a gamepad's d-pad): moves the menu focus.</summary>
     Down = 64,
 
-    /// <summary>Backspace or a gamepad's B: back, as Escape.</summary>
+    /// <summary>Backspace: back, as Escape.</summary>
     Back = 128,
 
     /// <summary>Ctrl+Z: undo the last edit (in the layout editor).</summary>

@@ -13,7 +13,7 @@ public sealed partial class TouchInput
     public bool IsPaused { get; private set; }
 
     /// <summary>
-    /// Called when Escape, Backspace or a gamepad's B is pressed, paused or not; returning true
+    /// Called when Escape, Backspace or the gamepad's back button is pressed, paused or not; returning true
     /// means the game has dealt with it (went back, paused or resumed, or chose to do nothing);
     /// returning false (or no handler) toggles the pause.
     /// </summary>

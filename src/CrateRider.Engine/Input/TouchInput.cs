@@ -50,6 +50,13 @@ public sealed partial class TouchInput : IWorldSystem
         set => frame.Bindings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Which gamepad button does what; the game rewrites it from its stored choices.</summary>
+    public PadBindings PadBindings
+    {
+        get => frame.PadBindings;
+        set => frame.PadBindings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Multiplies every pointer movement a device reports (0.5 to 2; the player's drag sensitivity).</summary>
     public float PointerSensitivity
     {
@@ -66,6 +73,12 @@ public sealed partial class TouchInput : IWorldSystem
 
     /// <summary>The keyboard keys pressed this frame by number, in order, whatever they are bound to (for a screen that asks for a key).</summary>
     public IReadOnlyList<int> PressedKeyCodes => frame.PressedCodes;
+
+    /// <summary>The gamepad buttons pressed this frame, in order, whatever they are bound to (for a screen that asks for a button).</summary>
+    public IReadOnlyList<PadButton> PressedPadButtons => frame.PressedPads;
+
+    /// <summary>The name the connected gamepad reports this frame, or null while none is connected.</summary>
+    public string? PadName { get; private set; }
 
     /// <summary>Number of touches this frame: 0 or 1 (a second finger is not reported).</summary>
     public int TouchCount => touchCount;
@@ -141,6 +154,7 @@ public sealed partial class TouchInput : IWorldSystem
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Bindings = Bindings;
+        into.PadBindings = PadBindings;
         into.PointerSensitivity = PointerSensitivity;
         into.StickDeadZone = StickDeadZone;
         for (int i = 0; i < sources.Count; i++) sources[i].Poll(into);
@@ -165,6 +179,7 @@ public sealed partial class TouchInput : IWorldSystem
         previousHeld = frame.HeldKeys;
         TextKeys = PressedKeys;
         TypedText = frame.Typed;
+        PadName = frame.PadName;
         Scroll = frame.Scroll;
         PointerPresent = frame.PointerPresent;
         PointerPosition = frame.PointerPosition;

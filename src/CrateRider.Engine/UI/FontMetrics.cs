@@ -43,19 +43,21 @@ public sealed class FontMetrics
     /// <summary>The advance of <paramref name="codepoint"/> at <see cref="RasterSize"/>, whole pixels.</summary>
     public int Advance(int codepoint) => advances.TryGetValue(codepoint, out int a) ? a : advances.GetValueOrDefault(Fallback);
 
-    /// <summary>The width of one line (no line breaks) at <paramref name="size"/> pixels.</summary>
+    /// <summary>The width of one line (no line breaks) at <paramref name="size"/> pixels; a gamepad glyph (<see cref="PadGlyphs"/>) takes its own width.</summary>
     public float Measure(ReadOnlySpan<char> line, float size)
     {
         int sum = 0, count = 0;
+        float glyphs = 0f;
         while (!line.IsEmpty)
         {
             if (Rune.DecodeFromUtf16(line, out var rune, out int used) != System.Buffers.OperationStatus.Done) rune = new Rune(Fallback);
             line = line[Math.Max(1, used)..];
-            sum += Advance(rune.Value);
+            if (PadGlyphs.TryRead(rune.Value, out _, out var button)) glyphs += PadGlyphs.Width(button);
+            else sum += Advance(rune.Value);
             count++;
         }
 
-        return count == 0 ? 0f : (sum * size / RasterSize) + ((count - 1) * size * SpacingShare);
+        return count == 0 ? 0f : (sum * size / RasterSize) + (glyphs * size) + ((count - 1) * size * SpacingShare);
     }
 
     private static FontMetrics Read(ReadOnlySpan<byte> ttf)

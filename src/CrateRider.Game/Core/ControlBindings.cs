@@ -10,8 +10,11 @@ public static class ControlBindings
     /// <summary>The stored key of each bindable action, in the order of <see cref="KeyBindings.Actions"/>.</summary>
     public static readonly IReadOnlyList<string> StoredKeys = [Keys.KeySteerLeft, Keys.KeySteerRight, Keys.KeyConfirm, Keys.KeyBack];
 
+    /// <summary>The stored gamepad button of each bindable action, in the same order.</summary>
+    public static readonly IReadOnlyList<string> StoredPads = [Keys.PadSteerLeft, Keys.PadSteerRight, Keys.PadConfirm, Keys.PadBack];
+
     /// <summary>
-    /// Sets <paramref name="world"/>'s bindings, drag sensitivity and dead zone from its save. A stored value that is no key a
+    /// Sets <paramref name="world"/>'s key and gamepad bindings, drag sensitivity and dead zone from its save. A stored value that is no key a
     /// player may bind is logged and left at its default; two actions stored on one key keep the
     /// first, the later one swapping back to a free key, so a hand-edited save never leaves an
     /// action without a key.
@@ -38,6 +41,32 @@ public static class ControlBindings
 
             bindings.Bind(action, key);
             taken.Add(key);
+        }
+
+        LoadPads(world);
+    }
+
+    // As the keys: an unusable or shared stored button is logged and the action keeps a free one.
+    private static void LoadPads(World world)
+    {
+        var pads = TouchInput.Of(world).PadBindings;
+        var settings = world.Services.Settings;
+        pads.Reset();
+        var taken = new List<PadButton>();
+        for (int i = 0; i < StoredPads.Count; i++)
+        {
+            var action = KeyBindings.Actions[i];
+            int stored = settings.GetInt(StoredPads[i], (int)PadBindings.DefaultFor(action));
+            var button = (PadButton)stored;
+            if (!Enum.IsDefined(button) || !PadBindings.IsBindable(button) || taken.Contains(button))
+            {
+                world.Log.Error("Stored " + StoredPads[i] + " = " + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is not a free gamepad button that can be bound; keeping " + pads.ButtonFor(action));
+                taken.Add(pads.ButtonFor(action));
+                continue;
+            }
+
+            pads.Bind(action, button);
+            taken.Add(button);
         }
     }
 
@@ -72,12 +101,14 @@ public static class ControlBindings
         return value < min || value > max ? fallback : value;
     }
 
-    /// <summary>Writes every action's key to the save (a swap changes two at once).</summary>
+    /// <summary>Writes every action's key and gamepad button to the save (a swap changes two at once).</summary>
     public static void Store(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var bindings = TouchInput.Of(world).Bindings;
         ISettingsStore settings = world.Services.Settings;
+        var pads = TouchInput.Of(world).PadBindings;
         for (int i = 0; i < StoredKeys.Count; i++) settings.SetInt(StoredKeys[i], bindings.KeyFor(KeyBindings.Actions[i]));
+        for (int i = 0; i < StoredPads.Count; i++) settings.SetInt(StoredPads[i], (int)pads.ButtonFor(KeyBindings.Actions[i]));
     }
 }

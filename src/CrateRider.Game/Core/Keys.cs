@@ -95,6 +95,18 @@ public static class Keys
     /// <summary>The key that goes back and pauses; absent or unusable: Escape.</summary>
     public const string KeyBack = "KeyBack";
 
+    /// <summary>The gamepad button that steers left, by its number in <see cref="Engine.Input.PadButton"/>; absent or not one that can be bound: the left shoulder.</summary>
+    public const string PadSteerLeft = "PadSteerLeft";
+
+    /// <summary>The gamepad button that steers right; absent or unusable: the right shoulder.</summary>
+    public const string PadSteerRight = "PadSteerRight";
+
+    /// <summary>The gamepad button that presses; absent or unusable: the bottom face button.</summary>
+    public const string PadConfirm = "PadConfirm";
+
+    /// <summary>The gamepad button that goes back and pauses; absent or unusable: the right face button.</summary>
+    public const string PadBack = "PadBack";
+
     /// <summary>The round's game speed in percent: 70, 85 or 100; any other value reads as 100.</summary>
     public const string GameSpeed = "GameSpeed";
 

@@ -7,10 +7,11 @@ using CrateRider.Game.Runner;
 namespace CrateRider.Game.Ui;
 
 /// <summary>
-/// The Controls screen, over the settings screen: a row per bindable action showing its key.
-/// Press a row, then the new key: a key another action had swaps with it; a key that cannot be
-/// bound (an arrow, Enter, Backspace) or a second press of the row leaves the binding as it was.
-/// Reset puts every action back on its default. Below them, the drag sensitivity (50 to 200 %)
+/// The Controls screen, over the settings screen: a row per bindable action showing its key and
+/// its gamepad button. Press a row's key (or button), then the new key (or button): one another
+/// action had swaps with it; one that cannot be bound (an arrow, Enter, Backspace, the d-pad,
+/// Start), a press on the other device or a second press of the row leaves the binding as it was.
+/// Reset puts every action back on its default key and button. Below them, the drag sensitivity (50 to 200 %)
 /// the stick's dead zone (5 to 50 %) and the game speed of rounds (70, 85, 100 %) with − and +. Each change is stored at once. Also reads the
 /// stored choices into the input when the world's menus are built, so every start plays with them.
 /// </summary>
@@ -18,6 +19,14 @@ public sealed class ControlsScreen : Component
 {
     /// <summary>What a row shows while it waits for a key.</summary>
     public const string Waiting = "PRESS A KEY";
+
+    /// <summary>What a row's gamepad button shows while it waits for a button.</summary>
+    public const string WaitingPad = "PRESS";
+
+    /// <summary>The size a gamepad button's glyph is drawn at; words (waiting, or a pad of no known family) are set smaller.</summary>
+    public const float GlyphSize = 64f;
+
+    private const float PadWordsSize = 34f;
 
     /// <summary>The dimmed screen with the card.</summary>
     public GameObject? Screen;
@@ -27,6 +36,12 @@ public sealed class ControlsScreen : Component
 
     /// <summary>The key shown on each row.</summary>
     public Text[] KeyTexts = [];
+
+    /// <summary>Each action's gamepad button, in the same order.</summary>
+    public Button[] PadRows = [];
+
+    /// <summary>The gamepad button shown on each row, as a glyph of the pad's family.</summary>
+    public Text[] PadTexts = [];
 
     /// <summary>The drag sensitivity in words ("100 %").</summary>
     public Text? DragText;
@@ -45,6 +60,9 @@ public sealed class ControlsScreen : Component
 
     private static readonly WorldLocal<ControlsScreen> InstanceSlot = new();
     private int listening = -1;
+    private bool listeningPad;
+    private long listenedFrom;
+    private PadFamily shownFamily = (PadFamily)(-1);
 
     /// <summary>The current world's Controls screen.</summary>
     public static ControlsScreen? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
@@ -54,6 +72,9 @@ public sealed class ControlsScreen : Component
 
     /// <summary>The action whose row waits for a key, or <see cref="InputKeys.None"/>.</summary>
     public InputKeys Listening => listening < 0 ? InputKeys.None : KeyBindings.Actions[listening];
+
+    /// <summary>True while the waiting row waits for a gamepad button rather than a key.</summary>
+    public bool ListeningPad => listening >= 0 && listeningPad;
 
     /// <summary>Shows the screen (from the settings screen's CONTROLS).</summary>
     public void Open()
@@ -73,26 +94,34 @@ public sealed class ControlsScreen : Component
     }
 
     /// <summary>A row's press: wait for the key for action <paramref name="index"/>, or stop waiting if it already was.</summary>
-    public void ChooseKey(int index)
+    public void ChooseKey(int index) => Listen(index, pad: false);
+
+    /// <summary>A row's gamepad button pressed: wait for the button for action <paramref name="index"/>, or stop waiting if it already was.</summary>
+    public void ChoosePad(int index) => Listen(index, pad: true);
+
+    private void Listen(int index, bool pad)
     {
         AudioManager.Instance?.OnSoundButton();
-        bool again = listening == index;
+        bool again = listening == index && listeningPad == pad;
         StopListening();
         if (!again)
         {
             listening = index;
+            listeningPad = pad;
+            listenedFrom = World.Frame;
             TouchInput.Of(World).TakesText = true;
         }
 
         Refresh();
     }
 
-    /// <summary>Every action back on its default key, stored.</summary>
+    /// <summary>Every action back on its default key and button, stored.</summary>
     public void ResetToDefaults()
     {
         AudioManager.Instance?.OnSoundButton();
         StopListening();
         TouchInput.Of(World).Bindings.Reset();
+        TouchInput.Of(World).PadBindings.Reset();
         ControlBindings.Store(World);
         Refresh();
     }
@@ -148,13 +177,19 @@ public sealed class ControlsScreen : Component
     {
         // The settings screen closed under it (or the pause ended): it is not there when they open again.
         if (Screen is { ActiveSelf: true, ActiveInHierarchy: false }) Close();
-        if (listening < 0) return;
         var input = TouchInput.Of(World);
+        // A pad plugged in or swapped while the screen is up: its glyphs take over.
+        if (IsShown && BindingText.FamilyOf(input) != shownFamily) Refresh();
+        // The key or button that pressed the row is not the one it waits for.
+        if (listening < 0 || World.Frame == listenedFrom) return;
         var codes = input.PressedKeyCodes;
-        if (codes.Count == 0) return;
+        var pads = input.PressedPadButtons;
+        if (codes.Count == 0 && pads.Count == 0) return;
         var action = KeyBindings.Actions[listening];
+        bool pad = listeningPad;
         StopListening();
-        if (input.Bindings.Bind(action, codes[0])) ControlBindings.Store(World);
+        bool bound = pad ? pads.Count > 0 && input.PadBindings.Bind(action, pads[0]) : codes.Count > 0 && input.Bindings.Bind(action, codes[0]);
+        if (bound) ControlBindings.Store(World);
         AudioManager.Instance?.OnSoundButton();
         Refresh();
     }
@@ -174,7 +209,16 @@ public sealed class ControlsScreen : Component
         if (DeadZoneText is not null) DeadZoneText.Value = ControlBindings.DeadZonePercent(World).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         for (int i = 0; i < KeyTexts.Length && i < KeyBindings.Actions.Count; i++)
         {
-            KeyTexts[i].Value = i == listening ? Waiting : KeyBindings.NameOf(bindings.KeyFor(KeyBindings.Actions[i])).ToUpperInvariant();
+            KeyTexts[i].Value = i == listening && !listeningPad ? Waiting : KeyBindings.NameOf(bindings.KeyFor(KeyBindings.Actions[i])).ToUpperInvariant();
+        }
+
+        var input = TouchInput.Of(World);
+        shownFamily = BindingText.FamilyOf(input);
+        for (int i = 0; i < PadTexts.Length && i < KeyBindings.Actions.Count; i++)
+        {
+            bool waiting = i == listening && listeningPad;
+            PadTexts[i].Value = waiting ? WaitingPad : BindingText.PadName(shownFamily, input.PadBindings.ButtonFor(KeyBindings.Actions[i]), capitals: true);
+            PadTexts[i].FontSize = waiting || shownFamily == PadFamily.Unknown ? PadWordsSize : GlyphSize;
         }
     }
 }

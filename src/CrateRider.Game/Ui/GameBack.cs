@@ -7,7 +7,7 @@ using CrateRider.Game.Meta.Shop;
 namespace CrateRider.Game.Ui;
 
 /// <summary>
-/// What Escape, Backspace and a gamepad's B do, topmost screen first: the Controls screen goes
+/// What Escape, Backspace and a gamepad's back button do, topmost screen first: the Controls screen goes
 /// back to the settings screen; the settings screen closes; the pause menu's "give up this round?" is answered no; a pause ends; the rating prompt goes as "not now"; the gift chest goes through its own
 /// no-thanks, only once that is offered; the daily reward closes; the shop goes back to the start
 /// panel; a test play goes back to the layout editor, and the editor to the game; a running round pauses. Anywhere else (the start panel, the end screens, the splash)

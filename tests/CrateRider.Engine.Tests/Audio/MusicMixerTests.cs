@@ -103,6 +103,42 @@ public sealed class MusicMixerTests
         Assert.True(crowded.Max() <= 0.1f + (6 * 0.05f) + 1e-4f, "more cues at once than the mixer has voices");
     }
 
+    // A beat: a 50-sample pulse at the top of each one-second loop.
+    private static MusicTheme Beat() => new("beat", Rate, [.. new[] { Enumerable.Range(0, Rate).Select(i => i < 50 ? 1f : 0f).ToArray() }], [Fill(300, 0.05f)]);
+
+    // The samples at which the output rises through half of the pulse.
+    private static List<int> Beats(float[] s) => [.. Enumerable.Range(1, s.Length - 1).Where(i => s[i - 1] < 0.5f && s[i] >= 0.5f)];
+
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(0.85f)]
+    public void Rate_StretchesTheLoopAndTheCues_SoTheTempoFollowsASlowedGame(float rate)
+    {
+        var full = new MusicMixer(Rate) { Layers = 1 };
+        var slow = new MusicMixer(Rate) { Layers = 1, Rate = rate };
+        full.Play(Beat());
+        slow.Play(Beat());
+        var fullBeats = Beats(Run(full, 12f));
+        var slowBeats = Beats(Run(slow, 12f));
+
+        float Spacing(List<int> b) => (b[^1] - b[1]) / (float)(b.Count - 2);
+        Assert.Equal(Rate, Spacing(fullBeats), 0);
+        Assert.InRange(Spacing(slowBeats) / Spacing(fullBeats), (1f / rate) * 0.995f, (1f / rate) * 1.005f);
+
+        // A cue lasts longer by as much: 300 samples as made, 300 / rate slowed.
+        var a = new MusicMixer(Rate) { Layers = 0 };
+        var b = new MusicMixer(Rate) { Layers = 0, Rate = rate };
+        foreach (var m in new[] { a, b })
+        {
+            m.Play(Steady());
+            Run(m, 1f);
+            m.Cue(0);
+        }
+
+        int Heard(MusicMixer m) => Run(m, 1f).Count(v => v > 0.025f);
+        Assert.InRange(Heard(b) / (float)Heard(a), (1f / rate) - 0.05f, (1f / rate) + 0.05f);
+    }
+
     [Fact]
     public void Theme_RefusesLayersOfDifferentLengths_AndAnEmptyLoop()
     {

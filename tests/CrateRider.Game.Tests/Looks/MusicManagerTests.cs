@@ -105,6 +105,48 @@ public sealed class MusicManagerTests
         Assert.Equal(1f, mixer.Duck);
     }
 
+    [Theory]
+    [InlineData(70)]
+    [InlineData(100)]
+    public void TheRoundsEffectsAndMusic_PlayAtTheGameSpeed_AndMenusAtFullSpeed(int speed)
+    {
+        float rate = speed / 100f;
+        var g = RoundEndScene.Open(s => s.SetInt(Keys.GameSpeed, speed));
+        var mixer = Give(g.World);
+        var plays = (SilentAudioBackend)AudioOutput.Of(g.World).Backend;
+        g.RunSeconds(1.5f);
+        g.Tap("OnSettings");
+        g.Tap("Settings/Close");
+        Assert.Equal((1f, 1f), (plays.Plays[^1].Rate, mixer.Rate));
+
+        g.StartRound();
+        g.RunSeconds(1f);
+        Assert.Equal(rate, mixer.Rate);
+        int before = plays.TotalPlays;
+        for (int i = 0; i < 3; i++)
+        {
+            g.Player.InstanceBox();
+            g.Tick();
+        }
+
+        Assert.Equal(3, plays.TotalPlays - before);
+        Assert.All(plays.Plays.TakeLast(3), p => Assert.Equal(rate, p.Rate));
+
+        // The pause menu is a menu: its sounds and the music under it at full speed, the round's again after.
+        TouchInput.Of(g.World).SetPaused(true);
+        g.Tick();
+        Assert.Equal(1f, mixer.Rate);
+        g.Tap("Resume");
+        g.Tick(2);
+        Assert.Equal((1f, rate), (plays.Plays[^1].Rate, mixer.Rate));
+
+        var won = RoundEndScene.Open(s => s.SetInt(Keys.GameSpeed, speed));
+        var wonMixer = Give(won.World);
+        won.Win(5, 2);
+        won.Tick(2);
+        Assert.Equal((1f, 1f), (AudioOutput.Of(won.World).Rate, wonMixer.Rate));
+    }
+
     [Fact]
     public void AnAdvertCard_DucksTheMusic_UntilItCloses()
     {

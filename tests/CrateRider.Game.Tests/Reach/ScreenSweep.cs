@@ -68,6 +68,21 @@ public abstract class ScreenSweep
         Assert.True(settings.Shown("Settings/Card"));
         Check(settings, "settings from the start panel");
 
+        // The Controls screen with a pad of no family we know: its buttons in words, the longest they get.
+        var controls = Open();
+        Menus.Gamepad.On(controls.World, "USB Joystick");
+        controls.Tick();
+        Check(controls, "start panel with an unknown gamepad");
+        controls.Tap("OnSettings");
+        controls.Tick();
+        Check(controls, "settings with an unknown gamepad");
+        controls.Tap("OpenControls");
+        controls.Tick();
+        Assert.True(controls.Shown("Controls/Card"));
+        Check(controls, "controls with an unknown gamepad");
+        controls.Tap("ChoosePad_3");
+        Check(controls, "controls waiting for a gamepad button");
+
         AssertNoFaults();
     }
 

@@ -15,6 +15,9 @@ internal static class HudStartPanel
     /// <summary>The start hint as it names the confirm key, whichever is bound.</summary>
     public const string PlayHintTemplate = "CLICK OR PRESS {CONFIRM} TO PLAY";
 
+    /// <summary>The start hint while a gamepad is connected, naming its confirm button.</summary>
+    public const string PadPlayHintTemplate = "{PAD_CONFIRM} TO PLAY";
+
     private const float HintWidth = 720f;
     private const float HintHeight = 200f;
     private const float Key = 76f;
@@ -34,7 +37,7 @@ internal static class HudStartPanel
         var t = start.Transform;
         var play = Label(world, "TapToPlay", t, PlayHint, Top, new Vector2(HintWidth + 280f, 110f), Vector2.Zero, Theme.TapSize - 28f, Theme.Card);
         var playKeys = play.GameObject.AddComponent<BindingText>();
-        (playKeys.Template, playKeys.Capitals) = (PlayHintTemplate, true);
+        (playKeys.Template, playKeys.PadTemplate, playKeys.Capitals) = (PlayHintTemplate, PadPlayHintTemplate, true);
 
         var hint = Shape(world, "SteerHint", t, Bottom, new Vector2(HintWidth, HintHeight), Vector2.Zero, Theme.Glass, radius: 48f).Transform;
         hud.SteerHint = hint.GameObject;

@@ -11,7 +11,8 @@ namespace CrateRider.Game.Content.Menus;
 
 /// <summary>
 /// Builds the Controls screen (<c>Controls</c>) inside the settings screen, so that it goes with
-/// it: a row per action with its key on a button (<c>ChooseKey_0</c> to <c>ChooseKey_3</c>),
+/// it: a row per action with its key on a button (<c>ChooseKey_0</c> to <c>ChooseKey_3</c>) and
+/// its gamepad button on another (<c>ChoosePad_0</c> to <c>ChoosePad_3</c>),
 /// the drag sensitivity, the stick's dead zone and the game speed with − and + (<c>DragSpeedDown</c>,
 /// <c>DragSpeedUp</c>, <c>DeadZoneDown</c>, <c>DeadZoneUp</c>, <c>GameSpeedDown</c>, <c>GameSpeedUp</c>), reset to defaults
 /// (<c>ResetToDefaults</c>) and its close (<c>Controls/Close</c>).
@@ -20,7 +21,8 @@ public static class ControlsMenu
 {
     private static readonly string[] Captions = ["STEER LEFT", "STEER RIGHT", "CONFIRM", "BACK / PAUSE"];
     private static readonly Vector2 CardSize = new(960f, 1460f);
-    private static readonly Vector2 KeySize = new(330f, 110f);
+    private static readonly Vector2 KeySize = new(260f, 110f);
+    private static readonly Vector2 PadSize = new(200f, 110f);
     private const float CardY = -70f;
     private const float RowsTop = 140f;
     private const float RowStep = 140f;
@@ -39,26 +41,36 @@ public static class ControlsMenu
 
         var rows = new Button[Captions.Length];
         var keys = new Text[Captions.Length];
+        var padRows = new Button[Captions.Length];
+        var pads = new Text[Captions.Length];
+        Label(world, "KeysHeading", card, "KEY", TopRight, new Vector2(KeySize.X, 50f), new Vector2(-280f, RowsTop - 48f), Theme.SmallSize, Theme.SoftInk, outlined: false);
+        Label(world, "PadsHeading", card, "GAMEPAD", TopRight, new Vector2(PadSize.X, 50f), new Vector2(-60f, RowsTop - 48f), Theme.SmallSize, Theme.SoftInk, outlined: false);
         for (int i = 0; i < Captions.Length; i++)
         {
             int index = i;
             float y = RowsTop + (i * RowStep);
-            var caption = Label(world, "Action_" + i.ToString(CultureInfo.InvariantCulture), card, Captions[i], TopLeft, new Vector2(460f, 70f), new Vector2(60f, y + 25f), Theme.HintSize - 6f, Theme.Ink, outlined: false);
+            string n = i.ToString(CultureInfo.InvariantCulture);
+            var caption = Label(world, "Action_" + n, card, Captions[i], TopLeft, new Vector2(350f, 70f), new Vector2(60f, y + 25f), Theme.HintSize - 12f, Theme.Ink, outlined: false);
             caption.Alignment = TextAlignment.Left;
-            rows[i] = Pill(world, "ChooseKey_" + i.ToString(CultureInfo.InvariantCulture), card, TopRight, KeySize, new Vector2(-60f, y + 5f), Theme.Card, Theme.Ink, () => component.ChooseKey(index));
-            keys[i] = Label(world, "Key", rows[i].Transform, "", Centre, KeySize, Vector2.Zero, Theme.HintSize - 10f, Theme.Ink, outlined: false);
+            rows[i] = Pill(world, "ChooseKey_" + n, card, TopRight, KeySize, new Vector2(-280f, y + 5f), Theme.Card, Theme.Ink, () => component.ChooseKey(index));
+            keys[i] = Label(world, "Key", rows[i].Transform, "", Centre, KeySize, Vector2.Zero, Theme.HintSize - 14f, Theme.Ink, outlined: false);
+            padRows[i] = Pill(world, "ChoosePad_" + n, card, TopRight, PadSize, new Vector2(-60f, y + 5f), Theme.Card, Theme.Ink, () => component.ChoosePad(index));
+            pads[i] = Label(world, "Button", padRows[i].Transform, "", Centre, PadSize - new Vector2(30f, 10f), Vector2.Zero, ControlsScreen.GlyphSize, Theme.Ink, outlined: false);
+            pads[i].Wrap = true;
         }
 
         component.Rows = rows;
         component.KeyTexts = keys;
+        component.PadRows = padRows;
+        component.PadTexts = pads;
         float feel = RowsTop + (Captions.Length * RowStep);
         component.DragText = Stepper(world, card, "DragSpeed", "DRAG SPEED", feel, component.DragSpeedDown, component.DragSpeedUp);
         component.DeadZoneText = Stepper(world, card, "DeadZone", "STICK DEAD ZONE", feel + RowStep, component.DeadZoneDown, component.DeadZoneUp);
         component.SpeedText = Stepper(world, card, "GameSpeed", "GAME SPEED", feel + (2f * RowStep), component.GameSpeedDown, component.GameSpeedUp);
         float below = feel + (3f * RowStep) + 10f;
-        Label(world, "Note", card, "Arrows, Enter and Backspace always work", Top, new Vector2(860f, 56f), new Vector2(0f, below), Theme.SmallSize + 2f, Theme.SoftInk, outlined: false);
+        Label(world, "Note", card, "Arrows, Enter and Backspace always work,\nand so do the d-pad and Start", Top, new Vector2(860f, 100f), new Vector2(0f, below - 10f), Theme.SmallSize, Theme.SoftInk, outlined: false);
 
-        var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 90f), Theme.Card, Theme.Ink, component.ResetToDefaults);
+        var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 110f), Theme.Card, Theme.Ink, component.ResetToDefaults);
         Label(world, "Caption", reset.Transform, "RESET TO DEFAULTS", Centre, new Vector2(600f, 130f), Vector2.Zero, Theme.Reward.ButtonTextSize - 6f, Theme.Ink, outlined: false);
 
         var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, component.Close);

@@ -133,8 +133,8 @@ public static class MenuScreens
         [
             "Steer: drag, ← → or {LEFT} {RIGHT}, or the stick",
             "Menus: ↑ ↓ ← → or the d-pad to move",
-            "Enter, {CONFIRM} or A: press   {BACK} or B: back",
-            "F11 or Alt+Enter: fullscreen",
+            "Press: Enter, {CONFIRM} or {PAD_CONFIRM}",
+            "Back: {BACK} or {PAD_BACK}   Fullscreen: F11",
         ];
         for (int i = 0; i < lines.Length; i++)
         {
