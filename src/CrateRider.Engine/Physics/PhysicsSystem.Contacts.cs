@@ -6,7 +6,7 @@ namespace CrateRider.Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     // Sized for a tall stack on a busy stretch of road, so that play does not grow them frame by frame.
-    private readonly Dictionary<ulong, ContactPair> pairs = new(1024);
+    private readonly Dictionary<ulong, ContactPair> pairs = new(1024, PairKeys.Instance);
     private readonly Stack<ContactPair> pairPool = new(1024);
     private readonly List<ulong> staleKeys = new(256);
     private readonly List<ContactEvent> stepEnds = new(128);
@@ -21,6 +21,21 @@ public sealed partial class PhysicsSystem
 
     /// <summary>Number of trigger entries recorded since the system was created.</summary>
     public int TriggerEntries { get; private set; }
+
+    /// <summary>
+    /// Spreads pair keys over the table. The default hash of a key folds its two ids together with
+    /// an exclusive or, and crates stacked one on another have ids one apart, so half the stack's
+    /// pairs would share one bucket, a quarter the next: each lookup would walk a chain as long as
+    /// the stack is tall.
+    /// </summary>
+    private sealed class PairKeys : IEqualityComparer<ulong>
+    {
+        public static readonly PairKeys Instance = new();
+
+        public bool Equals(ulong x, ulong y) => x == y;
+
+        public int GetHashCode(ulong key) => (int)((key * 0x9E3779B97F4A7C15UL) >> 32);
+    }
 
     private static ulong Key(PhysicsBody a, PhysicsBody b) =>
         a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
