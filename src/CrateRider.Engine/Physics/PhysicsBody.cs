@@ -48,6 +48,9 @@ internal sealed class PhysicsBody
 
     public bool HasSyncedPose { get; set; }
 
+    /// <summary>The transform's <see cref="Transform.Changes"/> when level geometry's pose was last read: equal, nothing moved it.</summary>
+    public int SyncedChanges { get; set; } = -1;
+
     /// <summary>World centre of the box after the last step (kinematic and column bodies feed Jitter2 their motion from it).</summary>
     public Vector3 PreviousCenter { get; set; }
 

@@ -33,9 +33,9 @@ public sealed partial class PhysicsSystem
 
     private void SolveColumns()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < moving.Count; i++)
         {
-            var body = bodies[i];
+            var body = moving[i];
             if (body.Mode != BodyMode.Column) continue;
             var root = body.Object.Transform;
             while (root.Parent is not null) root = root.Parent;
@@ -69,6 +69,7 @@ public sealed partial class PhysicsSystem
         var root = group.Root;
         group.RootPosition = root.Position;
         group.RootRotation = root.Rotation;
+        group.RootMatrix = Matrix4x4.CreateFromQuaternion(group.RootRotation);
         group.Up = root.Up;
 
         // The carrier's own velocity: its follower knows jumps from motion; otherwise measure it.
@@ -272,7 +273,7 @@ public sealed partial class PhysicsSystem
     {
         var c = new Vector3(m.RootCenter.X, (lo + hi) * 0.5f, m.RootCenter.Z);
         var center = group.RootPosition + Vector3.Transform(c, group.RootRotation);
-        return new Obb(center, group.RootRotation, new Vector3(m.RootHalf.X, (hi - lo) * 0.5f, m.RootHalf.Z));
+        return new Obb(center, group.RootMatrix, new Vector3(m.RootHalf.X, (hi - lo) * 0.5f, m.RootHalf.Z));
     }
 
     /// <summary>Finds level geometry and triggers whose bounds meet <paramref name="box"/> (into <see cref="PhysicsBody.Nearby"/>).</summary>

@@ -65,9 +65,9 @@ public sealed partial class PhysicsSystem
     /// <summary>The layer's own tests after the solve: column bodies against level geometry and triggers, other bodies against triggers, and Jitter2's arbiters.</summary>
     private void DetectContacts()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < moving.Count; i++)
         {
-            var body = bodies[i];
+            var body = moving[i];
             if (body.Mode is BodyMode.Free or BodyMode.Kinematic && body.Collider is not null) TriggerContacts(body);
             if (body.Mode != BodyMode.Free) continue;
             foreach (var arbiter in body.J.Contacts)
@@ -83,8 +83,11 @@ public sealed partial class PhysicsSystem
     {
         if (m.Collider is null) return;
         if (m.Support is { Mode: BodyMode.Column } below) Touch(m, below, trigger: false);
+
+        // Most of a tall stack has nothing around it but the crates above and below.
+        if (m.Nearby.Count == 0) return;
         var center = group.RootPosition + Vector3.Transform(new Vector3(m.RootCenter.X, m.SNew, m.RootCenter.Z), group.RootRotation);
-        var box = new Obb(center, group.RootRotation, m.RootHalf);
+        var box = new Obb(center, group.RootMatrix, m.RootHalf);
         for (int k = 0; k < m.Nearby.Count; k++)
         {
             var other = m.Nearby[k];
