@@ -43,6 +43,7 @@ internal static class CostliestLayoutSpeed
         var ic = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(ic, $"costliest accepted layouts: {LevelFile.MaxObjects} objects, at most {LevelFile.MaxObjectsPerStretch} within any {LevelFile.DensityStretch:0} of road"));
         bool met = true;
+        double firstSlowest = double.MaxValue;
         var worst = new Dictionary<AutopilotSkill, (double Speed, double P99, double Slowest)>();
         foreach (var (name, kinds) in CostliestLayout.Mixes)
         {
@@ -51,6 +52,7 @@ internal static class CostliestLayoutSpeed
             foreach (var skill in new[] { AutopilotSkill.Expert, AutopilotSkill.HandsOff })
             {
                 double first = Play(layout, skill).Speed;
+                firstSlowest = Math.Min(firstSlowest, first);
                 for (int i = 1; i < WarmUpPlays; i++) Play(layout, skill);
                 var r = Play(layout, skill);
                 bool ok = r.Finished && r.Speed >= SpeedBudget && r.P99Ms < FrameBudgetMs;
@@ -64,6 +66,13 @@ internal static class CostliestLayoutSpeed
         foreach (var (skill, w) in worst)
         {
             output.WriteLine(string.Create(ic, $"result skill={Autopilot.SkillName(skill)} speed.min={w.Speed:F1} frame.p99.max.ms={w.P99:F3} frame.slowest.ms={w.Slowest:F3}"));
+        }
+
+        if (worst.Count == 2)
+        {
+            var e = worst[AutopilotSkill.Expert];
+            var h = worst[AutopilotSkill.HandsOff];
+            output.WriteLine(string.Create(ic, $"result expert.speed.min={e.Speed:F1} expert.p99.max.ms={e.P99:F3} handsoff.speed.min={h.Speed:F1} handsoff.p99.max.ms={h.P99:F3} first.speed.min={firstSlowest:F1}"));
         }
 
         output.WriteLine($"budgets (at least {SpeedBudget}x real time, p99 frame under {FrameBudgetMs} ms): {(met ? "met" : "missed")}");

@@ -69,7 +69,8 @@ internal static class TallStackMeasurement
         double dearest = added.Values.Max();
         bool flat = dearest <= FlatBudget * cheapest;
         met &= flat;
-        output.WriteLine(string.Create(ic, $"result p99.400.ms={Mid(runs[400].Select(f => f.P99Ms)):F4} p99.800.ms={Mid(runs[800].Select(f => f.P99Ms)):F4} added.crate.us={string.Join("/", added.Values.Select(v => v.ToString("F3", ic)))} flat.ratio={dearest / cheapest:F2}"));
+        double p99UpTo400 = Sizes.Where(n => n <= 400).Max(n => Mid(runs[n].Select(f => f.P99Ms)));
+        output.WriteLine(string.Create(ic, $"result p99.upto400.ms={p99UpTo400:F4} p99.400.ms={Mid(runs[400].Select(f => f.P99Ms)):F4} p99.800.ms={Mid(runs[800].Select(f => f.P99Ms)):F4} added.crate.us={string.Join("/", added.Values.Select(v => v.ToString("F3", ic)))} flat.ratio={dearest / cheapest:F2}"));
         output.WriteLine($"budgets (p99 under {P99BudgetMs} ms up to 400 crates; what a crate adds within {FlatBudget}x of the least): {(met ? "met" : "missed")}");
         return met ? 0 : 1;
     }
