@@ -79,6 +79,9 @@ internal sealed class PhysicsBody
     /// <summary>The bounds this column member's step looks for level geometry and triggers in.</summary>
     public Jitter2.LinearMath.JBoundingBox QueryBounds { get; set; }
 
+    /// <summary>The span along the column's axis this step looks in, and the velocity it predicts with: measured once a step.</summary>
+    public (float Lo, float Hi, float V) Reach { get; set; }
+
     /// <summary>Level geometry and triggers near the body, found once per step.</summary>
     public List<PhysicsBody> Nearby { get; } = [];
 

@@ -33,13 +33,16 @@ public sealed partial class PhysicsSystem
 
     private void SolveColumns()
     {
+        // A column's members come one after another under the same root: one lookup serves a run of them.
+        ColumnGroup? last = null;
         for (int i = 0; i < moving.Count; i++)
         {
             var body = moving[i];
             if (body.Mode != BodyMode.Column) continue;
             var root = body.Object.Transform;
             while (root.Parent is not null) root = root.Parent;
-            if (!groups.TryGetValue(root, out var group))
+            var group = last is not null && last.Root == root ? last : null;
+            if (group is null && !groups.TryGetValue(root, out group))
             {
                 group = new ColumnGroup(root);
                 groups[root] = group;
@@ -47,6 +50,7 @@ public sealed partial class PhysicsSystem
             }
 
             if (group.Stamp != stepIndex) BeginGroup(group);
+            last = group;
             group.Members.Add(body);
             body.Group = group;
         }
@@ -175,7 +179,8 @@ public sealed partial class PhysicsSystem
         {
             var m = members[i];
             if (m.IsTrigger) return false;
-            var (lo, hi, _) = Reach(group, m, gravityAlong);
+            var (lo, hi, v) = Reach(group, m, gravityAlong);
+            m.Reach = (lo, hi, v);
             ColumnBox(group, m, lo, hi).Bounds(out var min, out var max);
             var bounds = new JBoundingBox(PhysicsBody.ToJitter(min), PhysicsBody.ToJitter(max));
             m.QueryBounds = bounds;
@@ -204,7 +209,8 @@ public sealed partial class PhysicsSystem
         var m = members[index];
         var rb = m.Rigidbody!;
         float h = m.RootHalf.Y;
-        var (lo, hi, v) = Reach(group, m, gravityAlong);
+        // The shared look-around measured the reach already, and nothing below has changed what it depends on.
+        var (lo, hi, v) = shared ? m.Reach : Reach(group, m, gravityAlong);
         rb.PendingVelocityChange = Vector3.Zero;
         float sPred = m.S + (v * dt);
         float bottom = m.S - h;
