@@ -88,6 +88,12 @@ gl=$(grep -h '^gl renderer:' "$work"/render-*.txt | head -1 | cut -d: -f2- | sed
 say "headless speed"
 run "$work/headless.txt" $bench headless --runs 3
 
+say "tall stacks"
+run "$work/tall.txt" $bench tall-stacks
+
+say "costliest accepted layouts"
+run "$work/costliest.txt" $bench costliest-layouts
+
 say "layout replacement"
 run "$work/levels.txt" $bench levels-load
 
@@ -123,6 +129,8 @@ steady_jitter=$(echo "$stages" | { grep 'physics jitter step' || true; } | { gre
 # No stage of the game's own allocating is the goal, and then grep finds nothing: not a failure.
 steady_game=$(echo "$stages" | { grep -v 'physics jitter step' || true; } | { grep -oE ': [0-9]+ B' || true; } | { grep -oE '[0-9]+' || true; } | awk '{ s += $1 } END { print s + 0 }')
 sim=$work/sim.txt
+tall=$work/tall.txt
+cost=$work/costliest.txt
 hl=$work/headless.txt
 lv=$work/levels.txt
 mem=$work/memory.txt
@@ -167,6 +175,8 @@ renderer's.
 | Headless speed: the autopilot plays a fresh save's first $(val "$hl" rounds) rounds (one layout each, instant adverts), $(val "$hl" runs) runs | median $(val "$hl" speed.median)× real time (min $(val "$hl" speed.min)×, max $(val "$hl" speed.max)×); rounds fingerprint $(val "$hl" report.hash) | ≥ 400× | $(verdict "$(awk -v a="$(val "$hl" speed.median)" 'BEGIN { print (a + 0 >= 400) ? "met" : "**missed**" }')" "$hl") |
 | Simulation per frame at 40–59 crates against a bare Jitter2 world holding the same bodies (copied $(val "$sim" bare.forty.frames) times, warmed; the autopilot's deciding left out) | median $(val "$sim" bare.forty.game) ms against $(val "$sim" bare.forty) ms: **$(val "$sim" bare.forty.ratio)×** | ≤ 1.5× | $(verdict "$(under "$(val "$sim" bare.forty.ratio)" 1.5001)" "$sim") |
 | Simulation per frame at 95–105 crates on the road ($(val "$sim" hundred.frames) frames; the autopilot's deciding, median $(val "$sim" hundred.hand) ms, left out) against a bare Jitter2 world holding the same bodies (copied $(val "$sim" bare.hundred.frames) times, warmed) | median $(val "$sim" hundred.median) ms, p99 $(val "$sim" hundred.p99) ms, against $(val "$sim" bare.hundred) ms: **$(val "$sim" bare.hundred.ratio)×** (Jitter2's own step inside the game's frames: median $(val "$sim" hundred.jitter) ms, $(val "$sim" hundred.ratio)×) | ≤ 2× | $(verdict "$(under "$(val "$sim" bare.hundred.ratio)" 2.0001)" "$sim") |
+| Tall stacks: simulation per frame riding with 20, 50, 100, 200, 400 and 800 crates (the longest layout's start straight, warmed, median of 3 passes) | p99 up to 400 crates at most $(val "$tall" p99.upto400.ms) ms (at 400: $(val "$tall" p99.400.ms) ms; at 800: $(val "$tall" p99.800.ms) ms); each crate added from one size to the next costs $(val "$tall" added.crate.us) µs, the dearest $(val "$tall" flat.ratio)× the least | p99 < 0.7 ms up to 400 crates; linear (what a crate adds at most 1.25× the least) | $(verdict met "$tall") |
+| Costliest layouts the loader accepts ($(grep -o '[0-9]* objects, at most [0-9]* within any [0-9]* of road' "$cost" | head -1)), each played by the expert and hands off after two plays of the same round | slowest: expert $(val "$cost" expert.speed.min)×, hands off $(val "$cost" handsoff.speed.min)× real time; p99 frame at most $(val "$cost" expert.p99.max.ms) / $(val "$cost" handsoff.p99.max.ms) ms (a round's first play in the process, its code compiled as it goes: slowest $(val "$cost" first.speed.min)×) | ≥ 30× real time, p99 < 4 ms | $(verdict met "$cost") |
 | Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all; stage by stage (second listing): inside Jitter2's step $steady_jitter bytes, in the game's own stages $steady_game bytes | none: 0 B, Jitter2's step included | $(verdict "$( [ "$(val "$sim" steady.allocating)" = 0 ] && echo met || echo '**missed**')" "$work"/sim-[123].txt) |
 ${renderer_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" warm.p90)" 5)" "$lv") |
 | Layout replacement, a layout's first play after the splash (what a player sees), slowest frame | median $(val "$lv" prepared) ms, p90 $(val "$lv" prepared.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" prepared.p90)" 5)" "$lv") |
@@ -200,6 +210,19 @@ override a frame callback are visited each frame. Jitter2's own step is read fro
 timings in the frames measured, so the hundred-crate row sets the game's simulation against the
 physics engine's share of the very same frames; the autopilot, standing in for the player's
 hand, is timed apart and left out of that row (it is in the others).
+
+**Tall stacks** (\`bench/CrateRider.Bench/Runner/TallStackMeasurement.cs\`) ride the longest
+layout's clear start straight with each stack size in turn, 600 frames a size after 120 to settle,
+three passes after a warm-up pass. The frame that puts the runner back on the straight every 100
+frames and the one after it are shown apart: the whole stack jumps there, which play never does
+with more than a start's crates. What a crate costs is the growth of the median frame from one
+size to the next over the crates added, so the frame's fixed work does not flatter the tall sizes.
+**Costliest layouts** (\`bench/CrateRider.Bench/Levels/CostliestLayoutSpeed.cs\`) are built at
+every bound the loader sets at once (\`CostliestLayout.cs\`), one kind of object at a time and all
+mixed, and played from the game scene's first frame to the round's end on a manual clock; the
+autopilot's planning, standing in for the player's hand, is timed apart. Each is played twice by
+the same hand before the timed round: a round's first play in a process runs much of its code
+unoptimised while the JIT compiles it, the second while it recompiles it with what it saw.
 
 **Allocation.** A frame counts as steady when the world's object count, the coins, the touching
 pairs and trigger entries, and the number of running tweens and timed sequences are all the
@@ -282,6 +305,18 @@ $(sed -n '/where steady/,$p' "$work/phases.txt" | grep -v '^result ')
 
 \`\`\`
 $(for size in $sizes; do for mode in $modes; do for rep in 1 2 3; do grep -h 'median' "$work/render-$size-$mode-$rep.txt" | grep -v '^result ' || echo "$mode at $size: no result"; done; done; done)
+\`\`\`
+
+### Tall stacks: \`... -- tall-stacks\`
+
+\`\`\`
+$(grep -v '^result ' "$tall")
+\`\`\`
+
+### Costliest accepted layouts: \`... -- costliest-layouts\`
+
+\`\`\`
+$(grep -v '^result ' "$cost")
 \`\`\`
 
 ### Layout replacement: \`... -- levels-load\`

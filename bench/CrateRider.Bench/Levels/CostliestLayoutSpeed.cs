@@ -17,7 +17,9 @@ namespace CrateRider.Bench.Levels;
 /// <summary>
 /// How fast the costliest layouts the loader accepts (<see cref="CostliestLayout"/>) play headless:
 /// one round each, by the expert and hands off, from the game scene's first frame to the round's
-/// end, on a manual clock at 1/60 s a frame, after a warm-up round so that no figure carries the JIT. The figures are game time
+/// end, on a manual clock at 1/60 s a frame, after <see cref="WarmUpPlays"/> plays of the same
+/// layout by the same hand so that no figure carries the JIT (the first play's speed, its code
+/// compiled as it goes, is shown beside it). The figures are game time
 /// over wall time (budget: at least <see cref="SpeedBudget"/>× real time) and the frames' 99th
 /// percentile (budget: under <see cref="FrameBudgetMs"/> ms; the slowest frame, which a collection
 /// or the machine's other work can make, is shown beside it). The load is timed apart, and so is
@@ -28,6 +30,11 @@ internal static class CostliestLayoutSpeed
     public const double SpeedBudget = 30;
     public const double FrameBudgetMs = 4;
 
+    // The first play of a layout runs much of its code unoptimised and the second while the JIT
+    // recompiles it with what it saw: a layout's rounds settle from the third play on (a
+    // food-packed expert round: about 19x, 42x, then 73x real time).
+    public const int WarmUpPlays = 2;
+
     private const float Frame = 1f / 60f;
     private const int FrameLimit = 60 * 60 * 5;
 
@@ -35,13 +42,8 @@ internal static class CostliestLayoutSpeed
     {
         var ic = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(ic, $"costliest accepted layouts: {LevelFile.MaxObjects} objects, at most {LevelFile.MaxObjectsPerStretch} within any {LevelFile.DensityStretch:0} of road"));
-        // A first round to compile the game's code, so that no figure below carries the JIT.
-        foreach (var skill in new[] { AutopilotSkill.Expert, AutopilotSkill.HandsOff })
-        {
-            Play(LevelFile.Parse(LevelFile.Write(CostliestLayout.Build("Costliest", CostliestLayout.Mixes[^1].Kinds, 200)), "Costliest.json", "Costliest"), skill);
-        }
-
         bool met = true;
+        double firstSlowest = double.MaxValue;
         var worst = new Dictionary<AutopilotSkill, (double Speed, double P99, double Slowest)>();
         foreach (var (name, kinds) in CostliestLayout.Mixes)
         {
@@ -49,18 +51,28 @@ internal static class CostliestLayoutSpeed
             var layout = LevelFile.Parse(LevelFile.Write(CostliestLayout.Build("Costliest", kinds)), "Costliest.json", "Costliest");
             foreach (var skill in new[] { AutopilotSkill.Expert, AutopilotSkill.HandsOff })
             {
+                double first = Play(layout, skill).Speed;
+                firstSlowest = Math.Min(firstSlowest, first);
+                for (int i = 1; i < WarmUpPlays; i++) Play(layout, skill);
                 var r = Play(layout, skill);
                 bool ok = r.Finished && r.Speed >= SpeedBudget && r.P99Ms < FrameBudgetMs;
                 met &= ok;
                 var w = worst.GetValueOrDefault(skill, (double.MaxValue, 0, 0));
                 worst[skill] = (Math.Min(w.Speed, r.Speed), Math.Max(w.P99, r.P99Ms), Math.Max(w.Slowest, r.SlowestMs));
-                output.WriteLine(string.Create(ic, $"{name,-10} {Autopilot.SkillName(skill),-8} {r.Result,-7} {r.Frames,6} frames, peak stack {r.Peak,4}: {r.Speed,6:F1}x real time, frame median {r.MedianMs:F3} ms, p99 {r.P99Ms:F3} ms, slowest {r.SlowestMs:F3} ms; load {r.LoadMs:F1} ms{(ok ? "" : "  MISSED")}"));
+                output.WriteLine(string.Create(ic, $"{name,-10} {Autopilot.SkillName(skill),-8} {r.Result,-7} {r.Frames,6} frames, peak stack {r.Peak,4}: {r.Speed,6:F1}x real time, frame median {r.MedianMs:F3} ms, p99 {r.P99Ms:F3} ms, slowest {r.SlowestMs:F3} ms; load {r.LoadMs:F1} ms; first play {first:F1}x{(ok ? "" : "  MISSED")}"));
             }
         }
 
         foreach (var (skill, w) in worst)
         {
             output.WriteLine(string.Create(ic, $"result skill={Autopilot.SkillName(skill)} speed.min={w.Speed:F1} frame.p99.max.ms={w.P99:F3} frame.slowest.ms={w.Slowest:F3}"));
+        }
+
+        if (worst.Count == 2)
+        {
+            var e = worst[AutopilotSkill.Expert];
+            var h = worst[AutopilotSkill.HandsOff];
+            output.WriteLine(string.Create(ic, $"result expert.speed.min={e.Speed:F1} expert.p99.max.ms={e.P99:F3} handsoff.speed.min={h.Speed:F1} handsoff.p99.max.ms={h.P99:F3} first.speed.min={firstSlowest:F1}"));
         }
 
         output.WriteLine($"budgets (at least {SpeedBudget}x real time, p99 frame under {FrameBudgetMs} ms): {(met ? "met" : "missed")}");

@@ -19,8 +19,10 @@ internal static class StackFrameMeasurement
     // running for a good while, and the first round's frames run at 1.5 to 3 times the settled figure.
     public const int WarmUpRounds = 2;
 
-    // Every this many road frames in the compared stack sizes, the bodies are copied into a bare world.
+    // Every this many road frames in the compared stack sizes, the bodies are copied into a bare world;
+    // more often in the hundred-crate round, whose few hundred frames would give only a few copies.
     private const int BareEvery = 120;
+    private const int BareEveryTall = 30;
 
     public static int Run(TextWriter output, int rounds, bool phases)
     {
@@ -71,7 +73,7 @@ internal static class StackFrameMeasurement
 
             // Between frames, out of what is timed: the same bodies, stepped in a world of their own.
             bool compared = phase == AutopilotPlay.Phase.Road && (tallRound ? stack is >= 95 and <= 105 : stack is >= 40 and <= 59);
-            if (probe is null && compared && ++sinceBare >= BareEvery)
+            if (probe is null && compared && ++sinceBare >= (tallRound ? BareEveryTall : BareEvery))
             {
                 sinceBare = 0;
                 (tallRound ? bareHundred : bareForty).Add(Physics.BareWorld.StepMs(play.Physics));

@@ -1,5 +1,6 @@
 using CrateRider.Bench.Foundation;
 using CrateRider.Engine;
+using CrateRider.Engine.Physics;
 using CrateRider.Engine.UI;
 using CrateRider.Game;
 using CrateRider.Game.Automation;
@@ -15,6 +16,7 @@ namespace CrateRider.Bench.Runner;
 /// The real game scene on the longest layout with a 40-crate stack riding the road: track step,
 /// physics with the column, contacts, components, timed sequences, tweens. The runner is put back
 /// on the clear start straight now and then, so every frame rides with the full stack.
+/// A taller stack than <see cref="Crates"/> can be asked for, to see how a frame's cost grows with it.
 /// </summary>
 internal sealed class StackFrameScene
 {
@@ -23,7 +25,7 @@ internal sealed class StackFrameScene
     private readonly World world;
     private int frames;
 
-    public StackFrameScene()
+    public StackFrameScene(int crates = Crates)
     {
         world = new World(BenchServices.Create());
         GameSetup.Register(world, new AutomationHooks());
@@ -39,7 +41,7 @@ internal sealed class StackFrameScene
         // crates measured and keeps them.
         for (int i = 0; i < FramesPerLap; i++) Frame();
         var player = PlayerController.Instance!;
-        for (int i = player.BoxCount; i < Crates; i++) player.InstanceBox();
+        for (int i = player.BoxCount; i < crates; i++) player.InstanceBox();
         for (int i = 0; i < 2 * FramesPerLap; i++) Frame();
     }
 
@@ -51,6 +53,12 @@ internal sealed class StackFrameScene
 
     /// <summary>True while the round runs (nothing has ended it).</summary>
     public static bool Riding => PlayerController.Instance is { State: RoundState.Running, SF.Follow: true };
+
+    /// <summary>The game's physics, for comparing against a bare Jitter2 world.</summary>
+    public PhysicsSystem Physics => world.GetSystem<PhysicsSystem>()!;
+
+    /// <summary>Frames since the runner was last put back on the start straight: 0 in the frame that did it.</summary>
+    public int SincePutBack => frames % FramesPerLap;
 
     /// <summary>One frame of play.</summary>
     public void Frame()

@@ -163,10 +163,17 @@ public sealed class Transform
     /// <summary>The product of the scales down to this transform (ignoring rotation's skew).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
+    /// <summary>
+    /// Counts the times the world pose went stale: the same count means the pose has not changed
+    /// since it was last read (a stale pose is always read fresh, so a change after a read counts).
+    /// </summary>
+    internal int Changes { get; private set; }
+
     private void Invalidate()
     {
         if (dirty) return;
         dirty = true;
+        Changes++;
         foreach (var child in children) child.Invalidate();
     }
 

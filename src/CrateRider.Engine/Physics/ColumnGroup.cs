@@ -26,6 +26,9 @@ internal sealed class ColumnGroup(Transform root)
 
     public Quaternion RootRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary><see cref="RootRotation"/> as a matrix, made once a step for every member's box.</summary>
+    public Matrix4x4 RootMatrix { get; set; } = Matrix4x4.Identity;
+
     /// <summary>The root's world velocity this step (its track follower's, or measured).</summary>
     public Vector3 CarrierVelocity { get; set; }
 

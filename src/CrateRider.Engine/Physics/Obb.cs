@@ -12,9 +12,14 @@ internal readonly struct Obb
     public readonly Vector3 Half;
 
     public Obb(Vector3 center, Quaternion rotation, Vector3 half)
+        : this(center, Matrix4x4.CreateFromQuaternion(rotation), half)
+    {
+    }
+
+    /// <summary>A box turned by the rotation <paramref name="m"/> (made once for many boxes that share it).</summary>
+    public Obb(Vector3 center, in Matrix4x4 m, Vector3 half)
     {
         Center = center;
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
         AxisX = new Vector3(m.M11, m.M12, m.M13);
         AxisY = new Vector3(m.M21, m.M22, m.M23);
         AxisZ = new Vector3(m.M31, m.M32, m.M33);

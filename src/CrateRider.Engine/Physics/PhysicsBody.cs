@@ -48,6 +48,9 @@ internal sealed class PhysicsBody
 
     public bool HasSyncedPose { get; set; }
 
+    /// <summary>The transform's <see cref="Transform.Changes"/> when level geometry's pose was last read: equal, nothing moved it.</summary>
+    public int SyncedChanges { get; set; } = -1;
+
     /// <summary>World centre of the box after the last step (kinematic and column bodies feed Jitter2 their motion from it).</summary>
     public Vector3 PreviousCenter { get; set; }
 
@@ -75,6 +78,9 @@ internal sealed class PhysicsBody
 
     /// <summary>The bounds this column member's step looks for level geometry and triggers in.</summary>
     public Jitter2.LinearMath.JBoundingBox QueryBounds { get; set; }
+
+    /// <summary>The span along the column's axis this step looks in, and the velocity it predicts with: measured once a step.</summary>
+    public (float Lo, float Hi, float V) Reach { get; set; }
 
     /// <summary>Level geometry and triggers near the body, found once per step.</summary>
     public List<PhysicsBody> Nearby { get; } = [];

@@ -33,13 +33,16 @@ public sealed partial class PhysicsSystem
 
     private void SolveColumns()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        // A column's members come one after another under the same root: one lookup serves a run of them.
+        ColumnGroup? last = null;
+        for (int i = 0; i < moving.Count; i++)
         {
-            var body = bodies[i];
+            var body = moving[i];
             if (body.Mode != BodyMode.Column) continue;
             var root = body.Object.Transform;
             while (root.Parent is not null) root = root.Parent;
-            if (!groups.TryGetValue(root, out var group))
+            var group = last is not null && last.Root == root ? last : null;
+            if (group is null && !groups.TryGetValue(root, out group))
             {
                 group = new ColumnGroup(root);
                 groups[root] = group;
@@ -47,6 +50,7 @@ public sealed partial class PhysicsSystem
             }
 
             if (group.Stamp != stepIndex) BeginGroup(group);
+            last = group;
             group.Members.Add(body);
             body.Group = group;
         }
@@ -69,6 +73,7 @@ public sealed partial class PhysicsSystem
         var root = group.Root;
         group.RootPosition = root.Position;
         group.RootRotation = root.Rotation;
+        group.RootMatrix = Matrix4x4.CreateFromQuaternion(group.RootRotation);
         group.Up = root.Up;
 
         // The carrier's own velocity: its follower knows jumps from motion; otherwise measure it.
@@ -174,7 +179,8 @@ public sealed partial class PhysicsSystem
         {
             var m = members[i];
             if (m.IsTrigger) return false;
-            var (lo, hi, _) = Reach(group, m, gravityAlong);
+            var (lo, hi, v) = Reach(group, m, gravityAlong);
+            m.Reach = (lo, hi, v);
             ColumnBox(group, m, lo, hi).Bounds(out var min, out var max);
             var bounds = new JBoundingBox(PhysicsBody.ToJitter(min), PhysicsBody.ToJitter(max));
             m.QueryBounds = bounds;
@@ -203,7 +209,8 @@ public sealed partial class PhysicsSystem
         var m = members[index];
         var rb = m.Rigidbody!;
         float h = m.RootHalf.Y;
-        var (lo, hi, v) = Reach(group, m, gravityAlong);
+        // The shared look-around measured the reach already, and nothing below has changed what it depends on.
+        var (lo, hi, v) = shared ? m.Reach : Reach(group, m, gravityAlong);
         rb.PendingVelocityChange = Vector3.Zero;
         float sPred = m.S + (v * dt);
         float bottom = m.S - h;
@@ -272,7 +279,7 @@ public sealed partial class PhysicsSystem
     {
         var c = new Vector3(m.RootCenter.X, (lo + hi) * 0.5f, m.RootCenter.Z);
         var center = group.RootPosition + Vector3.Transform(c, group.RootRotation);
-        return new Obb(center, group.RootRotation, new Vector3(m.RootHalf.X, (hi - lo) * 0.5f, m.RootHalf.Z));
+        return new Obb(center, group.RootMatrix, new Vector3(m.RootHalf.X, (hi - lo) * 0.5f, m.RootHalf.Z));
     }
 
     /// <summary>Finds level geometry and triggers whose bounds meet <paramref name="box"/> (into <see cref="PhysicsBody.Nearby"/>).</summary>

@@ -6,7 +6,7 @@ namespace CrateRider.Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     // Sized for a tall stack on a busy stretch of road, so that play does not grow them frame by frame.
-    private readonly Dictionary<ulong, ContactPair> pairs = new(1024);
+    private readonly Dictionary<ulong, ContactPair> pairs = new(1024, PairKeys.Instance);
     private readonly Stack<ContactPair> pairPool = new(1024);
     private readonly List<ulong> staleKeys = new(256);
     private readonly List<ContactEvent> stepEnds = new(128);
@@ -21,6 +21,21 @@ public sealed partial class PhysicsSystem
 
     /// <summary>Number of trigger entries recorded since the system was created.</summary>
     public int TriggerEntries { get; private set; }
+
+    /// <summary>
+    /// Spreads pair keys over the table. The default hash of a key folds its two ids together with
+    /// an exclusive or, and crates stacked one on another have ids one apart, so half the stack's
+    /// pairs would share one bucket, a quarter the next: each lookup would walk a chain as long as
+    /// the stack is tall.
+    /// </summary>
+    private sealed class PairKeys : IEqualityComparer<ulong>
+    {
+        public static readonly PairKeys Instance = new();
+
+        public bool Equals(ulong x, ulong y) => x == y;
+
+        public int GetHashCode(ulong key) => (int)((key * 0x9E3779B97F4A7C15UL) >> 32);
+    }
 
     private static ulong Key(PhysicsBody a, PhysicsBody b) =>
         a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
@@ -50,9 +65,9 @@ public sealed partial class PhysicsSystem
     /// <summary>The layer's own tests after the solve: column bodies against level geometry and triggers, other bodies against triggers, and Jitter2's arbiters.</summary>
     private void DetectContacts()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < moving.Count; i++)
         {
-            var body = bodies[i];
+            var body = moving[i];
             if (body.Mode is BodyMode.Free or BodyMode.Kinematic && body.Collider is not null) TriggerContacts(body);
             if (body.Mode != BodyMode.Free) continue;
             foreach (var arbiter in body.J.Contacts)
@@ -68,8 +83,11 @@ public sealed partial class PhysicsSystem
     {
         if (m.Collider is null) return;
         if (m.Support is { Mode: BodyMode.Column } below) Touch(m, below, trigger: false);
+
+        // Most of a tall stack has nothing around it but the crates above and below.
+        if (m.Nearby.Count == 0) return;
         var center = group.RootPosition + Vector3.Transform(new Vector3(m.RootCenter.X, m.SNew, m.RootCenter.Z), group.RootRotation);
-        var box = new Obb(center, group.RootRotation, m.RootHalf);
+        var box = new Obb(center, group.RootMatrix, m.RootHalf);
         for (int k = 0; k < m.Nearby.Count; k++)
         {
             var other = m.Nearby[k];

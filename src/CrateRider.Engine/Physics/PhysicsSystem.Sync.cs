@@ -52,8 +52,12 @@ public sealed partial class PhysicsSystem
     private static void SyncStatic(PhysicsBody body)
     {
         var t = body.Object.Transform;
+
+        // Level geometry stands still: most steps nothing has touched its transform since the last.
+        if (body.HasSyncedPose && body.SyncedChanges == t.Changes) return;
         var position = t.Position;
         var rotation = t.Rotation;
+        body.SyncedChanges = t.Changes;
         if (body.HasSyncedPose && position == body.SyncedPosition && rotation == body.SyncedRotation) return;
         body.J.Position = PhysicsBody.ToJitter(body.WorldCenter());
         body.J.Orientation = PhysicsBody.ToJitter(rotation);
@@ -215,9 +219,9 @@ public sealed partial class PhysicsSystem
     /// <summary>Writes free bodies' poses back to their transforms.</summary>
     private void WriteBack()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < moving.Count; i++)
         {
-            var body = bodies[i];
+            var body = moving[i];
             if (body.Mode != BodyMode.Free) continue;
             var t = body.Object.Transform;
             var rotation = PhysicsBody.ToNumerics(body.J.Orientation);

@@ -39,6 +39,10 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     private readonly World world;
     private readonly JWorld jworld;
     private readonly List<PhysicsBody> bodies = [];
+
+    // The bodies with a rigid body, in the same order: a body with none is level geometry for good,
+    // and the steps that only move, solve or test moving bodies need not walk a level's worth of it.
+    private readonly List<PhysicsBody> moving = [];
     private int removedCount;
     private readonly Dictionary<GameObject, List<PhysicsBody>> byObject = [];
     private readonly List<(Rigidbody? Rb, BoxCollider? Collider)> desired = [];
@@ -194,6 +198,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         }
 
         bodies.Add(body);
+        if (rb is not null) moving.Add(body);
         if (!byObject.TryGetValue(obj, out var list)) byObject[obj] = list = [];
         list.Add(body);
     }
@@ -235,6 +240,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     {
         if (removedCount == 0) return;
         bodies.RemoveAll(static b => b.Removed);
+        moving.RemoveAll(static b => b.Removed);
         removedCount = 0;
     }
 }

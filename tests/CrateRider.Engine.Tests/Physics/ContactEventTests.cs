@@ -71,6 +71,25 @@ public class ContactEventTests
         Assert.Equal(0, gateLog.CountKind("enter"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LevelGeometry_MovedAfterStandingStill_IsMetWhereItIsNow(bool byItsParent)
+    {
+        // Standing still for a while first, so that a step that skipped still geometry would miss the move.
+        var scene = StackScene.Create(3);
+        var holder = new GameObject(scene.World, "Holder");
+        var gate = StackScene.AddStatic(scene.World, "Gate", new Vector3(100f, 10f, 80f), new Vector3(12f, 20f, 2f), "FinalBox", trigger: true);
+        gate.Transform.SetParent(holder.Transform, keepWorld: true);
+        scene.World.RunFrames(30);
+        if (byItsParent) holder.Transform.Position = new Vector3(-100f, 0f, 0f);
+        else gate.Transform.Position = new Vector3(0f, 10f, 80f);
+
+        scene.Run(50f);
+        scene.World.RunFrames(180);
+        for (int i = 0; i < 3; i++) Assert.Equal(1, scene.Recorder(i).Count("trigger", "Gate"));
+    }
+
     [Fact]
     public void Trigger_IsNotEnteredByCratesThatPassAboveIt()
     {
