@@ -34,6 +34,7 @@ public static class CommandLineParser
           --scene N|NAME           start in scene N (or a named special scene such as sandbox or editor)
           --layout-file FILE       play the layout in FILE (practice: nothing it wins is stored)
           --check-layout FILE      play FILE's layout as the editor's Check does, one JSON line per round
+          --daily-layout YYYY-MM-DD  prove that date's daily layout with the expert, print its file and the round
           --report-saves           print "saving {json}" and "saved {json}" as each settings write starts and lands
           --basic-gpu              draw with GL basics only: plain per-mesh draws, no shadows, no mipmaps
           --replay FILE            play a recorded round back (headless: print how it ended; in the window: watch it)
@@ -89,6 +90,7 @@ public static class CommandLineParser
                 case "--scene": o = o with { Scene = NonEmpty(flag, Value()) }; break;
                 case "--layout-file": o = o with { LayoutFile = NonEmpty(flag, Value()) }; break;
                 case "--check-layout": o = o with { CheckLayout = NonEmpty(flag, Value()) }; break;
+                case "--daily-layout": o = o with { DailyLayout = DateOnly.FromDateTime(ParseNow(Value())) }; break;
                 case "--rounds": o = o with { Rounds = ParseInt(flag, Value(), 1) }; break;
                 case "--replay": o = o with { ReplayPath = NonEmpty(flag, Value()) }; break;
                 case "--report": o = o with { ReportPath = NonEmpty(flag, Value()) }; break;
