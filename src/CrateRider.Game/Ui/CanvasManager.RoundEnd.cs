@@ -14,7 +14,7 @@ public sealed partial class CanvasManager
     /// <summary>
     /// Pays the round and shows the win screen. The round's coins are already stored one gem at a
     /// time, so the total grows by the coins times the multiplier over the round. A test play from
-    /// the editor shows its own card instead and pays nothing more.
+    /// the editor shows its own card instead and pays nothing more; a daily round pays, then shows its own.
     /// </summary>
     public void EndGameWin()
     {
@@ -29,6 +29,14 @@ public sealed partial class CanvasManager
         StoredProgress.AddGem(settings, World.Log, (long)reward - Coin, "win");
         SetTotalCoin(reward);
         Meta.Records.Records.Of(World).RoundWon(multiple, reward);
+
+        // A daily round is paid as any round, then ends on its own card: no double claim, no advert.
+        if (DailyCard.Of(World) is { } daily)
+        {
+            daily.Won(Coin, multiple, reward);
+            return;
+        }
+
         doubleClaimOpen = true;
         EndGameVictory?.SetActive(true);
         if (Multi is not null) Multi.Value = multiple.ToString(CultureInfo.InvariantCulture) + " X";
@@ -81,6 +89,12 @@ public sealed partial class CanvasManager
         }
 
         Meta.Records.Records.Of(World).RoundLost();
+        if (DailyCard.Of(World) is { } daily)
+        {
+            daily.Lost();
+            return;
+        }
+
         EndGameLose?.SetActive(true);
     }
 
