@@ -28,15 +28,17 @@ public sealed partial class CanvasManager
         var settings = World.Services.Settings;
         StoredProgress.AddGem(settings, World.Log, (long)reward - Coin, "win");
         SetTotalCoin(reward);
-        Meta.Records.Records.Of(World).RoundWon(multiple, reward);
 
         // A daily round is paid as any round, then ends on its own card: no double claim, no advert.
+        // The day is counted first, so that the round's achievements see its streak.
         if (DailyCard.Of(World) is { } daily)
         {
             daily.Won(Coin, multiple, reward);
+            Meta.Records.Records.Of(World).RoundWon(multiple, reward);
             return;
         }
 
+        Meta.Records.Records.Of(World).RoundWon(multiple, reward);
         doubleClaimOpen = true;
         EndGameVictory?.SetActive(true);
         if (Multi is not null) Multi.Value = multiple.ToString(CultureInfo.InvariantCulture) + " X";
@@ -88,13 +90,14 @@ public sealed partial class CanvasManager
             return;
         }
 
-        Meta.Records.Records.Of(World).RoundLost();
         if (DailyCard.Of(World) is { } daily)
         {
             daily.Lost();
+            Meta.Records.Records.Of(World).RoundLost();
             return;
         }
 
+        Meta.Records.Records.Of(World).RoundLost();
         EndGameLose?.SetActive(true);
     }
 

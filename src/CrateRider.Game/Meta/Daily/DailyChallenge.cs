@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using CrateRider.Engine;
 using CrateRider.Game.Content.Editor;
 using CrateRider.Game.Content.Scenes;
@@ -14,6 +15,9 @@ namespace CrateRider.Game.Meta.Daily;
 /// </summary>
 public sealed class DailyChallenge : IWorldSystem
 {
+    // A day's proof is a function of its date alone: one per date for every game in the process.
+    private static readonly ConcurrentDictionary<DateOnly, Lazy<Task<DailyProof?>>> Proofs = new();
+
     private readonly World world;
     private Task<DailyProof?>? proving;
     private DateOnly provingDay;
@@ -61,14 +65,17 @@ public sealed class DailyChallenge : IWorldSystem
         Book.See(day);
         if (proving is not null && provingDay == day) return;
         provingDay = day;
-        if (!InBackground)
+        if (Proofs.Count > 8) Proofs.Clear();
+        bool inline = !InBackground;
+        var log = world.Log;
+        proving = Proofs.GetOrAdd(day, d => new Lazy<Task<DailyProof?>>(() =>
         {
-            proving = Task.FromResult(DailyProof.Prove(day));
-            return;
-        }
-
-        proving = Task.Run(() => DailyProof.Prove(day));
-        proving.ContinueWith(t => world.Log.Error("The daily layout could not be proven: " + t.Exception?.GetBaseException().Message), TaskContinuationOptions.OnlyOnFaulted);
+            var task = new Task<DailyProof?>(() => DailyProof.Prove(d));
+            if (inline) task.RunSynchronously(TaskScheduler.Default);
+            else task.Start(TaskScheduler.Default);
+            task.ContinueWith(t => log.Error("The daily layout could not be proven: " + t.Exception?.GetBaseException().Message), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+            return task;
+        })).Value;
     }
 
     /// <summary>Waits for today's proof (for a headless run and the tests; the game polls <see cref="Ready"/>).</summary>
