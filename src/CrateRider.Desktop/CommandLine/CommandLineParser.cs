@@ -90,7 +90,7 @@ public static class CommandLineParser
                 case "--scene": o = o with { Scene = NonEmpty(flag, Value()) }; break;
                 case "--layout-file": o = o with { LayoutFile = NonEmpty(flag, Value()) }; break;
                 case "--check-layout": o = o with { CheckLayout = NonEmpty(flag, Value()) }; break;
-                case "--daily-layout": o = o with { DailyLayout = DateOnly.FromDateTime(ParseNow(Value())) }; break;
+                case "--daily-layout": o = o with { DailyLayout = ParseDay(Value()) }; break;
                 case "--rounds": o = o with { Rounds = ParseInt(flag, Value(), 1) }; break;
                 case "--replay": o = o with { ReplayPath = NonEmpty(flag, Value()) }; break;
                 case "--report": o = o with { ReportPath = NonEmpty(flag, Value()) }; break;
@@ -127,6 +127,12 @@ public static class CommandLineParser
 
         throw new CommandLineException($"--now: '{text}' is not a local date and time like 2026-03-01T08:30:00");
     }
+
+    /// <summary>Parses a calendar date such as 2027-01-03.</summary>
+    public static DateOnly ParseDay(string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? day
+            : throw new CommandLineException($"--daily-layout: '{text}' is not a date like 2027-01-03");
 
     private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{flag} needs a value") : value;

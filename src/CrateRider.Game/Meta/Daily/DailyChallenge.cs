@@ -27,6 +27,9 @@ public sealed class DailyChallenge : IWorldSystem
     /// <summary>False to prove the layout on the calling thread when asked (a headless run that must not depend on a worker's pace).</summary>
     public bool InBackground { get; set; } = true;
 
+    /// <summary>False in a world that only measures a layout (a trial): no day's road is proven there, nor offered.</summary>
+    public bool Offered { get; set; } = true;
+
     /// <summary>The date of the world's clock.</summary>
     public DateOnly Today => DateOnly.FromDateTime(world.Services.Clock.Now);
 
@@ -61,6 +64,7 @@ public sealed class DailyChallenge : IWorldSystem
     /// <summary>Notes today's date and starts proving today's layout unless that is done or under way; returns at once when in the background.</summary>
     public void Prepare()
     {
+        if (!Offered) return;
         var day = Today;
         Book.See(day);
         if (proving is not null && provingDay == day) return;
@@ -82,6 +86,7 @@ public sealed class DailyChallenge : IWorldSystem
     public DailyProof? WaitReady()
     {
         Prepare();
+        if (proving is null) return null;
         try
         {
             proving!.Wait();
