@@ -35,6 +35,7 @@ public sealed partial class CanvasManager
         {
             daily.Won(Coin, multiple, reward);
             Meta.Records.Records.Of(World).RoundWon(multiple, reward);
+            GettxtGem();
             return;
         }
 
