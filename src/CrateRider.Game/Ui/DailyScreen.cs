@@ -46,6 +46,14 @@ public sealed class DailyScreen : Component
         return string.Format(c, "STREAK {0} {1} · LONGEST {2}", streak, streak == 1 ? "DAY" : "DAYS", longest);
     }
 
+    /// <summary>A score in a day's cell: in full up to 99,999, then in thousands (K) and millions (M), never more than six characters.</summary>
+    public static string Short(int score)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (score < 100_000) return score.ToString("N0", c);
+        return score < 10_000_000 ? (score / 1000).ToString("N0", c) + "K" : (score / 1_000_000).ToString("N0", c) + "M";
+    }
+
     /// <summary>What the play control says: PLAY while today can still score, PRACTICE once it cannot, PREPARING until the layout is proven.</summary>
     public static string PlayText(DailyChallenge challenge)
     {
@@ -77,7 +85,7 @@ public sealed class DailyScreen : Component
             var d = i < history.Count ? history[i] : new DailyDay(today.AddDays(-i), false, false, 0);
             if (Cells[i] is { } cell) cell.Color = d.Played ? (d.Won ? WonColour : LostColour) : OpenColour;
             if (Dates[i] is { } date) date.Value = i == 0 ? "TODAY" : d.Date.ToString("d MMM", c).ToUpperInvariant();
-            if (Results[i] is { } result) result.Value = d.Played ? (d.Won ? d.Score.ToString("N0", c) : "LOST") : "-";
+            if (Results[i] is { } result) result.Value = d.Played ? (d.Won ? Short(d.Score) : "LOST") : "-";
         }
 
         caption = null;
