@@ -99,7 +99,7 @@ public sealed class DailyBookTests
     [InlineData("DAILY_STREAK", "-1")]
     [InlineData("DAILY_SEEN", "-30")]
     [InlineData("DAILY_DAY", "2147483647")]
-    public void DamagedValues_AreSetAsideAndLogged_AndThePlayedDayStaysPlayed(string key, string value)
+    public void DamagedValues_AreSetAsideAndLogged_AndThePlayedDayScoresNoMore(string key, string value)
     {
         Book.Record(First, won: true, score: 70);
         int slot = DailyKeys.SlotOf(First.DayNumber);
@@ -117,15 +117,15 @@ public sealed class DailyBookTests
         bool scored = Book.Record(First, won: true, score: 5000);
 
         Assert.Contains(log.Errors, e => e.Contains(stored, StringComparison.Ordinal));
+        Assert.False(scored);
         if (key == "DAILY_DAY")
         {
-            // The day's mark is gone: the day reads as open, the one place a damaged save may give back.
+            // The day's mark is gone from the history, yet the streak's last day still holds it shut.
             Assert.False(day.Played);
             return;
         }
 
         Assert.True(day.Played);
-        Assert.False(scored);
         Assert.Equal(1, streak);
     }
 

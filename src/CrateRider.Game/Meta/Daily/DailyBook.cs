@@ -26,8 +26,13 @@ public sealed class DailyBook(ISettingsStore settings, ILog log)
         if (today.DayNumber > SeenDay) settings.SetInt(DailyKeys.Seen, today.DayNumber);
     }
 
-    /// <summary>True when a round finished on <paramref name="today"/> would count: not played yet, and the clock not behind a date already seen.</summary>
-    public bool CanScore(DateOnly today) => today.DayNumber >= SeenDay && !On(today).Played;
+    /// <summary>
+    /// True when a round finished on <paramref name="today"/> would count: not played yet, the clock
+    /// not behind a date already seen, and no later day counted (so a slot edited away does not open
+    /// its day again).
+    /// </summary>
+    public bool CanScore(DateOnly today) =>
+        today.DayNumber >= SeenDay && !On(today).Played && StoredProgress.InRange(settings, log, DailyKeys.Last, 0, DailyKeys.MaxDay, 0) < today.DayNumber;
 
     /// <summary>The stored result of <paramref name="day"/>.</summary>
     public DailyDay On(DateOnly day)
