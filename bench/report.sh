@@ -91,6 +91,9 @@ run "$work/headless.txt" $bench headless --runs 3
 say "layout replacement"
 run "$work/levels.txt" $bench levels-load
 
+say "daily proof"
+run "$work/daily.txt" $bench daily-proof --days 30
+
 say "start-up"
 : >"$work/startup.txt"
 : >"$work/startup-bare.txt"
@@ -169,6 +172,7 @@ renderer's.
 | Simulation per frame at 95–105 crates on the road ($(val "$sim" hundred.frames) frames; the autopilot's deciding, median $(val "$sim" hundred.hand) ms, left out) against a bare Jitter2 world holding the same bodies (copied $(val "$sim" bare.hundred.frames) times, warmed) | median $(val "$sim" hundred.median) ms, p99 $(val "$sim" hundred.p99) ms, against $(val "$sim" bare.hundred) ms: **$(val "$sim" bare.hundred.ratio)×** (Jitter2's own step inside the game's frames: median $(val "$sim" hundred.jitter) ms, $(val "$sim" hundred.ratio)×) | ≤ 2× | $(verdict "$(under "$(val "$sim" bare.hundred.ratio)" 2.0001)" "$sim") |
 | Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all; stage by stage (second listing): inside Jitter2's step $steady_jitter bytes, in the game's own stages $steady_game bytes | none: 0 B, Jitter2's step included | $(verdict "$( [ "$(val "$sim" steady.allocating)" = 0 ] && echo met || echo '**missed**')" "$work"/sim-[123].txt) |
 ${renderer_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" warm.p90)" 5)" "$lv") |
+| Proving the daily road (build the date's draws, the expert plays them headless on a worker) over $(val "$work/daily.txt" days) dates | first after the game's start $(val "$work/daily.txt" first) ms, then median $(val "$work/daily.txt" warm) ms, max $(val "$work/daily.txt" max) ms | within 1 s | $(verdict "$(under "$(val "$work/daily.txt" max)" 1000.001)" "$work/daily.txt") |
 | Layout replacement, a layout's first play after the splash (what a player sees), slowest frame | median $(val "$lv" prepared) ms, p90 $(val "$lv" prepared.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" prepared.p90)" 5)" "$lv") |
 | Layout replacement, a first play the splash did not prepare (meshes made in the frame) | median $(val "$lv" first) ms, p90 $(val "$lv" first.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" first.p90)" 5)" "$lv") |
 | Layout replacement, cold (file read and parsed in the frame too) | median $(val "$lv" cold) ms, p90 $(val "$lv" cold.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" cold.p90)" 5)" "$lv") |
@@ -282,6 +286,12 @@ $(sed -n '/where steady/,$p' "$work/phases.txt" | grep -v '^result ')
 
 \`\`\`
 $(for size in $sizes; do for mode in $modes; do for rep in 1 2 3; do grep -h 'median' "$work/render-$size-$mode-$rep.txt" | grep -v '^result ' || echo "$mode at $size: no result"; done; done; done)
+\`\`\`
+
+### Daily road: \`... -- daily-proof --days 30\`
+
+\`\`\`
+$(grep -v '^result ' "$work/daily.txt")
 \`\`\`
 
 ### Layout replacement: \`... -- levels-load\`

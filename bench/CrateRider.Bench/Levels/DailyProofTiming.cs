@@ -42,6 +42,7 @@ internal static class DailyProofTiming
         var warm = times.Skip(1).Order().ToList();
         double median = warm.Count > 0 ? warm[warm.Count / 2] : times[0], max = times.Max();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"daily proof over {days} dates ({draws} draws): first (cold) {times[0]:0.0} ms, warm median {median:0.0} ms, max {max:0.0} ms; budget {BudgetMs:0} ms: {(max <= BudgetMs ? "met" : "MISSED")}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"result days={days} draws={draws} first={times[0]:F0} warm={median:F0} max={max:F0}"));
         return max <= BudgetMs ? 0 : 1;
     }
 
