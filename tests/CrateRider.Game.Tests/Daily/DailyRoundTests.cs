@@ -143,6 +143,22 @@ public sealed class DailyRoundTests
         Assert.Equal("NEW TODAY", WaitForState(g));
     }
 
+    [Fact]
+    public void DailyControl_IsReachedWithTheArrows_OpensWithSpace_AndClosesWithEscape()
+    {
+        var g = Career();
+        var pad = Menus.KeyPad.On(g.World);
+        string? Focused() => Engine.Input.TouchInput.Of(g.World).FocusedButton?.GameObject.Name;
+        for (int i = 0; i < 12 && Focused() != DailyScreensName; i++) pad.Press(Engine.Input.InputKeys.Right);
+        Assert.Equal(DailyScreensName, Focused());
+
+        pad.Press(Engine.Input.InputKeys.Space);
+        Assert.True(g.Shown("DailyChallenge/Card"));
+        pad.Press(Engine.Input.InputKeys.Escape);
+        Assert.False(g.Shown("DailyChallenge/Card"));
+        Assert.True(g.Shown("PanelStartGame"));
+    }
+
     private static string WaitForState(RoundEndScene g)
     {
         DailyChallenge.Of(g.World).WaitReady();
