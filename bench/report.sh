@@ -97,6 +97,9 @@ run "$work/costliest.txt" $bench costliest-layouts
 say "layout replacement"
 run "$work/levels.txt" $bench levels-load
 
+say "daily proof"
+run "$work/daily.txt" $bench daily-proof --days 30
+
 say "start-up"
 : >"$work/startup.txt"
 : >"$work/startup-bare.txt"
@@ -179,6 +182,7 @@ renderer's.
 | Costliest layouts the loader accepts ($(grep -o '[0-9]* objects, at most [0-9]* within any [0-9]* of road' "$cost" | head -1)), each played by the expert and hands off after two plays of the same round | slowest: expert $(val "$cost" expert.speed.min)×, hands off $(val "$cost" handsoff.speed.min)× real time; p99 frame at most $(val "$cost" expert.p99.max.ms) / $(val "$cost" handsoff.p99.max.ms) ms (a round's first play in the process, its code compiled as it goes: slowest $(val "$cost" first.speed.min)×) | ≥ 30× real time, p99 < 4 ms | $(verdict met "$cost") |
 | Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all; stage by stage (second listing): inside Jitter2's step $steady_jitter bytes, in the game's own stages $steady_game bytes | none: 0 B, Jitter2's step included | $(verdict "$( [ "$(val "$sim" steady.allocating)" = 0 ] && echo met || echo '**missed**')" "$work"/sim-[123].txt) |
 ${renderer_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" warm.p90)" 5)" "$lv") |
+| Proving the daily road (build the date's draws, the expert plays them headless on a worker) over $(val "$work/daily.txt" days) dates | first after the game's start $(val "$work/daily.txt" first) ms, then median $(val "$work/daily.txt" warm) ms, max $(val "$work/daily.txt" max) ms | within 1 s | $(verdict "$(under "$(val "$work/daily.txt" max)" 1000.001)" "$work/daily.txt") |
 | Layout replacement, a layout's first play after the splash (what a player sees), slowest frame | median $(val "$lv" prepared) ms, p90 $(val "$lv" prepared.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" prepared.p90)" 5)" "$lv") |
 | Layout replacement, a first play the splash did not prepare (meshes made in the frame) | median $(val "$lv" first) ms, p90 $(val "$lv" first.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" first.p90)" 5)" "$lv") |
 | Layout replacement, cold (file read and parsed in the frame too) | median $(val "$lv" cold) ms, p90 $(val "$lv" cold.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" cold.p90)" 5)" "$lv") |
@@ -317,6 +321,12 @@ $(grep -v '^result ' "$tall")
 
 \`\`\`
 $(grep -v '^result ' "$cost")
+\`\`\`
+
+### Daily road: \`... -- daily-proof --days 30\`
+
+\`\`\`
+$(grep -v '^result ' "$work/daily.txt")
 \`\`\`
 
 ### Layout replacement: \`... -- levels-load\`

@@ -33,6 +33,7 @@ public static class Program
         }
 
         if (options.CheckLayout is { } checking) return CustomLayoutOptions.RunCheck(checking, output, error);
+        if (options.DailyLayout is { } day) return CustomLayoutOptions.RunDaily(day, output, error);
         if (options.ReplayPath is not null) return ReplayCommand.Run(options, output, error);
         if (options.Headless) return HeadlessHost.Run(options, error);
 

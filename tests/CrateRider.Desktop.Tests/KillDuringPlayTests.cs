@@ -4,6 +4,7 @@ using CrateRider.Desktop.Headless;
 using CrateRider.Engine.Services;
 using CrateRider.Engine.Storage;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Daily;
 using CrateRider.Game.Tests.Faults;
 using Xunit.Abstractions;
 
@@ -38,7 +39,16 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
         public void Game_RestartsOnAWrittenSaveWithNothingLost_WhenKilledDuringPlay_SecondTen() => KillChain(half: 1);
     }
 
-    private void KillChain(int half)
+    // The day's road, reached from the start panel as a player reaches it, then played by the autopilot.
+    public sealed class DailyChain(ITestOutputHelper output) : KillDuringPlayTests(output)
+    {
+        [Fact]
+        public void Game_KeepsTheDaysResult_WhenKilledDuringADailyRound() => KillChain(half: 0, daily: true);
+    }
+
+    private const string DailyScript = "wait 4\nkey escape 0.1\nwait 1\ntap OnDailyChallenge\nwait 0.5\ntap PlayDaily\nwait 1\nautopilot on\nwait 60\nquit\n";
+
+    private void KillChain(int half, bool daily = false)
     {
         Directory.CreateDirectory(folder);
         int runs = FaultRuns.Scale(20) / 2, midWrite = 0, afterWrite = 0, beforeAny = 0;
@@ -47,7 +57,7 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
         {
             // Kill on the n-th report line: a "saving" one lands inside a write, a "saved" one just after.
             int killAt = run % 11;
-            var (lastSaved, pending, killedOn) = PlayAndKill(seed: run + 1, killAt);
+            var (lastSaved, pending, killedOn) = PlayAndKill(seed: run + 1, daily ? DailyKillAt(run, runs) : killAt, daily);
 
             var log = new MemoryLog();
             var store = new FileSettingsStore(folder, new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), log);
@@ -66,6 +76,11 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
                 Assert.True(found == expected || pending.Contains(found), $"{what}: the save holds {found}, expected {expected} or one of {pending.Count} writes in flight");
                 Assert.True(Level(found) >= Level(expected), $"{what}: level went back from {Level(expected)} to {Level(found)}");
                 Assert.True(Rounds(found) >= Rounds(expected), $"{what}: rounds played went back from {Rounds(expected)} to {Rounds(found)}");
+                Assert.True(Int(found, DailyKeys.Seen) >= Int(expected, DailyKeys.Seen), $"{what}: the latest date seen went back");
+
+                // A day's result, once saved, is never lost nor scored again.
+                string day = DailyKeys.Day(DailyKeys.SlotOf(Today.DayNumber)), result = DailyKeys.Result(DailyKeys.SlotOf(Today.DayNumber));
+                if (Int(expected, day) == Today.DayNumber) Assert.True((Int(found, day), Int(found, result)) == (Today.DayNumber, Int(expected, result)), $"{what}: today's result changed");
             }
 
             if (found != expected) midWrite++;
@@ -74,8 +89,18 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
             onDisk = File.Exists(store.FilePath) ? found : onDisk;
         }
 
+        // Some run got as far as the day's result, or the chain checked nothing of the daily's.
+        if (daily) Assert.True(onDisk is not null && Int(onDisk, DailyKeys.Day(DailyKeys.SlotOf(Today.DayNumber))) == Today.DayNumber, $"no run scored the day: {onDisk}");
         output.WriteLine($"{runs} kills survived: {midWrite} left the write in flight on disk, {afterWrite} the last reported save, {beforeAny} killed before this run saved; final {onDisk}");
     }
+
+    private static readonly DateOnly Today = new(2026, 3, 14);
+
+    // A daily round writes some sixty report lines: the kills spread over them, and the last run ends by itself.
+    private static int DailyKillAt(int run, int runs) => run == runs - 1 ? int.MaxValue : run * 61 / runs;
+
+    private static int Int(string json, string key) =>
+        System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("ints").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
 
     private static int Level(string json) =>
         System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("ints").TryGetProperty(Keys.Level, out var l) ? l.GetInt32() : Keys.LevelDefault;
@@ -88,9 +113,11 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
         return Get(Game.Meta.Records.RecordKeys.Won) + Get(Game.Meta.Records.RecordKeys.Lost);
     }
 
-    private (string? LastSaved, List<string> Pending, string KilledOn) PlayAndKill(int seed, int killAt)
+    private (string? LastSaved, List<string> Pending, string KilledOn) PlayAndKill(int seed, int killAt, bool daily = false)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "CrateRider.dll");
+        string script = Path.Combine(folder, "daily.txt");
+        if (daily) File.WriteAllText(script, DailyScript);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             ArgumentList =
@@ -102,6 +129,13 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (daily)
+        {
+            int at = start.ArgumentList.IndexOf("--autopilot");
+            start.ArgumentList[at] = "--script";
+            start.ArgumentList.Insert(at + 1, script);
+        }
+
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         string? lastSaved = null;

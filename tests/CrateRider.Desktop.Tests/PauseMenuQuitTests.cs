@@ -23,10 +23,10 @@ public sealed class PauseMenuQuitTests
             using var doc = JsonDocument.Parse(File.ReadAllText(dump));
             // Stopped at the tap, not after the 30 seconds the script still asked for.
             Assert.InRange(doc.RootElement.GetProperty("frame").GetInt32(), 60 * 4, 60 * 6);
-            // What this session stored: its first skin and character and the day's count, the reward left unclaimed.
+            // What this session stored: its first skin and character, the day's count (the reward left unclaimed) and the latest date seen.
             using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
             var ints = saved.RootElement.GetProperty("ints").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32()));
-            Assert.Equal([("BOX_0", 1), ("COUNTDAY", 1), ("COUNTDAYDONE", 0), ("HUMAN_0", 1)], ints);
+            Assert.Equal([("BOX_0", 1), ("COUNTDAY", 1), ("COUNTDAYDONE", 0), (Game.Meta.Daily.DailyKeys.Seen, new DateOnly(2026, 1, 1).DayNumber), ("HUMAN_0", 1)], ints);
             Assert.Equal("01/01/2026", saved.RootElement.GetProperty("strings").GetProperty("DATENOW").GetString());
         }
         finally

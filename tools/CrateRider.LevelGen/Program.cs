@@ -37,7 +37,7 @@ if (mode == "report") return LayoutReport.Run(folder, numbers, seeds > 0 ? seeds
 Directory.CreateDirectory(folder);
 foreach (int n in numbers)
 {
-    var layout = LevelGenerator.Generate(n);
+    var layout = LevelGenerator.Generate(n, Tuning.For(n));
     var path = Path.Combine(folder, layout.Name + ".json");
     File.WriteAllText(path, LevelFile.Write(layout));
     var read = LevelFile.Load(path);

@@ -66,7 +66,7 @@ internal static class Tune
 
     public static void Write(string folder, int n)
     {
-        var layout = LevelGenerator.Generate(n);
+        var layout = LevelGenerator.Generate(n, Tuning.For(n));
         File.WriteAllText(Path.Combine(folder, layout.Name + ".json"), LevelFile.Write(layout));
     }
 }

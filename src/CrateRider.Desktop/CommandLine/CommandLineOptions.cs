@@ -59,6 +59,9 @@ public sealed record CommandLineOptions
     /// <summary>A layout file to check as the editor's Check does (one JSON line per round on standard output), or null.</summary>
     public string? CheckLayout { get; init; }
 
+    /// <summary>A date whose daily layout to build, prove and print, or null.</summary>
+    public DateOnly? DailyLayout { get; init; }
+
     /// <summary>A replay file to play back (headless, or in the window with the orbit camera), or null.</summary>
     public string? ReplayPath { get; init; }
 

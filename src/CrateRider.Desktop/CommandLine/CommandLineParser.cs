@@ -34,6 +34,7 @@ public static class CommandLineParser
           --scene N|NAME           start in scene N (or a named special scene such as sandbox or editor)
           --layout-file FILE       play the layout in FILE (practice: nothing it wins is stored)
           --check-layout FILE      play FILE's layout as the editor's Check does, one JSON line per round
+          --daily-layout YYYY-MM-DD  prove that date's daily layout with the expert, print its file and the round
           --report-saves           print "saving {json}" and "saved {json}" as each settings write starts and lands
           --basic-gpu              draw with GL basics only: plain per-mesh draws, no shadows, no mipmaps
           --replay FILE            play a recorded round back (headless: print how it ended; in the window: watch it)
@@ -89,6 +90,7 @@ public static class CommandLineParser
                 case "--scene": o = o with { Scene = NonEmpty(flag, Value()) }; break;
                 case "--layout-file": o = o with { LayoutFile = NonEmpty(flag, Value()) }; break;
                 case "--check-layout": o = o with { CheckLayout = NonEmpty(flag, Value()) }; break;
+                case "--daily-layout": o = o with { DailyLayout = ParseDay(Value()) }; break;
                 case "--rounds": o = o with { Rounds = ParseInt(flag, Value(), 1) }; break;
                 case "--replay": o = o with { ReplayPath = NonEmpty(flag, Value()) }; break;
                 case "--report": o = o with { ReportPath = NonEmpty(flag, Value()) }; break;
@@ -125,6 +127,12 @@ public static class CommandLineParser
 
         throw new CommandLineException($"--now: '{text}' is not a local date and time like 2026-03-01T08:30:00");
     }
+
+    /// <summary>Parses a calendar date such as 2027-01-03.</summary>
+    public static DateOnly ParseDay(string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? day
+            : throw new CommandLineException($"--daily-layout: '{text}' is not a date like 2027-01-03");
 
     private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{flag} needs a value") : value;

@@ -63,4 +63,23 @@ public static class CustomLayoutOptions
 
         return 0;
     }
+
+    /// <summary>
+    /// Builds and proves <paramref name="day"/>'s daily layout as the game does: prints the generator
+    /// version, the draw and the expert's round as one JSON line, then the layout's file text.
+    /// </summary>
+    public static int RunDaily(DateOnly day, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        if (Game.Meta.Daily.DailyProof.Prove(day) is not { } proof)
+        {
+            error.WriteLine($"CrateRider: --daily-layout: no draw of {day:yyyy-MM-dd} was won by the expert");
+            return 1;
+        }
+
+        output.WriteLine(JsonSerializer.Serialize(new { version = Game.Meta.Daily.DailyProof.GeneratorVersion, day = proof.Day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), draw = proof.Draw, expert = proof.Expert }));
+        output.Write(proof.LayoutText);
+        return 0;
+    }
 }

@@ -23,6 +23,9 @@ public static class HeadlessHost
         return HostSession.Run(options, error, registerHostScenes, session =>
         {
             session.NoWindowToResume();
+
+            // Headless frames race past a worker's pace: the day's road is proven when first asked for, so a script sees it at once.
+            Game.Meta.Daily.DailyChallenge.Of(session.World).InBackground = false;
             using var pacing = new Pacing();
             HostLoop.Run(new FrameSequence(new SessionStages(session, dumpSignal is null ? null : dumpSignal.Take)), pacing);
             return session.Outcome(error);

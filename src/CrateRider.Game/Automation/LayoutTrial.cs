@@ -59,6 +59,7 @@ public static class LayoutTrial
         { RethrowExceptions = true };
         var hooks = new AutomationHooks();
         GameSetup.Register(world, hooks, levelFolder);
+        Meta.Daily.DailyChallenge.Of(world).Offered = false;
         settings.SetInt(Keys.Level, layout);
         before?.Invoke(world);
         world.LoadSceneNow(GameScenes.Game);

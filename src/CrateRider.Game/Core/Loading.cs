@@ -25,7 +25,12 @@ public sealed class Loading : Component
     /// <summary>The work done behind the splash; the bar never runs ahead of it, so it fills only once the game is ready.</summary>
     public LayoutPreparation? Preparation { get; set; }
 
-    protected override void Start() => StartCoroutine(LoadScene());
+    // The day's road is proven on a worker while the splash fills, so the start panel rarely has to say PREPARING.
+    protected override void Start()
+    {
+        Meta.Daily.DailyChallenge.Of(World).Prepare();
+        StartCoroutine(LoadScene());
+    }
 
     private IEnumerator LoadScene()
     {

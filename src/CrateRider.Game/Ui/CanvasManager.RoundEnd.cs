@@ -14,7 +14,7 @@ public sealed partial class CanvasManager
     /// <summary>
     /// Pays the round and shows the win screen. The round's coins are already stored one gem at a
     /// time, so the total grows by the coins times the multiplier over the round. A test play from
-    /// the editor shows its own card instead and pays nothing more.
+    /// the editor shows its own card instead and pays nothing more; a daily round pays, then shows its own.
     /// </summary>
     public void EndGameWin()
     {
@@ -28,6 +28,17 @@ public sealed partial class CanvasManager
         var settings = World.Services.Settings;
         StoredProgress.AddGem(settings, World.Log, (long)reward - Coin, "win");
         SetTotalCoin(reward);
+
+        // A daily round is paid as any round, then ends on its own card: no double claim, no advert.
+        // The day is counted first, so that the round's achievements see its streak.
+        if (DailyCard.Of(World) is { } daily)
+        {
+            daily.Won(Coin, multiple, reward);
+            Meta.Records.Records.Of(World).RoundWon(multiple, reward);
+            GettxtGem();
+            return;
+        }
+
         Meta.Records.Records.Of(World).RoundWon(multiple, reward);
         doubleClaimOpen = true;
         EndGameVictory?.SetActive(true);
@@ -77,6 +88,13 @@ public sealed partial class CanvasManager
         if (Content.Editor.TestPlayCard.Of(World) is { } testPlay)
         {
             testPlay.Lost();
+            return;
+        }
+
+        if (DailyCard.Of(World) is { } daily)
+        {
+            daily.Lost();
+            Meta.Records.Records.Of(World).RoundLost();
             return;
         }
 

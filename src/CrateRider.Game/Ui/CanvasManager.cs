@@ -172,8 +172,8 @@ public sealed partial class CanvasManager : Component
     // fills them in (and opens the daily screen when a reward waits).
     protected override void Start()
     {
-        // A test play from the editor is no career round: no advert and no daily reward over it.
-        bool testPlay = Content.Editor.TestPlayCard.InTestPlay(World);
+        // A test play from the editor and a daily round are no career rounds: no advert and no daily reward over them.
+        bool testPlay = Content.Editor.TestPlayCard.InTestPlay(World) || Meta.Daily.DailyChallenge.InDaily(World);
         if (testPlay) World.Services.Ads.HideBanner();
         else World.Services.Ads.ShowBanner(BannerPosition.Bottom);
         EndGameVictory?.SetActive(false);

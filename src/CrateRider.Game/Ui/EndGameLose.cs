@@ -64,8 +64,8 @@ public sealed class EndGameLose : Component
     {
         ArgumentNullException.ThrowIfNull(world);
 
-        // Trying a layout over and over from the editor is no replay of the career's.
-        if (Content.Editor.TestPlayCard.InTestPlay(world)) return;
+        // Trying a layout over and over from the editor, or the day's road, is no replay of the career's.
+        if (Content.Editor.TestPlayCard.InTestPlay(world) || Meta.Daily.DailyChallenge.InDaily(world)) return;
         CanvasManager.CountShowAds++;
         if (CanvasManager.CountShowAds % InterstitialEvery == 0) world.Services.Ads.ShowInterstitial(closed);
     }

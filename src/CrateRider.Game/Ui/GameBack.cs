@@ -84,6 +84,12 @@ public static class GameBack
             return true;
         }
 
+        if (Live<DailyScreen>(world) is { } dailyChallenge)
+        {
+            dailyChallenge.Close();
+            return true;
+        }
+
         if (Live<DailyRewardManager>(world) is { } daily)
         {
             daily.Close();

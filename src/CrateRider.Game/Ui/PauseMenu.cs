@@ -138,6 +138,14 @@ public sealed class PauseMenu : Component
     {
         if (!InRound()) return;
         input?.SetPaused(false);
+
+        // The start panel of a daily round is the career's: the round given up is no finished attempt.
+        if (Meta.Daily.DailyChallenge.InDaily(World))
+        {
+            Meta.Daily.DailyChallenge.Of(World).Leave();
+            return;
+        }
+
         ReplaceRound();
     }
 

@@ -12,6 +12,9 @@ namespace CrateRider.Game.Ui;
 /// </summary>
 public sealed class RoundProgress : Component
 {
+    /// <summary>The pill's words in a daily round.</summary>
+    public const string DailyLabel = "DAILY";
+
     /// <summary>What is shown while a round runs (the label and the bar).</summary>
     public GameObject? Strip;
 
@@ -39,10 +42,11 @@ public sealed class RoundProgress : Component
 
         if (Bar is not null) Bar.FillAmount = Math.Clamp(track!.Percent, 0f, 1f);
 
-        // A custom layout is no level of the sequence: the pill names it instead.
+        // A custom layout is no level of the sequence: the pill names it instead (the day's road by what it is).
         if (Content.Editor.CustomLayouts.Of(World).RoundLayout is { } custom)
         {
-            if (LevelText is not null && !ReferenceEquals(LevelText.Value, custom.Name)) LevelText.Value = custom.Name;
+            string name = Meta.Daily.DailyChallenge.InDaily(World) ? DailyLabel : custom.Name;
+            if (LevelText is not null && !ReferenceEquals(LevelText.Value, name)) LevelText.Value = name;
             shownLevel = -1;
             return;
         }

@@ -14,7 +14,7 @@ public sealed class StatsScreen : Component
     public static readonly ImmutableArray<string> Rows =
     [
         "ROUNDS PLAYED", "ROUNDS WON", "ROUNDS LOST", "WIN RATE", "CRATES GATHERED", "CRATES LOST",
-        "COINS EARNED", "COINS SPENT", "BEST MULTIPLIER", "TALLEST STACK", "TIME PLAYED",
+        "COINS EARNED", "COINS SPENT", "BEST MULTIPLIER", "TALLEST STACK", "TIME PLAYED", "LONGEST DAILY STREAK",
     ];
 
     /// <summary>The value of each row.</summary>
@@ -41,6 +41,7 @@ public sealed class StatsScreen : Component
             stats.WinPercent.ToString(c) + " %", stats.Gathered.ToString("N0", c), stats.Knocked.ToString("N0", c),
             stats.Earned.ToString("N0", c), stats.Spent.ToString("N0", c),
             stats.BestMultiple > 0 ? "×" + stats.BestMultiple.ToString(c) : "-", stats.Tallest.ToString("N0", c), Duration(stats.Seconds),
+            stats.DailyLongest.ToString("N0", c) + (stats.DailyLongest == 1 ? " DAY" : " DAYS"),
         ];
     }
 

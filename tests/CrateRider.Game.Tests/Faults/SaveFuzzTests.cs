@@ -69,6 +69,11 @@ public sealed class SaveFuzzTests : IDisposable
         { "STAT_WON", "-5", true },
         { "STAT_EARNED", "2147483647", false },
         { "ACH_FIRST_WIN", "7", true },
+        { "DAILY_SEEN", "-4", true },
+        { "DAILY_SEEN", "2147483647", true },
+        { "DAILY_DAY_8", "-1", true },          // today's slot
+        { "DAILY_STREAK", "-2", false },
+        { "STAT_DAILY_LONGEST", "-9", true },
     };
 
     [Theory]

@@ -68,7 +68,7 @@ public sealed class MenuNavigationTests
             seen.Add(Focused(g));
         }
 
-        Assert.Equal(["OnSound", "OnSettings", "OnStats", "OnAchievements", "OnShop", "BtnFreeBox", "OnShop", "OnAchievements", "OnStats"], seen);
+        Assert.Equal(["OnSound", "OnSettings", "OnStats", "OnAchievements", "OnShop", "BtnFreeBox", "OnDailyChallenge", "OnAchievements", "OnStats"], seen);
         Assert.DoesNotContain("PlayGame", seen);
         Assert.DoesNotContain("BtnPriceGem", seen);
         pad.Press(InputKeys.Left);

@@ -5,6 +5,7 @@ using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.Gifts;
 using CrateRider.Game.Meta.Records;
 using CrateRider.Game.Replays;
+using CrateRider.Game.Runner;
 using CrateRider.Game.Tests.Menus;
 using CrateRider.Game.Tests.RoundEnd;
 using CrateRider.Game.Ui;
@@ -131,6 +132,50 @@ public abstract class ScreenSweep
         });
         Assert.True(panel.Shown("AchievementUnlocked"));
         Check(panel, "start panel with a toast");
+
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void DailyChallenge_ItsControlScreenAndCards_PassTheSweep()
+    {
+        // The widest figures the results can hold: the top score yesterday and today, a long streak.
+        var today = DateOnly.FromDateTime(GameTestWorld.Today);
+        var g = Open(s =>
+        {
+            var book = new Meta.Daily.DailyBook(s, new Engine.Services.MemoryLog());
+            for (int d = 40; d >= 0; d--) book.Record(today.AddDays(-d), won: d % 4 != 1, score: Meta.Daily.DailyKeys.ScoreMax);
+        });
+        Check(g, "start panel with today's score");
+        g.Tap("OnDailyChallenge");
+        Assert.True(g.Shown("DailyChallenge/Card"));
+        Check(g, "daily screen, every day played");
+        g.Tap("DailyChallenge/Close");
+
+        // Today open: the way in, a round lost, then one won as practice with the widest score.
+        var round = Open();
+        round.Tap("OnDailyChallenge");
+        Meta.Daily.DailyChallenge.Of(round.World).WaitReady();
+        round.Tick();
+        Check(round, "daily screen, today open");
+        round.Tap("PlayDaily");
+        for (int i = 0; i < 300 && round.Player is not { State: RoundState.Running }; i++) round.Tick();
+        round.RunSeconds(0.5f);
+        round.DuringNextFrame(round.Player.CharacterFail);
+        round.Tick(2);
+        Assert.True(round.Shown("DailyEnd/Card"));
+        Check(round, "daily card, lost");
+        round.Tap("PlayAgain");
+        for (int i = 0; i < 300 && round.Player is not { State: RoundState.Running }; i++) round.Tick();
+        (round.Hud.Coin, round.Hud.multiple) = (99_999, RecordKeys.MultipleMax);
+        round.DuringNextFrame(() =>
+        {
+            round.Player.Win();
+            round.Hud.EndGameWin();
+        });
+        round.Tick(30);
+        Assert.True(round.Shown("DailyEnd/Card"));
+        Check(round, "daily card, won as practice");
 
         AssertNoFaults();
     }
@@ -353,14 +398,14 @@ public abstract class ScreenSweep
         g.Tick();
 
         g.Tap("TestPlay");
-        for (int i = 0; i < 300 && g.Player.State != Game.Runner.RoundState.Running; i++) g.Tick();
+        for (int i = 0; i < 300 && g.Player.State != RoundState.Running; i++) g.Tick();
         g.RunSeconds(0.5f);
         Check(g, "test play, running");
         g.DuringNextFrame(g.Player.CharacterFail);
         g.Tick();
         Check(g, "test play, lost");
         g.Tap("PlayAgain");
-        for (int i = 0; i < 300 && g.Player.State != Game.Runner.RoundState.Running; i++) g.Tick();
+        for (int i = 0; i < 300 && g.Player.State != RoundState.Running; i++) g.Tick();
         g.Hud.multiple = 20;
         g.DuringNextFrame(() =>
         {

@@ -58,9 +58,10 @@ public sealed class CustomLayouts : IWorldSystem
     /// <summary>
     /// Makes <paramref name="layout"/> (checked by the loader) the layout of every round until
     /// <see cref="EndRound"/>, and puts the stored values behind a scratch store. Call between
-    /// frames, before the game scene is loaded.
+    /// frames, before the game scene is loaded. <paramref name="keptThrough"/> names stored values
+    /// that, like the preferences, the round still writes for good.
     /// </summary>
-    public void BeginRound(LevelLayout layout, bool fromEditor)
+    public void BeginRound(LevelLayout layout, bool fromEditor, Func<string, bool>? keptThrough = null)
     {
         ArgumentNullException.ThrowIfNull(layout);
         if (layout.Curve is null) throw new ArgumentException("the layout has not been checked by the loader", nameof(layout));
@@ -69,7 +70,7 @@ public sealed class CustomLayouts : IWorldSystem
         RoundFromEditor = fromEditor;
         if (scratch is null)
         {
-            scratch = new ScratchSettingsStore(world.Services.Settings, Preferences.Contains);
+            scratch = new ScratchSettingsStore(world.Services.Settings, keptThrough is null ? Preferences.Contains : k => Preferences.Contains(k) || keptThrough(k));
             world.Services.Settings = scratch;
         }
     }

@@ -41,6 +41,7 @@ public static class HudBuilder
             DailyRewardScreen.Build(world, hud, root.Transform);
             HudNotice.Build(world, root.Transform);
             Menus.RecordScreens.Build(world, panel.Transform, root.Transform);
+            Menus.DailyScreens.Build(world, panel.Transform, root.Transform);
             HudHazardHint.Build(world, root.Transform);
             return hud;
         }

@@ -19,8 +19,8 @@ internal static class RecordScreens
 {
     private const float RoundSize = 124f;
     private const float RoundStep = RoundSize + 24f;
-    private static readonly Vector2 StatsCard = new(940f, 1240f);
-    private static readonly Vector2 ListCard = new(980f, 1420f);
+    private static readonly Vector2 StatsCard = new(940f, 1340f);
+    private static readonly Vector2 ListCard = new(980f, 1580f);
     private static readonly Vector2 Tile = new(440f, 140f);
     private const float CardY = -40f;
 

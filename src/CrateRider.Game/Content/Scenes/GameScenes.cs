@@ -62,6 +62,7 @@ public static class GameScenes
 
         var hud = HudBuilder.Build(world);
         if (Editor.TestPlayCard.InTestPlay(world)) Editor.TestPlayScreen.Build(world, hud.Transform);
+        if (Meta.Daily.DailyChallenge.InDaily(world)) Menus.DailyScreens.BuildCard(world, hud.Transform);
         Menus.MenuScreens.Ensure(world);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>();
 

@@ -26,6 +26,9 @@ public static class Achievements
     /// <summary>Seconds of rounds for <c>HOUR</c>.</summary>
     public const int Hour = 3600;
 
+    /// <summary>Daily challenges in a row for <c>DAILY_WEEK</c>.</summary>
+    public const int Week = 7;
+
     /// <summary>The list.</summary>
     public static IReadOnlyList<Achievement> All { get; } =
     [
@@ -45,5 +48,7 @@ public static class Achievements
         new("ALL_CRATES", "COLLECTOR", "Own every crate skin", c => c.BoxSkinsOwned == Keys.BoxSkinCount),
         new("ALL_RIDERS", "FULL CAST", "Own every character", c => c.CharactersOwned == Keys.CharacterCount),
         new("HOUR", "ROAD WARRIOR", "Ride for an hour", c => c.Stats.Seconds >= Hour),
+        new("DAILY_FIRST", "DAILY RIDER", "Finish a daily challenge", c => c.Stats.DailyLongest >= 1),
+        new("DAILY_WEEK", "SEVEN DAYS", "Finish 7 daily challenges in a row", c => c.Stats.DailyLongest >= Week),
     ];
 }

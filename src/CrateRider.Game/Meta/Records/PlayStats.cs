@@ -5,7 +5,7 @@ using CrateRider.Game.Core;
 namespace CrateRider.Game.Meta.Records;
 
 /// <summary>The player's stats as stored; a value out of its range reads as 0.</summary>
-public readonly record struct PlayStats(int Won, int Lost, int Gathered, int Knocked, int Earned, int Spent, int BestMultiple, int Tallest, int Seconds)
+public readonly record struct PlayStats(int Won, int Lost, int Gathered, int Knocked, int Earned, int Spent, int BestMultiple, int Tallest, int Seconds, int DailyLongest)
 {
     /// <summary>Rounds won and lost.</summary>
     public long Played => (long)Won + Lost;
@@ -26,7 +26,8 @@ public readonly record struct PlayStats(int Won, int Lost, int Gathered, int Kno
             Count(RecordKeys.Spent),
             StoredProgress.InRange(settings, log, RecordKeys.BestMultiple, 0, RecordKeys.MultipleMax, 0),
             StoredProgress.InRange(settings, log, RecordKeys.Tallest, 0, RecordKeys.CratesMax, 0),
-            Count(RecordKeys.Seconds));
+            Count(RecordKeys.Seconds),
+            StoredProgress.InRange(settings, log, Daily.DailyKeys.Longest, 0, Daily.DailyKeys.MaxDay, 0));
     }
 
     /// <summary>Adds <paramref name="amount"/> to a count, stopping at the top of the range rather than wrapping.</summary>

@@ -10,8 +10,9 @@ namespace CrateRider.Game.Meta.Records;
 /// <summary>
 /// A world's records, stats and achievements. Each career round that is won or lost is counted
 /// once, when the end screen comes up: its layout's bests, the stats, then the achievements it
-/// reached, whose toasts wait here until the HUD shows them between rounds. A custom layout's round
-/// and a replay played back count for nothing. Main thread only.
+/// reached, whose toasts wait here until the HUD shows them between rounds. A daily round counts in
+/// the stats and achievements but has no layout best; any other custom layout's round and a replay
+/// played back count for nothing. Main thread only.
 /// </summary>
 public sealed class Records : IWorldSystem
 {
@@ -84,7 +85,8 @@ public sealed class Records : IWorldSystem
         // A round counts once, however often its end screen is asked for.
         if (!player.IsAlive() || player!.Tally.Counted) return;
         var tally = player.Tally;
-        if (!Counts || layout < 1)
+        bool daily = Daily.DailyChallenge.InDaily(world);
+        if (!daily && (!Counts || layout < 1))
         {
             // A practice round's end card must not show the news of an earlier round.
             LastRound = null;
@@ -95,9 +97,11 @@ public sealed class Records : IWorldSystem
         tally.Counted = true;
         int reach = won ? 100 : (int)MathF.Floor(Math.Clamp(player.LostAtPercent, 0f, 1f) * 100f);
         var round = new RoundRecord(layout, won, won ? Math.Clamp(multiple, 1, RecordKeys.MultipleMax) : 0, won ? Math.Max(coins, 0) : 0, won ? tally.AtFinish : 0, reach, tally.Gathered, tally.Knocked, Math.Max(tally.Peak, player.BoxCount), tally.SecondsTo(world.Time));
-        var before = BestOf(layout);
+
+        // The day's road has no best of its own: its rounds count in the stats and achievements only.
+        var before = daily ? default : BestOf(layout);
         LastBefore = before;
-        LastBeaten = Beat(round, before);
+        LastBeaten = daily ? BestsBeaten.None : Beat(round, before);
         LastRound = round;
         Count(round);
         Unlock(Check(round, before));

@@ -94,7 +94,7 @@ internal static class SetPieces
     };
 
     /// <summary>Every piece's name, for the tests and the report.</summary>
-    public static readonly string[] All =
+    public static readonly System.Collections.Immutable.ImmutableArray<string> All =
     [
         FoodRow, GemRun, WallGap, WallSlalom, BlockField, BlockBridge, LavaLane, LavaToll, RiskyFork, GuardedFood, PressGate, SpeedPad, SpeedWalls, MagnetSweep, CheckpointRest,
     ];

@@ -3,7 +3,7 @@ namespace CrateRider.LevelGen;
 /// <summary>The theme colours layouts are dressed in: road, ground, water, sky.</summary>
 internal static class Palette
 {
-    public static readonly (uint Road, uint Ground, uint Water, uint Sky)[] Themes =
+    private static readonly (uint Road, uint Ground, uint Water, uint Sky)[] Themes =
     [
         (0xF2E6D0, 0x7CCB5B, 0x3FB6E8, 0x9FDCFF), // meadow
         (0xE9D8B4, 0xE8C170, 0x2FA3C7, 0xFFD9A0), // desert at dusk

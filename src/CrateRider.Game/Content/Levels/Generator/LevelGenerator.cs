@@ -25,13 +25,13 @@ internal static partial class LevelGenerator
     private const int MaxAttempts = 40;
     private const float MaxHeading = 1.4f;
 
-    public static LevelLayout Generate(int n)
+    public static LevelLayout Generate(int n, LayoutTuning tuning)
     {
-        int reroll = Tuning.For(n).Reroll;
+        int reroll = tuning.Reroll;
         for (int attempt = reroll; attempt < reroll + MaxAttempts; attempt++)
         {
             int seed = (n * 7919) + (attempt * 104729) + 17;
-            var layout = Attempt(n, seed);
+            var layout = Attempt(n, seed, tuning);
             try
             {
                 var checkedLayout = LevelFile.Parse(LevelFile.Write(layout), layout.Name + ".json", layout.Name);
@@ -46,7 +46,7 @@ internal static partial class LevelGenerator
         throw new InvalidOperationException($"No layout {n} met the rules in {MaxAttempts} attempts.");
     }
 
-    private static LevelLayout Attempt(int n, int seed)
+    private static LevelLayout Attempt(int n, int seed, LayoutTuning tuning)
     {
         var random = new SeededRandom(seed);
         float difficulty = LevelCurriculum.Difficulty(n);
@@ -59,7 +59,7 @@ internal static partial class LevelGenerator
         var curve = new TrackCurve(points.ToArray());
         float straightFrom = (float)curve.NearestDistance(points[finishPoint]);
         var objects = new List<LevelObject>();
-        var pieces = Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, Tuning.For(n), objects);
+        var pieces = Run(n, random, difficulty, ClearAfterStart, straightFrom - 10f, tuning, objects);
         Finish(objects, straightFrom + LayoutRules.FinishRunUp + (LevelGeometry.StepLength / 2) + 2f, n);
 
         // The nudge has draws of its own, so a change to the pieces never recolours a layout.
