@@ -34,6 +34,29 @@ public sealed class HouseCapTests
         Assert.True(f.Rewarded[^1].Completed);
     }
 
+    // The shop's video pays more than most wins: farmed to its cap, it must leave every round video there.
+    [Theory]
+    [InlineData(HouseAdMode.Instant)]
+    [InlineData(HouseAdMode.House)]
+    public void ShopVideo_CountsAgainstACapOfItsOwn_AndLeavesTheRoundsTheirs(HouseAdMode mode)
+    {
+        var f = new AdsFixture(mode);
+        var settings = f.World.Services.Settings;
+        for (int i = 0; i < HouseAdvertising.ShopVideosPerHour; i++) Watch(f, RewardedPool.Shop);
+
+        Assert.False(f.House.SupplyOf(RewardedPool.Shop).IsReady);
+        f.AskRewarded("+500 coins", RewardedPool.Shop);
+        f.World.Tick(AdsFixture.Frame);
+        Assert.False(f.Rewarded[^1].Completed);
+
+        for (int i = 0; i < HouseAdvertising.RewardedPerHour; i++) Watch(f, RewardedPool.Round);
+        Assert.False(f.House.RewardedSupply.IsReady);
+        Assert.Equal(HouseAdvertising.RewardedPerHour, settings.GetInt(VideoCap.DayCountKey, 0));
+        Assert.Equal(HouseAdvertising.ShopVideosPerHour, settings.GetInt(HouseAdvertising.ShopCapKeys + "_DAYCOUNT", 0));
+        int shopTimes = settings.GetString(HouseAdvertising.ShopCapKeys + "_RECENT", "").Split(' ').Length;
+        Assert.Equal(HouseAdvertising.ShopVideosPerHour, shopTimes);
+    }
+
     [Fact]
     public void StoredVideoTimesFarApart_LeaveTheVideosWorking()
     {
@@ -76,10 +99,10 @@ public sealed class HouseCapTests
     }
 
     // Asks for a video and watches it to the end, as the player would.
-    private static void Watch(AdsFixture f)
+    private static void Watch(AdsFixture f, RewardedPool pool = RewardedPool.Round)
     {
         int answers = f.Rewarded.Count;
-        f.AskRewarded("+500 coins");
+        f.AskRewarded("+500 coins", pool);
         f.World.Tick(AdsFixture.Frame);
         if (f.House.Showing is not null)
         {
