@@ -34,7 +34,7 @@ public sealed class VideoCap
     private const string DaySuffix = "_DAY";
     private const string DayCountSuffix = "_DAYCOUNT";
 
-    /// <summary>The rolling window of <see cref="PerHour"/>.</summary>
+    /// <summary>The rolling window of <see cref="PerHour"/> unless a cap is made with another.</summary>
     public static readonly TimeSpan Window = TimeSpan.FromHours(1);
 
     private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss";
@@ -47,20 +47,24 @@ public sealed class VideoCap
     private readonly string recentKey;
     private readonly string dayKey;
     private readonly string dayCountKey;
+    private readonly TimeSpan window;
     private string? storedText;
 
     /// <summary>
     /// A cap of <paramref name="perHour"/> videos an hour and <paramref name="perDay"/> a day, kept in
     /// <paramref name="settings"/> under the keys <paramref name="keys"/> followed by "_RECENT",
-    /// "_DAY" and "_DAYCOUNT", so that caps with different keys count apart.
+    /// "_DAY" and "_DAYCOUNT", so that caps with different keys count apart. <paramref name="window"/>,
+    /// when given, replaces the hour of <see cref="PerHour"/> with a rolling window of its length.
     /// </summary>
-    public VideoCap(ISettingsStore settings, IClock clock, int perHour, int perDay, string keys = DefaultKeys)
+    public VideoCap(ISettingsStore settings, IClock clock, int perHour, int perDay, string keys = DefaultKeys, TimeSpan? window = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentException.ThrowIfNullOrWhiteSpace(keys);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(perHour);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(perDay);
+        this.window = window ?? Window;
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(this.window, TimeSpan.Zero, nameof(window));
         this.settings = settings;
         this.clock = clock;
         PerHour = perHour;
@@ -70,7 +74,7 @@ public sealed class VideoCap
         dayCountKey = keys + DayCountSuffix;
     }
 
-    /// <summary>Videos allowed in any rolling hour.</summary>
+    /// <summary>Videos allowed in any rolling hour (or the window the cap was made with).</summary>
     public int PerHour { get; }
 
     /// <summary>Videos allowed per calendar day.</summary>
@@ -101,7 +105,7 @@ public sealed class VideoCap
         {
             // The hour frees up when the video that makes the count one too many leaves the window.
             int index = inHour - PerHour;
-            var frees = index < recent.Count ? Window - (now - recent[index]) : Window;
+            var frees = index < recent.Count ? window - (now - recent[index]) : window;
             if (frees > wait) wait = frees;
         }
 
@@ -154,7 +158,7 @@ public sealed class VideoCap
         }
 
         int gone = 0;
-        while (gone < recent.Count && now - recent[gone] >= Window) gone++;
+        while (gone < recent.Count && now - recent[gone] >= window) gone++;
         recent.RemoveRange(0, gone);
         today = Math.Max(0, settings.GetInt(dayCountKey, 0));
         bool dated = DateTime.TryParseExact(settings.GetString(dayKey, ""), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day);

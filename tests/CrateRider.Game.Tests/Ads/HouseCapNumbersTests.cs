@@ -25,14 +25,14 @@ public sealed class HouseCapNumbersTests
     }
 
     [Fact]
-    public void VideosAskedForAndNotYetAnswered_CountAgainstTheHour()
+    public void VideosAskedForAndNotYetAnswered_CountAgainstTheCap()
     {
         var f = new AdsFixture();
         f.World.Tick(AdsFixture.Frame);
-        for (int i = 0; i < 6; i++) f.AskRewarded();
+        for (int i = 0; i < HouseAdvertising.RewardedPerPace; i++) f.AskRewarded();
         Assert.Empty(f.Rewarded);
 
-        // The seventh is over the hour's six while none of them has been answered.
+        // The next is over the pace while none of those has been answered.
         f.AskRewarded();
         f.World.Tick(AdsFixture.Frame);
 

@@ -49,7 +49,12 @@ public sealed class HouseCapTests
         f.World.Tick(AdsFixture.Frame);
         Assert.False(f.Rewarded[^1].Completed);
 
-        for (int i = 0; i < HouseAdvertising.RewardedPerHour; i++) Watch(f, RewardedPool.Round);
+        for (int i = 0; i < HouseAdvertising.RewardedPerHour; i++)
+        {
+            Watch(f, RewardedPool.Round);
+            ((FixedClock)f.World.Services.Clock).Advance(HouseAdvertising.PaceWindow);
+        }
+
         Assert.False(f.House.RewardedSupply.IsReady);
         Assert.Equal(HouseAdvertising.RewardedPerHour, settings.GetInt(VideoCap.DayCountKey, 0));
         Assert.Equal(HouseAdvertising.ShopVideosPerHour, settings.GetInt(HouseAdvertising.ShopCapKeys + "_DAYCOUNT", 0));
@@ -65,6 +70,20 @@ public sealed class HouseCapTests
 
         Assert.True(f.House.RewardedSupply.IsReady);
         Watch(f);
+        ((FixedClock)f.World.Services.Clock).Advance(HouseAdvertising.PaceWindow);
+        Assert.True(f.House.RewardedSupply.IsReady);
+    }
+
+    [Fact]
+    public void RoundVideos_ComeNoCloserThanThePace_AndTheShopsAreNotHeldByIt()
+    {
+        var f = new AdsFixture(HouseAdMode.Instant);
+        var clock = (FixedClock)f.World.Services.Clock;
+        Watch(f);
+
+        Assert.Equal(RewardedSupply.After(HouseAdvertising.PaceWindow), f.House.RewardedSupply);
+        Assert.True(f.House.SupplyOf(RewardedPool.Shop).IsReady);
+        clock.Advance(HouseAdvertising.PaceWindow);
         Assert.True(f.House.RewardedSupply.IsReady);
     }
 

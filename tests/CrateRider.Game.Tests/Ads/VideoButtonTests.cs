@@ -154,10 +154,12 @@ public sealed class VideoButtonTests
             Assert.True(g.CanTap("BtnFreeBox"), $"video {i + 1}");
             g.Tap("BtnFreeBox");
             g.Tick();
+            ((FixedClock)g.World.Services.Clock).Advance(HouseAdvertising.PaceWindow);
         }
 
+        // Six videos a pace apart, and a pace since: the first leaves the hour in 51 minutes.
         g.RunSeconds(0.3f);
         Assert.False(g.CanTap("BtnFreeBox"));
-        Assert.Equal("0/4 FREE · back in 60 min", Offer(g, "BtnFreeBox").Note);
+        Assert.Equal("0/4 FREE · back in 51 min", Offer(g, "BtnFreeBox").Note);
     }
 }

@@ -67,7 +67,12 @@ public sealed partial class HouseAdvertising
     // A watched video counts against the cap as soon as it is earned, before its answer is delivered.
     private void Report(Action<bool, string> completed, bool watched, RewardedPool pool)
     {
-        if (watched) CapOf(pool)?.Record();
+        if (watched)
+        {
+            CapOf(pool)?.Record();
+            if (pool == RewardedPool.Round) pace?.Record();
+        }
+
         pending.Enqueue(() =>
         {
             if (watched) RewardedCompleted++;

@@ -1,6 +1,7 @@
 using CrateRider.Engine;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.Services;
+using CrateRider.Engine.Storage;
 
 namespace CrateRider.Game.Meta.Ads;
 
@@ -34,6 +35,7 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     private int nextCampaign;
     private VideoCap? cap;
     private VideoCap? shopCap;
+    private VideoCap? pace;
     private bool bannerWanted;
     private BannerPosition bannerPosition;
 
@@ -52,11 +54,17 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     /// <summary>Rewarded videos of the rounds given per day of the game's clock.</summary>
     public const int RewardedPerDay = 20;
 
+    /// <summary>Rewarded videos of the rounds given in any <see cref="PaceWindow"/>, so that they come every few rounds rather than all at once.</summary>
+    public const int RewardedPerPace = 1;
+
+    /// <summary>The short rolling window of <see cref="RewardedPerPace"/>.</summary>
+    public static readonly TimeSpan PaceWindow = TimeSpan.FromSeconds(90);
+
     /// <summary>Shop coin videos given in any rolling hour of the game's clock, apart from the rounds' videos.</summary>
     public const int ShopVideosPerHour = 1;
 
     /// <summary>Shop coin videos given per day of the game's clock.</summary>
-    public const int ShopVideosPerDay = 2;
+    public const int ShopVideosPerDay = 1;
 
     /// <summary>The stored keys' start of the shop video's cap ("ADS_SHOP_RECENT", "ADS_SHOP_DAY", "ADS_SHOP_DAYCOUNT").</summary>
     public const string ShopCapKeys = "ADS_SHOP";
@@ -112,11 +120,23 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     public RewardedSupply SupplyOf(RewardedPool pool)
     {
         if (overlay is null || CapOf(pool) is not { } of) return RewardedSupply.None;
-        var wait = of.WaitNow(InFlight(pool));
+        var wait = WaitOf(pool, of);
         return wait > TimeSpan.Zero ? RewardedSupply.After(wait) : RewardedSupply.Ready;
     }
 
     private VideoCap? CapOf(RewardedPool pool) => pool == RewardedPool.Shop ? shopCap : cap;
+
+    private TimeSpan WaitOf(RewardedPool pool, VideoCap of)
+    {
+        var wait = of.WaitNow(InFlight(pool));
+        if (pool == RewardedPool.Round && pace is not null)
+        {
+            var paced = pace.WaitNow(InFlight(pool));
+            if (paced > wait) wait = paced;
+        }
+
+        return wait;
+    }
 
     // Rewarded videos asked for and not yet answered: they count against their cap already.
     private int InFlight(RewardedPool pool) => (current is { Kind: HouseAdKind.Rewarded } c && c.Pool == pool ? 1 : 0) + waiting.Count(r => r.Pool == pool);
@@ -137,6 +157,9 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
         pause = new AdvertPause(target, OnBack);
         cap = new VideoCap(target.Services.Settings, target.Services.Clock, RewardedPerHour, RewardedPerDay);
         shopCap = new VideoCap(target.Services.Settings, target.Services.Clock, ShopVideosPerHour, ShopVideosPerDay, ShopCapKeys);
+
+        // The pace is kept in memory only: a restart that skips a minute and a half's wait is not worth guarding.
+        pace = new VideoCap(new InMemorySettingsStore(), target.Services.Clock, RewardedPerPace, int.MaxValue, window: PaceWindow);
         // Instant adverts draw no cards, but their banner is still a strip on screen.
         if (Mode != HouseAdMode.Off) overlay = new HouseAdOverlay(target, OnClose, OnClaim);
         if (bannerWanted) ShowBanner(bannerPosition);
