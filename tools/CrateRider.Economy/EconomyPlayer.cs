@@ -102,8 +102,9 @@ internal sealed class EconomyPlayer(EconomyGame game, EconomyPattern pattern)
     {
         int level = Level;
         game.Ledger.Level = level;
-        // A watcher presses CLAIM X2 whenever it is not covered; the other videos are chosen as the round starts.
-        game.Pilot.Choose = () => new RoundChoices { DoubleClaim = pattern.WatchesVideos, Skip = VideoReady, MoreGifts = VideoReady };
+        // A watcher presses CLAIM X2 and the more-gifts video whenever they are not covered; the skip
+        // is chosen as the round starts, since the replay waits for it once chosen.
+        game.Pilot.Choose = () => new RoundChoices { DoubleClaim = pattern.WatchesVideos, Skip = VideoReady, MoreGifts = pattern.WatchesVideos };
         game.Pilot.Report.Clear();
         game.Pilot.HoldStart = false;
         game.Ledger.Mark();

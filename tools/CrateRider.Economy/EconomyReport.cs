@@ -122,6 +122,8 @@ internal sealed class EconomyReport(IReadOnlyList<EconomyRun> runs, string comma
         }
 
         b.AppendLine();
+        b.AppendLine("Gift chests (level: first set + extra set): " + string.Join(", ", p.Chests.Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.Level}: {c.First:N0} + {c.Extra:N0}"))) + ".");
+        b.AppendLine();
         b.AppendLine("| Level | Bought | Coins |");
         b.AppendLine("|---|---|---|");
         foreach (var buy in p.Purchases) b.AppendLine(CultureInfo.InvariantCulture, $"| {buy.Level} | {buy.What} | {buy.Coins:N0} |");
