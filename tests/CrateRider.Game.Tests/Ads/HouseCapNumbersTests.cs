@@ -3,7 +3,7 @@ using CrateRider.Game.Meta.Ads;
 
 namespace CrateRider.Game.Tests.Ads;
 
-/// <summary>The rewarded video's limits as numbers: 20 a day, 6 an hour counting those still asked for, a quarter second of countdown a frame.</summary>
+/// <summary>The rewarded video's limits as numbers: 20 a day, one a pace counting those still asked for, a quarter second of countdown a frame.</summary>
 public sealed class HouseCapNumbersTests
 {
     [Fact]

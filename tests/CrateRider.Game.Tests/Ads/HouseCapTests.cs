@@ -9,7 +9,7 @@ public sealed class HouseCapTests
     [Theory]
     [InlineData(HouseAdMode.Instant)]
     [InlineData(HouseAdMode.House)]
-    public void SeventhVideoInAnHour_IsAnsweredNotCompleted_AndComesBackAfterTheHour(HouseAdMode mode)
+    public void VideoOverTheHoursCap_IsAnsweredNotCompleted_AndComesBackAfterTheHour(HouseAdMode mode)
     {
         var f = new AdsFixture(mode);
         var clock = (FixedClock)f.World.Services.Clock;
@@ -20,15 +20,17 @@ public sealed class HouseCapTests
             clock.Advance(TimeSpan.FromMinutes(2));
         }
 
-        Assert.Equal(RewardedSupply.After(TimeSpan.FromMinutes(48)), f.House.RewardedSupply);
+        // The first of the hour's videos, 2 minutes apart, leaves the hour this long after the last.
+        int left = 60 - (2 * HouseAdvertising.RewardedPerHour);
+        Assert.Equal(RewardedSupply.After(TimeSpan.FromMinutes(left)), f.House.RewardedSupply);
         f.AskRewarded("+500 coins");
         f.World.Tick(AdsFixture.Frame);
 
         Assert.Equal((false, HouseAdvertising.Advertiser), f.Rewarded[^1]);
         Assert.False(f.Overlay.Card.ActiveInHierarchy);
-        Assert.Contains("No rewarded video for 48 min: the hourly or daily limit is reached", f.Log.Infos);
+        Assert.Contains($"No rewarded video for {left} min: the hourly or daily limit is reached", f.Log.Infos);
 
-        clock.Advance(TimeSpan.FromMinutes(48));
+        clock.Advance(TimeSpan.FromMinutes(left));
         Assert.True(f.House.RewardedSupply.IsReady);
         Watch(f);
         Assert.True(f.Rewarded[^1].Completed);

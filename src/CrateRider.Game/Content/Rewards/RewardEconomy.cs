@@ -14,14 +14,14 @@ internal static class RewardEconomy
     // coins, about one early win.
     public static readonly ImmutableArray<int> ListGift = [25, 40, 60, 80, 110, 150, 300];
 
-    // The first chest: three picks of eight amounts pay about 4,500 coins (the special gift, when
-    // it holds a skin, pays none), about seven early wins or two in the twenties, every fifth
+    // The first chest: three picks of eight amounts pay about 6,500 coins (the special gift, when
+    // it holds a skin, pays none), about ten early wins or three in the twenties, every fifth
     // level. It is earned by playing, not watching, and it is what keeps the coins of the double
     // claim (a round paid again) near a quarter of all coins for a player who watches every video.
-    public static readonly ImmutableArray<int> CoinGift = [700, 900, 1000, 1200, 1500, 1800, 2200, 2700];
+    public static readonly ImmutableArray<int> CoinGift = [1000, 1200, 1400, 1700, 2000, 2400, 3000, 3600];
 
-    // The extra set costs a video, so each of its gifts pays a little more than its place in the
-    // first table; its special gift is nearly always a skin, so three picks pay less in coins than
-    // the first set's, often only one or two gifts' worth.
-    public static readonly ImmutableArray<int> CoinGiftMore = [600, 700, 800, 900, 1100, 1300, 1600, 2000];
+    // The extra set costs a video and is richer in skins (its special gift nearly always holds
+    // one), not in coins: its three picks pay about 1,500 to 2,000, so that a video does not pay
+    // more than the play it follows.
+    public static readonly ImmutableArray<int> CoinGiftMore = [300, 350, 400, 450, 500, 600, 700, 900];
 }

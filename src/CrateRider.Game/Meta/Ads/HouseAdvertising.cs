@@ -49,7 +49,7 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     public const string Advertiser = "Crate Rider House";
 
     /// <summary>Rewarded videos of the rounds given in any rolling hour of the game's clock.</summary>
-    public const int RewardedPerHour = 6;
+    public const int RewardedPerHour = 8;
 
     /// <summary>Rewarded videos of the rounds given per day of the game's clock.</summary>
     public const int RewardedPerDay = 20;
