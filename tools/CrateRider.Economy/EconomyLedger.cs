@@ -25,7 +25,30 @@ internal sealed class EconomyLedger : ILog
     /// <summary>Coins spent, by what on.</summary>
     public List<(int Level, string What, int Coins)> Spent { get; } = [];
 
+    /// <summary>Coins of gems and the win since <see cref="Mark"/>: what the round itself paid.</summary>
+    public long RoundCoins { get; private set; }
+
+    /// <summary>Coins of the gift chest's first set since <see cref="Mark"/>.</summary>
+    public long ChestCoins { get; private set; }
+
+    /// <summary>Coins of the gift chest's extra set since <see cref="Mark"/>.</summary>
+    public long ExtraChestCoins { get; private set; }
+
+    /// <summary>Double claims paid over the whole run.</summary>
+    public long DoubleClaims { get; private set; }
+
     public List<string> Errors { get; } = [];
+
+    /// <summary>Coins paid over levels 1 to 50, by the reason their line gives.</summary>
+    public SortedDictionary<string, long> Sources { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Starts counting a round's own coins afresh.</summary>
+    public void Mark()
+    {
+        RoundCoins = 0;
+        ChestCoins = 0;
+        ExtraChestCoins = 0;
+    }
 
     public void Info(string message)
     {
@@ -35,6 +58,7 @@ internal sealed class EconomyLedger : ILog
         int space = body.IndexOf(' ', StringComparison.Ordinal);
         int coins = int.Parse(body[..space], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
         string why = body[(space + 1)..];
+        if (coins > 0 && Level <= EconomyRun.JudgedLevels) Sources[why == "gift" && ExtraGifts() ? "gift (extra set)" : why] = Sources.GetValueOrDefault(why == "gift" && ExtraGifts() ? "gift (extra set)" : why) + coins;
         if (coins < 0)
         {
             Spent.Add((Level, why, -coins));
@@ -43,7 +67,11 @@ internal sealed class EconomyLedger : ILog
 
         switch (why)
         {
-            case "double claim" or "coin video":
+            case "double claim":
+                DoubleClaims++;
+                Add(Videos, coins);
+                break;
+            case "coin video":
                 Add(Videos, coins);
                 break;
             case "daily x2":
@@ -52,7 +80,16 @@ internal sealed class EconomyLedger : ILog
                 Add(Videos, coins / 2);
                 break;
             case "gift" when ExtraGifts():
+                ExtraChestCoins += coins;
                 Add(Videos, coins);
+                break;
+            case "gift":
+                ChestCoins += coins;
+                Add(Played, coins);
+                break;
+            case "gem" or "win":
+                RoundCoins += coins;
+                Add(Played, coins);
                 break;
             default:
                 Add(Played, coins);

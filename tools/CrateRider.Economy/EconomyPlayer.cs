@@ -1,7 +1,10 @@
+using System.Collections.Immutable;
 using System.Text.Json;
+using CrateRider.Engine.Services;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Content.Scenes;
 using CrateRider.Game.Core;
+using CrateRider.Game.Meta.Ads;
 using CrateRider.Game.Meta.Gifts;
 using CrateRider.Game.Ui;
 
@@ -13,20 +16,23 @@ internal sealed record Snapshot(int Level, bool Won, int Coins, int StartCrates,
 /// <summary>One purchase: what, at which level, for how much (0 for a level earned by videos).</summary>
 internal sealed record Purchase(int Level, string What, int Coins);
 
+/// <summary>A won round: its level, what it paid before any video (gems and the win), and whether CLAIM X2 was offered and could be pressed.</summary>
+internal sealed record WonRound(int Level, long Coins, bool ClaimOffered, bool ClaimAvailable);
+
 /// <summary>
-/// Plays like a keen player: the expert autopilot takes every round; every video offered on the
-/// way is watched while one is there (double claim, skip after a loss, more gifts, the doubled
-/// daily gift, the start-crate video, and in the shop the coin video); anything affordable is
-/// bought at once (upgrades on the start panel, cheaper first; in the shop crates, then
-/// characters). It plays in sessions, two a day, restarting the game in between.
+/// Plays as <see cref="EconomyPattern"/> says, keenly: the expert autopilot takes every round;
+/// a watcher watches every video offered on the way while one is there (double claim, skip after a
+/// loss, more gifts, the doubled daily gift, the start-crate video, and in the shop the coin video);
+/// anything affordable is bought at once (upgrades on the start panel, cheaper first; in the shop
+/// crates, then characters). It plays in sessions, two a day, restarting the game in between.
 /// </summary>
-internal sealed class EconomyPlayer(EconomyGame game, int levelsPerSession)
+internal sealed class EconomyPlayer(EconomyGame game, EconomyPattern pattern)
 {
     private const float RoundSeconds = 240f;
     private const float ScreenSeconds = 30f;
 
     // Morning and evening sessions, each starting when the clock reaches the hour (or at once if later).
-    private static readonly int[] SessionHours = [8, 19];
+    private static readonly ImmutableArray<int> SessionHours = [8, 19];
 
     public List<Purchase> Purchases { get; } = [];
 
@@ -43,11 +49,19 @@ internal sealed class EconomyPlayer(EconomyGame game, int levelsPerSession)
 
     public int VideosMissed { get; private set; }
 
+    /// <summary>Every won round, in order.</summary>
+    public List<WonRound> WonRounds { get; } = [];
+
+    /// <summary>Coins of each gift chest's first set and (0 when not opened) its extra set.</summary>
+    public List<(int Level, long First, long Extra)> Chests { get; } = [];
+
     private int Level => game.Settings.GetInt(Keys.Level, Keys.LevelDefault);
 
     private int Coins => game.Settings.GetInt(Keys.Gem, 0);
 
-    private bool VideoReady => game.Ads.RewardedSupply.IsReady;
+    private bool VideoReady => pattern.WatchesVideos && game.Ads.RewardedSupply.IsReady;
+
+    private bool ShopVideoReady => pattern.WatchesVideos && game.Ads.SupplyOf(RewardedPool.Shop).IsReady;
 
     public void Play(int levels)
     {
@@ -55,10 +69,10 @@ internal sealed class EconomyPlayer(EconomyGame game, int levelsPerSession)
         int played = 0;
         while (Level <= levels)
         {
-            if (played > 0 && played % levelsPerSession == 0) NextSession();
+            if (played > 0 && played % pattern.LevelsPerSession == 0) NextSession();
             WaitForStart();
             BuyUpgrades();
-            if (ShopAffordable()) VisitShop();
+            if (ShopAffordable() || (pattern.FarmsShopVideo && ShopVideoReady)) VisitShop();
             PlayRound();
             played++;
         }
@@ -75,6 +89,8 @@ internal sealed class EconomyPlayer(EconomyGame game, int levelsPerSession)
         Sessions++;
     }
 
+    private long DoubleClaims() => game.Ledger.DoubleClaims;
+
     // Each run of the program has its own service, so its counts are added up as a session ends.
     private void CountVideos()
     {
@@ -86,16 +102,43 @@ internal sealed class EconomyPlayer(EconomyGame game, int levelsPerSession)
     {
         int level = Level;
         game.Ledger.Level = level;
-        game.Pilot.Choose = () => new RoundChoices { DoubleClaim = VideoReady, Skip = VideoReady, MoreGifts = VideoReady };
+        // A watcher presses CLAIM X2 and the more-gifts video whenever they are not covered; the skip
+        // is chosen as the round starts, since the replay waits for it once chosen.
+        game.Pilot.Choose = () => new RoundChoices { DoubleClaim = pattern.WatchesVideos, Skip = VideoReady, MoreGifts = pattern.WatchesVideos };
         game.Pilot.Report.Clear();
         game.Pilot.HoldStart = false;
-        game.RunUntil(() => game.Pilot.Report.Count > 0, RoundSeconds, $"round of level {level}");
+        game.Ledger.Mark();
+        long claimsBefore = DoubleClaims();
+        bool? claimOffered = null, claimUncovered = null;
+        game.RunUntil(() =>
+        {
+            // CLAIM X2 as the win screen first shows it, before the player has touched it.
+            if (claimOffered is null && CanvasManager.Instance?.EndGameVictory is { ActiveInHierarchy: true })
+            {
+                var claim = game.Find("BtnClaimx2");
+                claimOffered = claim is not null;
+                var offer = claim?.GameObject.GetComponent<VideoOffer>();
+                offer?.Refresh();
+                claimUncovered = offer is { Covered: false };
+            }
+
+            return game.Pilot.Report.Count > 0;
+        }, RoundSeconds, $"round of level {level}");
         game.Pilot.HoldStart = true;
         using var report = JsonDocument.Parse(game.Pilot.Report[0]);
         bool won = report.RootElement.GetProperty("result").GetString() == "won";
         if (won) Wins++;
         else Losses++;
+        long roundCoins = game.Ledger.RoundCoins;
         WaitForStart();
+        if (won)
+        {
+            // A claim asked for in the very frame the screen showed has taken its video already.
+            bool claimed = DoubleClaims() > claimsBefore;
+            WonRounds.Add(new WonRound(level, roundCoins, claimOffered == true, claimOffered == true && (claimUncovered == true || claimed)));
+        }
+
+        if (won && level % 5 == 0) Chests.Add((level, game.Ledger.ChestCoins, game.Ledger.ExtraChestCoins));
         After.Add(new Snapshot(level, won, Coins, game.Settings.GetInt(Keys.BoxPlayGame, 0), game.Settings.GetInt(Keys.MultiGem, 0), Owned(Keys.BoxSkinCount, Keys.Box) - 1, Owned(Keys.CharacterCount, Keys.Human) - 1));
     }
 
@@ -165,7 +208,7 @@ internal sealed class EconomyPlayer(EconomyGame game, int levelsPerSession)
         if (!game.Press("OnShop")) throw new InvalidOperationException("OnShop cannot be pressed: " + game.Describe("OnShop"));
         game.RunUntil(() => game.World.ActiveScene.BuildIndex == GameScenes.Shop, ScreenSeconds, "the shop");
         game.RunFor(0.5f);
-        while (VideoReady && game.Press("GetCoin_ADS")) game.RunFor(0.2f);
+        while (ShopVideoReady && game.Press("GetCoin_ADS")) game.RunFor(0.2f);
 
         Draw("btnBox", "BtnPriceBox", Keys.BoxSkinCount, Keys.Box, "crate", 3.5f);
         Draw("btnCharacter", "BtnPriceHuman", Keys.CharacterCount, Keys.Human, "character", 0.3f);

@@ -48,9 +48,18 @@ public interface IAdvertising
     void ShowRewardedVideo(Action<bool, string> completed, string reward) => ShowRewardedVideo(completed);
 
     /// <summary>
+    /// As <see cref="ShowRewardedVideo(Action{bool, string}, string)"/>, counted against the cap of
+    /// <paramref name="pool"/>. Services without caps of their own ignore the pool.
+    /// </summary>
+    void ShowRewardedVideo(Action<bool, string> completed, string reward, RewardedPool pool) => ShowRewardedVideo(completed, reward);
+
+    /// <summary>
     /// Whether a rewarded video asked for now would be shown. A request made while it is not
     /// ready is answered as not completed, on a later frame, like any failed video. Services
     /// without a supply of their own are always ready.
     /// </summary>
     RewardedSupply RewardedSupply => RewardedSupply.Ready;
+
+    /// <summary>As <see cref="RewardedSupply"/>, for a video of <paramref name="pool"/>.</summary>
+    RewardedSupply SupplyOf(RewardedPool pool) => RewardedSupply;
 }

@@ -18,16 +18,23 @@ namespace CrateRider.Engine.Services;
 /// </remarks>
 public sealed class VideoCap
 {
-    /// <summary>Stored text: the times of the latest videos (at most <see cref="PerHour"/>), oldest first.</summary>
-    public const string RecentKey = "ADS_RECENT";
+    /// <summary>The stored keys' start for a cap made without one of its own.</summary>
+    public const string DefaultKeys = "ADS";
 
-    /// <summary>Stored text: the date that <see cref="DayCountKey"/> counts for.</summary>
-    public const string DayKey = "ADS_DAY";
+    /// <summary>Stored text under the default keys: the times of the latest videos (at most <see cref="PerHour"/>), oldest first.</summary>
+    public const string RecentKey = DefaultKeys + RecentSuffix;
 
-    /// <summary>Stored integer: videos watched on the date of <see cref="DayKey"/>.</summary>
-    public const string DayCountKey = "ADS_DAYCOUNT";
+    /// <summary>Stored text under the default keys: the date that <see cref="DayCountKey"/> counts for.</summary>
+    public const string DayKey = DefaultKeys + DaySuffix;
 
-    /// <summary>The rolling window of <see cref="PerHour"/>.</summary>
+    /// <summary>Stored integer under the default keys: videos watched on the date of <see cref="DayKey"/>.</summary>
+    public const string DayCountKey = DefaultKeys + DayCountSuffix;
+
+    private const string RecentSuffix = "_RECENT";
+    private const string DaySuffix = "_DAY";
+    private const string DayCountSuffix = "_DAYCOUNT";
+
+    /// <summary>The rolling window of <see cref="PerHour"/> unless a cap is made with another.</summary>
     public static readonly TimeSpan Window = TimeSpan.FromHours(1);
 
     private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss";
@@ -37,22 +44,37 @@ public sealed class VideoCap
     private readonly IClock clock;
     private readonly List<DateTime> recent = [];
     private readonly List<DateTime> stored = [];
+    private readonly string recentKey;
+    private readonly string dayKey;
+    private readonly string dayCountKey;
+    private readonly TimeSpan window;
     private string? storedText;
 
-    /// <summary>A cap of <paramref name="perHour"/> videos an hour and <paramref name="perDay"/> a day, kept in <paramref name="settings"/>.</summary>
-    public VideoCap(ISettingsStore settings, IClock clock, int perHour, int perDay)
+    /// <summary>
+    /// A cap of <paramref name="perHour"/> videos an hour and <paramref name="perDay"/> a day, kept in
+    /// <paramref name="settings"/> under the keys <paramref name="keys"/> followed by "_RECENT",
+    /// "_DAY" and "_DAYCOUNT", so that caps with different keys count apart. <paramref name="window"/>,
+    /// when given, replaces the hour of <see cref="PerHour"/> with a rolling window of its length.
+    /// </summary>
+    public VideoCap(ISettingsStore settings, IClock clock, int perHour, int perDay, string keys = DefaultKeys, TimeSpan? window = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(clock);
+        ArgumentException.ThrowIfNullOrWhiteSpace(keys);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(perHour);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(perDay);
+        this.window = window ?? Window;
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(this.window, TimeSpan.Zero, nameof(window));
         this.settings = settings;
         this.clock = clock;
         PerHour = perHour;
         PerDay = perDay;
+        recentKey = keys + RecentSuffix;
+        dayKey = keys + DaySuffix;
+        dayCountKey = keys + DayCountSuffix;
     }
 
-    /// <summary>Videos allowed in any rolling hour.</summary>
+    /// <summary>Videos allowed in any rolling hour (or the window the cap was made with).</summary>
     public int PerHour { get; }
 
     /// <summary>Videos allowed per calendar day.</summary>
@@ -83,7 +105,7 @@ public sealed class VideoCap
         {
             // The hour frees up when the video that makes the count one too many leaves the window.
             int index = inHour - PerHour;
-            var frees = index < recent.Count ? Window - (now - recent[index]) : Window;
+            var frees = index < recent.Count ? window - (now - recent[index]) : window;
             if (frees > wait) wait = frees;
         }
 
@@ -97,9 +119,9 @@ public sealed class VideoCap
         var day = Load(now, out int today);
         recent.Add(now);
         if (recent.Count > PerHour) recent.RemoveRange(0, recent.Count - PerHour);
-        settings.SetString(RecentKey, string.Join(' ', recent.Select(t => t.ToString(TimeFormat, CultureInfo.InvariantCulture))));
-        settings.SetString(DayKey, day.ToString(DateFormat, CultureInfo.InvariantCulture));
-        settings.SetInt(DayCountKey, today + 1);
+        settings.SetString(recentKey, string.Join(' ', recent.Select(t => t.ToString(TimeFormat, CultureInfo.InvariantCulture))));
+        settings.SetString(dayKey, day.ToString(DateFormat, CultureInfo.InvariantCulture));
+        settings.SetInt(dayCountKey, today + 1);
     }
 
     // Reads the stored counts as seen from now: the hour's videos still in the window, and the count
@@ -108,7 +130,7 @@ public sealed class VideoCap
     private DateTime Load(DateTime now, out int today)
     {
         // Buttons ask every few frames: the stored text is parsed again only when it has changed.
-        string text = settings.GetString(RecentKey, "");
+        string text = settings.GetString(recentKey, "");
         if (!string.Equals(text, storedText, StringComparison.Ordinal))
         {
             storedText = text;
@@ -136,17 +158,17 @@ public sealed class VideoCap
         }
 
         int gone = 0;
-        while (gone < recent.Count && now - recent[gone] >= Window) gone++;
+        while (gone < recent.Count && now - recent[gone] >= window) gone++;
         recent.RemoveRange(0, gone);
-        today = Math.Max(0, settings.GetInt(DayCountKey, 0));
-        bool dated = DateTime.TryParseExact(settings.GetString(DayKey, ""), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day);
+        today = Math.Max(0, settings.GetInt(dayCountKey, 0));
+        bool dated = DateTime.TryParseExact(settings.GetString(dayKey, ""), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day);
         if (!dated || day < now.Date)
         {
             today = 0;
             day = now.Date;
         }
 
-        if (moved) settings.SetString(RecentKey, string.Join(' ', recent.Select(t => t.ToString(TimeFormat, CultureInfo.InvariantCulture))));
+        if (moved) settings.SetString(recentKey, string.Join(' ', recent.Select(t => t.ToString(TimeFormat, CultureInfo.InvariantCulture))));
         return day;
     }
 }

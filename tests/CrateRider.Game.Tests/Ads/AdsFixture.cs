@@ -81,6 +81,8 @@ internal sealed class AdsFixture : IInputSource
         else World.Services.Ads.ShowRewardedVideo((c, a) => Rewarded.Add((c, a)), reward);
     }
 
+    public void AskRewarded(string reward, RewardedPool pool) => World.Services.Ads.ShowRewardedVideo((c, a) => Rewarded.Add((c, a)), reward, pool);
+
     public void AskInterstitial() => World.Services.Ads.ShowInterstitial(Closed.Add);
 
     /// <summary>

@@ -3,7 +3,7 @@ using CrateRider.Game.Meta.Ads;
 
 namespace CrateRider.Game.Tests.Ads;
 
-/// <summary>The rewarded video's limits as numbers: 20 a day, 6 an hour counting those still asked for, a quarter second of countdown a frame.</summary>
+/// <summary>The rewarded video's limits as numbers: 20 a day, one a pace counting those still asked for, a quarter second of countdown a frame.</summary>
 public sealed class HouseCapNumbersTests
 {
     [Fact]
@@ -25,14 +25,14 @@ public sealed class HouseCapNumbersTests
     }
 
     [Fact]
-    public void VideosAskedForAndNotYetAnswered_CountAgainstTheHour()
+    public void VideosAskedForAndNotYetAnswered_CountAgainstTheCap()
     {
         var f = new AdsFixture();
         f.World.Tick(AdsFixture.Frame);
-        for (int i = 0; i < 6; i++) f.AskRewarded();
+        for (int i = 0; i < HouseAdvertising.RewardedPerPace; i++) f.AskRewarded();
         Assert.Empty(f.Rewarded);
 
-        // The seventh is over the hour's six while none of them has been answered.
+        // The next is over the pace while none of those has been answered.
         f.AskRewarded();
         f.World.Tick(AdsFixture.Frame);
 

@@ -145,19 +145,18 @@ public sealed class VideoButtonTests
     }
 
     [Fact]
-    public void VideoButton_UnderACappedHouseService_IsCoveredAfterTheHoursVideos()
+    public void VideoButton_UnderACappedHouseService_IsCoveredUntilTheCapAllowsOne()
     {
         var house = new HouseAdvertising(HouseAdMode.Instant);
         var g = RoundEndScene.Open(house);
-        for (int i = 0; i < HouseAdvertising.RewardedPerHour; i++)
-        {
-            Assert.True(g.CanTap("BtnFreeBox"), $"video {i + 1}");
-            g.Tap("BtnFreeBox");
-            g.Tick();
-        }
-
+        Assert.True(g.CanTap("BtnFreeBox"));
+        g.Tap("BtnFreeBox");
         g.RunSeconds(0.3f);
+
         Assert.False(g.CanTap("BtnFreeBox"));
-        Assert.Equal("0/4 FREE · back in 60 min", Offer(g, "BtnFreeBox").Note);
+        Assert.Equal("0/2 FREE · back in 2 min", Offer(g, "BtnFreeBox").Note);
+        ((FixedClock)g.World.Services.Clock).Advance(HouseAdvertising.PaceWindow);
+        g.RunSeconds(0.3f);
+        Assert.True(g.CanTap("BtnFreeBox"));
     }
 }

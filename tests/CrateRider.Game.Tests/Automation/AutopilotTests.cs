@@ -70,7 +70,14 @@ public sealed class AutopilotTests
         pilot.Enabled = true;
         pilot.Rounds = 3;
         pilot.Choose = () => new RoundChoices { DoubleClaim = true, MoreGifts = true };
-        for (int i = 0; i < FrameLimit * 3 && !pilot.IsFinished; i++) g.Tick();
+        var clock = (Engine.Services.FixedClock)g.World.Services.Clock;
+        for (int i = 0; i < FrameLimit * 3 && !pilot.IsFinished; i++)
+        {
+            g.Tick();
+
+            // A clock that runs fast, so that the videos' pace never holds one back here.
+            clock.Advance(TimeSpan.FromSeconds(1));
+        }
 
         Assert.Null(pilot.Stall);
         Assert.Equal([4, 5, 6], pilot.Report.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("level").GetInt32()));

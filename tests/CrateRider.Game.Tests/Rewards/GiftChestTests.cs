@@ -140,6 +140,25 @@ public sealed class GiftChestTests
     }
 
     [Fact]
+    public void ExtraSetWatchedAtOnce_ShowsNoThanksOnlyAfterItsOwnGiftsHaveOpened()
+    {
+        var s = OpenChest();
+        for (int n = 0; n < 3; n++) s.Tap(Gift(s.OrdinaryGift(n)));
+        s.RunSeconds(1.1f);
+        WatchMoreGifts(s);
+        int gem = s.Gem;
+        var picks = Enumerable.Range(0, 3).Select(s.OrdinaryGift).ToList();
+        foreach (int i in picks) s.Tap(Gift(i));
+
+        // Past the first set's wait, before the extra set's gifts open.
+        s.RunSeconds(0.5f);
+        Assert.False(s.Shown("Btn_Nothanks"));
+        s.RunSeconds(1.2f);
+        Assert.True(s.Shown("Btn_Nothanks"));
+        Assert.Equal(gem + picks.Sum(i => s.Gifts.CoinGiftMore[s.Gifts.SpaceBox[i]]), s.Gem);
+    }
+
+    [Fact]
     public void MoreGifts_UnwatchedVideo_LeavesTheSetAndTheOffer()
     {
         var s = OpenChest();

@@ -5,22 +5,23 @@ namespace CrateRider.Game.Content.Rewards;
 /// <summary>The coins the daily reward and the gift chest pay.</summary>
 internal static class RewardEconomy
 {
-    // Measured against the HUD's economy: an early win brings about 30 to 60 coins (a later one,
-    // with the coin upgrade and more start crates, a hundred or two), and the upgrades cost 100
-    // and 150 at first, growing to 1200 and 1800.
+    // Measured with the economy command (tools/CrateRider.Economy, content/levels/ECONOMY.md): a
+    // win of the first five levels pays about 600 coins (from about 300 to 1,800), one in the
+    // twenties about 2,100 and one in the late forties about 4,000, once the upgrades are bought.
     //
-    // Daily gifts: day 1 is about one early win, so a first claim is already worth opening the
-    // game for, and each day is worth more than the last, so a day missed hurts. Day 7 is the big
-    // one, the price of a second upgrade level on its own. The week plainly is about 750 coins,
-    // doubled through videos 1500: a steady player's second income, never more than the rounds.
+    // Daily gifts: each day is worth more than the last, so a day missed hurts, and day 7 is the
+    // big one. Against the rounds' pay they are a greeting, not an income: the week plainly is 765
+    // coins, about one early win.
     public static readonly ImmutableArray<int> ListGift = [25, 40, 60, 80, 110, 150, 300];
 
-    // The first chest: three picks of eight amounts average about 100 coins, two good wins, every
-    // fifth level. The amounts spread wide (10 to 75) so that which gift is picked matters.
-    public static readonly ImmutableArray<int> CoinGift = [10, 15, 20, 25, 30, 40, 50, 75];
+    // The first chest: three picks of eight amounts pay about 6,500 coins (the special gift, when
+    // it holds a skin, pays none), about ten early wins or three in the twenties, every fifth
+    // level. It is earned by playing, not watching, and it is what keeps the coins of the double
+    // claim (a round paid again) near a quarter of all coins for a player who watches every video.
+    public static readonly ImmutableArray<int> CoinGift = [1000, 1200, 1400, 1700, 2000, 2400, 3000, 3600];
 
-    // The extra set costs a video, so each of its gifts pays about twice its place in the first
-    // table, and three picks average about 220: together with the first set a chest then pays
-    // about what five wins do, enough to feel rich but not to skip playing for the upgrades.
-    public static readonly ImmutableArray<int> CoinGiftMore = [25, 35, 50, 60, 75, 90, 110, 150];
+    // The extra set costs a video and is richer in skins (its special gift nearly always holds
+    // one), not in coins: its three picks pay about 1,500 to 2,000, so that a video does not pay
+    // more than the play it follows.
+    public static readonly ImmutableArray<int> CoinGiftMore = [300, 350, 400, 450, 500, 600, 700, 900];
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
+using CrateRider.Engine.Services;
 using CrateRider.Engine.UI;
 using CrateRider.Game.Content.Characters;
 using CrateRider.Game.Content.Skins;
@@ -127,6 +128,6 @@ public static class ShopScene
         Label(world, "Amount", go.Transform, "+" + ShopManager.VideoCoins, new Vector2(0.5f, 0.68f), new Vector2(160f, 70f), new Vector2(5f, 0f), L.PriceSize, Rgba.White, outlined: false);
         Icon(world, "Coin", go.Transform, "coin", new Vector2(0.5f, 0.68f), 50f, new Vector2(115f, 0f), L.Coin);
         Press(go, shop.GetCoin_ADS);
-        go.AddComponent<VideoOffer>();
+        go.AddComponent<VideoOffer>().Pool = RewardedPool.Shop;
     }
 }

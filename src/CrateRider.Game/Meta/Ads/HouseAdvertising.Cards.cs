@@ -1,3 +1,5 @@
+using CrateRider.Engine.Services;
+
 namespace CrateRider.Game.Meta.Ads;
 
 public sealed partial class HouseAdvertising
@@ -30,7 +32,7 @@ public sealed partial class HouseAdvertising
         else
         {
             if (!CountdownDone) world!.Log.Info("House advert closed early: no reward");
-            Report(request.Rewarded!, CountdownDone);
+            Report(request.Rewarded!, CountdownDone, request.Pool);
         }
 
         Finish();
@@ -63,9 +65,14 @@ public sealed partial class HouseAdvertising
     }
 
     // A watched video counts against the cap as soon as it is earned, before its answer is delivered.
-    private void Report(Action<bool, string> completed, bool watched)
+    private void Report(Action<bool, string> completed, bool watched, RewardedPool pool)
     {
-        if (watched) cap?.Record();
+        if (watched)
+        {
+            CapOf(pool)?.Record();
+            if (pool == RewardedPool.Round) pace?.Record();
+        }
+
         pending.Enqueue(() =>
         {
             if (watched) RewardedCompleted++;
@@ -74,8 +81,10 @@ public sealed partial class HouseAdvertising
         });
     }
 
-    private sealed class Request(HouseAdKind kind, Action<string>? closed, Action<bool, string>? rewarded, string? reward)
+    private sealed class Request(HouseAdKind kind, Action<string>? closed, Action<bool, string>? rewarded, string? reward, RewardedPool pool)
     {
+        public RewardedPool Pool { get; } = pool;
+
         public HouseAdKind Kind { get; } = kind;
 
         public Action<string>? Closed { get; } = closed;

@@ -1,6 +1,7 @@
 using CrateRider.Engine;
 using CrateRider.Engine.Input;
 using CrateRider.Engine.Services;
+using CrateRider.Engine.Storage;
 
 namespace CrateRider.Game.Meta.Ads;
 
@@ -33,6 +34,8 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     private float remaining;
     private int nextCampaign;
     private VideoCap? cap;
+    private VideoCap? shopCap;
+    private VideoCap? pace;
     private bool bannerWanted;
     private BannerPosition bannerPosition;
 
@@ -45,11 +48,26 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     /// <summary>The advertiser's name passed to every callback: our own.</summary>
     public const string Advertiser = "Crate Rider House";
 
-    /// <summary>Rewarded videos given in any rolling hour of the game's clock.</summary>
-    public const int RewardedPerHour = 6;
+    /// <summary>Rewarded videos of the rounds given in any rolling hour of the game's clock.</summary>
+    public const int RewardedPerHour = 8;
 
-    /// <summary>Rewarded videos given per day of the game's clock.</summary>
+    /// <summary>Rewarded videos of the rounds given per day of the game's clock.</summary>
     public const int RewardedPerDay = 20;
+
+    /// <summary>Rewarded videos of the rounds given in any <see cref="PaceWindow"/>, so that they come every few rounds rather than all at once.</summary>
+    public const int RewardedPerPace = 1;
+
+    /// <summary>The short rolling window of <see cref="RewardedPerPace"/>.</summary>
+    public static readonly TimeSpan PaceWindow = TimeSpan.FromSeconds(90);
+
+    /// <summary>Shop coin videos given in any rolling hour of the game's clock, apart from the rounds' videos.</summary>
+    public const int ShopVideosPerHour = 1;
+
+    /// <summary>Shop coin videos given per day of the game's clock.</summary>
+    public const int ShopVideosPerDay = 1;
+
+    /// <summary>The stored keys' start of the shop video's cap ("ADS_SHOP_RECENT", "ADS_SHOP_DAY", "ADS_SHOP_DAYCOUNT").</summary>
+    public const string ShopCapKeys = "ADS_SHOP";
 
     /// <summary>Seconds a rewarded card counts down before its reward is earned.</summary>
     public float RewardedCountdown { get; set; } = HouseAdLook.RewardedSeconds;
@@ -87,23 +105,41 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     /// <inheritdoc/>
     public int RewardedNotCompleted { get; private set; }
 
-    /// <summary>The frequency cap, kept in the world's settings on its clock; null until attached.</summary>
+    /// <summary>The rounds' frequency cap, kept in the world's settings on its clock; null until attached.</summary>
     public VideoCap? Cap => cap;
 
+    /// <summary>The shop video's frequency cap, kept beside <see cref="Cap"/>; null until attached.</summary>
+    public VideoCap? ShopCap => shopCap;
+
     /// <inheritdoc/>
-    /// <remarks>None while adverts are off or nothing is attached; later while the cap is reached.</remarks>
-    public RewardedSupply RewardedSupply
+    /// <remarks>The rounds' supply: see <see cref="SupplyOf"/>.</remarks>
+    public RewardedSupply RewardedSupply => SupplyOf(RewardedPool.Round);
+
+    /// <inheritdoc/>
+    /// <remarks>None while adverts are off or nothing is attached; later while the pool's cap is reached.</remarks>
+    public RewardedSupply SupplyOf(RewardedPool pool)
     {
-        get
-        {
-            if (overlay is null || cap is null) return RewardedSupply.None;
-            var wait = cap.WaitNow(InFlight);
-            return wait > TimeSpan.Zero ? RewardedSupply.After(wait) : RewardedSupply.Ready;
-        }
+        if (overlay is null || CapOf(pool) is not { } of) return RewardedSupply.None;
+        var wait = WaitOf(pool, of);
+        return wait > TimeSpan.Zero ? RewardedSupply.After(wait) : RewardedSupply.Ready;
     }
 
-    // Rewarded videos asked for and not yet answered: they count against the cap already.
-    private int InFlight => (current is { Kind: HouseAdKind.Rewarded } ? 1 : 0) + waiting.Count;
+    private VideoCap? CapOf(RewardedPool pool) => pool == RewardedPool.Shop ? shopCap : cap;
+
+    private TimeSpan WaitOf(RewardedPool pool, VideoCap of)
+    {
+        var wait = of.WaitNow(InFlight(pool));
+        if (pool == RewardedPool.Round && pace is not null)
+        {
+            var paced = pace.WaitNow(InFlight(pool));
+            if (paced > wait) wait = paced;
+        }
+
+        return wait;
+    }
+
+    // Rewarded videos asked for and not yet answered: they count against their cap already.
+    private int InFlight(RewardedPool pool) => (current is { Kind: HouseAdKind.Rewarded } c && c.Pool == pool ? 1 : 0) + waiting.Count(r => r.Pool == pool);
 
     /// <summary>The overlay, once attached (tests tap its buttons).</summary>
     internal HouseAdOverlay? Overlay => overlay;
@@ -120,6 +156,10 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
         world = target;
         pause = new AdvertPause(target, OnBack);
         cap = new VideoCap(target.Services.Settings, target.Services.Clock, RewardedPerHour, RewardedPerDay);
+        shopCap = new VideoCap(target.Services.Settings, target.Services.Clock, ShopVideosPerHour, ShopVideosPerDay, ShopCapKeys);
+
+        // The pace is kept in memory only: a restart that skips a minute and a half's wait is not worth guarding.
+        pace = new VideoCap(new InMemorySettingsStore(), target.Services.Clock, RewardedPerPace, int.MaxValue, window: PaceWindow);
         // Instant adverts draw no cards, but their banner is still a strip on screen.
         if (Mode != HouseAdMode.Off) overlay = new HouseAdOverlay(target, OnClose, OnClaim);
         if (bannerWanted) ShowBanner(bannerPosition);
@@ -172,7 +212,7 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
         }
         else
         {
-            Present(new Request(HouseAdKind.Interstitial, closed, null, null));
+            Present(new Request(HouseAdKind.Interstitial, closed, null, null, RewardedPool.Round));
         }
     }
 
@@ -184,27 +224,30 @@ public sealed partial class HouseAdvertising : IAdvertising, IFrameService, IAdv
     /// such as "Double coins"); <paramref name="completed"/> then gets whether it was watched to the
     /// end and <see cref="Advertiser"/>.
     /// </summary>
-    public void ShowRewardedVideo(Action<bool, string> completed, string reward)
+    public void ShowRewardedVideo(Action<bool, string> completed, string reward) => ShowRewardedVideo(completed, reward, RewardedPool.Round);
+
+    /// <summary>As <see cref="ShowRewardedVideo(Action{bool, string}, string)"/>, counted against the cap of <paramref name="pool"/>.</summary>
+    public void ShowRewardedVideo(Action<bool, string> completed, string reward, RewardedPool pool)
     {
         ArgumentNullException.ThrowIfNull(completed);
         RewardedRequested++;
         if (overlay is null)
         {
             world?.Log.Info("Adverts are off: no reward");
-            Report(completed, false);
+            Report(completed, false, pool);
         }
-        else if (RewardedSupply is { IsReady: false } supply)
+        else if (SupplyOf(pool) is { IsReady: false } supply)
         {
             world!.Log.Info($"No rewarded video for {Math.Ceiling(supply.Wait.TotalMinutes):0} min: the hourly or daily limit is reached");
-            Report(completed, false);
+            Report(completed, false, pool);
         }
         else if (Mode == HouseAdMode.Instant)
         {
-            Report(completed, true);
+            Report(completed, true, pool);
         }
         else
         {
-            var request = new Request(HouseAdKind.Rewarded, null, completed, reward);
+            var request = new Request(HouseAdKind.Rewarded, null, completed, reward, pool);
             if (current is null) Present(request);
             else waiting.Enqueue(request);
         }

@@ -47,6 +47,9 @@ public sealed class VideoOffer : Component
     private (RewardedState State, int Minutes) shownKey;
     private Vector2 size;
 
+    /// <summary>The cap the button's video counts against; set as the button is built.</summary>
+    public RewardedPool Pool { get; set; } = RewardedPool.Round;
+
     /// <summary>What the service said at the last refresh.</summary>
     public RewardedSupply Supply { get; private set; } = RewardedSupply.Ready;
 
@@ -150,7 +153,7 @@ public sealed class VideoOffer : Component
     {
         sinceRefresh = 0f;
         if (button is null || cover is null || note is null) return;
-        Supply = World.Services.Ads.RewardedSupply;
+        Supply = World.Services.Ads.SupplyOf(Pool);
         bool covered = !Supply.IsReady;
         if (covered)
         {

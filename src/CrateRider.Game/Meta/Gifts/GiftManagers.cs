@@ -157,8 +157,11 @@ public sealed partial class GiftManagers : CoinFlightScreen
     /// <summary>Shows the no-thanks button 1.5 seconds after the set's third pick.</summary>
     public IEnumerator TimeBtnNothanks()
     {
+        // The first set's wait must not run on into an extra set watched within it: the way out
+        // would show while that set's gifts are still opening, and leaving then loses them.
+        int started = chest;
         yield return new WaitForSeconds(NothanksDelay);
-        Btn_Nothanks?.GameObject.SetActive(true);
+        if (started == chest) Btn_Nothanks?.GameObject.SetActive(true);
     }
 
     /// <summary>Asks for the rewarded video of the extra set.</summary>

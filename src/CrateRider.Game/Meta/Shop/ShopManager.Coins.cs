@@ -1,9 +1,11 @@
+using CrateRider.Engine.Services;
 using CrateRider.Game.Core;
 using CrateRider.Game.Meta.Ads;
 
 namespace CrateRider.Game.Meta.Shop;
 
-// The coin video: 500 coins for a rewarded video watched to the end.
+// The coin video: 500 coins for a rewarded video watched to the end, under a cap of its own, so
+// that farming it never takes a double claim from the rounds.
 public sealed partial class ShopManager
 {
     /// <summary>Coins paid for a completed coin video.</summary>
@@ -13,7 +15,7 @@ public sealed partial class ShopManager
     public void GetCoin_ADS()
     {
         PlayButtonSound();
-        World.Services.Ads.ShowRewardedVideo(CompleteMethod, OfferWords.Coins(VideoCoins));
+        World.Services.Ads.ShowRewardedVideo(CompleteMethod, OfferWords.Coins(VideoCoins), RewardedPool.Shop);
     }
 
     /// <summary>The coin video's answer: pays when <paramref name="completed"/>, and enables the price buttons the coins now reach.</summary>
