@@ -145,6 +145,46 @@ internal sealed unsafe class LitPipeline : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws <paramref name="batches"/> lit (or plain) and see-through at <paramref name="alpha"/>,
+    /// testing depth without writing it: for what must hide nothing, drawn after the rest.
+    /// </summary>
+    public void DrawSeeThrough(List<InstanceBatch> batches, float alpha)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        byte a = ToByte(alpha);
+        if (!Instanced)
+        {
+            plain.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = Rlgl.GetTextureIdDefault();
+            for (int i = 0; i < batches.Count; i++)
+            {
+                var batch = batches[i];
+                for (int k = 0; k < batch.Count; k++)
+                {
+                    var transform = InstanceBatch.Unpack(batch.Matrices[k], out var tint);
+                    plain.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(ToByte(tint.X), ToByte(tint.Y), ToByte(tint.Z), a);
+                    Raylib.DrawMesh(batch.Mesh, plain, transform);
+                }
+            }
+        }
+        else
+        {
+            var material = MaterialFor(0);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color((byte)255, (byte)255, (byte)255, a);
+            for (int i = 0; i < batches.Count; i++)
+            {
+                var batch = batches[i];
+                if (batch.Count > 0) Raylib.DrawMeshInstanced(batch.Mesh, material, batch.Matrices, batch.Count);
+            }
+
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
     /// <summary>Starts 3D drawing with row-vector <paramref name="view"/> and <paramref name="projection"/>, like BeginMode3D.</summary>
     public static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
     {
