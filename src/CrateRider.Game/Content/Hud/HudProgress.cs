@@ -13,7 +13,7 @@ internal static class HudProgress
     private static readonly Vector2 PillSize = new(300f, 104f);
     private const float BarTop = 176f;
     private const float BarHeight = 22f;
-    private static readonly Vector2 GhostMarkSize = new(420f, 64f);
+    private static readonly Vector2 GhostMarkSize = new(480f, 64f);
 
     public static void Build(World world, Transform root)
     {

@@ -128,7 +128,8 @@ public static class MenuScreens
         y += SwitchGap;
         component.GhostText = Switch(world, card, "ToggleGhost", "BEST RUN GHOST", y, component.ToggleGhost);
 
-        y += SwitchGap;
+        // CHANGE stands a little above its caption: room for it under the last switch.
+        y += SwitchGap + 16f;
         Caption(world, card, "ControlsLabel", "CONTROLS", y);
         var change = Pill(world, "OpenControls", card, TopRight, new Vector2(220f, 76f), new Vector2(-60f, y - 8f), Theme.Card, Theme.Ink, () => ControlsScreen.Instance?.Open());
         Label(world, "Caption", change.Transform, "CHANGE", Centre, new Vector2(220f, 76f), Vector2.Zero, Theme.HintSize - 16f, Theme.Ink, outlined: false);
