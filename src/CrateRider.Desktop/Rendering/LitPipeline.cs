@@ -147,13 +147,24 @@ internal sealed unsafe class LitPipeline : IDisposable
 
     /// <summary>
     /// Draws <paramref name="batches"/> lit (or plain) and see-through at <paramref name="alpha"/>,
-    /// testing depth without writing it: for what must hide nothing, drawn after the rest.
+    /// drawn after the rest so it hides nothing: first their depth alone, so that only the nearest of
+    /// their own faces is blended in, once (no darker bands where the parts meet).
     /// </summary>
     public void DrawSeeThrough(List<InstanceBatch> batches, float alpha)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        DrawFaces(batches, 255);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthMask();
-        byte a = ToByte(alpha);
+        DrawFaces(batches, ToByte(alpha));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawFaces(List<InstanceBatch> batches, byte a)
+    {
         if (!Instanced)
         {
             plain.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = Rlgl.GetTextureIdDefault();
@@ -180,9 +191,6 @@ internal sealed unsafe class LitPipeline : IDisposable
 
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Starts 3D drawing with row-vector <paramref name="view"/> and <paramref name="projection"/>, like BeginMode3D.</summary>

@@ -7,7 +7,7 @@ namespace CrateRider.Game.Ui;
 
 /// <summary>
 /// The HUD's small mark while a ghost rides: whether the runner is ahead of the best run or behind
-/// it, by how far along the road at the same round time ("GHOST · AHEAD 12 M"), or level with it.
+/// it, by how far along the road at the same round time ("12 M AHEAD OF GHOST"), or level with it.
 /// </summary>
 public sealed class GhostMark : Component
 {
@@ -27,8 +27,8 @@ public sealed class GhostMark : Component
     public static string Words(float lead)
     {
         int gap = (int)MathF.Round(MathF.Abs(lead));
-        if (MathF.Abs(lead) < LevelGap || gap == 0) return "GHOST · LEVEL";
-        return (lead > 0f ? "GHOST · AHEAD " : "GHOST · BEHIND ") + gap.ToString(CultureInfo.InvariantCulture) + " M";
+        if (MathF.Abs(lead) < LevelGap || gap == 0) return "LEVEL WITH GHOST";
+        return gap.ToString(CultureInfo.InvariantCulture) + (lead > 0f ? " M AHEAD OF GHOST" : " M BEHIND GHOST");
     }
 
     protected override void Update()

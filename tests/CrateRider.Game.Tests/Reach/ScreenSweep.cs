@@ -312,7 +312,7 @@ public abstract class ScreenSweep
         g.StartRound();
         g.RunSeconds(1f);
         Assert.True(g.Shown("GhostMark"));
-        Assert.Matches("^GHOST · BEHIND [0-9]{4} M$", g.Text("GhostMark/GhostLead"));
+        Assert.Matches("^[0-9]{4} M BEHIND GHOST$", g.Text("GhostMark/GhostLead"));
         Check(g, "round with its ghost far ahead");
         AssertNoFaults();
     }
