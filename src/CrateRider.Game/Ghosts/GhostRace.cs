@@ -40,7 +40,7 @@ public sealed class GhostRace : IWorldSystem
         Store = store;
     }
 
-    /// <summary>Where ghosts are kept between runs; without one they last as long as the world.</summary>
+    /// <summary>Where ghosts are kept between runs; without one a ghost lasts only while its layout stays in play.</summary>
     public GhostStore? Store { get; }
 
     /// <summary>The ghost of the layout in play, when it has one recorded over the layout as it is now.</summary>
@@ -100,10 +100,9 @@ public sealed class GhostRace : IWorldSystem
     {
         Store?.LogProblemOnce(world.Log);
         var player = PlayerController.Instance;
-        Current = null;
-        Road = null;
         if (!player.IsAlive())
         {
+            Hide();
             EndRound(null);
             return;
         }
@@ -111,13 +110,19 @@ public sealed class GhostRace : IWorldSystem
         SeeLayout();
         if (player!.State != RoundState.Running)
         {
+            Hide();
             EndRound(player);
             return;
         }
 
         if (!running) BeginRound();
         else if (world.DeltaTime > 0f) roundTime += world.DeltaTime;
-        else return;
+        else
+        {
+            // Paused: the ghost stands where it is, unless it was switched off meanwhile.
+            if (!Shown(world)) Hide();
+            return;
+        }
 
         if (recording) Record(player);
         if (Ghost is { } ghost && eligible && Shown(world))
@@ -127,6 +132,16 @@ public sealed class GhostRace : IWorldSystem
             Lead = (float)player.SF.Distance - at.Distance;
             Road = player.SF.Track;
         }
+        else
+        {
+            Hide();
+        }
+    }
+
+    private void Hide()
+    {
+        Current = null;
+        Road = null;
     }
 
     private void BeginRound()

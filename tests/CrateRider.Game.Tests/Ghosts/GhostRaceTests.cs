@@ -1,9 +1,11 @@
 using System.Text.Json;
+using CrateRider.Engine.Input;
 using CrateRider.Engine.Storage;
 using CrateRider.Game.Automation;
 using CrateRider.Game.Core;
 using CrateRider.Game.Ghosts;
 using CrateRider.Game.Replays;
+using CrateRider.Game.Tests.Menus;
 
 namespace CrateRider.Game.Tests.Ghosts;
 
@@ -44,6 +46,34 @@ public sealed class GhostRaceTests
 
         // Past the end of the best run it waits where that run ended.
         if (next.Ghost.Count > best.Runner.Count) Assert.Equal(best.Runner[^1].GetProperty("distance").GetDouble(), next.Ghost[^1].GetProperty("distance").GetDouble());
+    }
+
+    [Fact]
+    public void Ghost_StandsStillThroughAPause_AndKeepsTheRoundsTimeAfterIt()
+    {
+        var files = new MemoryFileSystem();
+        var best = GhostSession.Play(files);
+        KeyPad? pad = null;
+        var next = GhostSession.Play(files, seed: 11, skill: AutopilotSkill.Novice, everyRoundFrame: (world, k) =>
+        {
+            pad ??= KeyPad.On(world);
+            if (k == 300) pad.Press(InputKeys.Escape);
+            if (k == 420) pad.Press(InputKeys.Escape);
+        });
+
+        // Frames in which the round's time stood still: the ghost with it.
+        double Time(int k) => next.Ghost[k].GetProperty("time").GetDouble();
+        var paused = Enumerable.Range(1, next.Ghost.Count - 1).Where(k => Time(k) == Time(k - 1)).ToList();
+        Assert.True(paused.Count > 100, $"paused {paused.Count} frames");
+        Assert.All(paused, k => Assert.Equal(next.Ghost[k - 1].GetRawText(), next.Ghost[k].GetRawText()));
+
+        // Frames of the round's own time line up with the best run's, the pause left out.
+        var moving = next.Ghost.Where((_, k) => !paused.Contains(k)).ToList();
+        Assert.True(moving.Count > 600);
+        for (int k = 0; k < Math.Min(moving.Count, best.Runner.Count); k++)
+        {
+            Assert.Equal(best.Runner[k].GetProperty("distance").GetDouble(), moving[k].GetProperty("distance").GetDouble());
+        }
     }
 
     [Fact]

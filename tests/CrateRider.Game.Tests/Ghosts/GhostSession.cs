@@ -69,7 +69,7 @@ internal sealed class GhostSession
     public List<JsonElement> Ghost { get; } = [];
 
     /// <summary>Plays one round of <paramref name="level"/> over <paramref name="files"/> and waits for the ghost's write.</summary>
-    public static GhostSession Play(MemoryFileSystem files, int level = 1, int seed = 5, AutopilotSkill skill = AutopilotSkill.Expert, bool race = true, Action<InMemorySettingsStore>? setUp = null, bool skip = false)
+    public static GhostSession Play(MemoryFileSystem files, int level = 1, int seed = 5, AutopilotSkill skill = AutopilotSkill.Expert, bool race = true, Action<InMemorySettingsStore>? setUp = null, bool skip = false, Action<World, int>? everyRoundFrame = null)
     {
         var s = new GhostSession(files, level, seed, skill, race, setUp, skip);
         s.Pilot.Rounds = 1;
@@ -80,6 +80,7 @@ internal sealed class GhostSession
             if (PlayerController.Instance is not { State: RoundState.Running }) continue;
             s.Runner.Add(Section(RunnerDump.Runner, s.World));
             s.Ghost.Add(Section(RunnerDump.Ghost, s.World));
+            everyRoundFrame?.Invoke(s.World, s.Ghost.Count - 1);
         }
 
         Assert.True(s.Pilot.IsFinished, "the autopilot did not finish its round");
