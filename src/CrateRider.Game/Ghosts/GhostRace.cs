@@ -164,6 +164,8 @@ public sealed class GhostRace : IWorldSystem
             return;
         }
 
+        // A frame too short to move the clock's last digit adds nothing a ghost could show.
+        if (samples.Count > 0 && roundTime <= samples[^1].Time) return;
         int crates = player.BoxCount;
         float bottom = crates > 0 ? player.Transform.GetChild(PlayerController.FirstBoxIndex).LocalPosition.Y : PlayerController.StartBoxHeight;
         float rider = player.Transform.InverseTransformPoint(player.ChosenModel.Transform.Position).Y;
