@@ -76,6 +76,22 @@ public sealed class GhostRaceTests
         }
     }
 
+    // The ghost keeps the round's own time: a best run at full speed rides level with the same run
+    // played at 70 %, where a frame-by-frame playback would pull away from it.
+    [Fact]
+    public void Ghost_KeepsPace_WithARoundAtAnotherGameSpeed()
+    {
+        var files = new MemoryFileSystem();
+        var best = GhostSession.PlayHandsOff(files, level: 1, speed: 100);
+        Assert.True(best.Won);
+
+        var slow = GhostSession.PlayHandsOff(files, level: 1, speed: 70);
+
+        var riding = slow.Ghost.Where((g, k) => g.ValueKind == JsonValueKind.Object && !slow.Runner[k].GetProperty("CheckFinal").GetBoolean()).ToList();
+        Assert.True(riding.Count > best.Runner.Count, $"{riding.Count} frames of the slow round against {best.Runner.Count} of the best");
+        Assert.All(riding, g => Assert.InRange(g.GetProperty("lead").GetDouble(), -1.0, 1.0));
+    }
+
     [Fact]
     public void NoGhost_WithoutABestRun_AndALostRoundKeepsNone()
     {

@@ -89,6 +89,33 @@ internal sealed class GhostSession
         return s;
     }
 
+    /// <summary>
+    /// Plays one round of <paramref name="level"/> over <paramref name="files"/> as a player who taps
+    /// start and never steers, so the stored game speed holds (the autopilot's rounds run at full speed).
+    /// </summary>
+    public static GhostSession PlayHandsOff(MemoryFileSystem files, int level, int speed)
+    {
+        var s = new GhostSession(files, level, seed: 3, AutopilotSkill.HandsOff, race: true, setUp: st => st.SetInt(Keys.GameSpeed, speed), skip: false);
+        bool tapped = false;
+        for (int i = 0; i < LayoutTrial.FrameLimit * 2 && s.Replay is null; i++)
+        {
+            if (!tapped && PlayerController.Instance is { CanStart: true } && LevelManager.Instance is { Replacing: false } && Ui.CanvasManager.Instance?.PanelStartGame is { ActiveInHierarchy: true } panel
+                && panel.GetComponentInChildren<Engine.UI.Button>() is { } play && Presses.Tap(s.World, play).Reachable)
+            {
+                tapped = true;
+            }
+
+            s.World.Tick(1f / 60f);
+            if (PlayerController.Instance is not { State: RoundState.Running }) continue;
+            s.Runner.Add(Section(RunnerDump.Runner, s.World));
+            s.Ghost.Add(Section(RunnerDump.Ghost, s.World));
+        }
+
+        Assert.NotNull(s.Replay);
+        s.Race?.Store?.Flush();
+        return s;
+    }
+
     public bool Won => Replay?.Result.Won ?? false;
 
     public int GhostFrames => Ghost.Count(g => g.ValueKind != JsonValueKind.Null);
