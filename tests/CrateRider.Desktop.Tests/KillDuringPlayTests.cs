@@ -39,6 +39,29 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
         public void Game_RestartsOnAWrittenSaveWithNothingLost_WhenKilledDuringPlay_SecondTen() => KillChain(half: 1);
     }
 
+    public sealed class AtTheWin(ITestOutputHelper output) : KillDuringPlayTests(output)
+    {
+        // The win's save is handed over in the frame the best run's ghost is: a kill there lands amid both writes.
+        [Fact]
+        public void Game_KeepsWholeGhostsOnly_WhenKilledAsARoundIsWon() => KillAtWins();
+    }
+
+    private void KillAtWins()
+    {
+        Directory.CreateDirectory(folder);
+        int runs = FaultRuns.Scale(4), most = 0;
+        for (int run = 0; run < runs; run++)
+        {
+            string phase = run % 2 == 0 ? "saving " : "saved ";
+            PlayAndKill(seed: run + 1, killAt: int.MaxValue, killOn: line => line.StartsWith(phase, StringComparison.Ordinal) && line.Contains(Game.Meta.Records.RecordKeys.Won, StringComparison.Ordinal));
+            most = Math.Max(most, WholeGhosts($"run {run} (killed on the win's \"{phase.Trim()}\")"));
+        }
+
+        // Some kill came after a ghost was written, so there was something to damage.
+        Assert.True(most > 0, "no ghost was ever kept");
+        output.WriteLine($"{runs} kills at a win survived, up to {most} ghosts kept");
+    }
+
     // The day's road, reached from the start panel as a player reaches it, then played by the autopilot.
     public sealed class DailyChain(ITestOutputHelper output) : KillDuringPlayTests(output)
     {
@@ -51,7 +74,7 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
     private void KillChain(int half, bool daily = false)
     {
         Directory.CreateDirectory(folder);
-        int runs = FaultRuns.Scale(20) / 2, midWrite = 0, afterWrite = 0, beforeAny = 0;
+        int runs = FaultRuns.Scale(20) / 2, midWrite = 0, afterWrite = 0, beforeAny = 0, ghostsSeen = 0;
         string? onDisk = null;
         for (int run = half * runs; run < (half + 1) * runs; run++)
         {
@@ -66,6 +89,7 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
 
             Assert.True(log.Errors.Count == 0, $"{what}: {string.Join(" | ", log.Errors)}");
             Assert.Empty(Directory.GetFiles(folder, "settings.corrupt-*"));
+            ghostsSeen = Math.Max(ghostsSeen, WholeGhosts(what));
             var expected = lastSaved ?? onDisk;
             if (expected is null)
             {
@@ -91,7 +115,23 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
 
         // Some run got as far as the day's result, or the chain checked nothing of the daily's.
         if (daily) Assert.True(onDisk is not null && Int(onDisk, DailyKeys.Day(DailyKeys.SlotOf(Today.DayNumber))) == Today.DayNumber, $"no run scored the day: {onDisk}");
-        output.WriteLine($"{runs} kills survived: {midWrite} left the write in flight on disk, {afterWrite} the last reported save, {beforeAny} killed before this run saved; final {onDisk}");
+        output.WriteLine($"{runs} kills survived: {midWrite} left the write in flight on disk, {afterWrite} the last reported save, {beforeAny} killed before this run saved, up to {ghostsSeen} ghosts kept; final {onDisk}");
+    }
+
+    // A ghost a kill cut short must never be seen: every ghost file is whole, whatever is left of a write.
+    private int WholeGhosts(string what)
+    {
+        var ghosts = Path.Combine(folder, DataFolder.GhostsFolderName);
+        if (!Directory.Exists(ghosts)) return 0;
+        Assert.Empty(Directory.GetFileSystemEntries(ghosts, "*.corrupt-*"));
+        var files = Directory.GetFiles(ghosts, "*" + Game.Ghosts.GhostStore.Extension);
+        foreach (var file in files)
+        {
+            var ghost = Game.Ghosts.GhostFormat.Read(File.ReadAllBytes(file));
+            Assert.True(Path.GetFileName(file) == ghost.Layout + Game.Ghosts.GhostStore.Extension, $"{what}: {file} holds {ghost.Layout}");
+        }
+
+        return files.Length;
     }
 
     private static readonly DateOnly Today = new(2026, 3, 14);
@@ -113,7 +153,7 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
         return Get(Game.Meta.Records.RecordKeys.Won) + Get(Game.Meta.Records.RecordKeys.Lost);
     }
 
-    private (string? LastSaved, List<string> Pending, string KilledOn) PlayAndKill(int seed, int killAt, bool daily = false)
+    private (string? LastSaved, List<string> Pending, string KilledOn) PlayAndKill(int seed, int killAt, bool daily = false, Func<string, bool>? killOn = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "CrateRider.dll");
         string script = Path.Combine(folder, "daily.txt");
@@ -147,6 +187,7 @@ public abstract class KillDuringPlayTests(ITestOutputHelper output) : IDisposabl
             {
                 var line = process.StandardOutput.ReadLine();
                 if (line is null) break;
+                if (killOn?.Invoke(line) == true) break;
                 if (!Take(line, ref lastSaved, pending)) continue;
                 killedOn = line[..line.IndexOf(' ', StringComparison.Ordinal)];
                 seen++;

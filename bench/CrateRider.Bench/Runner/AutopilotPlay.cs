@@ -34,6 +34,8 @@ internal sealed class AutopilotPlay
         world = new World(BenchServices.Create(store));
         var hooks = new AutomationHooks();
         GameSetup.Register(world, hooks);
+        // The shipped game races the best run's ghost: from the second round on, one rides here too.
+        Game.Ghosts.GhostRace.Attach(world, store: null);
         pilot = (Autopilot)hooks.Autopilot!;
         pilot.Rounds = int.MaxValue;
         pilot.Enabled = true;

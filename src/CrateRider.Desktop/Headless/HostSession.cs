@@ -25,6 +25,7 @@ public sealed class HostSession : IDisposable
     private readonly DataFolderLock folderLock;
     private readonly CommandLineOptions options;
     private Game.Replays.ReplayStore? replays;
+    private Game.Ghosts.GhostStore? ghosts;
 
     private HostSession(CommandLineOptions options, World world, AutomationHooks hooks, FileLog log, DataFolderLock folderLock, FixedClock? fixedClock, Engine.Storage.DataFolder data)
     {
@@ -293,6 +294,7 @@ public sealed class HostSession : IDisposable
     {
         FlushSaves();
         replays?.Dispose();
+        ghosts?.Dispose();
         log.Dispose();
         folderLock.Dispose();
     }
@@ -307,6 +309,7 @@ public sealed class HostSession : IDisposable
         // Input first among the systems, so a later host system sees this frame's touches.
         TouchInput.Of(World);
         replays = Game.Replays.ReplayStore.Attach(World, Data);
+        ghosts = Game.Ghosts.GhostRace.Attach(World, Data).Store;
         var scene = ResolveScene(options.Scene);
         if (scene is { } index) World.LoadSceneNow(index);
         else log.Info("no scene 0 is registered yet: running an empty world");

@@ -145,6 +145,54 @@ internal sealed unsafe class LitPipeline : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws <paramref name="batches"/> lit (or plain) and see-through at <paramref name="alpha"/>,
+    /// drawn after the rest so it hides nothing: first their depth alone, so that only the nearest of
+    /// their own faces is blended in, once (no darker bands where the parts meet).
+    /// </summary>
+    public void DrawSeeThrough(List<InstanceBatch> batches, float alpha)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        DrawFaces(batches, 255);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        DrawFaces(batches, ToByte(alpha));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawFaces(List<InstanceBatch> batches, byte a)
+    {
+        if (!Instanced)
+        {
+            plain.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = Rlgl.GetTextureIdDefault();
+            for (int i = 0; i < batches.Count; i++)
+            {
+                var batch = batches[i];
+                for (int k = 0; k < batch.Count; k++)
+                {
+                    var transform = InstanceBatch.Unpack(batch.Matrices[k], out var tint);
+                    plain.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(ToByte(tint.X), ToByte(tint.Y), ToByte(tint.Z), a);
+                    Raylib.DrawMesh(batch.Mesh, plain, transform);
+                }
+            }
+        }
+        else
+        {
+            var material = MaterialFor(0);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color((byte)255, (byte)255, (byte)255, a);
+            for (int i = 0; i < batches.Count; i++)
+            {
+                var batch = batches[i];
+                if (batch.Count > 0) Raylib.DrawMeshInstanced(batch.Mesh, material, batch.Matrices, batch.Count);
+            }
+
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        }
+    }
+
     /// <summary>Starts 3D drawing with row-vector <paramref name="view"/> and <paramref name="projection"/>, like BeginMode3D.</summary>
     public static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
     {

@@ -5,6 +5,15 @@ namespace CrateRider.Desktop.Rendering;
 /// <summary>The look of the 3D view in one place: light, ambient, fog and shadow tuning.</summary>
 internal static class RenderTheme
 {
+    /// <summary>The best run's ghost: a pale ice blue for its crates, near white for its rider, both see-through.</summary>
+    public static readonly Vector3 GhostCrateTint = new(0.55f, 0.85f, 1f);
+
+    /// <summary>See <see cref="GhostCrateTint"/>.</summary>
+    public static readonly Vector3 GhostRiderTint = new(0.85f, 0.95f, 1f);
+
+    /// <summary>How much of the ghost covers what is behind it.</summary>
+    public const float GhostAlpha = 0.4f;
+
     /// <summary>Where the sun shines towards (world space, engine axes): from behind the right shoulder, steeply down.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
 

@@ -18,6 +18,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuCache cache;
     private readonly LitPipeline pipeline;
     private readonly SceneryRenderer? scenery;
+    private readonly GhostRenderer ghost;
 
     /// <summary>A renderer; <paramref name="scenery"/> dresses the layout in view with its world's scenery.</summary>
     public SceneRenderer(GpuCache cache, bool shadows, bool basic = false, bool scenery = true)
@@ -25,6 +26,7 @@ internal sealed partial class SceneRenderer : IDisposable
         this.cache = cache;
         pipeline = new LitPipeline(shadows, basic);
         if (scenery) this.scenery = new SceneryRenderer(cache);
+        ghost = new GhostRenderer(cache);
         LoadEffects();
     }
 
@@ -33,6 +35,9 @@ internal sealed partial class SceneRenderer : IDisposable
 
     /// <summary>What this renderer could use of the GPU (see <see cref="GpuFeatures"/>).</summary>
     public GpuFeatures Features => new(pipeline.Instanced, !pipeline.DepthTextureMissing, cache.Mipmaps);
+
+    /// <summary>Instances of the best run's ghost drawn in the last frame (0 without one).</summary>
+    public int LastGhostCount => ghost.LastInstanceCount;
 
     /// <summary>Mesh instances drawn in the last frame.</summary>
     public int LastInstanceCount { get; private set; }
@@ -70,6 +75,7 @@ internal sealed partial class SceneRenderer : IDisposable
         pipeline.DrawLit(drawn);
         DrawTrails(registry);
         DrawParticles(registry, camera);
+        ghost.Draw(world, pipeline);
         LitPipeline.End3D();
         cache.EndFrame();
     }

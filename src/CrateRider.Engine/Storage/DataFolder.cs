@@ -3,8 +3,8 @@ using CrateRider.Engine.Services;
 namespace CrateRider.Engine.Storage;
 
 /// <summary>
-/// The folder where the game keeps everything it stores (its saves, replays, custom layouts, the
-/// editor's check files and its log), and the one way to them: it names the paths, takes the lock,
+/// The folder where the game keeps everything it stores (its saves, replays, ghosts, custom layouts,
+/// the editor's check files and its log), and the one way to them: it names the paths, takes the lock,
 /// and reads and writes through one <see cref="IFileSystem"/> (bounded reads of plain files, one
 /// atomic write). A new kind of file is a new name here, not a new way to the disk. Thread-safe.
 /// </summary>
@@ -21,6 +21,9 @@ public sealed class DataFolder
 
     /// <summary>The folder of the editor's check files, emptied at every start.</summary>
     public const string ChecksFolderName = "checks";
+
+    /// <summary>The folder of the best runs' ghosts, one file per layout.</summary>
+    public const string GhostsFolderName = "ghosts";
 
     private readonly HashSet<string> said = new(StringComparer.Ordinal);
 
@@ -46,6 +49,9 @@ public sealed class DataFolder
 
     /// <summary>The editor's check files' folder.</summary>
     public string ChecksFolder => PathOf(ChecksFolderName);
+
+    /// <summary>The ghosts' folder.</summary>
+    public string GhostsFolder => PathOf(GhostsFolderName);
 
     /// <summary>The path of the entry <paramref name="name"/> in the folder.</summary>
     public string PathOf(string name)

@@ -91,6 +91,7 @@ public sealed partial class Autopilot : IAutopilot, IInputSource
         hooks.Autopilot = pilot;
         hooks.DumpSections.Add(RunnerDump.Runner);
         hooks.DumpSections.Add(RunnerDump.Round);
+        hooks.DumpSections.Add(RunnerDump.Ghost);
         return pilot;
     }
 

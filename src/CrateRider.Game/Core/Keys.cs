@@ -62,6 +62,9 @@ public static class Keys
     /// <summary>1 for high contrast: texts over the scene sit on solid plates.</summary>
     public const string HighContrast = "HighContrast";
 
+    /// <summary>1 (the default) to show the ghost of a layout's best run in its rounds, 0 to hide it.</summary>
+    public const string Ghost = "Ghost";
+
     /// <summary>1 to show the frame time in a corner.</summary>
     public const string ShowFrameTime = "ShowFrameTime";
 

@@ -14,7 +14,7 @@ namespace CrateRider.Game.Ui;
 /// 100 %: its stops and − + in tenths, a drag along the track to the percent, ← → while − or + has
 /// the focus; the mute toggle kept in step), the music volume (in tenths likewise), fullscreen,
 /// reduced motion, the frame time display, high contrast, the colour vision the track is coloured
-/// for, and the controls listed. Every choice is stored at once. Lives across scene loads.
+/// for, the best run's ghost, and the controls listed. Every choice is stored at once. Lives across scene loads.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -56,6 +56,9 @@ public sealed class SettingsScreen : Component
 
     /// <summary>The high-contrast switch's state word.</summary>
     public Text? ContrastText;
+
+    /// <summary>The ghost switch's state word.</summary>
+    public Text? GhostText;
 
     /// <summary>The colour-vision choice's word.</summary>
     public Text? ColourVisionText;
@@ -216,6 +219,14 @@ public sealed class SettingsScreen : Component
     /// <summary>High contrast on or off: texts over the scene on solid plates (<see cref="TextPlates"/>).</summary>
     public void ToggleHighContrast() => Toggle(Keys.HighContrast);
 
+    /// <summary>The best run's ghost on or off (on unless switched off).</summary>
+    public void ToggleGhost()
+    {
+        AudioManager.Instance?.OnSoundButton();
+        World.Services.Settings.SetInt(Keys.Ghost, Ghosts.GhostRace.Shown(World) ? 0 : 1);
+        Refresh();
+    }
+
     /// <summary>The next colour vision (off, deuteranopia, protanopia, tritanopia, off again); the next layout built is coloured for it.</summary>
     public void NextColourVision()
     {
@@ -264,6 +275,7 @@ public sealed class SettingsScreen : Component
         ShowSwitch(MotionText, settings.GetInt(Keys.ReducedMotion, 0) == 1);
         ShowSwitch(FrameTimeText, settings.GetInt(Keys.ShowFrameTime, 0) == 1);
         ShowSwitch(ContrastText, TextPlates.On(settings));
+        ShowSwitch(GhostText, Ghosts.GhostRace.Shown(World));
 
         var vision = ObjectPalette.Stored(settings);
         ShowSwitch(ColourVisionText, vision != ColourVision.Off);

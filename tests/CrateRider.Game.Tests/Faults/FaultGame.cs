@@ -33,6 +33,7 @@ internal sealed class FaultGame
         var hooks = new AutomationHooks();
         GameSetup.Register(World, hooks);
         if (levels is not null) LevelTemplates.Register(World, levels);
+        Ghosts = Game.Ghosts.GhostRace.Attach(World, new DataFolder(dataFolder)).Store!;
         Pilot = (Autopilot)hooks.Autopilot!;
     }
 
@@ -45,6 +46,9 @@ internal sealed class FaultGame
     public MemoryLog Log { get; }
 
     public Autopilot Pilot { get; }
+
+    /// <summary>The ghosts kept in the folder's <c>ghosts/</c>.</summary>
+    public Game.Ghosts.GhostStore Ghosts { get; }
 
     /// <summary>Opens the store over <paramref name="dataFolder"/> and loads the splash scene, as the game starts.</summary>
     public static FaultGame Start(string dataFolder, LevelLibrary? levels = null, int seed = 1, int scene = GameScenes.Splash)
@@ -70,6 +74,7 @@ internal sealed class FaultGame
         Pilot.Rounds = rounds;
         Pilot.Enabled = true;
         for (int i = 0; i < frameLimit && !Pilot.IsFinished; i++) Tick();
+        Ghosts.Flush();
         return Pilot.IsFinished;
     }
 

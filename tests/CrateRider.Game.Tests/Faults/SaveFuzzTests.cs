@@ -292,6 +292,62 @@ public sealed class SaveFuzzTests : IDisposable
         }
     }
 
+    // The ghost of layout 1 damaged as a disk or an edit leaves it, or something else in its place:
+    // the round is played without a ghost, the entry is moved aside whole, and the won round leaves a
+    // ghost the game reads back.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Game_PlaysARoundAndKeepsANewGhost_WhenTheGhostFileIsDamaged(int seed)
+    {
+        // A real ghost first: one won round of layout 1 in a folder of its own.
+        var source = Path.Combine(folder, "source");
+        Directory.CreateDirectory(source);
+        Assert.True(FaultGame.Start(source).Play(rounds: 1, RoundFrames));
+        var good = File.ReadAllBytes(Path.Combine(source, "ghosts", "LEVEL_1.ghost"));
+
+        var random = new Random(seed);
+        for (int i = 0; i < FaultRuns.Scale(6); i++)
+        {
+            var run = Path.Combine(folder, seed + "-" + i.ToString(CultureInfo.InvariantCulture));
+            var ghosts = Path.Combine(run, "ghosts");
+            Directory.CreateDirectory(ghosts);
+            var path = Path.Combine(ghosts, "LEVEL_1.ghost");
+            byte[]? bytes = null;
+            switch (i % 6)
+            {
+                case 0:
+                    Directory.CreateDirectory(path);
+                    break;
+                case 1:
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+                    break;
+                case 2:
+                    bytes = new byte[Game.Ghosts.GhostFormat.MaxFileBytes + 1 + random.Next(1000)];
+                    break;
+                default:
+                    bytes = Damage(random, good, i);
+                    break;
+            }
+
+            if (bytes is not null) File.WriteAllBytes(path, bytes);
+            var game = FaultGame.Start(run, seed: seed);
+            bool ended = game.Play(rounds: 1, RoundFrames);
+
+            string what = $"seed {seed} input {i}";
+            Assert.True(ended, $"{what}: the round did not end; {game.Describe()}");
+            Assert.True(game.World.ExceptionCount == 0, $"{what}: {game.Describe()}");
+            var aside = Directory.GetFileSystemEntries(ghosts, "LEVEL_1.ghost.corrupt-*");
+            bool stillGood = bytes is not null && bytes.SequenceEqual(good);
+            Assert.True(aside.Length == (stillGood ? 0 : 1), $"{what}: {aside.Length} entries set aside");
+            if (bytes is not null && !stillGood) Assert.Equal(bytes, File.ReadAllBytes(aside[0]));
+            if (!stillGood) Assert.Contains(game.Log.Errors, e => e.StartsWith("ghost: ", StringComparison.Ordinal));
+            // The round was won over no ghost: it is the layout's ghost now, whole.
+            if (game.Settings.GetInt(Meta.Records.RecordKeys.Won) == 1) Assert.Equal("LEVEL_1", Game.Ghosts.GhostFormat.Read(File.ReadAllBytes(path)).Layout);
+        }
+    }
+
     // Keys the start-up leaves alone when their values are sane, so a difference can only be a loss.
     private static readonly (string Key, int Min, int Max)[] Watched = [(Keys.Level, 1, int.MaxValue), (Keys.Gem, 0, int.MaxValue), (Keys.Human(3), 0, 1)];
 

@@ -52,6 +52,9 @@ public sealed class SettingsScreenTests
     {
         var g = OpenSettings();
         g.Tap("SetVolume_60");
+        // The ghost is on until switched off.
+        Assert.Equal("ON", g.Text("ToggleGhost/State"));
+        g.Tap("ToggleGhost");
         g.Tap("ToggleReducedMotion");
         g.Tap("ToggleFrameTime");
         g.Tap("ToggleFullscreen");
@@ -68,6 +71,8 @@ public sealed class SettingsScreenTests
         Assert.Equal("60 %", again.Text("Settings/Card/Volume"));
         Assert.Equal("ON", again.Text("ToggleReducedMotion/State"));
         Assert.Equal("ON", again.Text("ToggleFrameTime/State"));
+        Assert.Equal("OFF", again.Text("ToggleGhost/State"));
+        Assert.False(Game.Ghosts.GhostRace.Shown(again.World));
         Assert.Equal(1, again.Settings.GetInt(Keys.Fullscreen, 0));
         Assert.True(again.Shown("FrameTime"));
     }

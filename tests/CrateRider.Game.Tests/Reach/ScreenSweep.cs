@@ -359,6 +359,25 @@ public abstract class ScreenSweep
     }
 
     [Fact]
+    public void Round_WithItsGhostFarAhead_PassesTheSweep()
+    {
+        var g = Open();
+        // The longest the mark says: a ghost thousands of units up the road of the layout in play.
+        var layout = LevelManager.Instance!.NewLevel!.GetComponent<Content.Levels.LevelLayoutInfo>()!.Layout!;
+        var files = new MemoryFileSystem();
+        var data = new DataFolder("/data", files);
+        var samples = Enumerable.Range(0, 600).Select(i => new Game.Ghosts.GhostSample(i / 60f, 4000f + i, 3f, 5, Game.Runner.PlayerController.StartBoxHeight, 10f)).ToArray();
+        files.Put(Path.Combine(data.GhostsFolder, layout.Name + Game.Ghosts.GhostStore.Extension), Game.Ghosts.GhostFormat.Write(new Game.Ghosts.GhostRun { Layout = layout.Name, LayoutHash = LayoutHash.Of(layout), Coins = 10, Multiple = 2, Samples = samples }));
+        Game.Ghosts.GhostRace.Attach(g.World, data);
+        g.StartRound();
+        g.RunSeconds(1f);
+        Assert.True(g.Shown("GhostMark"));
+        Assert.Matches("^[0-9]{4} M BEHIND GHOST$", g.Text("GhostMark/GhostLead"));
+        Check(g, "round with its ghost far ahead");
+        AssertNoFaults();
+    }
+
+    [Fact]
     public void LayoutEditor_AndATestPlaysCards_PassTheSweep()
     {
         var g = Open();

@@ -46,10 +46,13 @@ internal sealed class SoakGame
     public void Restart()
     {
         Settings.FlushBeforeExit();
+        ghosts?.Flush();
         earlierExceptions += World.ExceptionCount;
         Restarts++;
         Start();
     }
+
+    private Game.Ghosts.GhostStore? ghosts;
 
     private void Start()
     {
@@ -66,6 +69,7 @@ internal sealed class SoakGame
         });
         var hooks = new AutomationHooks();
         GameSetup.Register(World, hooks);
+        ghosts = Game.Ghosts.GhostRace.Attach(World, new DataFolder(folder)).Store;
         Pilot = (Autopilot)hooks.Autopilot!;
         Pilot.Rounds = int.MaxValue;
         Pilot.HoldStart = true;

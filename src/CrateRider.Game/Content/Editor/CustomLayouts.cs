@@ -19,7 +19,7 @@ public sealed class CustomLayouts : IWorldSystem
 
     // What the player sets for the game rather than wins in it: changed during a practice round, it stays.
     private static readonly HashSet<string> Preferences =
-        [Core.Keys.Sound, Core.Keys.SoundVolume, Core.Keys.MusicVolume, Core.Keys.ReducedMotion, Core.Keys.ShowFrameTime, Core.Keys.HighContrast, Core.Keys.ColourVision, Core.Keys.Fullscreen, Core.Keys.WindowWidth, Core.Keys.WindowHeight, Core.Keys.WindowX, Core.Keys.WindowY];
+        [Core.Keys.Sound, Core.Keys.SoundVolume, Core.Keys.MusicVolume, Core.Keys.ReducedMotion, Core.Keys.ShowFrameTime, Core.Keys.HighContrast, Core.Keys.ColourVision, Core.Keys.Ghost, Core.Keys.Fullscreen, Core.Keys.WindowWidth, Core.Keys.WindowHeight, Core.Keys.WindowX, Core.Keys.WindowY];
 
     private readonly World world;
     private ScratchSettingsStore? scratch;

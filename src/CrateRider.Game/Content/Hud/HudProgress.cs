@@ -7,12 +7,13 @@ using static CrateRider.Game.Content.Kit.Widgets;
 
 namespace CrateRider.Game.Content.Hud;
 
-/// <summary>The round's level pill at the top left and the thin progress bar across the top, under the coin counter's row.</summary>
+/// <summary>The round's level pill at the top left and the thin progress bar across the top, under the coin counter's row, with the ghost's mark under it.</summary>
 internal static class HudProgress
 {
     private static readonly Vector2 PillSize = new(300f, 104f);
     private const float BarTop = 176f;
     private const float BarHeight = 22f;
+    private static readonly Vector2 GhostMarkSize = new(480f, 64f);
 
     public static void Build(World world, Transform root)
     {
@@ -37,5 +38,12 @@ internal static class HudProgress
         fill.FillAmount = 0f;
         progress.Bar = fill;
         strip.SetActive(false);
+
+        // Under the bar at the left, clear of the gauges and the stack: small, as a glance is all it needs.
+        var ghost = holder.AddComponent<GhostMark>();
+        var mark = Shape(world, "GhostMark", holder.Transform, TopLeft, GhostMarkSize, new Vector2(Theme.Margin, BarTop + BarHeight + 18f), Theme.Glass, radius: GhostMarkSize.Y / 2f);
+        ghost.Mark = mark.GameObject;
+        ghost.Label = Label(world, "GhostLead", mark.Transform, GhostMark.Words(0f), Centre, GhostMarkSize, Vector2.Zero, Theme.SmallSize, Theme.Card);
+        mark.GameObject.SetActive(false);
     }
 }

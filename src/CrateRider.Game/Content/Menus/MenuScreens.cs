@@ -33,7 +33,9 @@ public static class MenuScreens
     private static readonly Vector2 CardSize = new(960f, 1570f);
 
     // The switches' rows sit closer than the sliders': the card holds every setting in a short window.
-    private const float SwitchGap = 118f;
+    private const float SwitchGap = 106f;
+    private const float SwitchHeight = 100f;
+    private const float SliderGap = 210f;
     private const float CardY = -70f;
     private const float TrackWidth = 420f;
 
@@ -110,10 +112,10 @@ public static class MenuScreens
         var sound = Slider(world, card, "SoundLabel", "SOUND EFFECTS", "Volume", y, component.VolumeDown, component.VolumeUp, component.SetVolume);
         (component.VolumeDownButton, component.VolumeUpButton, component.VolumeBar, component.VolumeText) = (sound.Down, sound.Up, sound.Bar, sound.Text);
         component.VolumeTrack = sound.Track;
-        y += 230f;
+        y += SliderGap;
         var music = Slider(world, card, "MusicLabel", "MUSIC", "Music", y, component.MusicDown, component.MusicUp, component.SetMusic);
         (component.MusicDownButton, component.MusicUpButton, component.MusicBar, component.MusicText) = (music.Down, music.Up, music.Bar, music.Text);
-        y += 230f;
+        y += SliderGap;
         component.FullscreenText = Switch(world, card, "ToggleFullscreen", "FULLSCREEN", y, component.ToggleFullscreen);
         y += SwitchGap;
         component.MotionText = Switch(world, card, "ToggleReducedMotion", "REDUCED MOTION", y, component.ToggleReducedMotion);
@@ -123,8 +125,11 @@ public static class MenuScreens
         component.ContrastText = Switch(world, card, "ToggleHighContrast", "HIGH CONTRAST", y, component.ToggleHighContrast);
         y += SwitchGap;
         component.ColourVisionText = Switch(world, card, "NextColourVision", "COLOUR VISION", y, component.NextColourVision, width: 280f);
-
         y += SwitchGap;
+        component.GhostText = Switch(world, card, "ToggleGhost", "BEST RUN GHOST", y, component.ToggleGhost);
+
+        // CHANGE stands a little above its caption: room for it under the last switch.
+        y += SwitchGap + 16f;
         Caption(world, card, "ControlsLabel", "CONTROLS", y);
         var change = Pill(world, "OpenControls", card, TopRight, new Vector2(220f, 76f), new Vector2(-60f, y - 8f), Theme.Card, Theme.Ink, () => ControlsScreen.Instance?.Open());
         Label(world, "Caption", change.Transform, "CHANGE", Centre, new Vector2(220f, 76f), Vector2.Zero, Theme.HintSize - 16f, Theme.Ink, outlined: false);
@@ -236,8 +241,9 @@ public static class MenuScreens
     // A row with the setting's name on the left and a switch showing ON or OFF on the right.
     private static Text Switch(World world, Transform card, string name, string caption, float y, Action onClick, float width = 220f)
     {
-        Caption(world, card, name + "Label", caption, y + 25f);
-        var button = Pill(world, name, card, TopRight, new Vector2(width, 110f), new Vector2(-60f, y + 5f), Theme.Buy, Theme.BuyEdge, onClick);
-        return Label(world, "State", button.Transform, "OFF", Centre, new Vector2(width, 110f), Vector2.Zero, Theme.HintSize, Theme.Card);
+        Caption(world, card, name + "Label", caption, y + 20f);
+        var size = new Vector2(width, SwitchHeight);
+        var button = Pill(world, name, card, TopRight, size, new Vector2(-60f, y + 5f), Theme.Buy, Theme.BuyEdge, onClick);
+        return Label(world, "State", button.Transform, "OFF", Centre, size, Vector2.Zero, Theme.HintSize, Theme.Card);
     }
 }
