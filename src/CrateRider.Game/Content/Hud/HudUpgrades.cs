@@ -19,7 +19,8 @@ internal static class HudUpgrades
 
     public static void Build(World world, CanvasManager hud, Transform panel)
     {
-        float x = (Theme.CardWidth + Theme.CardGap) / 2f;
+        // Apart, so the stack they upgrade stands between them and every crate bought shows.
+        float x = (Theme.CardWidth + Theme.RiderLane) / 2f;
         var boxCard = Card(world, panel, "UpgradeBox", "START CRATES", -x);
         hud.BoxWhat = WhatItDoes(world, boxCard, "BoxWhat");
         HudPictures.Crate(world, boxCard, 76f, new Vector2(-46f, -12f));

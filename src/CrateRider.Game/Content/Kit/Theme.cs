@@ -70,9 +70,11 @@ internal static partial class Theme
 
     public const float MapSlot = 100f;
     public const float MapStep = 150f;
-    public const float CardWidth = 430f;
+    public const float CardWidth = 400f;
     public const float CardHeight = 370f;
-    public const float CardGap = 40f;
+
+    /// <summary>The lane between the two upgrade cards, wide enough for the waiting stack and its rider.</summary>
+    public const float RiderLane = 200f;
 
     /// <summary>The splash and the loading cover between layouts.</summary>
     public static class Loading
