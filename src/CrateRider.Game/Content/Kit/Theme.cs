@@ -62,6 +62,9 @@ internal static partial class Theme
     /// <summary>The corner radius a shape gets unless it asks for another.</summary>
     public const float Radius = 24f;
 
+    /// <summary>How far a screen card's ribbon, with its shadow, reaches above the card's top edge.</summary>
+    public const float CardOverhang = 90f;
+
     /// <summary>A card's corners.</summary>
     public const float CardRadius = 44f;
 
