@@ -37,11 +37,21 @@ public sealed class Screen : IWorldSystem
         return created;
     }
 
+    /// <summary>How much larger than at 1 the UI is drawn (1 to 1.5, see <see cref="CanvasScaling.For"/>).</summary>
+    public float UiScale { get; private set; } = 1f;
+
     /// <summary>Sets the size (the host calls this when the window is resized); sizes below one pixel become one.</summary>
     public void SetSize(float width, float height)
     {
         Size = new Vector2(MathF.Max(1f, width), MathF.Max(1f, height));
-        Scaling = CanvasScaling.For(Size);
+        Scaling = CanvasScaling.For(Size, UiScale);
+    }
+
+    /// <summary>Sets the UI scale, clamped to 1–1.5 (a value that is not a number counts as 1); the next layout reflows to it.</summary>
+    public void SetUiScale(float scale)
+    {
+        UiScale = float.IsFinite(scale) ? Math.Clamp(scale, CanvasScaling.MinUiScale, CanvasScaling.MaxUiScale) : 1f;
+        Scaling = CanvasScaling.For(Size, UiScale);
     }
 
     /// <summary>A movement in screen pixels as reference pixels: 1080 across the window's width, whatever its size.</summary>

@@ -64,17 +64,19 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The unscaled rect inside a parent rect of <paramref name="parent"/>, before this object's scale.</summary>
-    public UiRect ComputeLocalRect(UiRect parent)
+    public UiRect ComputeLocalRect(UiRect parent) => Place(parent, AnchorMin, AnchorMax, Pivot, SizeDelta, AnchoredPosition);
+
+    /// <summary>The rect that anchors, pivot, size delta and position give inside <paramref name="parent"/>.</summary>
+    internal static UiRect Place(UiRect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 position)
     {
-        float minX = parent.X + (AnchorMin.X * parent.Width);
-        float maxX = parent.X + (AnchorMax.X * parent.Width);
-        float minY = parent.Y + (AnchorMin.Y * parent.Height);
-        float maxY = parent.Y + (AnchorMax.Y * parent.Height);
-        var p = Transform.LocalPosition;
-        float width = maxX - minX + SizeDelta.X;
-        float height = maxY - minY + SizeDelta.Y;
-        float pivotX = minX + ((maxX - minX) * Pivot.X) + p.X;
-        float pivotY = minY + ((maxY - minY) * Pivot.Y) + p.Y;
-        return new UiRect(pivotX - (Pivot.X * width), pivotY - (Pivot.Y * height), width, height);
+        float minX = parent.X + (anchorMin.X * parent.Width);
+        float maxX = parent.X + (anchorMax.X * parent.Width);
+        float minY = parent.Y + (anchorMin.Y * parent.Height);
+        float maxY = parent.Y + (anchorMax.Y * parent.Height);
+        float width = maxX - minX + sizeDelta.X;
+        float height = maxY - minY + sizeDelta.Y;
+        float pivotX = minX + ((maxX - minX) * pivot.X) + position.X;
+        float pivotY = minY + ((maxY - minY) * pivot.Y) + position.Y;
+        return new UiRect(pivotX - (pivot.X * width), pivotY - (pivot.Y * height), width, height);
     }
 }

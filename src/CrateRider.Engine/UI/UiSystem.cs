@@ -18,6 +18,7 @@ public sealed class UiSystem : IWorldSystem
     private readonly Dictionary<Canvas, (int Start, int Count)> ranges = [];
     private readonly World world;
     private Vector2 laidOutSize = Screen.DefaultSize;
+    private int pass;
 
     private UiSystem(World world) => this.world = world;
 
@@ -57,6 +58,7 @@ public sealed class UiSystem : IWorldSystem
     public void Layout(Vector2 canvasSize)
     {
         SortCanvases();
+        pass++;
         laidOutSize = canvasSize;
         nodeCount = 0;
         buttons.Clear();
@@ -231,11 +233,25 @@ public sealed class UiSystem : IWorldSystem
         var rt = isCanvasRoot ? null : obj.GetComponent<RectTransform>();
         if (rt is not null)
         {
-            local = rt.ComputeLocalRect(parentLocal);
+            var wide = obj.GetComponent<WidePlacement>();
+            bool useWide = wide is not null && wide.HoldsFor(laidOutSize);
+            local = useWide ? wide!.ComputeLocalRect(parentLocal) : rt.ComputeLocalRect(parentLocal);
+            var at = useWide ? wide!.Pivot : rt.Pivot;
             var k = new Vector2(obj.Transform.LocalScale.X, obj.Transform.LocalScale.Y);
-            var pivot = new Vector2(local.X + (rt.Pivot.X * local.Width), local.Y + (rt.Pivot.Y * local.Height));
+            var pivot = new Vector2(local.X + (at.X * local.Width), local.Y + (at.Y * local.Height));
             offset = frameOffset + (frameScale * pivot * (Vector2.One - k));
             scale = frameScale * k;
+            if (obj.GetComponent<FitInWindow>() is { Enabled: true } fit)
+            {
+                var offset0 = offset;
+                Fit(fit, local, frameScale, frameOffset, pivot, k, ref scale, ref offset);
+                (fit.Shift, fit.Pass) = (offset - (fit.Shrink * offset0), pass);
+            }
+            else if (obj.GetComponent<FitFollower>() is { Enabled: true, Leader: { Pass: var p } leader } && p == pass)
+            {
+                scale *= leader.Shrink;
+                offset = (leader.Shrink * offset) + leader.Shift;
+            }
         }
 
         var rect = new UiRect(offset.X + (scale.X * local.X), offset.Y + (scale.Y * local.Y), scale.X * local.Width, scale.Y * local.Height);
@@ -280,6 +296,35 @@ public sealed class UiSystem : IWorldSystem
             if (child.GetComponent<Canvas>() is { Enabled: true }) continue;
             Visit(child, local, scale, offset, clip, button, isCanvasRoot: false);
         }
+    }
+
+    // Shrinks the frame about the pivot until the rect fits the window less the margins, then moves it inside them.
+    private void Fit(FitInWindow fit, UiRect local, Vector2 frameScale, Vector2 frameOffset, Vector2 pivot, Vector2 k, ref Vector2 scale, ref Vector2 offset)
+    {
+        float roomW = laidOutSize.X - (2f * fit.Side), roomH = laidOutSize.Y - fit.Top - fit.Bottom;
+        float w = MathF.Abs(scale.X * local.Width), h = MathF.Abs(scale.Y * local.Height);
+        float f = 1f;
+        if (w > roomW && w > 0f) f = MathF.Min(f, MathF.Max(0f, roomW) / w);
+        if (h > roomH && h > 0f) f = MathF.Min(f, MathF.Max(0f, roomH) / h);
+        fit.Shrink = f;
+        if (f < 1f)
+        {
+            var kf = k * f;
+            offset = frameOffset + (frameScale * pivot * (Vector2.One - kf));
+            scale = frameScale * kf;
+        }
+
+        float x = offset.X + (scale.X * local.X), y = offset.Y + (scale.Y * local.Y);
+        float dx = Nudge(x, x + (scale.X * local.Width), fit.Side, laidOutSize.X - fit.Side);
+        float dy = Nudge(y, y + (scale.Y * local.Height), fit.Top, laidOutSize.Y - fit.Bottom);
+        offset += new Vector2(dx, dy);
+    }
+
+    // How far to move a span from..to so it lies inside lo..hi (it fits, so only one end can stick out).
+    private static float Nudge(float from, float to, float lo, float hi)
+    {
+        if (from < lo) return lo - from;
+        return to > hi ? hi - to : 0f;
     }
 
     private void Append(in UiNode node)

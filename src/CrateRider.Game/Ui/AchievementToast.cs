@@ -25,10 +25,10 @@ public sealed class AchievementToast : Component
     /// <summary>The achievement's title on the strip.</summary>
     public Text? Title;
 
-    /// <summary>Where the strip sits (its anchored position) over the start panel, clear of its controls.</summary>
+    /// <summary>Where the strip sits (its anchored position from the top) over the start panel, clear of its controls.</summary>
     public System.Numerics.Vector2 OverPanel;
 
-    /// <summary>Where the strip sits elsewhere: under the end cards.</summary>
+    /// <summary>Where the strip sits elsewhere, from the bottom of the window (y up is negative): under the end cards.</summary>
     public System.Numerics.Vector2 Elsewhere;
 
     /// <summary>Screens over the HUD that a toast waits for: it never lands on a card a player is reading.</summary>
@@ -76,7 +76,15 @@ public sealed class AchievementToast : Component
         if (Showing || screenUp || records.TakeToast() is not { } next) return;
         if (Title is not null) Title.Value = next.Title;
         bool panel = CanvasManager.Instance?.PanelStartGame is { ActiveInHierarchy: true };
-        if (Strip?.GetComponent<RectTransform>() is { } place) place.AnchoredPosition = panel ? OverPanel : Elsewhere;
+        if (Strip?.GetComponent<RectTransform>() is { } place)
+        {
+            // Over the panel it hangs from the top; elsewhere it stands on the bottom, however low the window.
+            place.AnchorMin = place.AnchorMax = place.Pivot = new System.Numerics.Vector2(0.5f, panel ? 0f : 1f);
+            place.AnchoredPosition = panel ? OverPanel : Elsewhere;
+
+            // A wide window's end cards reach down to the banner: there the strip waits in the corner beside them.
+            if (Strip.GetComponent<Engine.UI.WidePlacement>() is { } wide) wide.Enabled = !panel;
+        }
         shownUntil = now + ShowSeconds;
         Strip?.SetActive(true);
     }

@@ -5,6 +5,7 @@ using CrateRider.Game.Content.Levels;
 using CrateRider.Game.Content.Runner;
 using CrateRider.Game.Runner;
 using CrateRider.Game.Tests.Runner;
+using CrateRider.Game.Ui;
 
 namespace CrateRider.Desktop.Tests.Looks;
 
@@ -33,6 +34,7 @@ public sealed class CameraFramingTests
     public void Camera_ShowsStackCharacterAndClearRoadAhead_ForShortAndTallStacksInAnyWindow(int crates, int width, int height)
     {
         var scene = StackOf(crates);
+        Screen.Of(scene.World).SetSize(width, height);
         scene.Game.Tick(240);
         Assert.Equal(crates, scene.Player.BoxCount);
         var camera = CameraManager.Instance!.Cam.GetComponent<Camera>()!;
@@ -60,6 +62,29 @@ public sealed class CameraFramingTests
             var head = camera.WorldToScreenPoint(runner + new Vector3(x, top, 0f), size);
             Assert.True(head.Y >= TopStrip * size.Y, $"the head of a {crates}-crate stack is at {head.Y / size.Y:P0} from the top, under the HUD's strip");
         }
+
+        AssertRiderFound(scene, camera, size, crates);
+    }
+
+    // The rider stands at least 18 px tall in a 720 px window (the same share of any window), or a ring round it does.
+    private static void AssertRiderFound(RunnerScene scene, Camera camera, Vector2 size, int crates)
+    {
+        var model = scene.Player.ChosenModel.Transform;
+        var soles = model.Position - (model.Up * 1.5f);
+        var feet = camera.WorldToScreenPoint(soles, size);
+        var head = camera.WorldToScreenPoint(soles + (model.Up * CharacterHeight), size);
+        float share = MathF.Abs(feet.Y - head.Y) / size.Y;
+        var mark = scene.World.FindObjectOfType<RiderMark>()!;
+        Assert.True(mark.Showing == share < RiderMark.MinShare, $"a {crates}-crate stack's rider is {share * 720f:0.0} px of 720, and the ring {(mark.Showing ? "shows" : "does not show")}");
+        if (!mark.Showing) return;
+
+        var ui = CrateRider.Engine.UI.UiSystem.Of(scene.World);
+        ui.Layout();
+        var scaling = Screen.Of(scene.World).Scaling;
+        var ring = mark.Ring!.Rect;
+        var middle = scaling.ScreenToCanvas(new Vector2(feet.X + head.X, feet.Y + head.Y) / 2f);
+        Assert.True(ring.Contains(middle), $"the ring at {ring} misses the rider's middle at {middle}");
+        Assert.True(ring.Height * scaling.Scale / size.Y >= 2f * RiderMark.MinShare, $"the ring is {ring.Height * scaling.Scale / size.Y * 720f:0.0} px of 720");
     }
 
     // The start-box upgrade gives at most four crates; the rest arrive as pickups would.

@@ -62,12 +62,17 @@ public abstract class ScreenSweep
         var daily = Open(s => s.SetInt(Keys.CountDay, 1));
         Assert.True(daily.Shown("DailyReward"));
         Check(daily, "daily reward");
+        CheckInWindow(daily, "DailyReward/Close", "daily reward");
 
         var settings = Open();
         settings.Tap("OnSettings");
         settings.Tick();
         Assert.True(settings.Shown("Settings/Card"));
         Check(settings, "settings from the start panel");
+
+        // Parts that hang off a card's corner or under it must come along when the card is fitted to a low window.
+        CheckInWindow(settings, "Settings/Close", "settings from the start panel");
+        CheckInWindow(settings, "OpenLayoutEditor", "settings from the start panel");
 
         // The Controls screen with a pad of no family we know: its buttons in words, the longest they get.
         var controls = Open();
@@ -107,10 +112,12 @@ public abstract class ScreenSweep
         g.Tap("OnStats");
         Assert.True(g.Shown("Stats/Card"));
         Check(g, "stats");
+        CheckInWindow(g, "Stats/Close", "stats");
         g.Tap("Stats/Close");
         g.Tap("OnAchievements");
         Assert.True(g.Shown("Achievements/Card"));
         Check(g, "achievements");
+        CheckInWindow(g, "Achievements/Close", "achievements");
         g.Tap("Achievements/Close");
 
         // A best beaten, with the toasts of what the round unlocked coming up under the card.

@@ -38,6 +38,7 @@ internal static class TextFitCheck
                 var shown = nodes[i].Rect.Intersect(ui.Window).Intersect(nodes[i].Clip);
                 if (shown.Width <= 0f || shown.Height <= 0f || Hidden(nodes, i, ui.Window)) continue;
                 texts++;
+                if (TooSmall(nodes[i], size, window.Scaling.Scale) is { } px) faults.Add($"{screen} at {shape}: \"{Flat(text.Value)}\" ({nodes[i].Object.Path}) is {px:0.0} px tall in a 720 px window");
                 if (!TextFit.Fits(nodes[i], width))
                 {
                     var ink = TextFit.Ink(nodes[i], width);
@@ -61,6 +62,29 @@ internal static class TextFitCheck
         window.SetSize(before.X, before.Y);
         ui.Layout();
         return (texts, faults);
+    }
+
+    /// <summary>The least height of a text's glyphs in a window as wide as 16:9 or wider and 720 px tall.</summary>
+    public const float LeastWidePixels = 14f;
+
+    // In a wide window the UI has room to be laid out for the width, so no text need be small.
+    private static float? TooSmall(in UiNode node, System.Numerics.Vector2 window, float scale)
+    {
+        if (window.X / window.Y < (16f / 9f) - 0.01f) return null;
+        float px = ((Text)node.Graphic!).FontSize * node.Scale.Y / Popping(node.Object) * scale * (720f / window.Y);
+        return px < LeastWidePixels - 0.05f ? px : null;
+    }
+
+    // A part still popping in is on its way to full size: its text is judged at rest.
+    private static float Popping(GameObject obj)
+    {
+        float k = 1f;
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Content.Kit.PopIn>() is not null && t.LocalScale.Y > 0f) k *= t.LocalScale.Y;
+        }
+
+        return k;
     }
 
     private static string Flat(string text) => text.Replace('\n', ' ');

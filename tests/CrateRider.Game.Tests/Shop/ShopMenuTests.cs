@@ -1,6 +1,7 @@
 using CrateRider.Engine;
 using CrateRider.Engine.Rendering;
 using CrateRider.Game.Content.Characters;
+using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Content.Shop;
 using CrateRider.Game.Content.Skins;
 using CrateRider.Game.Core;
@@ -13,26 +14,43 @@ public sealed class ShopMenuTests
 {
     private static readonly int[] Prices = ShopPrices.ListPrice();
 
-    // In a wide window the draw and video buttons once sat in the canvas's far corners, away from
-    // the cards they buy; they stay a row under the grid, centred on it, at every shape.
+    // A portrait window stacks the preview, the grid and a row of the draw and video buttons
+    // under it, centred on the grid (they once drifted to a wide canvas's corners). A wide window
+    // puts the preview beside the grid, the model in the middle of what the drawer leaves, the
+    // draw's button and its odds line under the model and the coin video up beside the coins.
     [Fact]
-    public void DrawAndVideoButtons_StayARowUnderTheGrid_AtEveryWindowShape()
+    public void ShopParts_StackInAPortraitWindow_AndStandSideBySideInAWideOne()
     {
         var t = ShopWorld.Enter(coins: 0);
         var shop = t.Shop;
         var window = Screen.Of(t.World);
         var ui = Engine.UI.UiSystem.Of(t.World);
+        var camera = t.World.FindObjectOfType<Camera>()!;
         foreach (var (name, size) in Reach.Reachability.Shapes)
         {
             window.SetSize(size.X, size.Y);
+            t.Game.Tick();
             ui.Layout();
             var grid = Rect(shop.ListBox);
             var draw = Rect(shop.BtnPriceBox.GameObject);
             var video = Rect(t.Find(nameof(ShopManager.GetCoin_ADS)));
+            var odds = Rect(shop.TxtOddsBox!.GameObject);
+            var p = camera.WorldToCanvasPoint(shop.Box3D.Transform.Position);
+            if (size.X < size.Y * 1.5f)
+            {
+                Assert.True(Math.Abs(((draw.X + video.Right) / 2f) - grid.Center.X) < 1f, $"{name}: the row is off the grid's centre");
+                Assert.True(draw.X >= grid.X - 20f && video.Right <= grid.Right + 20f, $"{name}: the row runs past the grid");
+                Assert.True(draw.Y > grid.Bottom && Math.Abs(draw.Y - video.Y) < 1f, $"{name}: the buttons are not one row under the grid");
+                Assert.True(p.Y < grid.Y, $"{name}: the model at {p} is not over the grid");
+                continue;
+            }
 
-            Assert.True(Math.Abs(((draw.X + video.Right) / 2f) - grid.Center.X) < 1f, $"{name}: the row is off the grid's centre");
-            Assert.True(draw.X >= grid.X - 20f && video.Right <= grid.Right + 20f, $"{name}: the row runs past the grid");
-            Assert.True(draw.Y > grid.Bottom && Math.Abs(draw.Y - video.Y) < 1f, $"{name}: the buttons are not one row under the grid");
+            var drawer = Rect(t.Find("Drawer"));
+            Assert.True(draw.Right < drawer.X && odds.Right <= drawer.X + 1f, $"{name}: the draw's button or its odds line reaches into the drawer");
+            Assert.True(Math.Abs(p.X - (drawer.X / 2f)) < 0.03f * drawer.X && p.Y > Theme.Shop.BarHeight && p.Y < odds.Y, $"{name}: the model at {p} is not in the middle of the preview, over the odds line");
+            Assert.True(Math.Abs(draw.Center.X - (drawer.X / 2f)) < 1f && draw.Y > odds.Bottom, $"{name}: the draw's button is not under the model");
+            Assert.True(video.Bottom <= Theme.Shop.BarHeight && video.Right < Rect(t.Find("Coins")).X, $"{name}: the coin video is not in the bar beside the coins");
+            Assert.True(grid.Y > Theme.Shop.BarHeight && grid.Bottom < ui.Window.Bottom - Theme.SafeArea.Bottom, $"{name}: the grid is not between the bar and the banner");
         }
     }
 

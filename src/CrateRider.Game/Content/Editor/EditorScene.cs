@@ -158,6 +158,6 @@ public static class EditorScene
         var bar = FillBar(world, "CheckBar", panel, TopLeft, new Vector2(940f, 26f), new Vector2(30f, y), Theme.Editor.BarBack, Theme.Editor.BarFill);
         editor.CheckBar = bar;
         editor.Status = Line("Status", "", y + 34f, 50f, 32f);
-        editor.Report = Line("Report", "", y + 88f, 180f, 28f);
+        editor.Report = Line("Report", "", y + 88f, 180f, 30f);
     }
 }

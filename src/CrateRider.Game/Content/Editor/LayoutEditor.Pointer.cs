@@ -49,8 +49,17 @@ public sealed partial class LayoutEditor
         switch (Tool)
         {
             case EditorTool.Move:
+                // Of a point and an object both in reach, the one under the pointer: a larger UI draws them closer together.
                 dragPoint = NearestPoint(p);
-                dragObject = dragPoint < 0 && curve is not null ? NearestObject(p, curve) : -1;
+                dragObject = curve is not null ? NearestObject(p, curve) : -1;
+                if (dragPoint >= 0 && dragObject >= 0)
+                {
+                    float toPoint = Vector2.Distance(ToCanvas(Flat(state.Track[dragPoint])), p);
+                    float toObject = Vector2.Distance(ToCanvas(Flat(OnRoad(curve!, state.Objects[dragObject].Distance, state.Objects[dragObject].Offset))), p);
+                    if (toObject < toPoint) dragPoint = -1;
+                    else dragObject = -1;
+                }
+
                 selectedPoint = dragPoint;
                 selectedObject = dragObject;
                 if (dragPoint >= 0 || dragObject >= 0) dragFrom = state;

@@ -21,7 +21,7 @@ public static class TestPlayScreen
 
         var screen = Panel(world, Name, host.Transform, Theme.Dim);
         screen.RaycastTarget = true;
-        var face = Card(world, "Card", screen.Transform, Centre, Theme.Editor.EndCard, new Vector2(0f, -40f), Theme.ScreenCardRadius);
+        var face = FitToWindow(Card(world, "Card", screen.Transform, Centre, Theme.Editor.EndCard, new Vector2(0f, -40f), Theme.ScreenCardRadius));
         face.GameObject.AddComponent<PopIn>();
         card.Title = Label(world, "Title", face.Transform, "LAYOUT CLEARED", Top, new Vector2(780f, 110f), new Vector2(0f, 60f), Theme.Editor.EndTitleSize, Theme.Ink, outlined: false);
         card.Detail = Label(world, "Detail", face.Transform, "", Top, new Vector2(780f, 70f), new Vector2(0f, 180f), Theme.EndScreen.CaptionText, Theme.Ink.WithAlpha(0.7f), outlined: false);

@@ -10,9 +10,9 @@ namespace CrateRider.Game.Content.EndScreens;
 /// <summary>The parts the end screens share: a card that pops in, a title ribbon, wide action buttons, the video button's size, and a row of stars.</summary>
 internal static class EndScreenParts
 {
-    public static Transform PoppingCard(World world, Transform parent, Vector2 size, Vector2 position)
+    public static Transform PoppingCard(World world, Transform parent, Vector2 size, Vector2 position, float overhang = Theme.CardOverhang)
     {
-        var card = Widgets.Card(world, "Card", parent, Centre, size, position, Theme.ScreenCardRadius);
+        var card = Widgets.FitToWindow(Widgets.Card(world, "Card", parent, Centre, size, position, Theme.ScreenCardRadius), overhang);
         card.GameObject.AddComponent<PopIn>();
         return card.Transform;
     }

@@ -20,6 +20,9 @@ internal static class WatchReplayContent
     {
         WatchReplay? watch = null;
         var button = Pill(world, ButtonName, card, Top, Size, new Vector2(0f, cardHeight + Gap), Theme.Card, Theme.BuyEdge, () => watch?.Watch());
+
+        // A wide window is short of height and long on width: the button goes beside the card's foot.
+        button.GameObject.AddComponent<Engine.UI.WidePlacement>().Place(new Vector2(1f, 1f), Size, new Vector2(Size.X + Gap, 0f));
         Label(world, "Caption", button.Transform, "WATCH REPLAY", Centre, Size, Vector2.Zero, Theme.EndScreen.CaptionText + 6f, Theme.Ink, outlined: false);
         watch = button.GameObject.AddComponent<WatchReplay>();
         return button;

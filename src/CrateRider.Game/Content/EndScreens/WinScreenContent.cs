@@ -20,10 +20,13 @@ internal static class WinScreenContent
     private static readonly Vector2 RewardSize = new(600f, 150f);
     private static readonly Vector2 BalloonSize = new(300f, 400f);
 
+    // The middle star stands this far above the card's top edge.
+    private const float StarsOverhang = 230f;
+
     public static EndGameWinManager Build(World world, CanvasManager hud, GameObject screen)
     {
         var manager = screen.AddComponent<EndGameWinManager>();
-        var card = PoppingCard(world, screen.Transform, Theme.EndScreen.WinCard, Theme.EndScreen.WinCardAt);
+        var card = PoppingCard(world, screen.Transform, Theme.EndScreen.WinCard, Theme.EndScreen.WinCardAt, StarsOverhang);
 
         float step = Theme.EndScreen.StarSize + Theme.EndScreen.StarGap;
         for (int i = 0; i < 3; i++)

@@ -35,6 +35,7 @@ public static class HudBuilder
             HudUpgrades.Build(world, hud, panel.Transform);
 
             HudProgress.Build(world, root.Transform);
+            HudRiderMark.Build(world, root.Transform);
             HudTopBar.BuildCounter(world, hud, root.Transform);
             HudCountdowns.Build(world, hud, root.Transform);
             HudScreens.BuildEndScreens(world, hud, root.Transform);

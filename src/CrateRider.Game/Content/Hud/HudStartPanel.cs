@@ -23,6 +23,11 @@ internal static class HudStartPanel
     private const float Key = 76f;
     private const float HintTop = 580f;
 
+    // In a wide window the canvas is lower: the call to play sits between the map and the rider
+    // (an achievement's toast takes the band above it), the steering hint under the left-hand card.
+    private const float WideHintTop = 550f;
+    private static readonly Vector2 WideHintAt = new(-HudUpgrades.WideCardX, 210f);
+
     public static void Build(World world, CanvasManager hud, Transform panel)
     {
         // Lowest on the panel, so every other control takes its own taps; a steering drag never clicks.
@@ -34,12 +39,16 @@ internal static class HudStartPanel
         // Under the menu and above the rider, so the character stays in view while the panel waits.
         var start = Node(world, "StartGame", panel, Top, new Vector2(HintWidth, HintHeight + 140f), new Vector2(0f, HintTop));
         hud.StartGame = start;
+        start.AddComponent<Engine.UI.WidePlacement>().Place(Top, new Vector2(HintWidth, HintHeight + 140f), new Vector2(0f, WideHintTop));
         var t = start.Transform;
         var play = Label(world, "TapToPlay", t, PlayHint, Top, new Vector2(HintWidth + 280f, 110f), Vector2.Zero, Theme.TapSize - 28f, Theme.Card);
         var playKeys = play.GameObject.AddComponent<BindingText>();
         (playKeys.Template, playKeys.PadTemplate, playKeys.Capitals) = (PlayHintTemplate, PadPlayHintTemplate, true);
 
         var hint = Shape(world, "SteerHint", t, Bottom, new Vector2(HintWidth, HintHeight), Vector2.Zero, Theme.Glass, radius: 48f).Transform;
+
+        // A wide window keeps the middle for the stack: the hint goes under the start crates' card.
+        hint.GameObject.AddComponent<Engine.UI.WidePlacement>().Place(Bottom, new Vector2(HintWidth, HintHeight), WideHintAt);
         hud.SteerHint = hint.GameObject;
         Label(world, "DragToSteer", hint, "DRAG TO STEER", Top, new Vector2(HintWidth, 80f), new Vector2(0f, 18f), Theme.HintSize, Theme.Card);
         float y = -26f;

@@ -17,9 +17,16 @@ internal static class HudUpgrades
 {
     private static readonly Vector2 ButtonSize = new(360f, 116f);
 
+    /// <summary>A card's centre from the middle in a wide window, clear of the call to play.</summary>
+    public const float WideCardX = 680f;
+
+    // A wide window's cards stand higher, leaving room under them for the hint and the level's best.
+    private const float WideCardLift = 240f;
+
     public static void Build(World world, CanvasManager hud, Transform panel)
     {
-        float x = (Theme.CardWidth + Theme.CardGap) / 2f;
+        // Apart, so the stack they upgrade stands between them and every crate bought shows.
+        float x = (Theme.CardWidth + Theme.RiderLane) / 2f;
         var boxCard = Card(world, panel, "UpgradeBox", "START CRATES", -x);
         hud.BoxWhat = WhatItDoes(world, boxCard, "BoxWhat");
         HudPictures.Crate(world, boxCard, 76f, new Vector2(-46f, -12f));
@@ -45,7 +52,11 @@ internal static class HudUpgrades
 
     private static Transform Card(World world, Transform panel, string name, string title, float x)
     {
-        var card = Widgets.Card(world, name, panel, Bottom, new Vector2(Theme.CardWidth, Theme.CardHeight), new Vector2(x, -Theme.SafeArea.Bottom - 10f));
+        var size = new Vector2(Theme.CardWidth, Theme.CardHeight);
+        var card = Widgets.Card(world, name, panel, Bottom, size, new Vector2(x, -Theme.SafeArea.Bottom - 10f));
+
+        // A wide window has room beside the stack: the cards flank it, higher up.
+        card.GameObject.AddComponent<WidePlacement>().Place(Bottom, size, new Vector2(MathF.Sign(x) * WideCardX, -Theme.SafeArea.Bottom - WideCardLift));
         Label(world, "Title", card.Transform, title, Top, new Vector2(Theme.CardWidth, 60f), new Vector2(0f, 22f), Theme.TitleSize, Theme.Ink, outlined: false);
         return card.Transform;
     }

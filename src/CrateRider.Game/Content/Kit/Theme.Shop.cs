@@ -51,6 +51,13 @@ internal static partial class Theme
         public const float RowHalfWidth = Engine.UI.CanvasScaling.ReferenceWidth / 2f;
         public const float RadiusLarge = 40f;
 
+        // A wide window: the preview on the left, the drawer on the right as wide as the portrait
+        // canvas, under the bar; the coin video beside the coin counter, the draw under the model.
+        public const float WideMinWidth = 2200f, WideDrawerWidth = Engine.UI.CanvasScaling.ReferenceWidth;
+
+        /// <summary>The preview's middle from the canvas's middle in a wide window: the middle of what the drawer leaves.</summary>
+        public const float WidePreviewX = -WideDrawerWidth / 2f;
+
         public const float TitleSize = 80f, TabTextSize = 50f, NameSize = 34f, PriceSize = 64f, CaptionSize = 30f, CoinTextSize = 56f;
 
         // The grids leave room around the cards for the selection frame, which the scroll view would clip.

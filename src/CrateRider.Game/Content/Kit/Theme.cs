@@ -62,6 +62,9 @@ internal static partial class Theme
     /// <summary>The corner radius a shape gets unless it asks for another.</summary>
     public const float Radius = 24f;
 
+    /// <summary>How far a screen card's ribbon, with its shadow, reaches above the card's top edge.</summary>
+    public const float CardOverhang = 90f;
+
     /// <summary>A card's corners.</summary>
     public const float CardRadius = 44f;
 
@@ -70,9 +73,11 @@ internal static partial class Theme
 
     public const float MapSlot = 100f;
     public const float MapStep = 150f;
-    public const float CardWidth = 430f;
+    public const float CardWidth = 400f;
     public const float CardHeight = 370f;
-    public const float CardGap = 40f;
+
+    /// <summary>The lane between the two upgrade cards, wide enough for the waiting stack and its rider.</summary>
+    public const float RiderLane = 200f;
 
     /// <summary>The splash and the loading cover between layouts.</summary>
     public static class Loading

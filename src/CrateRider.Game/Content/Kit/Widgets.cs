@@ -219,6 +219,68 @@ internal static class Widgets
         return Press(go, onClick);
     }
 
+    /// <summary>
+    /// Keeps a screen's card, and the <paramref name="overhang"/> its ribbon or close cross reaches
+    /// above it (and <paramref name="below"/> under it), whole inside the window above the banner: on a low canvas (a wide window, a large UI
+    /// scale) it is shrunk and moved in just enough, and where it fits it stays as placed.
+    /// </summary>
+    public static T FitToWindow<T>(T card, float overhang = Theme.CardOverhang, float below = 0f)
+        where T : Component
+    {
+        var fit = card.GameObject.AddComponent<FitInWindow>();
+        (fit.Side, fit.Top, fit.Bottom) = (Theme.Margin, (Theme.Margin / 2f) + overhang, Theme.SafeArea.Bottom + below);
+        return card;
+    }
+
+    /// <summary>
+    /// Lays a tall card out in two columns in a wide window: the card doubles its width and the
+    /// parts placed from <paramref name="splitY"/> down move to the right-hand column, starting at
+    /// <paramref name="top"/>, as do those on its foot; parts above <paramref name="from"/> (the
+    /// ribbon over the card's top edge, a heading over both columns) stay centred. Call it
+    /// once the card is filled: every part built so far takes its place. Returns the wide card's size.
+    /// </summary>
+    public static Vector2 TwoColumnsWhenWide(Transform card, float splitY, float top, float bottomPad, float from = 0f)
+    {
+        var rt = card.GameObject.GetComponent<RectTransform>()!;
+        var size = rt.SizeDelta;
+        float lowest = 0f;
+        for (int i = 0; i < card.ChildCount; i++)
+        {
+            var part = card.GetChild(i).GameObject.GetComponent<RectTransform>();
+            if (part is null || part.AnchorMin != part.AnchorMax) continue;
+            var at = part.AnchoredPosition;
+            float a = part.AnchorMin.X;
+
+            // What stands on the card's foot (its buttons) stays there, under the right-hand column.
+            if (part.AnchorMin.Y == 1f)
+            {
+                part.GameObject.AddComponent<WidePlacement>().Place(part.AnchorMin, part.SizeDelta, new Vector2(at.X + size.X - (a * size.X), at.Y)).Pivot = part.Pivot;
+                continue;
+            }
+
+            if (part.AnchorMin.Y != 0f || at.Y < from) continue;
+            bool right = at.Y >= splitY;
+            float x = right ? at.X + size.X - (a * size.X) : at.X - (a * size.X);
+            var wide = new Vector2(x, right ? at.Y - splitY + top : at.Y);
+            part.GameObject.AddComponent<WidePlacement>().Place(part.AnchorMin, part.SizeDelta, wide);
+            part.GameObject.GetComponent<WidePlacement>()!.Pivot = part.Pivot;
+            lowest = MathF.Max(lowest, wide.Y + ((1f - part.Pivot.Y) * part.SizeDelta.Y));
+        }
+
+        var wideSize = new Vector2(size.X * 2f, lowest + bottomPad);
+        var placement = card.GameObject.AddComponent<WidePlacement>().Place(rt.AnchorMin, wideSize, rt.AnchoredPosition);
+        placement.Pivot = rt.Pivot;
+        return wideSize;
+    }
+
+    /// <summary>Makes <paramref name="part"/> (a close cross on <paramref name="card"/>'s corner, a row under it) move and shrink with the fitted card.</summary>
+    public static T FollowCard<T>(T part, Transform card)
+        where T : Component
+    {
+        part.GameObject.AddComponent<FitFollower>().Leader = card.GameObject.GetComponent<FitInWindow>();
+        return part;
+    }
+
     /// <summary>A title ribbon straddling <paramref name="card"/>'s top edge, <paramref name="drop"/> below it; returns its text.</summary>
     public static Text Ribbon(World world, string name, Transform card, string title, Vector2 size, float drop, float fontSize, Rgba colour, Rgba edge, float edgeWidth)
     {

@@ -36,7 +36,7 @@ public static class ControlsMenu
         var component = holder.AddComponent<ControlsScreen>();
         holder.AddComponent<Game.Runner.RoundPace>();
         component.Screen = screen.GameObject;
-        var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), Theme.ScreenCardRadius).Transform;
+        var card = FitToWindow(Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), Theme.ScreenCardRadius)).Transform;
         RewardParts.Ribbon(world, card, "CONTROLS");
 
         var rows = new Button[Captions.Length];
@@ -73,12 +73,17 @@ public static class ControlsMenu
         var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 110f), Theme.Card, Theme.Ink, component.ResetToDefaults);
         Label(world, "Caption", reset.Transform, "RESET TO DEFAULTS", Centre, new Vector2(600f, 130f), Vector2.Zero, Theme.Reward.ButtonTextSize - 6f, Theme.Ink, outlined: false);
 
-        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, component.Close);
+        // A wide window has the height for the bindings only: the feel rows, the note and the reset go to a second column.
+        var wide = TwoColumnsWhenWide(card, feel, RowsTop, 80f);
+        var close = FollowCard(Pill(world, "Close", screen, Centre, new Vector2(110f), Corner(CardSize), Theme.Mark, Theme.Card, component.Close), card);
+        close.GameObject.AddComponent<WidePlacement>().Place(Centre, new Vector2(110f), Corner(wide));
         close.IsMainButton = true;
         Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
         screen.GameObject.SetActive(false);
         return component;
     }
+
+    private static Vector2 Corner(Vector2 size) => new((size.X / 2f) - 25f, CardY - (size.Y / 2f) + 25f);
 
     // A row with its name on the left and − value + on the right.
     private static Text Stepper(World world, Transform card, string name, string caption, float y, Action down, Action up)

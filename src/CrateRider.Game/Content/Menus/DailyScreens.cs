@@ -21,6 +21,9 @@ internal static class DailyScreens
     private static readonly Vector2 ScreenCard = new(960f, 1400f);
     private const float CardY = -40f;
     private const int Columns = 6;
+
+    // A wide window has the width but not the height for six columns of five: ten of three.
+    private const int WideColumns = 10;
     private static readonly Vector2 Cell = new(140f, 150f);
     private const float CellGap = 12f;
     private static readonly Vector2 EndCard = new(860f, 900f);
@@ -70,33 +73,55 @@ internal static class DailyScreens
         var screen = Screen(world, "DailyChallenge", root);
         var component = screen.GameObject.AddComponent<DailyScreen>();
         (component.WonColour, component.LostColour, component.OpenColour) = (Theme.Reward.Reached, Theme.EndScreen.LoseRibbon.WithAlpha(0.35f), Theme.Reward.Locked);
-        var card = Card(world, "Card", screen, Centre, ScreenCard, new Vector2(0f, CardY), Theme.ScreenCardRadius).Transform;
+        var card = FitToWindow(Card(world, "Card", screen, Centre, ScreenCard, new Vector2(0f, CardY), Theme.ScreenCardRadius)).Transform;
         RewardParts.Ribbon(world, card, "DAILY CHALLENGE");
         component.Today = Label(world, "Today", card, "", Top, new Vector2(880f, 60f), new Vector2(0f, 100f), Theme.SmallSize + 6f, Theme.Ink, outlined: false);
         component.Streak = Label(world, "Streak", card, "", Top, new Vector2(880f, 56f), new Vector2(0f, 166f), Theme.SmallSize, Theme.Current, outlined: false);
 
-        float width = (Columns * Cell.X) + ((Columns - 1) * CellGap);
         for (int i = 0; i < DailyKeys.HistoryDays; i++)
         {
-            var at = new Vector2((-width / 2f) + (Cell.X / 2f) + (i % Columns * (Cell.X + CellGap)), 250f + (i / Columns * (Cell.Y + CellGap)));
-            var cell = Shape(world, "Day_" + i.ToString(CultureInfo.InvariantCulture), card, Top, Cell, at, Theme.Reward.Locked, radius: 22f);
+            var cell = Shape(world, "Day_" + i.ToString(CultureInfo.InvariantCulture), card, Top, Cell, CellAt(i, Columns), Theme.Reward.Locked, radius: 22f);
+            WideAt(cell.GameObject, Cell, CellAt(i, WideColumns));
             if (i == 0) cell.Outline = new UiOutline(Theme.Current, 6f);
             component.Cells[i] = cell;
-            component.Dates[i] = Label(world, "Date", cell.Transform, "", Top, new Vector2(Cell.X - 8f, 50f), new Vector2(0f, 14f), Theme.SmallSize - 10f, Theme.Ink.WithAlpha(0.75f), outlined: false);
+            component.Dates[i] = Label(world, "Date", cell.Transform, "", Top, new Vector2(Cell.X - 8f, 50f), new Vector2(0f, 14f), Theme.SmallSize - 6f, Theme.Ink.WithAlpha(0.75f), outlined: false);
             component.Results[i] = Label(world, "Result", cell.Transform, "-", Top, new Vector2(Cell.X - 8f, 60f), new Vector2(0f, 70f), Theme.SmallSize - 4f, Theme.Ink, outlined: false);
         }
 
-        float below = 250f + (DailyKeys.HistoryDays / Columns * (Cell.Y + CellGap)) + 10f;
-        Label(world, "Rule", card, "The first finished round of the day counts: coins × multiplier.", Top, new Vector2(880f, 50f), new Vector2(0f, below), Theme.SmallSize - 8f, Theme.Ink.WithAlpha(0.7f), outlined: false);
+        float below = Below(Columns), wideBelow = Below(WideColumns);
+        var rule = Label(world, "Rule", card, "The first finished round of the day counts: coins × multiplier.", Top, new Vector2(880f, 50f), new Vector2(0f, below), Theme.SmallSize - 8f, Theme.Ink.WithAlpha(0.7f), outlined: false);
+        WideAt(rule.GameObject, new Vector2(880f, 50f), new Vector2(0f, wideBelow));
         var play = Pill(world, "PlayDaily", card, "PLAY", Top, Theme.EndScreen.WideButton, new Vector2(0f, below + 80f), Theme.EndScreen.ButtonText, Theme.Buy, Theme.BuyEdge, component.Play);
+        WideAt(play.GameObject, Theme.EndScreen.WideButton, new Vector2(0f, wideBelow + 80f));
+        var wideCard = new Vector2((WideColumns * Cell.X) + ((WideColumns - 1) * CellGap) + 100f, ScreenCard.Y - (below - wideBelow));
+        WideAt(card.GameObject, wideCard, new Vector2(0f, CardY));
         play.IsMainButton = true;
         component.PlayButton = play;
         component.PlayCaption = play.GameObject.GetComponentInChildren<Text>();
 
         // A direct child of the screen, so scripts reach it as DailyChallenge/Close; it sits on the card's corner.
-        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((ScreenCard.X / 2f) - 25f, CardY - (ScreenCard.Y / 2f) + 25f), Theme.Mark, Theme.Card, component.Close);
+        var close = FollowCard(Pill(world, "Close", screen, Centre, new Vector2(110f), Corner(ScreenCard), Theme.Mark, Theme.Card, component.Close), card);
+        WideAt(close.GameObject, new Vector2(110f), Corner(wideCard));
         Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
         screen.GameObject.SetActive(false);
         return component;
+    }
+
+    private static Vector2 CellAt(int i, int columns)
+    {
+        float width = (columns * Cell.X) + ((columns - 1) * CellGap);
+        return new Vector2((-width / 2f) + (Cell.X / 2f) + (i % columns * (Cell.X + CellGap)), 250f + (i / columns * (Cell.Y + CellGap)));
+    }
+
+    private static float Below(int columns) => 250f + ((DailyKeys.HistoryDays + columns - 1) / columns * (Cell.Y + CellGap)) + 10f;
+
+    private static Vector2 Corner(Vector2 size) => new((size.X / 2f) - 25f, CardY - (size.Y / 2f) + 25f);
+
+    // The same anchor and pivot in a wide window, another size and place.
+    private static void WideAt(GameObject part, Vector2 size, Vector2 position)
+    {
+        var rt = part.GetComponent<RectTransform>()!;
+        var wide = part.AddComponent<WidePlacement>().Place(rt.AnchorMin, size, position);
+        wide.Pivot = rt.Pivot;
     }
 }

@@ -66,7 +66,7 @@ public static class MenuScreens
     {
         var canvas = Canvas(world, "PauseCanvas", root, SortOrder).Transform;
         var screen = Screen(world, "PauseMenu", canvas);
-        var card = Card(world, "Card", screen, Centre, new Vector2(760f, 1000f), new Vector2(0f, -60f), Theme.ScreenCardRadius);
+        var card = FitToWindow(Card(world, "Card", screen, Centre, new Vector2(760f, 1000f), new Vector2(0f, -60f), Theme.ScreenCardRadius));
         RewardParts.Ribbon(world, card.Transform, "PAUSED");
 
         // Found again by name when the menu shows, so it stays a plain tree to read in a dump.
@@ -85,7 +85,7 @@ public static class MenuScreens
     private static GameObject BuildGiveUp(World world, Transform screen)
     {
         var prompt = Screen(world, "GiveUpPrompt", screen);
-        var card = Card(world, "Card", prompt, Centre, new Vector2(760f, 560f), new Vector2(0f, -60f), Theme.ScreenCardRadius).Transform;
+        var card = FitToWindow(Card(world, "Card", prompt, Centre, new Vector2(760f, 560f), new Vector2(0f, -60f), Theme.ScreenCardRadius)).Transform;
         Label(world, "Question", card, PauseMenu.GiveUpQuestion, Top, new Vector2(700f, 90f), new Vector2(0f, 60f), Theme.EndScreen.RateTitleText, Theme.Ink, outlined: false);
         var keep = MenuRow(world, card, "KeepPlaying", "KEEP PLAYING", Theme.Buy, Theme.BuyEdge, () => PauseMenu.Instance?.KeepPlaying());
         keep.IsMainButton = true;
@@ -104,7 +104,8 @@ public static class MenuScreens
         component.Screen = screen.GameObject;
         (component.OnColour, component.OffColour) = (Theme.Switch.On, Theme.Switch.Off);
         (component.OnRim, component.OffRim) = (Theme.Switch.OnRim, Theme.Switch.OffRim);
-        var card = Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), Theme.ScreenCardRadius).Transform;
+        // The layout editor's row hangs under the card: the fit keeps room for it too.
+        var card = FitToWindow(Card(world, "Card", screen, Centre, CardSize, new Vector2(0f, CardY), Theme.ScreenCardRadius), below: 100f + (Row.Y / 2f)).Transform;
         RewardParts.Ribbon(world, card, "SETTINGS");
 
         float y = 130f;
@@ -120,6 +121,7 @@ public static class MenuScreens
         y += SwitchGap;
         component.MotionText = Switch(world, card, "ToggleReducedMotion", "REDUCED MOTION", y, component.ToggleReducedMotion);
         y += SwitchGap;
+        float split = y;
         component.FrameTimeText = Switch(world, card, "ToggleFrameTime", "SHOW FRAME TIME", y, component.ToggleFrameTime);
         y += SwitchGap;
         component.ContrastText = Switch(world, card, "ToggleHighContrast", "HIGH CONTRAST", y, component.ToggleHighContrast);
@@ -148,16 +150,25 @@ public static class MenuScreens
             line.GameObject.AddComponent<BindingText>().Template = lines[i];
         }
 
+        // A wide window has the height for half the rows: from the frame-time switch on they go to a second column.
+        var wide = TwoColumnsWhenWide(card, split, 130f, 80f);
+
         // A direct child of the screen, so scripts reach it as Settings/Close; it sits on the card's corner.
-        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, CardY - (CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, component.Close);
+        var close = FollowCard(Pill(world, "Close", screen, Centre, new Vector2(110f), Corner(CardSize), Theme.Mark, Theme.Card, component.Close), card);
+        close.GameObject.AddComponent<WidePlacement>().Place(Centre, new Vector2(110f), Corner(wide));
         close.IsMainButton = true;
         Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
         var editor = MenuRow(world, screen, "OpenLayoutEditor", "LAYOUT EDITOR", Plain, Theme.Ink, component.OpenLayoutEditor);
         editor.GameObject.GetComponent<RectTransform>()!.Place(Centre, Row, new Vector2(0f, CardY + (CardSize.Y / 2f) + 100f));
+        editor.GameObject.AddComponent<WidePlacement>().Place(Centre, Row, new Vector2(0f, CardY + (wide.Y / 2f) + 100f));
+        FollowCard(editor, card);
         component.EditorButton = editor.GameObject;
         screen.GameObject.SetActive(false);
         return component;
     }
+
+    // The cross on a card of size centred at CardY: on its top right corner.
+    private static Vector2 Corner(Vector2 size) => new((size.X / 2f) - 25f, CardY - (size.Y / 2f) + 25f);
 
     private static void BuildRing(World world, Transform root)
     {

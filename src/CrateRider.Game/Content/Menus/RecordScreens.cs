@@ -36,6 +36,9 @@ internal static class RecordScreens
         Cup(world, onList.Transform, 70f, Theme.Current);
 
         var holder = Node(world, "LevelBest", panel, Top, new Vector2(820f, 84f), new Vector2(0f, 950f));
+
+        // Under the coin boost's card in a wide window, leaving the middle to the stack.
+        holder.AddComponent<WidePlacement>().Place(Top, new Vector2(820f, 84f), new Vector2(Hud.HudUpgrades.WideCardX, 960f));
         var pill = Shape(world, "Backing", holder.Transform, Centre, new Vector2(820f, 84f), Vector2.Zero, Theme.Glass, radius: 42f);
         var line = Label(world, "Line", pill.Transform, "", Centre, new Vector2(800f, 84f), Vector2.Zero, Theme.SmallSize + 4f, Theme.Card);
         var best = holder.AddComponent<RecordLines>();
@@ -70,7 +73,7 @@ internal static class RecordScreens
     {
         var screen = Screen(world, "Stats", root);
         var component = screen.GameObject.AddComponent<StatsScreen>();
-        var card = Card(world, "Card", screen, Centre, StatsCard, new Vector2(0f, CardY), Theme.ScreenCardRadius).Transform;
+        var card = FitToWindow(Card(world, "Card", screen, Centre, StatsCard, new Vector2(0f, CardY), Theme.ScreenCardRadius)).Transform;
         RewardParts.Ribbon(world, card, "STATS");
         for (int i = 0; i < StatsScreen.Rows.Length; i++)
         {
@@ -83,7 +86,7 @@ internal static class RecordScreens
             component.Values[i] = value;
         }
 
-        Close(world, screen, StatsCard, component.Close);
+        Close(world, screen, StatsCard, component.Close, card, StatsCard);
         screen.GameObject.SetActive(false);
         return component;
     }
@@ -93,7 +96,7 @@ internal static class RecordScreens
         var screen = Screen(world, "Achievements", root);
         var component = screen.GameObject.AddComponent<AchievementsScreen>();
         (component.UnlockedColour, component.LockedColour) = (Theme.Reward.Reached, Theme.Reward.Locked);
-        var card = Card(world, "Card", screen, Centre, ListCard, new Vector2(0f, CardY), Theme.ScreenCardRadius).Transform;
+        var card = FitToWindow(Card(world, "Card", screen, Centre, ListCard, new Vector2(0f, CardY), Theme.ScreenCardRadius)).Transform;
         RewardParts.Ribbon(world, card, "ACHIEVEMENTS");
         component.Count = Label(world, "Count", card, "", Top, new Vector2(800f, 60f), new Vector2(0f, 100f), Theme.SmallSize + 4f, Theme.Ink, outlined: false);
 
@@ -116,7 +119,9 @@ internal static class RecordScreens
             component.Tiles[i] = tile;
         }
 
-        Close(world, screen, ListCard, component.Close);
+        // Four columns in a wide window: the second half of the rows beside the first.
+        var wide = TwoColumnsWhenWide(card, 180f + ((Achievements.All.Count + 3) / 4 * (Tile.Y + 14f)), 180f, 40f, from: 180f);
+        Close(world, screen, ListCard, component.Close, card, wide);
         screen.GameObject.SetActive(false);
         return component;
     }
@@ -130,6 +135,7 @@ internal static class RecordScreens
         strip.Outline = new UiOutline(Theme.Gold, 6f);
         strip.Shadow = new UiShadow(Theme.Shadow, new Vector2(0f, 8f), 14f);
         strip.GameObject.Name = "AchievementUnlocked";
+        strip.GameObject.AddComponent<WidePlacement>().Place(new Vector2(0f, 1f), new Vector2(660f, 130f), new Vector2(Theme.Margin, -Theme.SafeArea.Bottom - 20f));
         var disc = Shape(world, "Disc", strip.Transform, Left, new Vector2(96f), new Vector2(18f, 0f), Theme.Card, ImageShape.Circle).Transform;
         Cup(world, disc, 60f, Theme.Current);
         Label(world, "Caption", strip.Transform, "ACHIEVEMENT UNLOCKED", TopLeft, new Vector2(500f, 50f), new Vector2(134f, 14f), Theme.SmallSize - 8f, Theme.Gold, outlined: false).Alignment = TextAlignment.Left;
@@ -138,17 +144,20 @@ internal static class RecordScreens
         strip.GameObject.AddComponent<PopIn>();
         strip.GameObject.SetActive(false);
         (toast.Strip, toast.Title) = (strip.GameObject, title);
-        (toast.OverPanel, toast.Elsewhere) = (new Vector2(0f, 400f), new Vector2(0f, 1920f - Theme.SafeArea.Bottom - 150f));
+        (toast.OverPanel, toast.Elsewhere) = (new Vector2(0f, 400f), new Vector2(0f, -Theme.SafeArea.Bottom - 20f));
         return toast;
     }
 
-    private static void Close(World world, Transform screen, Vector2 card, Action onClick)
+    private static void Close(World world, Transform screen, Vector2 card, Action onClick, Transform face, Vector2 wide)
     {
         // A direct child of the screen, so scripts reach it as Stats/Close; it sits on the card's corner.
-        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((card.X / 2f) - 25f, CardY - (card.Y / 2f) + 25f), Theme.Mark, Theme.Card, onClick);
+        var close = FollowCard(Pill(world, "Close", screen, Centre, new Vector2(110f), Corner(card), Theme.Mark, Theme.Card, onClick), face);
+        if (wide != card) close.GameObject.AddComponent<WidePlacement>().Place(Centre, new Vector2(110f), Corner(wide));
         close.IsMainButton = true;
         Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
     }
+
+    private static Vector2 Corner(Vector2 card) => new((card.X / 2f) - 25f, CardY - (card.Y / 2f) + 25f);
 
     // Three bars rising left to right: the stats.
     private static void Chart(World world, Transform parent, float size, Rgba colour)

@@ -35,7 +35,7 @@ public static class DailyRewardScreen
         var manager = screen.GameObject.AddComponent<DailyRewardManager>();
         manager.ListGift = [.. RewardEconomy.ListGift];
 
-        var card = Card(world, "Card", screen, Centre, CardSize, Vector2.Zero, Theme.ScreenCardRadius).Transform;
+        var card = FitToWindow(Card(world, "Card", screen, Centre, CardSize, Vector2.Zero, Theme.ScreenCardRadius)).Transform;
         RewardParts.Ribbon(world, card, "DAILY REWARD");
         var (gem, coinIcon) = RewardParts.Counter(world, card, new Vector2(0f, 110f));
         manager.Gem = gem;
@@ -61,7 +61,7 @@ public static class DailyRewardScreen
         manager.Claim = RewardParts.Action(world, "Claim", card, "CLAIM", new Vector2(520f, 140f), new Vector2(0f, -70f), Theme.Buy, Theme.BuyEdge, manager.OnBtnClaim);
 
         // A direct child of the screen, so scripts reach it as DailyReward/Close; it sits on the card's corner.
-        var close = Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, (-CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, manager.Close);
+        var close = FollowCard(Pill(world, "Close", screen, Centre, new Vector2(110f), new Vector2((CardSize.X / 2f) - 25f, (-CardSize.Y / 2f) + 25f), Theme.Mark, Theme.Card, manager.Close), card);
         close.IsMainButton = true;
         Icon(world, "Cross", close.Transform, "close", Centre, 56f, Vector2.Zero, Theme.Card);
 

@@ -41,7 +41,7 @@ public static class GiftChestScreen
             manager.popupLoading = popupLoading;
             manager.GemMain = hud.Gem;
 
-            var card = Card(world, "Card", screen, Centre, CardSize, Vector2.Zero, Theme.ScreenCardRadius).Transform;
+            var card = FitToWindow(Card(world, "Card", screen, Centre, CardSize, Vector2.Zero, Theme.ScreenCardRadius)).Transform;
             RewardParts.Ribbon(world, card, "GIFT CHEST");
             var (gem, coinIcon) = RewardParts.Counter(world, card, new Vector2(0f, 110f));
             manager.Gem = gem;
@@ -57,6 +57,9 @@ public static class GiftChestScreen
             manager.BtnMoreGift = RewardParts.Video(world, "BtnMoreGift", card, "3 MORE GIFTS", new Vector2(660f, 150f), new Vector2(0f, -180f), manager.BtnMore_gIFT);
             manager.Btn_Nothanks = RewardParts.Action(world, "Btn_Nothanks", card, "NO THANKS", new Vector2(420f, 110f), new Vector2(0f, -50f), Theme.Reward.Skip, Theme.Reward.Skip, manager.On_Notahnks);
             manager.Btn_Nothanks.IsMainButton = true;
+
+            // A wide window: the gifts on the left, the odds and the buttons on the right.
+            TwoColumnsWhenWide(card, 330f + span + 8f, 240f, 40f);
 
             Prizes(world, manager);
             manager.Parent = Stretched(world, "Coins", screen);

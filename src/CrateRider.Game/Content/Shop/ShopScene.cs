@@ -20,6 +20,8 @@ namespace CrateRider.Game.Content.Shop;
 /// </summary>
 public static class ShopScene
 {
+    private const float WideCoinPill = 300f;
+
     /// <summary>Builds the shop into <paramref name="world"/>'s active scene.</summary>
     public static void Build(World world)
     {
@@ -41,6 +43,7 @@ public static class ShopScene
         BuildBar(world, canvas.Transform, shop);
         var drawer = Span(world, "Drawer", canvas.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, L.DrawerHeight), Vector2.Zero);
         Paint(drawer, L.Drawer).Shadow = new UiShadow(L.Shadow, new Vector2(0f, -6f), 18f);
+        Wide(drawer).Span(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0f), new Vector2(L.WideDrawerWidth, -L.BarHeight), new Vector2(0f, L.BarHeight));
 
         shop.btnBox = Tab(world, drawer.Transform, "btnBox", "Crates", -(L.TabWidth + L.TabGap) / 2f, shop.OnBox);
         shop.btnCharacter = Tab(world, drawer.Transform, "btnCharacter", "Characters", (L.TabWidth + L.TabGap) / 2f, shop.OnCharacter);
@@ -57,7 +60,11 @@ public static class ShopScene
     // In the drawer's band just over the buttons, shown and hidden with its tab like the draw's button.
     private static Text OddsLine(World world, Button price, string name)
     {
-        var text = Label(world, name, price.Transform.Parent!, "", Bottom, new Vector2(L.GridWidth, L.OddsHeight), new Vector2(0f, -(L.ButtonBottom + L.ButtonHeight + L.ButtonGap)), L.OddsSize, L.Ink, outlined: false);
+        var size = new Vector2(L.GridWidth, L.OddsHeight);
+        var text = Label(world, name, price.Transform.Parent!, "", Bottom, size, new Vector2(0f, -(L.ButtonBottom + L.ButtonHeight + L.ButtonGap)), L.OddsSize, L.Ink, outlined: false);
+
+        // In a wide window it goes with the draw's button under the model, below the stand.
+        Wide(text.GameObject).Place(Bottom, size, new Vector2(L.WidePreviewX, -(L.ButtonBottom + L.ButtonHeight + L.ButtonGap)));
         text.Wrap = true;
         return text;
     }
@@ -77,7 +84,7 @@ public static class ShopScene
         Icon(world, "Icon", close.Transform, "close", Centre, 64f, Vector2.Zero, Rgba.White);
         Press(close, shop.Close);
 
-        var pill = Node(world, "Coins", bar.Transform, Right, new Vector2(300f, 96f), new Vector2(-L.Margin, 0f));
+        var pill = Node(world, "Coins", bar.Transform, Right, new Vector2(WideCoinPill, 96f), new Vector2(-L.Margin, 0f));
         Paint(pill, L.CoinPill, 48f);
         Icon(world, "Coin", pill.Transform, "coin", Left, 70f, new Vector2(14f, 0f), L.Coin);
         var gem = Label(world, "Gem", pill.Transform, "0", Right, new Vector2(200f, 80f), new Vector2(-24f, 0f), L.CoinTextSize, Rgba.White, outlined: false);
@@ -129,5 +136,8 @@ public static class ShopScene
         Icon(world, "Coin", go.Transform, "coin", new Vector2(0.5f, 0.68f), 50f, new Vector2(115f, 0f), L.Coin);
         Press(go, shop.GetCoin_ADS);
         go.AddComponent<VideoOffer>().Pool = RewardedPool.Shop;
+
+        // A wide window's drawer has no room under its grid: the coin video goes up in the bar, beside the coin counter.
+        Wide(go).Place(new Vector2(1f, 0f), new Vector2(L.VideoWidth, L.ButtonHeight), new Vector2(-(L.Margin + WideCoinPill + L.ButtonGap), -L.BarHeight + ((L.BarHeight - L.ButtonHeight) / 2f)));
     }
 }

@@ -36,6 +36,7 @@ internal static class ShopStage
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = Sky;
         cam.FieldOfView = FieldOfView;
+        camera.AddComponent<PreviewFraming>().Target = Target;
 
         var light = new GameObject(world, "Light");
         light.Transform.Rotation = SunRotation;

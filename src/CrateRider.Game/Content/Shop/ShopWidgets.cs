@@ -25,6 +25,14 @@ internal static class ShopWidgets
         return Press(go, onClick);
     }
 
+    /// <summary>The shop's placement of <paramref name="go"/> in a wide window: every part of the shop switches at once.</summary>
+    public static WidePlacement Wide(GameObject go)
+    {
+        var wide = go.AddComponent<WidePlacement>();
+        wide.MinWidth = L.WideMinWidth;
+        return wide;
+    }
+
     /// <summary>
     /// A price button on a canvas of its own under <paramref name="stage"/>, so it shows and hides
     /// with that tab's stage: what a draw gives above, the coin price below. Returns (button, price text).
@@ -34,6 +42,7 @@ internal static class ShopWidgets
         var canvasObject = Canvas(world, name + "Canvas", stage, sortOrder: 1);
 
         var go = Span(world, name, canvasObject.Transform, Bottom, Bottom, new Vector2(0f, 1f), new Vector2(L.DrawWidth, L.ButtonHeight), new Vector2(L.Margin - L.RowHalfWidth, -L.ButtonBottom));
+        Wide(go).Place(Bottom, new Vector2(L.DrawWidth, L.ButtonHeight), new Vector2(L.WidePreviewX, -L.ButtonBottom));
         var face = Paint(go, L.Draw, L.RadiusLarge);
         face.Shadow = new UiShadow(L.Shadow, new Vector2(0f, 8f), 12f);
         Label(world, "Caption", go.Transform, caption, new Vector2(0.5f, 0.12f), new Vector2(L.DrawWidth, 40f), Vector2.Zero, L.CaptionSize, Rgba.White, outlined: false);
