@@ -58,13 +58,14 @@ internal sealed class FaultGame
         return game;
     }
 
-    /// <summary>Runs frames, each followed by a wait for the settings writer, so that what a frame saved is on disk (or failed) before the next.</summary>
+    /// <summary>Runs frames, each followed by a wait for the settings and ghost writers, so that what a frame saved is on disk (or failed) before the next.</summary>
     public void Tick(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
             World.Tick(Frame);
             Settings.WaitForWrites();
+            Ghosts.Flush();
         }
     }
 

@@ -43,10 +43,16 @@ internal sealed class SoakGame
 
     public void Tick() => World.Tick(Frame);
 
-    public void Restart()
+    /// <summary>What the game does as it closes: the settings and any ghost still being written reach the disk.</summary>
+    public void FlushBeforeExit()
     {
         Settings.FlushBeforeExit();
         ghosts?.Flush();
+    }
+
+    public void Restart()
+    {
+        FlushBeforeExit();
         earlierExceptions += World.ExceptionCount;
         Restarts++;
         Start();

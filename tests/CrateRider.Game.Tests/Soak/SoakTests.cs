@@ -30,7 +30,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         var game = new SoakGame(folder, Seed);
         var player = new SoakPlayer(game, Seed);
         player.Play(SoakRuns.Levels, SoakRuns.CheckpointEvery);
-        game.Settings.FlushBeforeExit();
+        game.FlushBeforeExit();
         var f = player.Figures;
         Report(game, f);
 
