@@ -87,6 +87,8 @@ gl=$(grep -h '^gl renderer:' "$work"/render-*.txt | head -1 | cut -d: -f2- | sed
 
 say "headless speed"
 run "$work/headless.txt" $bench headless --runs 3
+say "headless speed from the command line"
+run "$work/headless-cli.txt" $bench headless-cli --runs 5 --game "$game"
 
 say "layout replacement"
 run "$work/levels.txt" $bench levels-load
@@ -124,6 +126,7 @@ steady_jitter=$(echo "$stages" | { grep 'physics jitter step' || true; } | { gre
 steady_game=$(echo "$stages" | { grep -v 'physics jitter step' || true; } | { grep -oE ': [0-9]+ B' || true; } | { grep -oE '[0-9]+' || true; } | awk '{ s += $1 } END { print s + 0 }')
 sim=$work/sim.txt
 hl=$work/headless.txt
+hlc=$work/headless-cli.txt
 lv=$work/levels.txt
 mem=$work/memory.txt
 cpu=$(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2- | sed 's/^ //')
@@ -165,6 +168,7 @@ renderer's.
 | Simulation per frame, autopilot play of layout $(grep -o 'layout [0-9]*' "$sim" | head -1 | cut -d' ' -f2), 40–59 crates ($(val "$sim" forty.frames) frames) | median $(val "$sim" forty.median) ms, p99 $(val "$sim" forty.p99) ms, max $(val "$sim" forty.max) ms | well under 1 ms (p99 < 1 ms) | $(verdict "$(under "$(val "$sim" forty.p99)" 1)" "$sim") |
 | Simulation per frame, the whole ride ($(val "$sim" play.frames) frames, stack $(val "$sim" stack.min)–$(val "$sim" stack.max), median $(val "$sim" stack.median)) | median $(val "$sim" play.median) ms, p99 $(val "$sim" play.p99) ms, max $(val "$sim" play.max) ms | well under 1 ms (p99 < 1 ms) | $(verdict "$(under "$(val "$sim" play.p99)" 1)" "$sim") |
 | Headless speed: the autopilot plays a fresh save's first $(val "$hl" rounds) rounds (one layout each, instant adverts), $(val "$hl" runs) runs | median $(val "$hl" speed.median)× real time (min $(val "$hl" speed.min)×, max $(val "$hl" speed.max)×); rounds fingerprint $(val "$hl" report.hash) | ≥ 400× | $(verdict "$(awk -v a="$(val "$hl" speed.median)" 'BEGIN { print (a + 0 >= 400) ? "met" : "**missed**" }')" "$hl") |
+| Headless speed from the command line: \`CrateRider --headless --autopilot --rounds $(val "$hlc" rounds)\` on a fresh data folder, from the program's start to its exit, $(val "$hlc" runs) runs | median $(val "$hlc" speed.median)× real time (min $(val "$hlc" speed.min)×, max $(val "$hlc" speed.max)×) | ≥ 400× | $(verdict "$(awk -v a="$(val "$hlc" speed.median)" 'BEGIN { print (a + 0 >= 400) ? "met" : "**missed**" }')" "$hlc") |
 | Simulation per frame at 40–59 crates against a bare Jitter2 world holding the same bodies (copied $(val "$sim" bare.forty.frames) times, warmed; the autopilot's deciding left out) | median $(val "$sim" bare.forty.game) ms against $(val "$sim" bare.forty) ms: **$(val "$sim" bare.forty.ratio)×** | ≤ 1.5× | $(verdict "$(under "$(val "$sim" bare.forty.ratio)" 1.5001)" "$sim") |
 | Simulation per frame at 95–105 crates on the road ($(val "$sim" hundred.frames) frames; the autopilot's deciding, median $(val "$sim" hundred.hand) ms, left out) against a bare Jitter2 world holding the same bodies (copied $(val "$sim" bare.hundred.frames) times, warmed) | median $(val "$sim" hundred.median) ms, p99 $(val "$sim" hundred.p99) ms, against $(val "$sim" bare.hundred) ms: **$(val "$sim" bare.hundred.ratio)×** (Jitter2's own step inside the game's frames: median $(val "$sim" hundred.jitter) ms, $(val "$sim" hundred.ratio)×) | ≤ 2× | $(verdict "$(under "$(val "$sim" bare.hundred.ratio)" 2.0001)" "$sim") |
 | Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all; stage by stage (second listing): inside Jitter2's step $steady_jitter bytes, in the game's own stages $steady_game bytes | none: 0 B, Jitter2's step included | $(verdict "$( [ "$(val "$sim" steady.allocating)" = 0 ] && echo met || echo '**missed**')" "$work"/sim-[123].txt) |
@@ -270,6 +274,12 @@ $(grep -v '^result ' "$sim")
 
 \`\`\`
 $(grep -v '^result ' "$hl")
+\`\`\`
+
+### Headless speed from the command line: \`... -- headless-cli --runs 5\` (game seconds from the end-of-run dump per wall second of the whole process)
+
+\`\`\`
+$(grep -v '^result ' "$hlc")
 \`\`\`
 
 ### Where steady frames allocate: \`... -- stack-frames --phases\`
