@@ -102,7 +102,7 @@ public sealed class WindowedHost
         AudioOutput.Of(world).Backend = audio;
         if (options.Music) AudioOutput.Of(world).Music = audio.Music;
         using var cache = new GpuCache(options.BasicGpu);
-        using var font = UiFont.Load(UiFontFile.Path, options.Log);
+        using var font = UiFont.Load(UiFontFile.Path, options.Log, PreparedFont(options.FontImage));
         using var painter = new UiPainter(font, options.BasicGpu);
         using var uiTarget = new UiTarget();
         var port = new Port(this, window, requests, screen, touch, input, new UiRenderer(painter, cache, options.Log), uiTarget, cache, signals);
@@ -126,6 +126,19 @@ public sealed class WindowedHost
         }
 
         return 0;
+    }
+
+    // A worker that failed leaves the font to be made here, as without one.
+    private static UiFontImage? PreparedFont(Task<UiFontImage?>? making)
+    {
+        try
+        {
+            return making?.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
     }
 
     private void Capture(string path)
