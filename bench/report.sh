@@ -83,10 +83,22 @@ for size in $sizes; do
   run "$work/uicheck-$size.txt" "$render" ui-check 300 --size "$size"
   run "$work/uipresent-$size.txt" "$render" ui-present 300 --size "$size"
 done
+# The full scenery of a world round the crates, against the bare loop at a landscape and a portrait size.
+scenery_sizes="1280x720 1080x1920"
+for size in $scenery_sizes; do
+  for rep in 1 2 3; do
+    for mode in bare renderer-scenery; do
+      say "renderer $mode at $size ($rep/3)"
+      run "$work/scenery-$size-$mode-$rep.txt" "$render" "$mode" "$frames" --size "$size"
+    done
+  done
+done
 gl=$(grep -h '^gl renderer:' "$work"/render-*.txt | head -1 | cut -d: -f2- | sed 's/^ //')
 
 say "headless speed"
 run "$work/headless.txt" $bench headless --runs 3
+say "headless speed from the command line"
+run "$work/headless-cli.txt" $bench headless-cli --runs 5 --game "$game"
 
 say "tall stacks"
 run "$work/tall.txt" $bench tall-stacks
@@ -104,7 +116,7 @@ say "start-up"
 : >"$work/startup.txt"
 : >"$work/startup-bare.txt"
 # The game and a bare raylib window in turn, so a busy moment lands on both alike.
-for i in 1 2 3 4 5; do
+for i in 1 2 3 4 5 6 7; do
   data=$(mktemp -d)
   t0=$(date +%s%N)
   line=$("$game" --data-dir "$data" --frames 3 2>&1 | grep -o 'first frame drawn [0-9]* ms' || true)
@@ -135,12 +147,22 @@ sim=$work/sim.txt
 tall=$work/tall.txt
 cost=$work/costliest.txt
 hl=$work/headless.txt
+hlc=$work/headless-cli.txt
 lv=$work/levels.txt
 mem=$work/memory.txt
 cpu=$(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2- | sed 's/^ //')
 ram=$(awk '/MemTotal/ { printf "%.1f GiB", $2 / 1048576 }' /proc/meminfo)
 os="$(. /etc/os-release && echo "$PRETTY_NAME"), Linux $(uname -r)"
 dotnet_version="SDK $(dotnet --version), runtime $(dotnet --list-runtimes | awk '/Microsoft.NETCore.App/ { v = $2 } END { print v }')"
+smed() { for rep in 1 2 3; do val "$work/scenery-$1-$2-$rep.txt" median; done | grep . | median; }
+scenery_rows=""
+for size in $scenery_sizes; do
+  bare=$(smed "$size" bare)
+  full=$(smed "$size" renderer-scenery)
+  r=$(ratio "$full" "$bare")
+  bytes=$(for rep in 1 2 3; do val "$work/scenery-$size-renderer-scenery-$rep.txt" bytes; done | sort -g | tail -1)
+  scenery_rows+="| Renderer at ${size/x/ × }, 3D with a world's full scenery (layout 49's harbour, the most pieces) | ${full} ms against bare ${bare} ms: **${r}×**; at most ${bytes} B allocated per frame | ≤ 1.3×, 0 B per frame | $(verdict "$(awk -v r="$r" -v b="$bytes" 'BEGIN { print (r + 0 <= 1.3001 && b + 0 == 0) ? "met" : "**missed**" }')" "$work/scenery-$size-bare-"[123].txt "$work/scenery-$size-renderer-scenery-"[123].txt) |"$'\n'
+done
 renderer_rows=""
 for size in $sizes; do
   bare=${R[$size,bare]}
@@ -176,17 +198,18 @@ renderer's.
 | Simulation per frame, autopilot play of layout $(grep -o 'layout [0-9]*' "$sim" | head -1 | cut -d' ' -f2), 40–59 crates ($(val "$sim" forty.frames) frames) | median $(val "$sim" forty.median) ms, p99 $(val "$sim" forty.p99) ms, max $(val "$sim" forty.max) ms | well under 1 ms (p99 < 1 ms) | $(verdict "$(under "$(val "$sim" forty.p99)" 1)" "$sim") |
 | Simulation per frame, the whole ride ($(val "$sim" play.frames) frames, stack $(val "$sim" stack.min)–$(val "$sim" stack.max), median $(val "$sim" stack.median)) | median $(val "$sim" play.median) ms, p99 $(val "$sim" play.p99) ms, max $(val "$sim" play.max) ms | well under 1 ms (p99 < 1 ms) | $(verdict "$(under "$(val "$sim" play.p99)" 1)" "$sim") |
 | Headless speed: the autopilot plays a fresh save's first $(val "$hl" rounds) rounds (one layout each, instant adverts), $(val "$hl" runs) runs | median $(val "$hl" speed.median)× real time (min $(val "$hl" speed.min)×, max $(val "$hl" speed.max)×); rounds fingerprint $(val "$hl" report.hash) | ≥ 400× | $(verdict "$(awk -v a="$(val "$hl" speed.median)" 'BEGIN { print (a + 0 >= 400) ? "met" : "**missed**" }')" "$hl") |
+| Headless speed from the command line: \`CrateRider --headless --autopilot --rounds $(val "$hlc" rounds)\` on a fresh data folder, from the program's start to its exit, $(val "$hlc" runs) runs | median $(val "$hlc" speed.median)× real time (min $(val "$hlc" speed.min)×, max $(val "$hlc" speed.max)×) | ≥ 400× | $(verdict "$(awk -v a="$(val "$hlc" speed.median)" 'BEGIN { print (a + 0 >= 400) ? "met" : "**missed**" }')" "$hlc") |
 | Simulation per frame at 40–59 crates against a bare Jitter2 world holding the same bodies (copied $(val "$sim" bare.forty.frames) times, warmed; the autopilot's deciding left out) | median $(val "$sim" bare.forty.game) ms against $(val "$sim" bare.forty) ms: **$(val "$sim" bare.forty.ratio)×** | ≤ 1.5× | $(verdict "$(under "$(val "$sim" bare.forty.ratio)" 1.5001)" "$sim") |
 | Simulation per frame at 95–105 crates on the road ($(val "$sim" hundred.frames) frames; the autopilot's deciding, median $(val "$sim" hundred.hand) ms, left out) against a bare Jitter2 world holding the same bodies (copied $(val "$sim" bare.hundred.frames) times, warmed) | median $(val "$sim" hundred.median) ms, p99 $(val "$sim" hundred.p99) ms, against $(val "$sim" bare.hundred) ms: **$(val "$sim" bare.hundred.ratio)×** (Jitter2's own step inside the game's frames: median $(val "$sim" hundred.jitter) ms, $(val "$sim" hundred.ratio)×) | ≤ 2× | $(verdict "$(under "$(val "$sim" bare.hundred.ratio)" 2.0001)" "$sim") |
 | Tall stacks: simulation per frame riding with 20, 50, 100, 200, 400 and 800 crates (the longest layout's start straight, warmed, median of 3 passes) | p99 up to 400 crates at most $(val "$tall" p99.upto400.ms) ms (at 400: $(val "$tall" p99.400.ms) ms; at 800: $(val "$tall" p99.800.ms) ms); each crate added from one size to the next costs $(val "$tall" added.crate.us) µs, the dearest $(val "$tall" flat.ratio)× the least | p99 < 0.7 ms up to 400 crates; linear (what a crate adds at most 1.25× the least) | $(verdict met "$tall") |
 | Costliest layouts the loader accepts ($(grep -o '[0-9]* objects, at most [0-9]* within any [0-9]* of road' "$cost" | head -1)), each played by the expert and hands off after two plays of the same round | slowest: expert $(val "$cost" expert.speed.min)×, hands off $(val "$cost" handsoff.speed.min)× real time; p99 frame at most $(val "$cost" expert.p99.max.ms) / $(val "$cost" handsoff.p99.max.ms) ms (a round's first play in the process, its code compiled as it goes: slowest $(val "$cost" first.speed.min)×) | ≥ 30× real time, p99 < 4 ms | $(verdict met "$cost") |
 | Managed allocation in a steady frame of play (nothing built, removed, paid, touched, started or ended) | $(val "$sim" steady.allocating) of $(val "$sim" steady.frames) steady frames allocate, $(val "$sim" steady.bytes) bytes in all; stage by stage (second listing): inside Jitter2's step $steady_jitter bytes, in the game's own stages $steady_game bytes | none: 0 B, Jitter2's step included | $(verdict "$( [ "$(val "$sim" steady.allocating)" = 0 ] && echo met || echo '**missed**')" "$work"/sim-[123].txt) |
-${renderer_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" warm.p90)" 5)" "$lv") |
+${renderer_rows}${scenery_rows}| Layout replacement, a replay (layout and meshes kept), slowest frame | median $(val "$lv" warm) ms, p90 $(val "$lv" warm.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" warm.p90)" 5)" "$lv") |
 | Proving the daily road (build the date's draws, the expert plays them headless on a worker) over $(val "$work/daily.txt" days) dates | first after the game's start $(val "$work/daily.txt" first) ms, then median $(val "$work/daily.txt" warm) ms, max $(val "$work/daily.txt" max) ms | within 1 s | $(verdict "$(under "$(val "$work/daily.txt" max)" 1000.001)" "$work/daily.txt") |
 | Layout replacement, a layout's first play after the splash (what a player sees), slowest frame | median $(val "$lv" prepared) ms, p90 $(val "$lv" prepared.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" prepared.p90)" 5)" "$lv") |
 | Layout replacement, a first play the splash did not prepare (meshes made in the frame) | median $(val "$lv" first) ms, p90 $(val "$lv" first.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" first.p90)" 5)" "$lv") |
 | Layout replacement, cold (file read and parsed in the frame too) | median $(val "$lv" cold) ms, p90 $(val "$lv" cold.p90) ms | < 5 ms | $(verdict "$(under "$(val "$lv" cold.p90)" 5)" "$lv") |
-| Start-up: process start to the first frame drawn by the game's window, fresh data folder (median of 5) | $startup ms (a bare raylib window's first frame, the floor: $startup_bare ms; process exit after 3 frames: $startup_exit ms) | < 500 ms | $(under "$startup" 500) |
+| Start-up: process start to the first frame drawn by the game's window, fresh data folder, in turn with a bare raylib window (median of 7) | $startup ms against a bare raylib window's $startup_bare ms: **$(ratio "$startup" "$startup_bare")×** (process exit after 3 frames: $startup_exit ms) | ≤ 1.8× the bare window, < 350 ms | $(awk -v a="$startup" -v b="$startup_bare" 'BEGIN { print (a / b <= 1.8001 && a + 0 < 350) ? "met" : "**missed**" }') |
 | Memory after 1 / 100 / 500 layout loads: RSS | $(val "$mem" rss.1) / $(val "$mem" rss.100) / $(val "$mem" rss.500) MiB | flat | see below |
 | Memory after 1 / 100 / 500 layout loads: managed heap, world objects | $(val "$mem" heap.1) / $(val "$mem" heap.100) / $(val "$mem" heap.500) MiB, $(val "$mem" objects.1) / $(val "$mem" objects.100) / $(val "$mem" objects.500) objects | flat | $(verdict "$([ "$(val "$mem" flat)" = yes ] && echo met || echo '**missed**')" "$mem" "$work/memory-long.txt") |
 
@@ -299,6 +322,12 @@ $(grep -v '^result ' "$sim")
 $(grep -v '^result ' "$hl")
 \`\`\`
 
+### Headless speed from the command line: \`... -- headless-cli --runs 5\` (game seconds from the end-of-run dump per wall second of the whole process)
+
+\`\`\`
+$(grep -v '^result ' "$hlc")
+\`\`\`
+
 ### Where steady frames allocate: \`... -- stack-frames --phases\`
 
 \`\`\`
@@ -327,6 +356,12 @@ $(grep -v '^result ' "$cost")
 
 \`\`\`
 $(grep -v '^result ' "$work/daily.txt")
+\`\`\`
+
+### Renderer with scenery: \`CrateRider.RenderBench bare|renderer-scenery $frames --size WxH\` (three runs each)
+
+\`\`\`
+$(for size in $scenery_sizes; do for mode in bare renderer-scenery; do for rep in 1 2 3; do grep -h 'median' "$work/scenery-$size-$mode-$rep.txt" | grep -v '^result ' || echo "$mode at $size: no result"; done; done; done)
 \`\`\`
 
 ### Layout replacement: \`... -- levels-load\`

@@ -3,7 +3,7 @@ using CrateRider.Bench.Physics;
 
 namespace CrateRider.Bench;
 
-/// <summary>Benchmarks: <c>physics-steps</c> for the per-step physics measurement, <c>stack-frames [--rounds n] [--phases]</c> for the per-frame autopilot play measurement (with where allocating frames allocate), <c>headless [--rounds n] [--runs n] [--report FILE]</c> for the headless speed over a fresh save's first rounds, <c>tall-stacks [--passes n] [--crates n]</c> for a frame's cost with 20 to 800 crates, <c>levels-load</c> for layout replacement times cold and warm, <c>daily-proof [--days n]</c> for the time to prove the daily road, <c>costliest-layouts [kind ...]</c> for the speed of the costliest layouts the loader accepts (<c>costliest-layout-file KIND PATH</c> writes one out, named after its file), <c>settings-frames [rounds]</c> for frames that save settings to a real file, <c>levels-memory [n]</c> for the layout replacement soak, anything else for BenchmarkDotNet.</summary>
+/// <summary>Benchmarks: <c>physics-steps</c> for the per-step physics measurement, <c>stack-frames [--rounds n] [--phases]</c> for the per-frame autopilot play measurement (with where allocating frames allocate), <c>headless [--rounds n] [--runs n] [--report FILE]</c> for the headless speed over a fresh save's first rounds, <c>headless-cli [--game PATH] [--rounds n] [--runs n]</c> for the same played by the game's program from its start to its exit, <c>tall-stacks [--passes n] [--crates n]</c> for a frame's cost with 20 to 800 crates, <c>levels-load</c> for layout replacement times cold and warm, <c>daily-proof [--days n]</c> for the time to prove the daily road, <c>costliest-layouts [kind ...]</c> for the speed of the costliest layouts the loader accepts (<c>costliest-layout-file KIND PATH</c> writes one out, named after its file), <c>settings-frames [rounds]</c> for frames that save settings to a real file, <c>levels-memory [n]</c> for the layout replacement soak, anything else for BenchmarkDotNet.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -26,6 +26,11 @@ internal static class Program
         }
 
         if (args is ["tall-stacks", ..]) return Runner.TallStackMeasurement.Run(Console.Out, Option(args, "--passes", 3), OptionText(args, "--crates") is { } only ? int.Parse(only, System.Globalization.CultureInfo.InvariantCulture) : null);
+        if (args is ["headless-cli", ..])
+        {
+            return Runner.HeadlessCommandLine.Run(Console.Out, OptionText(args, "--game") ?? Runner.HeadlessCommandLine.DefaultGame, Option(args, "--rounds", Runner.HeadlessThroughput.DefaultRounds), Option(args, "--runs", 5));
+        }
+
         if (args is ["levels-load"]) return Levels.ReplacementTiming.Run(Console.Out);
         if (args is ["daily-proof", ..]) return Levels.DailyProofTiming.Run(Console.Out, Option(args, "--days", 30));
         if (args is ["costliest-layouts", ..]) return Levels.CostliestLayoutSpeed.Run(Console.Out, args[1..]);

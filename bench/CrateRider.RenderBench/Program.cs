@@ -89,7 +89,7 @@ internal static class Program
         world.TargetFrameRate = 1000;
         var times = new List<double>(frames);
         var sw = new Stopwatch();
-        long allocated = 0;
+        long allocated = 0, allocatedEnd = 0;
         WindowedHost? host = null;
         int ticks = 0;
         string renderer = "";
@@ -98,6 +98,8 @@ internal static class Program
         {
             if (ticks > 0) times.Add(sw.Elapsed.TotalMilliseconds);
             if (ticks == frames / 2) allocated = GC.GetAllocatedBytesForCurrentThread();
+            // Read at the last frame, so the host's shutdown is not counted as a frame's.
+            if (ticks == frames - 1) allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
             if (ticks == 1) renderer = GlInfo.Renderer();
             if (shot is not null && ticks == frames - 2) host!.RequestScreenshot(shot);
             changing?.Advance(ticks);
@@ -118,7 +120,7 @@ internal static class Program
             },
         };
         int rc = WindowedHost.Run(world, new FrameSequence(stages), options);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Math.Max(1, frames - (frames / 2));
+        long perFrame = (allocatedEnd - allocated) / Math.Max(1, frames - 1 - (frames / 2));
         Report($"renderer ({crates} crates{(drawUi ? live ? ", with a UI changing every frame" : ", with UI" : ", 3D only")}{(scenery ? ", with scenery" : "")})", times, perFrame);
         Console.WriteLine($"first frame {host?.StartupMilliseconds:F0} ms after process start");
         Console.WriteLine($"gl renderer: {renderer}");

@@ -53,9 +53,11 @@ public static class Program
         // SIGUSR1 is taken before the window shows, since whoever watches for it may send one then.
         using var dumpSignal = options.DumpPath is null ? null : new Window.DumpSignal();
         using var window = new Window.NativeWindow();
+        // The font's atlas is made on a worker meanwhile: it needs no window until its upload.
+        var font = Task.Run(() => Ui.UiFontImage.Make(Ui.UiFontFile.Path));
         try
         {
-            return RunInWindow(options, error, window, dumpSignal);
+            return RunInWindow(options, error, window, dumpSignal, font);
         }
         catch (Window.WindowOpenException e)
         {
@@ -65,15 +67,15 @@ public static class Program
         }
     }
 
-    private static int RunInWindow(CommandLineOptions options, TextWriter error, Window.NativeWindow window, Window.DumpSignal? dumpSignal)
+    private static int RunInWindow(CommandLineOptions options, TextWriter error, Window.NativeWindow window, Window.DumpSignal? dumpSignal, Task<Ui.UiFontImage?> font)
     {
-        var run = new WindowedRun(options, error, dumpSignal, window);
+        var run = new WindowedRun(options, error, dumpSignal, window, font);
         return HostSession.Run(options, error, registerHostScenes: null, run.Play, whileStarting: run.OpenWindow);
     }
 
     // What the windowed run hands the session and the host, as methods of one object rather than
     // lambdas that each capture a part of it.
-    private sealed class WindowedRun(CommandLineOptions options, TextWriter error, Window.DumpSignal? dumpSignal, Window.NativeWindow window)
+    private sealed class WindowedRun(CommandLineOptions options, TextWriter error, Window.DumpSignal? dumpSignal, Window.NativeWindow window, Task<Ui.UiFontImage?> font)
     {
         private SessionStages? stages;
         private HostSession? session;
@@ -92,6 +94,7 @@ public static class Program
             int code = Window.WindowedHost.Run(started.World, new FrameSequence(stages), new Window.WindowedOptions
             {
                 Window = window,
+                FontImage = font,
                 // A script plays out frame for frame as it does headless.
                 Lockstep = scripted,
                 PauseOnFocusLoss = !scripted,

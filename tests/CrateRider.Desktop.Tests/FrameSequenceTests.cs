@@ -47,7 +47,8 @@ public sealed class FrameSequenceTests
         var port = new FakePort(stages.Log) { SecondsPerPass = 3 * FrameSequence.Step };
         HostLoop.Run(new FrameSequence(stages), new WindowPacing(port, lockstep: false, pauseOnFocusLoss: true, maxFrames: 0));
 
-        Assert.Equal(["dump", "input", .. OneTick, .. OneTick, .. OneTick, "window:draw"], stages.Log.Take(18));
+        // The first frame is drawn before any tick; the passes after it catch up.
+        Assert.Equal(["dump", "input", "window:draw", "dump", "input", .. OneTick, .. OneTick, .. OneTick, "window:draw"], stages.Log.Take(21));
     }
 
     [Fact]
@@ -59,7 +60,7 @@ public sealed class FrameSequenceTests
 
         // Minimised passes sleep a tenth of a second each; none of it is ticked once the window is back.
         Assert.Equal(
-            ["dump", "window:pause", "window:idle", "dump", "window:idle", "dump", "window:idle", "dump", "input", .. OneTick, "window:draw", "dump", "input", .. OneTick, "window:draw", "dump", "input", "window:draw"],
+            ["dump", "window:pause", "window:idle", "dump", "window:idle", "dump", "window:idle", "dump", "input", "window:draw", "dump", "input", .. OneTick, "window:draw", "dump", "input", .. OneTick, "window:draw", "dump", "input", "window:draw"],
             stages.Log);
     }
 

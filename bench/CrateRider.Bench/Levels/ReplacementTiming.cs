@@ -61,7 +61,7 @@ internal static class ReplacementTiming
         {
             library.Clear();
             library.Preload(names);
-            library.AssetsOf(LevelLoadBench.Largest);
+            Read(library.AssetsOf(LevelLoadBench.Largest));
             GC.Collect();
             (prepared[i], preparedTotal[i]) = Replace(world, manager);
         }
@@ -96,6 +96,7 @@ internal static class ReplacementTiming
         {
             t0 = Stopwatch.GetTimestamp();
             world.Tick(1f / 60f);
+            Draw(world);
             double ms = Ms(t0);
             slowest = Math.Max(slowest, ms);
             total += ms;
@@ -103,6 +104,22 @@ internal static class ReplacementTiming
 
         if (manager.Replacing || !manager.NewLevel.IsAlive()) throw new InvalidOperationException("the layout was not replaced");
         return (slowest, total);
+    }
+
+    // What the renderer does after a tick: it reads every drawn mesh to upload it, which makes one
+    // that is made on first use.
+    private static void Draw(World world)
+    {
+        foreach (var r in CrateRider.Engine.Rendering.RenderRegistry.Of(world).MeshRenderers)
+        {
+            if (r.Mesh is { } mesh) _ = mesh.Vertices.Length;
+        }
+    }
+
+    // What the splash does for a window: the layout's shared meshes made ahead.
+    private static void Read(LevelAssets assets)
+    {
+        _ = assets.Road.Vertices.Length + assets.Shoulders.Vertices.Length + assets.Kerbs.Vertices.Length + assets.GroundSides.Vertices.Length;
     }
 
     private static double Ms(long since) => (Stopwatch.GetTimestamp() - since) * 1000.0 / Stopwatch.Frequency;

@@ -26,8 +26,9 @@ internal sealed unsafe class UiFont : IDisposable
     public Font Font => font;
 
     /// <summary>Loads the TTF at <paramref name="path"/>, or raylib's built-in font (logged) if it is missing.</summary>
-    public static UiFont Load(string path, Action<string> log)
+    public static UiFont Load(string path, Action<string> log, UiFontImage? prepared = null)
     {
+        if (prepared is not null) return FromImage(prepared);
         if (!File.Exists(path))
         {
             log($"Font '{path}' not found; using the built-in font.");
@@ -43,6 +44,23 @@ internal sealed unsafe class UiFont : IDisposable
         }
 
         Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new UiFont(font, owned: true);
+    }
+
+    // The atlas and its mipmaps were made on a worker: only the upload is left.
+    private static UiFont FromImage(UiFontImage prepared)
+    {
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = prepared.Count,
+            GlyphPadding = UiFontImage.Padding,
+            Glyphs = prepared.Glyphs,
+            Recs = prepared.Recs,
+            Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
+        };
+        Raylib.UnloadImage(prepared.Atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new UiFont(font, owned: true);
     }

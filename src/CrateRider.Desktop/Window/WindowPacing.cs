@@ -88,7 +88,10 @@ internal sealed class WindowPacing : IHostPacing
     {
         double now = port.Seconds;
         port.AnswerInput(now - last);
-        int ticks = lockstep ? 1 : stepper.Advance(now - last);
+        // The first frame shows the world as it was built, owing no time: the splash's first tick
+        // does start-up's heaviest work, and the player should see the window while it runs.
+        // A script steps frame for frame from its first pass, as it does headless.
+        int ticks = lockstep ? 1 : FramesDrawn == 0 ? 0 : stepper.Advance(now - last);
         last = now;
         return ticks;
     }

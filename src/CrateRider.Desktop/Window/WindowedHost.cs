@@ -98,14 +98,21 @@ public sealed class WindowedHost
         input = new RaylibInputSource(screen);
         touch.AddSource(input);
         requests.HostInput = input;
-        using var audio = new RaylibAudioBackend(options.Log);
-        AudioOutput.Of(world).Backend = audio;
-        if (options.Music) AudioOutput.Of(world).Music = audio.Music;
+        // The sound device opens once the first frame is up: nothing sounds on it, and it took
+        // 10-20 ms of the wait for the window's first picture.
+        RaylibAudioBackend? audio = null;
+        void StartAudio()
+        {
+            audio = new RaylibAudioBackend(options.Log);
+            AudioOutput.Of(world).Backend = audio;
+            if (options.Music) AudioOutput.Of(world).Music = audio.Music;
+        }
+
         using var cache = new GpuCache(options.BasicGpu);
-        using var font = UiFont.Load(UiFontFile.Path, options.Log);
+        using var font = UiFont.Load(UiFontFile.Path, options.Log, PreparedFont(options.FontImage));
         using var painter = new UiPainter(font, options.BasicGpu);
         using var uiTarget = new UiTarget();
-        var port = new Port(this, window, requests, screen, touch, input, new UiRenderer(painter, cache, options.Log), uiTarget, cache, signals);
+        var port = new Port(this, window, requests, screen, touch, input, new UiRenderer(painter, cache, options.Log), uiTarget, cache, signals, StartAudio);
         pacing = new WindowPacing(port, options.Lockstep, options.PauseOnFocusLoss, options.MaxFrames);
         options.Started?.Invoke(this);
 
@@ -123,9 +130,23 @@ public sealed class WindowedHost
             touch.RemoveSource(input);
             AudioOutput.Of(world).Backend = null!;
             AudioOutput.Of(world).Music = null;
+            audio?.Dispose();
         }
 
         return 0;
+    }
+
+    // A worker that failed leaves the font to be made here, as without one.
+    private static UiFontImage? PreparedFont(Task<UiFontImage?>? making)
+    {
+        try
+        {
+            return making?.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
     }
 
     private void Capture(string path)
@@ -138,7 +159,7 @@ public sealed class WindowedHost
     }
 
     // The raylib side of the pacing: window state, events and drawing.
-    private sealed class Port(WindowedHost host, NativeWindow window, HostRequests requests, Screen screen, TouchInput touch, RaylibInputSource input, UiRenderer ui, UiTarget uiTarget, GpuCache cache, QuitSignals signals) : IWindowPort, IDisposable
+    private sealed class Port(WindowedHost host, NativeWindow window, HostRequests requests, Screen screen, TouchInput touch, RaylibInputSource input, UiRenderer ui, UiTarget uiTarget, GpuCache cache, QuitSignals signals, Action startAudio) : IWindowPort, IDisposable
     {
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly WindowedOptions options = host.options;
@@ -216,6 +237,7 @@ public sealed class WindowedHost
                 host.StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 // How long the player waited for something to look at.
                 options.Log(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {host.StartupMilliseconds:F0} ms after the process started"));
+                startAudio();
             }
         }
 

@@ -3,6 +3,9 @@ namespace CrateRider.Desktop.Window;
 /// <summary>How the windowed host runs a world.</summary>
 public sealed class WindowedOptions
 {
+    /// <summary>The UI font made ready for upload on a worker (started before the window opens), or null to make it in the window.</summary>
+    internal Task<Ui.UiFontImage?>? FontImage { get; init; }
+
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Crate Rider";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrateRider.Engine.Rendering;
+using CrateRider.Engine.Services;
 using CrateRider.Engine.UI;
 
 namespace CrateRider.Engine.Input;
@@ -192,7 +193,10 @@ public sealed partial class TouchInput : IWorldSystem
         }
 
         var ui = UiSystem.Of(world);
-        ui.Layout(Screen.Of(world).Scaling.CanvasSize);
+        // Without a window nothing is drawn, so a frame that presses, points at, scrolls or
+        // focuses nothing needs no layout here; whatever reads one this frame makes it then.
+        if (NeedsLayout()) ui.Layout(Screen.Of(world).Scaling.CanvasSize);
+        else ui.LayoutWhenRead(Screen.Of(world).Scaling.CanvasSize);
 
         UpdateFocus(ui);
         if (HandleKeysAndPause(ui)) return;
@@ -200,6 +204,10 @@ public sealed partial class TouchInput : IWorldSystem
         UpdatePointer(ui);
         DeliverQueuedTaps(ui);
     }
+
+    private bool NeedsLayout() =>
+        HostRequests.Of(world).HasWindow || queuedTaps.Count > 0 || PressedKeys != InputKeys.None || focused is not null || IsPaused
+        || frame.PointerPresent || frame.Scroll != 0f || frame.PointerDown != pointerWasDown || hovered is not null || pressed is not null;
 
     private void UpdateTouch(float dt)
     {

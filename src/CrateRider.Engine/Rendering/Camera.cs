@@ -35,8 +35,11 @@ public sealed class Camera : Component
     public static Camera? Main(World world)
     {
         Camera? best = null;
-        foreach (var c in RenderRegistry.Of(world).Cameras)
+        // By index: a foreach over the read-only list boxes its enumerator, 40 bytes a frame.
+        var cameras = RenderRegistry.Of(world).Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (best is null || c.Depth < best.Depth) best = c;
         }
 

@@ -11,6 +11,11 @@ namespace CrateRider.Engine.Rendering;
 public sealed class Mesh
 {
     private static int nextId;
+    private Func<Mesh>? pending;
+    private Vector3[] vertices = [];
+    private Vector3[] normals = [];
+    private Vector2[] uvs = [];
+    private int[] indices = [];
 
     /// <summary>Creates a mesh from its arrays; normals and uvs may be empty, else one per vertex.</summary>
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null)
@@ -26,6 +31,40 @@ public sealed class Mesh
         Validate();
     }
 
+    private Mesh(string name, Func<Mesh> build)
+    {
+        Name = name;
+        Id = Interlocked.Increment(ref nextId);
+        pending = build;
+    }
+
+    /// <summary>
+    /// A mesh whose arrays <paramref name="build"/> makes the first time anything reads them (the
+    /// renderer's upload, <see cref="Bounds"/>), so a mesh nobody draws costs nothing: headless
+    /// play never builds its road. Call <see cref="Make"/> to build it at a time of your choosing.
+    /// Main thread only.
+    /// </summary>
+    public static Mesh Deferred(string name, Func<Mesh> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        return new Mesh(name, build);
+    }
+
+    /// <summary>True until a deferred mesh's arrays are made.</summary>
+    public bool IsDeferred => pending is not null;
+
+    /// <summary>Makes a deferred mesh's arrays now; nothing for a mesh that has them.</summary>
+    public void Make()
+    {
+        if (pending is null) return;
+        var made = pending();
+        pending = null;
+        vertices = made.Vertices;
+        indices = made.Indices;
+        normals = made.Normals;
+        uvs = made.Uvs;
+    }
+
     /// <summary>A process-wide unique number, for the renderer's upload cache.</summary>
     public int Id { get; }
 
@@ -33,16 +72,52 @@ public sealed class Mesh
     public string Name { get; }
 
     /// <summary>Vertex positions in the object's local space.</summary>
-    public Vector3[] Vertices { get; private set; }
+    public Vector3[] Vertices
+    {
+        get
+        {
+            Make();
+            return vertices;
+        }
+
+        private set => vertices = value;
+    }
 
     /// <summary>One normal per vertex, or empty (the renderer then computes flat normals).</summary>
-    public Vector3[] Normals { get; private set; }
+    public Vector3[] Normals
+    {
+        get
+        {
+            Make();
+            return normals;
+        }
+
+        private set => normals = value;
+    }
 
     /// <summary>One texture coordinate per vertex, or empty.</summary>
-    public Vector2[] Uvs { get; private set; }
+    public Vector2[] Uvs
+    {
+        get
+        {
+            Make();
+            return uvs;
+        }
+
+        private set => uvs = value;
+    }
 
     /// <summary>Three indices per triangle.</summary>
-    public int[] Indices { get; private set; }
+    public int[] Indices
+    {
+        get
+        {
+            Make();
+            return indices;
+        }
+
+        private set => indices = value;
+    }
 
     /// <summary>Bumped by every change; the renderer re-uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }
@@ -52,6 +127,7 @@ public sealed class Mesh
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(indices);
+        pending = null;
         Vertices = vertices;
         Indices = indices;
         Normals = normals ?? [];

@@ -36,11 +36,32 @@ public sealed class RectTransform : Component
         set => Transform.LocalPosition = new Vector3(value, Transform.LocalPosition.Z);
     }
 
-    /// <summary>The rect in canvas pixels from the last layout, scale included.</summary>
-    public UiRect Rect { get; internal set; }
+    /// <summary>The rect in canvas pixels from the last layout, scale included (a layout still due is done first).</summary>
+    public UiRect Rect
+    {
+        get
+        {
+            World.GetSystem<UiSystem>()?.LayOutIfDue();
+            return rect;
+        }
+
+        internal set => rect = value;
+    }
 
     /// <summary>The accumulated scale from the last layout (canvas pixels per local pixel, per axis).</summary>
-    public Vector2 LayoutScale { get; internal set; } = Vector2.One;
+    public Vector2 LayoutScale
+    {
+        get
+        {
+            World.GetSystem<UiSystem>()?.LayOutIfDue();
+            return layoutScale;
+        }
+
+        internal set => layoutScale = value;
+    }
+
+    private UiRect rect;
+    private Vector2 layoutScale = Vector2.One;
 
     /// <summary>Anchors the object to fill its parent, inset by <paramref name="inset"/> on every side.</summary>
     public RectTransform Stretch(float inset = 0f)

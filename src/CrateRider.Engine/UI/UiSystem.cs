@@ -19,6 +19,7 @@ public sealed class UiSystem : IWorldSystem
     private readonly World world;
     private Vector2 laidOutSize = Screen.DefaultSize;
     private int pass;
+    private Vector2? dueSize;
 
     private UiSystem(World world) => this.world = world;
 
@@ -29,16 +30,51 @@ public sealed class UiSystem : IWorldSystem
     public FontMetrics? Font { get; set; }
 
     /// <summary>The canvas size of the last layout: the window in canvas pixels.</summary>
-    public UiRect Window => new(0f, 0f, laidOutSize.X, laidOutSize.Y);
+    public UiRect Window
+    {
+        get
+        {
+            LayOutIfDue();
+            return new(0f, 0f, laidOutSize.X, laidOutSize.Y);
+        }
+    }
 
     /// <summary>Live, enabled canvases in draw order (after the last layout: by sort order, then the order they became live).</summary>
-    public IReadOnlyList<Canvas> Canvases => canvases;
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            LayOutIfDue();
+            return canvases;
+        }
+    }
 
     /// <summary>The buttons laid out by the last layout, live and enabled, in draw order (topmost last).</summary>
-    public IReadOnlyList<Button> Buttons => buttons;
+    public IReadOnlyList<Button> Buttons
+    {
+        get
+        {
+            LayOutIfDue();
+            return buttons;
+        }
+    }
+
+    /// <summary>
+    /// Every canvas's nodes as the last layout done left them, without doing one that is due: for
+    /// looks that may trail by a frame (in a window the renderer lays out every frame).
+    /// </summary>
+    public ReadOnlySpan<UiNode> LaidOutNodes => nodes.AsSpan(0, nodeCount);
 
     /// <summary>Every canvas's nodes from the last layout, canvases in draw order.</summary>
-    public ReadOnlySpan<UiNode> AllNodes => nodes.AsSpan(0, nodeCount);
+
+    public ReadOnlySpan<UiNode> AllNodes
+    {
+        get
+        {
+            LayOutIfDue();
+            return nodes.AsSpan(0, nodeCount);
+        }
+    }
 
     /// <summary>The UI of <paramref name="world"/>, added to it on first use.</summary>
     public static UiSystem Of(World world)
@@ -57,6 +93,7 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>Computes every rect and the draw lists for a canvas of <paramref name="canvasSize"/> canvas pixels.</summary>
     public void Layout(Vector2 canvasSize)
     {
+        dueSize = null;
         SortCanvases();
         pass++;
         laidOutSize = canvasSize;
@@ -72,6 +109,20 @@ public sealed class UiSystem : IWorldSystem
     }
 
     /// <summary>
+    /// Asks for a layout at <paramref name="canvasSize"/> without doing it yet: the first read of
+    /// anything a layout computes (a rect, a hit, the buttons) does it, and a frame that reads
+    /// nothing costs nothing. For a host that draws nothing, where the input stage would otherwise
+    /// lay out a UI no press needs.
+    /// </summary>
+    public void LayoutWhenRead(Vector2 canvasSize) => dueSize = canvasSize;
+
+    /// <summary>Does a layout asked for by <see cref="LayoutWhenRead"/>, if one is still due.</summary>
+    public void LayOutIfDue()
+    {
+        if (dueSize is { } size) Layout(size);
+    }
+
+    /// <summary>
     /// The button a press at <paramref name="canvasPoint"/> goes to, from the last layout: the
     /// topmost hit target under the point decides; it gives its button when that button can be
     /// clicked, and null when it has none or the button is not interactable (a panel or a disabled
@@ -79,6 +130,7 @@ public sealed class UiSystem : IWorldSystem
     /// </summary>
     public Button? HitTest(Vector2 canvasPoint)
     {
+        LayOutIfDue();
         int i = TopHit(canvasPoint);
         return i >= 0 && nodes[i].Button is { CanClick: true } b ? b : null;
     }
@@ -86,6 +138,7 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>The topmost hit target under <paramref name="canvasPoint"/> from the last layout, or null when none is.</summary>
     public GameObject? HitObject(Vector2 canvasPoint)
     {
+        LayOutIfDue();
         int i = TopHit(canvasPoint);
         return i < 0 ? null : nodes[i].Object;
     }
@@ -99,6 +152,7 @@ public sealed class UiSystem : IWorldSystem
     /// </summary>
     public PressPoint FindPress(Button button)
     {
+        LayOutIfDue();
         ArgumentNullException.ThrowIfNull(button);
         if (!button.CanClick) return new PressPoint(default, "not interactable", null);
         var window = Window;
@@ -140,6 +194,7 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>The topmost laid-out scroll view whose viewport contains <paramref name="canvasPoint"/>, or null.</summary>
     public ScrollView? ScrollViewAt(Vector2 canvasPoint)
     {
+        LayOutIfDue();
         for (int i = nodeCount - 1; i >= 0; i--)
         {
             ref readonly var n = ref nodes[i];
@@ -158,6 +213,7 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>The topmost laid-out main button that can be clicked, or null.</summary>
     public Button? MainButton()
     {
+        LayOutIfDue();
         for (int i = buttons.Count - 1; i >= 0; i--)
         {
             if (buttons[i].IsMainButton && buttons[i].CanClick) return buttons[i];
@@ -196,8 +252,11 @@ public sealed class UiSystem : IWorldSystem
         return result;
     }
 
-    internal ReadOnlySpan<UiNode> NodesOf(Canvas canvas) =>
-        ranges.TryGetValue(canvas, out var r) && canvases.Contains(canvas) ? nodes.AsSpan(r.Start, r.Count) : [];
+    internal ReadOnlySpan<UiNode> NodesOf(Canvas canvas)
+    {
+        LayOutIfDue();
+        return ranges.TryGetValue(canvas, out var r) && canvases.Contains(canvas) ? nodes.AsSpan(r.Start, r.Count) : [];
+    }
 
     internal void Add(Canvas canvas) => canvases.Add(canvas);
 

@@ -5,12 +5,12 @@ using CrateRider.Game.Runner;
 namespace CrateRider.Game.Core;
 
 /// <summary>
-/// On the splash, reads one layout and makes its shared meshes per frame, starting with the stored
+/// On the splash, reads one layout and (in a window) makes its shared meshes per frame, starting with the stored
 /// level's and going on through the others in turn, so that a layout's first play in a session
 /// builds only its objects; the first frame also gives the sound player its sounds. None of it
 /// is needed for the splash's first frame, which is why it waits for the frames after. A layout
 /// whose file fails is skipped: its own load reports it. Whatever the splash does not reach is
-/// made on its first play, as before.
+/// made on its first play, as before. Without a window nothing draws the meshes, so none are made.
 /// </summary>
 public sealed class LayoutPreparation : Engine.Component
 {
@@ -34,7 +34,8 @@ public sealed class LayoutPreparation : Engine.Component
         prepared++;
         try
         {
-            Library.AssetsOf(LevelManager.TemplateName(layout));
+            var assets = Library.AssetsOf(LevelManager.TemplateName(layout));
+            if (Engine.Services.HostRequests.Of(World).HasWindow) assets.MakeMeshes();
         }
         catch (LevelFileException)
         {

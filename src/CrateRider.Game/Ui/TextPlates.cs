@@ -22,7 +22,7 @@ public sealed class TextPlates : Component
     protected override void Update()
     {
         bool on = On(World.Services.Settings);
-        foreach (ref readonly var node in UiSystem.Of(World).AllNodes)
+        foreach (ref readonly var node in UiSystem.Of(World).LaidOutNodes)
         {
             if (node.Graphic is not Text text || !text.Outline.IsVisible) continue;
             // The outline's own colour, made solid: it was chosen to stand off the glyphs.

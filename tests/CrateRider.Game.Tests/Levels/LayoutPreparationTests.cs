@@ -7,10 +7,13 @@ namespace CrateRider.Game.Tests.Levels;
 
 public sealed class LayoutPreparationTests
 {
-    [Fact]
-    public void Splash_MakesEveryLayoutsMeshes_StoredLevelFirst_AndTheGameSceneBuildsWithThem()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Splash_PreparesEveryLayout_StoredLevelFirst_MakingMeshesOnlyForAWindow(bool window)
     {
         var t = GameTestWorld.Create();
+        Engine.Services.HostRequests.Of(t.World).HasWindow = window;
         var library = new LevelLibrary(LevelLibrary.DefaultFolder);
         GameScenes.Register(t.World, library);
         t.Settings.SetInt(Keys.Level, 87);
@@ -22,10 +25,14 @@ public sealed class LayoutPreparationTests
         Assert.False(library.HasAssets("LEVEL_37"));
         t.World.RunFrames(LevelManager.LayoutCount);
         Assert.All(Enumerable.Range(1, LevelManager.LayoutCount), n => Assert.True(library.HasAssets(LevelManager.TemplateName(n)), $"layout {n}"));
+        // Nothing draws a headless road: its meshes wait for a renderer that never comes.
+        Assert.All(Enumerable.Range(1, LevelManager.LayoutCount), n => Assert.Equal(!window, library.AssetsOf(LevelManager.TemplateName(n)).Kerbs.IsDeferred));
 
         for (int i = 0; i < 300 && t.World.ActiveScene.BuildIndex != GameScenes.Game; i++) t.Tick();
         var road = LevelManager.Instance!.NewLevel!.Transform.Find("Road")!.GameObject.GetComponent<MeshRenderer>()!;
         Assert.Same(library.AssetsOf("LEVEL_38").Road, road.Mesh);
+        Assert.Equal(!window, road.Mesh!.IsDeferred);
+        Assert.True(road.Mesh.Indices.Length > 0 && road.Mesh.Vertices.Length > 0);
     }
 
     [Fact]

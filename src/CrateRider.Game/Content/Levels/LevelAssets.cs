@@ -16,11 +16,12 @@ public sealed partial class LevelAssets
         Layout = layout;
         // Road, kerbs and shoulders side by side, never one over another: two surfaces a hair
         // apart flicker through each other once the camera backs away from a tall stack.
-        Road = RoadMesh.Build(layout.Name + "/Road", curve, LevelLooks.KerbInner, LevelGeometry.RoadDepth, LevelGeometry.RibbonStep);
-        Shoulders = RoadMesh.Bands(layout.Name + "/Ground", curve, LevelLooks.KerbOuter, LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth, LevelGeometry.RoadDepth + 0.05f, LevelGeometry.RibbonStep * 2, LevelGeometry.ShoulderWidth);
-        Kerbs = RoadMesh.Bands(layout.Name + "/Kerbs", curve, LevelLooks.KerbInner, LevelLooks.KerbOuter, LevelGeometry.RoadDepth - LevelLooks.KerbLift, LevelGeometry.RibbonStep, 2 * LevelLooks.KerbStripe);
+        // Made when first drawn or when the splash prepares the layout, never headless.
+        Road = Mesh.Deferred(layout.Name + "/Road", () => RoadMesh.Build(layout.Name + "/Road", curve, LevelLooks.KerbInner, LevelGeometry.RoadDepth, LevelGeometry.RibbonStep));
+        Shoulders = Mesh.Deferred(layout.Name + "/Ground", () => RoadMesh.Bands(layout.Name + "/Ground", curve, LevelLooks.KerbOuter, LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth, LevelGeometry.RoadDepth + 0.05f, LevelGeometry.RibbonStep * 2, LevelGeometry.ShoulderWidth));
+        Kerbs = Mesh.Deferred(layout.Name + "/Kerbs", () => RoadMesh.Bands(layout.Name + "/Kerbs", curve, LevelLooks.KerbInner, LevelLooks.KerbOuter, LevelGeometry.RoadDepth - LevelLooks.KerbLift, LevelGeometry.RibbonStep, 2 * LevelLooks.KerbStripe));
         float groundEdge = LevelGeometry.RoadHalfWidth + LevelGeometry.ShoulderWidth;
-        GroundSides = RoadMesh.Sides(layout.Name + "/GroundSides", curve, groundEdge, LevelGeometry.RoadDepth + 0.05f, LevelGeometry.RoadDepth + LevelGeometry.WaterDepth, LevelGeometry.RibbonStep * 2);
+        GroundSides = Mesh.Deferred(layout.Name + "/GroundSides", () => RoadMesh.Sides(layout.Name + "/GroundSides", curve, groundEdge, LevelGeometry.RoadDepth + 0.05f, LevelGeometry.RoadDepth + LevelGeometry.WaterDepth, LevelGeometry.RibbonStep * 2));
         var road = Colour(layout.Theme.Road);
         var ground = LevelLooks.Surround(road, Colour(layout.Theme.Ground));
         RoadMaterial = new Material("Road", road);
@@ -29,6 +30,15 @@ public sealed partial class LevelAssets
         KerbMaterial = new Material("Kerb", Rgba.White, LevelLooks.KerbTexture());
         WaterMaterial = new Material("Water", Colour(layout.Theme.Water));
         Sky = Colour(layout.Theme.Sky);
+    }
+
+    /// <summary>Makes the road meshes now (behind the splash, so a layout's first play builds none in its frame).</summary>
+    public void MakeMeshes()
+    {
+        Road.Make();
+        Shoulders.Make();
+        Kerbs.Make();
+        GroundSides.Make();
     }
 
     /// <summary>The layout these belong to.</summary>
