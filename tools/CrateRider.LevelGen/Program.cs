@@ -31,7 +31,7 @@ folder ??= Path.Combine(repository, "content", "levels");
 Tuning.File = Path.Combine(repository, "tools", "CrateRider.LevelGen", "tuning.json");
 if (mode == "trial") return LayoutReport.Trial(folder, rest);
 if (numbers.Count == 0) numbers.AddRange(Enumerable.Range(1, LevelCurriculum.LayoutCount));
-if (mode == "tune") return Tune.Run(folder, numbers, Math.Max(1, jobs), 6, seeds > 0 ? Math.Min(seeds, LayoutSeeds.FirstJudging - LayoutSeeds.FirstTuning) : LayoutSeeds.TuningCount);
+if (mode == "tune") return Tune.Run(folder, numbers, Math.Max(1, jobs), 10, seeds > 0 ? Math.Min(seeds, LayoutSeeds.FirstJudging - LayoutSeeds.FirstTuning) : LayoutSeeds.TuningCount);
 if (mode == "report") return LayoutReport.Run(folder, numbers, seeds > 0 ? seeds : LayoutSeeds.JudgingCount, Math.Max(1, jobs), Path.Combine(folder, "REPORT.md"));
 
 Directory.CreateDirectory(folder);
