@@ -20,6 +20,10 @@ internal static class Tune
         // The closest any played tuning came to each layout's band: the last pass's corrections
         // are never played, so the layouts are written from the best ones that were.
         var best = new Dictionary<int, (float Off, LayoutTuning Tuning)>();
+        // Room works in steps (a crate off a wall, a row off the lava), so the novice's rate
+        // jumps: each time a correction turns back, the next ones are half as large.
+        var scale = layouts.ToDictionary(n => n, _ => 1f);
+        var turned = layouts.ToDictionary(n => n, _ => 0f);
         for (int pass = 1; pass <= passes; pass++)
         {
             foreach (int n in layouts) Write(folder, n);
@@ -52,6 +56,9 @@ internal static class Tune
                 float mid = (low + high) / 2;
                 float room = rate < low || rate > high ? Math.Clamp((mid - rate) * 6f, -1.2f, 1.2f) : 0f;
                 if (n == 1) room = 0f;
+                if (room * turned[n] < 0f) scale[n] *= 0.5f;
+                if (room != 0f) turned[n] = room;
+                room *= scale[n];
                 if (diff == 0 && room == 0f && !poor) continue;
                 off++;
                 var was = Tuning.For(n);
@@ -60,8 +67,12 @@ internal static class Tune
                 int detours = poor ? was.Detours + DetourStep : was.Detours;
                 var now = new LayoutTuning { Food = was.Food + diff, Gap = MathF.Round(Math.Clamp(was.Gap + room, -3f, 6f), 1), Reroll = was.Reroll, Detours = detours };
                 // Far off its band with room to spare already spent: this draw's killers are not room's to mend.
-                bool spent = now.Gap >= 6f || now.Gap <= -3f || MathF.Abs(was.Gap) >= 1.5f;
-                if (n > 1 && (rate < low - 0.15f || rate > high + 0.15f) && spent) now = now with { Gap = 0f, Reroll = was.Reroll + 1 };
+                bool spent = now.Gap >= 6f || now.Gap <= -3f || scale[n] < 0.3f;
+                if (n > 1 && (rate < low - 0.15f || rate > high + 0.15f) && spent)
+                {
+                    now = now with { Gap = 0f, Reroll = was.Reroll + 1 };
+                    (scale[n], turned[n]) = (1f, 0f);
+                }
                 else if (detours > LevelGenerator.GemsFor(n)) now = now with { Gap = 0f, Reroll = was.Reroll + 1, Detours = 0 };
                 Console.WriteLine($"pass {pass}: {r} target {target}; novice {rate:P0} of {low:P0}-{high:P0}, expert pays {pays:0.00}x its median; {was} -> {now}");
                 Tuning.Set(n, now);
