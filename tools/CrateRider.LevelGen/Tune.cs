@@ -10,8 +10,8 @@ namespace CrateRider.LevelGen;
 internal static class Tune
 {
     // What the expert should earn over the novice's median on the tuning seeds: the judged
-    // figure is twice, and other seeds play a little differently.
-    private const float Pays = 2.4f;
+    // figure is twice, and a novice's median reward moves a long way between sets of seeds.
+    private const float Pays = 2.8f;
     private const int DetourStep = 6;
     private const int JackpotSpare = 2;
 
@@ -24,19 +24,22 @@ internal static class Tune
         // jumps: each time a correction turns back, the next ones are half as large.
         var scale = layouts.ToDictionary(n => n, _ => 1f);
         var turned = layouts.ToDictionary(n => n, _ => 0f);
+        // A layout that needs no correction is settled: later passes play only the others.
+        var open = layouts.ToList();
         for (int pass = 1; pass <= passes; pass++)
         {
-            foreach (int n in layouts) Write(folder, n);
+            foreach (int n in open) Write(folder, n);
             var work = new List<string>();
-            foreach (int n in layouts)
+            foreach (int n in open)
             {
                 work.Add(LayoutReport.Job(n, AutopilotSkill.Expert, 0));
                 foreach (int s in LayoutSeeds.Tuning(seeds)) work.Add(LayoutReport.Job(n, AutopilotSkill.Novice, s));
             }
 
             var played = LayoutReport.Play(folder, work, jobs);
+            var settled = new HashSet<int>();
             int off = 0;
-            foreach (int n in layouts)
+            foreach (int n in open)
             {
                 var r = played.First(p => p.Layout == n && p.Skill == AutopilotSkill.Expert);
                 var novice = played.Where(p => p.Layout == n && p.Skill == AutopilotSkill.Novice).ToList();
@@ -59,7 +62,12 @@ internal static class Tune
                 if (room * turned[n] < 0f) scale[n] *= 0.5f;
                 if (room != 0f) turned[n] = room;
                 room *= scale[n];
-                if (diff == 0 && room == 0f && !poor) continue;
+                if (diff == 0 && room == 0f && !poor)
+                {
+                    settled.Add(n);
+                    continue;
+                }
+
                 off++;
                 var was = Tuning.For(n);
                 // A novice that keeps to the crates' line earns nearly what the expert does: move
@@ -79,6 +87,7 @@ internal static class Tune
             }
 
             Tuning.Save();
+            open.RemoveAll(settled.Contains);
             if (off == 0) break;
         }
 
