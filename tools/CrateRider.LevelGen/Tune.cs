@@ -76,7 +76,9 @@ internal static class Tune
                 var now = new LayoutTuning { Food = was.Food + diff, Gap = MathF.Round(Math.Clamp(was.Gap + room, -3f, 6f), 1), Reroll = was.Reroll, Detours = detours };
                 // Far off its band with room to spare already spent: this draw's killers are not room's to mend.
                 bool spent = now.Gap >= 6f || now.Gap <= -3f || scale[n] < 0.3f;
-                if (n > 1 && (rate < low - 0.15f || rate > high + 0.15f) && spent)
+                // Off its band with room already at its limit that way: no more room can help.
+                bool stuck = (rate > high && was.Gap <= -3f) || (rate < low && was.Gap >= 6f);
+                if (n > 1 && (((rate < low - 0.15f || rate > high + 0.15f) && spent) || stuck))
                 {
                     now = now with { Gap = 0f, Reroll = was.Reroll + 1 };
                     (scale[n], turned[n]) = (1f, 0f);
