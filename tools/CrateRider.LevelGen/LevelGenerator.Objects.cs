@@ -36,6 +36,8 @@ internal static partial class LevelGenerator
         float mid = phase == LevelCurriculum.Tooth - 1 ? trend + 0.12f : trend - (0.015f * phase);
         float low = mid - 0.05f, high = mid + 0.05f;
         if (n > LevelCurriculum.LayoutCount - (2 * LevelCurriculum.Tooth)) (low, high) = (Math.Max(0.46f, Math.Min(low, 0.6f)), Math.Min(0.66f, high));
+        // There the band is squeezed between 40 and 70 %: the layout before a breather keeps to its low half.
+        if (n > LevelCurriculum.LayoutCount - (2 * LevelCurriculum.Tooth) && phase == LevelCurriculum.Tooth - 2) high = Math.Min(high, 0.55f);
         return (low, high);
     }
 
