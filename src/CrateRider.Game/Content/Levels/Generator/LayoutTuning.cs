@@ -9,4 +9,7 @@ internal sealed record LayoutTuning
 
     /// <summary>How many generator seeds to pass over: a draw whose novice rate no room could bring to its band is drawn again.</summary>
     public int Reroll { get; init; }
+
+    /// <summary>Gems moved off the crates' line onto detours of their own, so that steering for them pays.</summary>
+    public int Detours { get; init; }
 }

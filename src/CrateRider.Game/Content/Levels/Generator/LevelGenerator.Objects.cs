@@ -32,9 +32,12 @@ internal static partial class LevelGenerator
         if (n <= LevelCurriculum.Tooth) return (0.95f, 1f);
         float trend = 0.88f - (0.32f * (n - 6) / (LevelCurriculum.LayoutCount - 6f));
         int phase = (n - 1) % LevelCurriculum.Tooth;
-        float mid = phase == LevelCurriculum.Tooth - 1 ? trend + 0.06f : trend - (0.015f * phase);
+        // The breather stands well clear of the layout before it, so that fresh seeds still find it easier.
+        float mid = phase == LevelCurriculum.Tooth - 1 ? trend + 0.12f : trend - (0.015f * phase);
         float low = mid - 0.05f, high = mid + 0.05f;
-        if (n > LevelCurriculum.LayoutCount - (2 * LevelCurriculum.Tooth)) (low, high) = (Math.Max(0.46f, low), Math.Min(0.66f, high));
+        if (n > LevelCurriculum.LayoutCount - (2 * LevelCurriculum.Tooth)) (low, high) = (Math.Max(0.46f, Math.Min(low, 0.6f)), Math.Min(0.66f, high));
+        // There the band is squeezed between 40 and 70 %: the layout before a breather keeps to its low half.
+        if (n > LevelCurriculum.LayoutCount - (2 * LevelCurriculum.Tooth) && phase == LevelCurriculum.Tooth - 2) high = Math.Min(high, 0.55f);
         return (low, high);
     }
 
@@ -56,19 +59,23 @@ internal static partial class LevelGenerator
         var c = new PieceContext { Random = random, Difficulty = difficulty, Room = tuning.Gap, FewOnTheWay = n <= LevelCurriculum.Tooth };
         var plan = Compose(n, random, difficulty);
         var laid = new List<string>();
+        var pauses = new List<(float From, float To)>();
         float s = from, protect = from;
         float pause = EasyPause + ((HardPause - EasyPause) * difficulty);
         for (int i = 0; i < plan.Count; i++)
         {
             var (name, size) = plan[i];
             if (s + Reach(name) > to) break;
-            s += SetPieces.Lay(name, c, s, size) + pause + random.Range(0f, 8f);
+            float used = SetPieces.Lay(name, c, s, size);
+            float step = used + pause + random.Range(0f, 8f);
+            pauses.Add((s + used, s + step));
+            s += step;
             laid.Add(name);
             if (i < 2 && Pressure(n)) protect = s;
         }
 
         objects.AddRange(c.Objects);
-        if (n >= 6) GemsTo(objects, GemsFor(n), to);
+        if (n >= 6) GemsTo(objects, GemsFor(n), to, Detours(objects, pauses, tuning.Detours, protect));
         Adjust(objects, tuning.Food, to, protect);
         return laid;
     }
@@ -167,16 +174,52 @@ internal static partial class LevelGenerator
         }
     }
 
-    // Brings the gems to `target`: taken from the end of the last rows off the stack's way, or
-    // added to the end of rows in turn where the road allows.
-    private static void GemsTo(List<LevelObject> objects, int target, float to)
+    // Lays `count` gems in rows of up to four across the calm road between pieces, each on the
+    // side away from the crates before it: a player who steers for gems takes them, one who keeps
+    // to the crates' line does not. Returns the first index of the gems laid.
+    private static int Detours(List<LevelObject> objects, List<(float From, float To)> pauses, int count, float after)
     {
-        var rows = Rows(objects, LevelObjectKind.Gem);
+        int first = objects.Count;
+        var open = pauses.Where(p => p.From >= after && p.To - p.From >= 20f).ToList();
+        // Every other pause first, so that a few detours spread over the road.
+        var free = open.Where((_, i) => i % 2 == 0).Concat(open.Where((_, i) => i % 2 == 1)).ToList();
+        for (int k = 0, left = count; left > 0 && k < free.Count; k++)
+        {
+            var (a, b) = free[k];
+            var food = objects.Take(first).LastOrDefault(o => o.Kind == LevelObjectKind.Food && o.Distance < a);
+            float lane = food is not null && food.Offset > 1f ? -5f : 5f;
+            int laid = 0;
+            for (float at = a + 6f; at <= b - 6f && laid < 4 && left > 0; at += 6f)
+            {
+                if (objects.Any(o => o.Kind != LevelObjectKind.Gem && MathF.Abs(o.Distance - at) < (o.SizeLength / 2) + 4f
+                    && (o.Kind is LevelObjectKind.Press or LevelObjectKind.Checkpoint or LevelObjectKind.Speed || MathF.Abs(o.Offset - lane) < (o.SizeWidth / 2) + 2f)))
+                {
+                    continue;
+                }
+
+                objects.Add(new LevelObject { Kind = LevelObjectKind.Gem, Distance = R(at), Offset = lane });
+                laid++;
+                left--;
+            }
+        }
+
+        return first;
+    }
+
+    // Brings the gems to `target`: taken from the end of the last rows off the stack's way (rows
+    // laid as detours, from index `detours` on, last), or added to the end of rows in turn
+    // where the road allows, detours first.
+    private static void GemsTo(List<LevelObject> objects, int target, float to, int detours)
+    {
+        var rows = Rows(objects, LevelObjectKind.Gem).OrderBy(r => r[0] < detours ? 1 : 0).ToList();
         int count = rows.Sum(r => r.Count);
         var remove = new HashSet<int>();
+        bool any = detours < objects.Count;
+        int Left(List<int> r) => r.Count(i => !remove.Contains(i));
         for (int k = 0; count > target && k < 200; k++)
         {
-            var row = rows.Where(r => r.Count(i => !remove.Contains(i)) > 1).OrderByDescending(r => r.Count(i => !remove.Contains(i))).FirstOrDefault();
+            // With detours laid, a row on the crates' line may go altogether.
+            var row = rows.Where(r => Left(r) > (any && OnLine(objects, r[0]) ? 0 : 1)).OrderBy(r => any && !OnLine(objects, r[0]) ? 1 : 0).ThenByDescending(Left).FirstOrDefault();
             if (row is null) break;
             remove.Add(row.Last(i => !remove.Contains(i)));
             count--;
@@ -198,6 +241,14 @@ internal static partial class LevelGenerator
         var kept = objects.Where((_, i) => !remove.Contains(i)).Concat(add).ToList();
         objects.Clear();
         objects.AddRange(kept);
+    }
+
+    // True when the gem at index i lies on the line of the last crates before it, where a player
+    // who keeps to the crates takes it.
+    private static bool OnLine(List<LevelObject> objects, int i)
+    {
+        var food = objects.Where(o => o.Kind == LevelObjectKind.Food && o.Distance < objects[i].Distance).MaxBy(o => o.Distance);
+        return food is not null && MathF.Abs(food.Offset - objects[i].Offset) < 2.5f;
     }
 
     // Runs of one kind in a row along one line, as indices into the objects.
