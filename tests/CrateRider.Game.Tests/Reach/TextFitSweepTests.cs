@@ -10,7 +10,7 @@ public sealed class TextFitSweepTests(ITestOutputHelper output) : ScreenSweep, I
     private int texts;
     private int screens;
 
-    private protected override void Check(RoundEndScene g, string screen)
+    private protected override void Look(RoundEndScene g, string screen)
     {
         var (count, faults) = TextFitCheck.Check(g.World, screen);
         Assert.True(count > 0, $"{screen}: no text was seen");
