@@ -26,7 +26,7 @@ public abstract class ScreenSweep
     private static readonly string[] NotYetAt150 =
     [
         "start panel", "daily reward", "settings ", "controls ", "stats", "achievements",
-        "daily screen", "daily card, won as practice", "pause menu", "shop ", "random unlock",
+        "daily screen", "daily card, won as practice", "shop ", "random unlock",
         "win screen", "lose screen", "rating prompt", "gift chest", "rewarded card", "interstitial",
         "test play, won",
     ];
