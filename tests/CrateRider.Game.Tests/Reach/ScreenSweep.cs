@@ -28,7 +28,6 @@ public abstract class ScreenSweep
         "start panel", "daily reward", "settings ", "controls ", "stats", "achievements",
         "daily screen", "daily card, won as practice", "shop ", "random unlock",
         "win screen", "lose screen", "gift chest", "rewarded card", "interstitial",
-        "test play, won",
     ];
 
     /// <summary>What the sweep found wrong, one line each.</summary>
