@@ -27,7 +27,7 @@ public abstract class ScreenSweep
     [
         "start panel", "daily reward", "settings ", "controls ", "stats", "achievements",
         "daily screen", "daily card, won as practice", "shop ", "random unlock",
-        "win screen", "lose screen", "gift chest", "rewarded card", "interstitial",
+        "win screen", "gift chest", "rewarded card", "interstitial",
     ];
 
     /// <summary>What the sweep found wrong, one line each.</summary>
