@@ -229,7 +229,6 @@ internal static class Widgets
     {
         var fit = card.GameObject.AddComponent<FitInWindow>();
         (fit.Side, fit.Top, fit.Bottom) = (Theme.Margin, (Theme.Margin / 2f) + overhang, Theme.SafeArea.Bottom + below);
-        fit.NarrowTo = Theme.NarrowCard;
         return card;
     }
 
