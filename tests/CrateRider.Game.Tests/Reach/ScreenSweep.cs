@@ -22,13 +22,8 @@ public abstract class ScreenSweep
     /// <summary>The UI sizes, in percent, every walk is taken at.</summary>
     public static TheoryData<int> Sizes => new() { 100, 150 };
 
-    // Screens not yet laid out again for the largest UI size: the walks at 150 % pass them by.
-    private static readonly string[] NotYetAt150 =
-    [
-        "start panel", "daily reward", "settings ", "controls ", "stats", "achievements",
-        "daily screen", "daily card, won as practice", "shop ", "random unlock",
-        "win screen", "gift chest", "rewarded card", "interstitial",
-    ];
+    /// <summary>Screens not yet laid out again for the largest UI size, by how their name starts: the walks at 150 % pass them by.</summary>
+    private protected abstract IReadOnlyList<string> NotYetAt150 { get; }
 
     /// <summary>What the sweep found wrong, one line each.</summary>
     protected List<string> Faults { get; } = [];
