@@ -20,6 +20,13 @@ public sealed class FitInWindow : Component
     /// <summary>Canvas pixels kept clear at the bottom (the advert banner's strip, for a card above it).</summary>
     public float Bottom { get; set; } = 20f;
 
+    /// <summary>
+    /// The least width, in the object's own units, it may be narrowed to before it is shrunk: a
+    /// card too wide for the window first gives up width, its parts placing themselves again
+    /// by their anchors, so they keep their size. Null: only ever shrunk.
+    /// </summary>
+    public float? NarrowTo { get; set; }
+
     /// <summary>The shrink the last layout applied: 1 when the object fit as placed.</summary>
     public float Shrink { get; internal set; } = 1f;
 

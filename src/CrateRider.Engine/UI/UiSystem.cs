@@ -297,6 +297,7 @@ public sealed class UiSystem : IWorldSystem
             local = useWide ? wide!.ComputeLocalRect(parentLocal) : rt.ComputeLocalRect(parentLocal);
             var at = useWide ? wide!.Pivot : rt.Pivot;
             var k = new Vector2(obj.Transform.LocalScale.X, obj.Transform.LocalScale.Y);
+            if (obj.GetComponent<FitInWindow>() is { Enabled: true, NarrowTo: { } least } narrow) local = Narrowed(narrow, local, least, frameScale.X * k.X, at.X);
             var pivot = new Vector2(local.X + (at.X * local.Width), local.Y + (at.Y * local.Height));
             offset = frameOffset + (frameScale * pivot * (Vector2.One - k));
             scale = frameScale * k;
@@ -377,6 +378,15 @@ public sealed class UiSystem : IWorldSystem
         float dx = Nudge(x, x + (scale.X * local.Width), fit.Side, laidOutSize.X - fit.Side);
         float dy = Nudge(y, y + (scale.Y * local.Height), fit.Top, laidOutSize.Y - fit.Bottom);
         offset += new Vector2(dx, dy);
+    }
+
+    // The rect given up width about its pivot, down to the least, until it fits the window less the margins.
+    private UiRect Narrowed(FitInWindow fit, UiRect local, float least, float scaleX, float pivotX)
+    {
+        float room = (laidOutSize.X - (2f * fit.Side)) / MathF.Max(1e-6f, MathF.Abs(scaleX));
+        if (local.Width <= room) return local;
+        float width = MathF.Min(local.Width, MathF.Max(least, room));
+        return new UiRect(local.X + (pivotX * (local.Width - width)), local.Y, width, local.Height);
     }
 
     // How far to move a span from..to so it lies inside lo..hi (it fits, so only one end can stick out).

@@ -113,6 +113,9 @@ public static class Keys
     /// <summary>The round's game speed in percent: 70, 85 or 100; any other value reads as 100.</summary>
     public const string GameSpeed = "GameSpeed";
 
+    /// <summary>The UI's size in percent: 100, 125 or 150; any other value is logged and read as 100.</summary>
+    public const string UiScale = "UiScale";
+
     /// <summary>Pointer drag sensitivity in percent, <see cref="DragSensitivityMin"/> to <see cref="DragSensitivityMax"/>; absent or out of range: 100.</summary>
     public const string DragSensitivity = "DragSensitivity";
 

@@ -12,7 +12,8 @@ namespace CrateRider.Game.Ui;
 /// action had swaps with it; one that cannot be bound (an arrow, Enter, Backspace, the d-pad,
 /// Start), a press on the other device or a second press of the row leaves the binding as it was.
 /// Reset puts every action back on its default key and button. Below them, the drag sensitivity (50 to 200 %)
-/// the stick's dead zone (5 to 50 %) and the game speed of rounds (70, 85, 100 %) with − and +. Each change is stored at once. Also reads the
+/// the stick's dead zone (5 to 50 %), the game speed of rounds (70, 85, 100 %) and the UI's size (100, 125, 150 %, laid out
+/// again at once) with − and +. Each change is stored at once. Also reads the
 /// stored choices into the input when the world's menus are built, so every start plays with them.
 /// </summary>
 public sealed class ControlsScreen : Component
@@ -51,6 +52,9 @@ public sealed class ControlsScreen : Component
 
     /// <summary>The game speed in words ("100 %").</summary>
     public Text? SpeedText;
+
+    /// <summary>The UI's size in words ("100 %").</summary>
+    public Text? UiSizeText;
 
     /// <summary>The drag sensitivity moves in steps of this many percent.</summary>
     public const int DragStep = 25;
@@ -144,6 +148,20 @@ public sealed class ControlsScreen : Component
     /// <summary>Rounds run faster, one step.</summary>
     public void GameSpeedUp() => SetSpeed(+1);
 
+    /// <summary>The UI is drawn one step smaller (150, 125, 100 %).</summary>
+    public void UiSizeDown() => SetUiSize(-1);
+
+    /// <summary>The UI is drawn one step larger.</summary>
+    public void UiSizeUp() => SetUiSize(+1);
+
+    private void SetUiSize(int direction)
+    {
+        AudioManager.Instance?.OnSoundButton();
+        StopListening();
+        UiScale.Step(World, direction);
+        Refresh();
+    }
+
     private void SetSpeed(int direction)
     {
         AudioManager.Instance?.OnSoundButton();
@@ -166,6 +184,7 @@ public sealed class ControlsScreen : Component
         if (Instance.IsAlive() && Instance != this && Instance!.World == World) return;
         Instance = this;
         ControlBindings.Load(World);
+        UiScale.Apply(World);
     }
 
     protected override void OnDestroy()
@@ -205,6 +224,7 @@ public sealed class ControlsScreen : Component
     {
         var bindings = TouchInput.Of(World).Bindings;
         if (SpeedText is not null) SpeedText.Value = GameSpeed.Stored(World.Services.Settings).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        if (UiSizeText is not null) UiSizeText.Value = (Engine.Rendering.Screen.Of(World).UiScale * 100f).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " %";
         if (DragText is not null) DragText.Value = ControlBindings.DragPercent(World).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         if (DeadZoneText is not null) DeadZoneText.Value = ControlBindings.DeadZonePercent(World).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         for (int i = 0; i < KeyTexts.Length && i < KeyBindings.Actions.Count; i++)

@@ -41,6 +41,10 @@ public sealed class PauseMenu : Component
     private const int MainMenuRow = 3;
     private const float RowsTop = 150f;
     private const float RowStep = 160f;
+
+    // Side by side in a wide window, where a large UI size leaves the canvas too low for one column.
+    private const float ColumnStep = 660f;
+    private const float ColumnRowStep = 145f;
     private TouchInput? input;
     private Func<bool>? back;
     private bool rowsForRound;
@@ -224,6 +228,8 @@ public sealed class PauseMenu : Component
     private void LayOutRows(bool inRound)
     {
         rowsForRound = inRound;
+        int count = inRound ? Rows.Length : Rows.Length - 2;
+        int perColumn = (count + 1) / 2;
         int shown = 0;
         for (int i = 0; i < Rows.Length; i++)
         {
@@ -231,11 +237,26 @@ public sealed class PauseMenu : Component
             Rows[i].SetActive(show);
             if (!show) continue;
             Rows[i].Transform.LocalPosition = new System.Numerics.Vector3(0f, RowsTop + (shown * RowStep), 0f);
+            var at = new System.Numerics.Vector2((shown < perColumn ? -0.5f : 0.5f) * ColumnStep, RowsTop + (shown % perColumn * ColumnRowStep));
+            Wide(Rows[i]).Place(new System.Numerics.Vector2(0.5f, 0f), RowSize(Rows[i]), at).MinWidth = WideWidth;
             shown++;
         }
 
-        if (Card?.GetComponent<Engine.UI.RectTransform>() is { } card) card.SizeDelta = card.SizeDelta with { Y = RowsTop + (shown * RowStep) + 40f };
+        if (Card?.GetComponent<Engine.UI.RectTransform>() is not { } card) return;
+        card.SizeDelta = card.SizeDelta with { Y = RowsTop + (shown * RowStep) + 40f };
+        var wide = new System.Numerics.Vector2(CardWidth + ColumnStep, RowsTop + (perColumn * ColumnRowStep) + 40f);
+        Wide(Card).Place(card.AnchorMin, wide, card.AnchoredPosition).MinWidth = WideWidth;
     }
+
+    /// <summary>The card's width with its rows in one column.</summary>
+    public const float CardWidth = 760f;
+
+    // The least canvas width for the rows side by side: the wide card and the window's margins.
+    private const float WideWidth = CardWidth + ColumnStep + 80f;
+
+    private static Engine.UI.WidePlacement Wide(GameObject part) => part.GetComponent<Engine.UI.WidePlacement>() ?? part.AddComponent<Engine.UI.WidePlacement>();
+
+    private static System.Numerics.Vector2 RowSize(GameObject row) => row.GetComponent<Engine.UI.RectTransform>()!.SizeDelta;
 
     private static void ReplaceRound()
     {

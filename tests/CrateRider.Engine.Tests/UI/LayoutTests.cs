@@ -71,6 +71,32 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(1080f, 900f, 1f)] // fits as placed: untouched
+    [InlineData(720f, 680f, 1f)] // narrower: gives up width, keeps its size
+    [InlineData(500f, 600f, 0.7667f)] // narrowed to the least, then shrunk for the rest
+    public void FitInWindow_NarrowsACardBeforeItShrinks_ItsPartsPlacedByTheirAnchors(float canvasW, float width, float shrink)
+    {
+        var world = TestWorld.Create();
+        var canvas = UiFixture.Canvas(world);
+        var card = new GameObject(world, "Card", canvas.Transform);
+        card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 600f));
+        var fit = card.AddComponent<FitInWindow>();
+        fit.NarrowTo = 600f;
+        var corner = new GameObject(world, "Close", card.Transform);
+        corner.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(100f, 100f), new Vector2(-20f, 20f));
+
+        UiSystem.Of(world).Layout(new Vector2(canvasW, 1280f));
+
+        var rect = card.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(shrink, fit.Shrink, 3);
+        Assert.Equal(width * shrink, rect.Width, 1);
+        Assert.Equal(canvasW / 2f, rect.X + (rect.Width / 2f), 1);
+        var close = corner.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(100f * shrink, close.Width, 1);
+        Assert.Equal(rect.Right - (20f * shrink), close.Right, 1);
+    }
+
+    [Theory]
     [InlineData(1080f, 1920f, 0f, 1320f)] // a portrait canvas: the first placement, under the preview
     [InlineData(1440f, 1920f, 0f, 1320f)] // wider, not yet wide enough
     [InlineData(2276f, 1280f, 1138f, 0f)] // a wide canvas: the second, the right half

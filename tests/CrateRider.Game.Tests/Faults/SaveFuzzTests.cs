@@ -74,6 +74,8 @@ public sealed class SaveFuzzTests : IDisposable
         { "DAILY_DAY_8", "-1", true },          // today's slot
         { "DAILY_STREAK", "-2", false },
         { "STAT_DAILY_LONGEST", "-9", true },
+        { "UiScale", "175", true },
+        { "UiScale", "-2147483648", true },
     };
 
     [Theory]
@@ -90,6 +92,7 @@ public sealed class SaveFuzzTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "settings.corrupt-*"));
         if (logged) Assert.Contains(game.Log.Errors, e => e.Contains($"\"{key}\"", StringComparison.Ordinal));
         Assert.Equal(1, game.Settings.GetInt(Keys.Human(3)));
+        if (key == Keys.UiScale) Assert.Equal(1f, Engine.Rendering.Screen.Of(game.World).UiScale);
         if (key != Keys.Gem) Assert.True(game.Settings.GetInt(Keys.Gem) >= 250, $"coins fell to {game.Settings.GetInt(Keys.Gem)}");
         if (key != Keys.Level) Assert.True(game.Settings.GetInt(Keys.Level) >= 1);
         int stored = int.Parse(value, CultureInfo.InvariantCulture);

@@ -157,4 +157,31 @@ public sealed class ControlsScreenTests
         Assert.True(plain > 0.5f);
         Assert.Equal(2f * plain, fast, 2);
     }
+
+    // Screen pixels per canvas pixel: what every part is drawn at before its card is fitted in.
+    private static float Drawn(RoundEndScene g) => Engine.Rendering.Screen.Of(g.World).Scaling.Scale;
+
+    [Fact]
+    public void UiSize_StepsTo150_DrawsTheUiLarger_AndIsKeptAtTheNextStart()
+    {
+        var (g, _) = OpenControls();
+        float plain = Drawn(g);
+        for (int i = 0; i < 3; i++) g.Tap("UiSizeUp");
+        Assert.Equal("150 %", g.Text("Controls/Card/UiSize"));
+        Assert.Equal(150, g.Settings.GetInt(Keys.UiScale, 0));
+        Assert.Equal(1.5f * plain, Drawn(g), 4);
+
+        var saved = new Dictionary<string, int>(g.Settings.SnapshotInts());
+        var again = RoundEndScene.Open(s =>
+        {
+            foreach (var (k, v) in saved) s.SetInt(k, v);
+        });
+        again.RunSeconds(1.5f);
+        Assert.Equal(1.5f, Engine.Rendering.Screen.Of(again.World).UiScale);
+        again.Tap("OnSettings");
+        again.Tap("OpenControls");
+        again.Tap("UiSizeDown");
+        Assert.Equal("125 %", again.Text("Controls/Card/UiSize"));
+        Assert.Equal(1.25f * plain, Drawn(again), 4);
+    }
 }

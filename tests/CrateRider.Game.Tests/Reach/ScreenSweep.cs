@@ -14,18 +14,33 @@ namespace CrateRider.Game.Tests.Reach;
 
 /// <summary>
 /// A walk through every screen of the game, with the house adverts' banner up as players see it,
-/// stopping at each screen for <see cref="Check"/>: a sweep over window shapes says what it finds
-/// there in <see cref="Faults"/>, and each walk fails on any.
+/// at each UI size a player can choose, stopping at each screen for <see cref="Look"/>: a sweep
+/// over window shapes says what it finds there in <see cref="Faults"/>, and each walk fails on any.
 /// </summary>
 public abstract class ScreenSweep
 {
+    /// <summary>The UI sizes, in percent, every walk is taken at.</summary>
+    public static TheoryData<int> Sizes => new() { 100, 150 };
+
+    /// <summary>Screens not yet laid out again for the largest UI size, by how their name starts: the walks at 150 % pass them by.</summary>
+    private protected abstract IReadOnlyList<string> NotYetAt150 { get; }
+
     /// <summary>What the sweep found wrong, one line each.</summary>
     protected List<string> Faults { get; } = [];
 
-    /// <summary>The game scene with house adverts, the recorded rounds a watch-replay button needs, and <paramref name="save"/>.</summary>
-    private protected static RoundEndScene Open(Action<InMemorySettingsStore>? save = null)
+    /// <summary>The UI size of the walk, in percent.</summary>
+    protected int Size { get; private set; } = 100;
+
+    /// <summary>The game scene at the walk's UI size, with house adverts, the recorded rounds a watch-replay button needs, and <paramref name="save"/>.</summary>
+    private protected RoundEndScene Open(Action<InMemorySettingsStore>? save = null)
     {
-        var g = RoundEndScene.Open(new HouseAdvertising(HouseAdMode.House), save);
+        int size = Size;
+        var g = RoundEndScene.Open(new HouseAdvertising(HouseAdMode.House), s =>
+        {
+            s.SetInt(Keys.UiScale, size);
+            save?.Invoke(s);
+        });
+        Assert.Equal(size / 100f, Engine.Rendering.Screen.Of(g.World).UiScale);
         // Recorded rounds make the end screens' watch-replay button pressable, so the sweep sees it too.
         ReplayRecorder.Of(g.World);
         g.RunSeconds(2f);
@@ -33,19 +48,33 @@ public abstract class ScreenSweep
     }
 
     /// <summary>Looks at the screen as it stands at every window shape.</summary>
-    private protected abstract void Check(RoundEndScene g, string screen);
+    private protected abstract void Look(RoundEndScene g, string screen);
 
     /// <summary>A button the sweep must not pass over as out of the window.</summary>
-    private protected virtual void CheckInWindow(RoundEndScene g, string button, string screen)
+    private protected virtual void LookInWindow(RoundEndScene g, string button, string screen)
     {
     }
+
+    private protected void Check(RoundEndScene g, string screen)
+    {
+        if (!PassedBy(screen)) Look(g, screen);
+    }
+
+    private protected void CheckInWindow(RoundEndScene g, string button, string screen)
+    {
+        if (!PassedBy(screen)) LookInWindow(g, button, screen);
+    }
+
+    private bool PassedBy(string screen) => Size == 150 && NotYetAt150.Any(screen.StartsWith);
 
     /// <summary>Fails on what the walk found.</summary>
     protected void AssertNoFaults() => Assert.True(Faults.Count == 0, string.Join(Environment.NewLine, Faults));
 
-    [Fact]
-    public void StartPanel_AndDailyReward_PassTheSweep()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void StartPanel_AndDailyReward_PassTheSweep(int size)
     {
+        Size = size;
         // The upgrade cards: video / unaffordable, both buyable, both at the top.
         foreach (var (coins, level, state) in new[] { (0, 0, "short of coins"), (99999, 0, "buyable"), (99999, Keys.UpgradeMax, "at the top") })
         {
@@ -92,9 +121,11 @@ public abstract class ScreenSweep
         AssertNoFaults();
     }
 
-    [Fact]
-    public void Records_StatsAchievementsAndTheirLines_PassTheSweep()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Records_StatsAchievementsAndTheirLines_PassTheSweep(int size)
     {
+        Size = size;
         // The longest figures a save can hold, and half the achievements unlocked.
         var g = Open(s =>
         {
@@ -143,9 +174,11 @@ public abstract class ScreenSweep
         AssertNoFaults();
     }
 
-    [Fact]
-    public void DailyChallenge_ItsControlScreenAndCards_PassTheSweep()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void DailyChallenge_ItsControlScreenAndCards_PassTheSweep(int size)
     {
+        Size = size;
         // The widest figures the results can hold: the top score yesterday and today, a long streak.
         var today = DateOnly.FromDateTime(GameTestWorld.Today);
         var g = Open(s =>
@@ -187,9 +220,11 @@ public abstract class ScreenSweep
         AssertNoFaults();
     }
 
-    [Fact]
-    public void PauseMenu_AndTheSettingsOverIt_PassTheSweep()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void PauseMenu_AndTheSettingsOverIt_PassTheSweep(int size)
     {
+        Size = size;
         var g = Open();
         var pad = KeyPad.On(g.World);
         g.StartRound();
@@ -205,12 +240,17 @@ public abstract class ScreenSweep
         AssertNoFaults();
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    [InlineData(9)]
-    public void Shop_OnBothTabs_PassesTheSweep(int owned)
+    public static TheoryData<int, int> ShopCases => new()
     {
+        { 100, 1 }, { 100, 4 }, { 100, 9 },
+        { 150, 1 }, { 150, 4 }, { 150, 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShopCases))]
+    public void Shop_OnBothTabs_PassesTheSweep(int size, int owned)
+    {
+        Size = size;
         var g = Open(s =>
         {
             s.SetInt(Keys.Gem, 5000);
@@ -240,9 +280,11 @@ public abstract class ScreenSweep
         AssertNoFaults();
     }
 
-    [Fact]
-    public void WinScreens_AndTheirAdvertCards_PassTheSweep()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void WinScreens_AndTheirAdvertCards_PassTheSweep(int size)
     {
+        Size = size;
         var g = Open();
         g.Win(20, 3);
         g.RunSeconds(3f);
@@ -284,9 +326,11 @@ public abstract class ScreenSweep
         AssertNoFaults();
     }
 
-    [Fact]
-    public void GiftChest_BeforeAndAfterTheExtraSet_PassesTheSweep()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void GiftChest_BeforeAndAfterTheExtraSet_PassesTheSweep(int size)
     {
+        Size = size;
         var g = Open(s => s.SetInt(Keys.Level, 5));
         g.Win(20, 3);
         g.RunSeconds(3f);
@@ -316,9 +360,11 @@ public abstract class ScreenSweep
         AssertNoFaults();
     }
 
-    [Fact]
-    public void RewardedCards_OfEveryOffer_PassTheSweep()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void RewardedCards_OfEveryOffer_PassTheSweep(int size)
     {
+        Size = size;
         // Each offer's card says what it pays: the start crates' video count is the longest.
         var crates = Open(s => s.SetInt(Keys.BoxPlayGame, 2));
         crates.Tap("BtnFreeBox");
@@ -347,9 +393,11 @@ public abstract class ScreenSweep
         AssertNoFaults();
     }
 
-    [Fact]
-    public void Splash_Round_AndItsCountdowns_PassTheSweep()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Splash_Round_AndItsCountdowns_PassTheSweep(int size)
     {
+        Size = size;
         var splash = Open();
         splash.World.LoadSceneNow(Content.Scenes.GameScenes.Splash);
         splash.Tick();
@@ -365,9 +413,11 @@ public abstract class ScreenSweep
         AssertNoFaults();
     }
 
-    [Fact]
-    public void Round_WithItsGhostFarAhead_PassesTheSweep()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Round_WithItsGhostFarAhead_PassesTheSweep(int size)
     {
+        Size = size;
         var g = Open();
         // The longest the mark says: a ghost thousands of units up the road of the layout in play.
         var layout = LevelManager.Instance!.NewLevel!.GetComponent<Content.Levels.LevelLayoutInfo>()!.Layout!;
@@ -384,9 +434,11 @@ public abstract class ScreenSweep
         AssertNoFaults();
     }
 
-    [Fact]
-    public void LayoutEditor_AndATestPlaysCards_PassTheSweep()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void LayoutEditor_AndATestPlaysCards_PassTheSweep(int size)
     {
+        Size = size;
         var g = Open();
         g.Tap("OnSettings");
         g.Tap("OpenLayoutEditor");

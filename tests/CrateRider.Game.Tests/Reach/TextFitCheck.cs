@@ -6,7 +6,9 @@ namespace CrateRider.Game.Tests.Reach;
 /// <summary>
 /// Looks at every text a player sees on the screen as it stands, at each window shape, and lists
 /// those whose glyphs run out of their box and those drawn over one another. A text hidden under
-/// a full-window popup drawn after it, or under an opaque part drawn after it, is not seen.
+/// a full-window popup drawn after it, or under an opaque part drawn after it, is not seen. At a
+/// UI size above 100 % a text must also be drawn at least <see cref="LeastGrowth"/> of that size's
+/// growth larger than at 100 %: a card shrunk back to fit the window does not count as reflowed.
 /// </summary>
 internal static class TextFitCheck
 {
@@ -26,18 +28,29 @@ internal static class TextFitCheck
         TextWidth width = Font.Measure;
         var faults = new List<string>();
         int texts = 0;
+        float uiScale = window.UiScale;
         foreach (var (shape, size) in Reachability.Shapes)
         {
             window.SetSize(size.X, size.Y);
+            var plain = uiScale > 1f ? PlainSizes(window, ui) : null;
             ui.Layout();
             var nodes = ui.AllNodes.ToArray();
+            var occurrences = new Dictionary<string, int>();
             var seen = new List<(int Index, UiRect Ink)>();
             for (int i = 0; i < nodes.Length; i++)
             {
-                if (nodes[i].Graphic is not Text text || string.IsNullOrWhiteSpace(text.Value) || text.Color.A <= 0.05f) continue;
+                if (nodes[i].Graphic is not Text text) continue;
+                string key = Occurrence(nodes[i], occurrences);
+                if (string.IsNullOrWhiteSpace(text.Value) || text.Color.A <= 0.05f) continue;
                 var shown = nodes[i].Rect.Intersect(ui.Window).Intersect(nodes[i].Clip);
                 if (shown.Width <= 0f || shown.Height <= 0f || Hidden(nodes, i, ui.Window)) continue;
                 texts++;
+                float drawn = Drawn(nodes[i], window.Scaling.Scale);
+                if (plain is not null && plain.TryGetValue(key, out float at100) && drawn < at100 * (1f + ((uiScale - 1f) * LeastGrowth)) - 0.05f)
+                {
+                    faults.Add($"{screen} at {shape}: \"{Flat(text.Value)}\" ({nodes[i].Object.Path}) is drawn {drawn / at100:0.00}× its size at 100 %, under {1f + ((uiScale - 1f) * LeastGrowth):0.00}×");
+                }
+
                 if (TooSmall(nodes[i], size, window.Scaling.Scale) is { } px) faults.Add($"{screen} at {shape}: \"{Flat(text.Value)}\" ({nodes[i].Object.Path}) is {px:0.0} px tall in a 720 px window");
                 if (!TextFit.Fits(nodes[i], width))
                 {
@@ -63,6 +76,37 @@ internal static class TextFitCheck
         ui.Layout();
         return (texts, faults);
     }
+
+    /// <summary>The share of the UI size's growth a text must keep: at 150 %, at least 1.3× its size at 100 %.</summary>
+    public const float LeastGrowth = 0.6f;
+
+    // Every text's drawn size with the UI at 100 %, by its path and its place among texts of that path.
+    private static Dictionary<string, float> PlainSizes(Engine.Rendering.Screen window, UiSystem ui)
+    {
+        float chosen = window.UiScale;
+        window.SetUiScale(1f);
+        ui.Layout();
+        var sizes = new Dictionary<string, float>();
+        var occurrences = new Dictionary<string, int>();
+        foreach (var node in ui.AllNodes.ToArray())
+        {
+            if (node.Graphic is Text) sizes[Occurrence(node, occurrences)] = Drawn(node, window.Scaling.Scale);
+        }
+
+        window.SetUiScale(chosen);
+        return sizes;
+    }
+
+    private static string Occurrence(in UiNode node, Dictionary<string, int> seen)
+    {
+        string path = node.Object.Path;
+        int n = seen.GetValueOrDefault(path);
+        seen[path] = n + 1;
+        return path + "#" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // Screen pixels of a text's size, at rest.
+    private static float Drawn(in UiNode node, float scale) => ((Text)node.Graphic!).FontSize * node.Scale.Y / Popping(node.Object) * scale;
 
     /// <summary>The least height of a text's glyphs in a window as wide as 16:9 or wider and 720 px tall.</summary>
     public const float LeastWidePixels = 14f;

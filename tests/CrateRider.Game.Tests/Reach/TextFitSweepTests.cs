@@ -10,7 +10,14 @@ public sealed class TextFitSweepTests(ITestOutputHelper output) : ScreenSweep, I
     private int texts;
     private int screens;
 
-    private protected override void Check(RoundEndScene g, string screen)
+    private protected override IReadOnlyList<string> NotYetAt150 { get; } =
+    [
+        "start panel", "daily reward", "settings ", "controls ", "stats", "achievements",
+        "daily screen", "daily card, won as practice", "shop ", "random unlock",
+        "win screen", "gift chest", "rewarded card", "interstitial",
+    ];
+
+    private protected override void Look(RoundEndScene g, string screen)
     {
         var (count, faults) = TextFitCheck.Check(g.World, screen);
         Assert.True(count > 0, $"{screen}: no text was seen");

@@ -21,7 +21,8 @@ public static class TestPlayScreen
 
         var screen = Panel(world, Name, host.Transform, Theme.Dim);
         screen.RaycastTarget = true;
-        var face = FitToWindow(Card(world, "Card", screen.Transform, Centre, Theme.Editor.EndCard, new Vector2(0f, -40f), Theme.ScreenCardRadius));
+        // No ribbon or cross stands over its top edge: it needs no room above it.
+        var face = Narrows(FitToWindow(Card(world, "Card", screen.Transform, Centre, Theme.Editor.EndCard, new Vector2(0f, -40f), Theme.ScreenCardRadius), overhang: 0f), Theme.NarrowCard);
         face.GameObject.AddComponent<PopIn>();
         card.Title = Label(world, "Title", face.Transform, "LAYOUT CLEARED", Top, new Vector2(780f, 110f), new Vector2(0f, 60f), Theme.Editor.EndTitleSize, Theme.Ink, outlined: false);
         card.Detail = Label(world, "Detail", face.Transform, "", Top, new Vector2(780f, 70f), new Vector2(0f, 180f), Theme.EndScreen.CaptionText, Theme.Ink.WithAlpha(0.7f), outlined: false);

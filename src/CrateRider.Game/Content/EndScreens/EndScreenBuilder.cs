@@ -32,7 +32,11 @@ public static class EndScreenBuilder
             {
                 var lose = LoseScreenContent.Build(world, loseScreen);
                 lose.popupLoading = popupLoading;
-                if (loseScreen.Transform.Find("Card") is { } loseCard) Menus.RecordScreens.AddToLose(world, loseCard);
+                if (loseScreen.Transform.Find("Card") is { } loseCard)
+                {
+                    Menus.RecordScreens.AddToLose(world, loseCard);
+                    LoseScreenContent.LayOutWide(loseCard);
+                }
             }
         }
     }

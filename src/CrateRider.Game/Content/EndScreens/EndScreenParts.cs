@@ -12,7 +12,7 @@ internal static class EndScreenParts
 {
     public static Transform PoppingCard(World world, Transform parent, Vector2 size, Vector2 position, float overhang = Theme.CardOverhang)
     {
-        var card = Widgets.FitToWindow(Widgets.Card(world, "Card", parent, Centre, size, position, Theme.ScreenCardRadius), overhang);
+        var card = Widgets.Narrows(Widgets.FitToWindow(Widgets.Card(world, "Card", parent, Centre, size, position, Theme.ScreenCardRadius), overhang), Theme.NarrowCard);
         card.GameObject.AddComponent<PopIn>();
         return card.Transform;
     }

@@ -45,4 +45,33 @@ internal static class LoseScreenContent
         lose.Replay = replay.GameObject;
         return lose;
     }
+
+    // Two columns in a wide window, whose canvas a large UI size leaves too low for one: what
+    // happened on the left, what to do next on the right.
+    private const float ColumnX = 355f;
+    private static readonly Vector2 WideCard = new(1420f, 620f);
+
+    /// <summary>Gives the card's parts (the best-reach line too, once added) their places in a wide window.</summary>
+    public static void LayOutWide(Transform card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        const float least = 1420f + (2f * Theme.Margin);
+        void At(string name, Vector2 anchor, Vector2 size, Vector2 position)
+        {
+            if (card.Find(name)?.GameObject is not { } part) return;
+            var wide = part.GetComponent<Engine.UI.WidePlacement>() ?? part.AddComponent<Engine.UI.WidePlacement>();
+            wide.Place(anchor, size, position).MinWidth = least;
+        }
+
+        At("Cause", Top, new Vector2(640f, 70f), new Vector2(-ColumnX, 110f));
+        At("Distance", Top, new Vector2(640f, 56f), new Vector2(-ColumnX, 180f));
+        At("BestReach", Top, new Vector2(640f, 46f), new Vector2(-ColumnX, 236f));
+        At("Pile", Top, new Vector2(420f, 200f), new Vector2(-ColumnX, 290f));
+        At("Skip", Top, Theme.EndScreen.WideButton, new Vector2(ColumnX, 110f));
+        At("Replay", Top, Theme.EndScreen.WideButton, new Vector2(ColumnX, 290f));
+        At(WatchReplayContent.ButtonName, Top, WatchReplayContent.ButtonSize, new Vector2(ColumnX, 470f));
+        var rt = card.GameObject.GetComponent<Engine.UI.RectTransform>()!;
+        var placement = card.GameObject.AddComponent<Engine.UI.WidePlacement>().Place(rt.AnchorMin, WideCard, rt.AnchoredPosition);
+        (placement.Pivot, placement.MinWidth) = (rt.Pivot, least);
+    }
 }

@@ -23,7 +23,7 @@ internal static class RatePromptContent
         var prompt = Screen(world, "rate5star", winScreen).GameObject;
         var rate = prompt.AddComponent<RateGame>();
 
-        var card = FitToWindow(Widgets.Card(world, "RateGame", prompt.Transform, Centre, Theme.EndScreen.RateCard, new Vector2(0f, RateCardY), Theme.ScreenCardRadius));
+        var card = Widgets.Narrows(FitToWindow(Widgets.Card(world, "RateGame", prompt.Transform, Centre, Theme.EndScreen.RateCard, new Vector2(0f, RateCardY), Theme.ScreenCardRadius)), Theme.NarrowCard);
         card.GameObject.AddComponent<PopIn>();
         var t = card.Transform;
         Ribbon(world, t, "RATE US!", Theme.Gold, Theme.EndScreen.WinRibbonEdge);

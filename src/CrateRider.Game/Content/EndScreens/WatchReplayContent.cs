@@ -13,6 +13,9 @@ internal static class WatchReplayContent
     public const string ButtonName = "WatchReplay";
 
     private static readonly Vector2 Size = new(520f, 110f);
+
+    /// <summary>The button's size.</summary>
+    public static Vector2 ButtonSize => Size;
     private const float Gap = 30f;
 
     /// <summary>Adds the button under <paramref name="card"/>, whose height is <paramref name="cardHeight"/>.</summary>

@@ -42,6 +42,9 @@ internal static partial class Theme
     /// <summary>Distance of corner controls from the canvas's edges.</summary>
     public const float Margin = 40f;
 
+    /// <summary>The narrowest a card whose parts stand in one centred column becomes before it shrinks: what a portrait window leaves at the largest UI size.</summary>
+    public const float NarrowCard = 640f;
+
     public const float TextOutline = 5f;
     public const float CounterSize = 66f;
     public const float TitleSize = 44f;

@@ -232,6 +232,15 @@ internal static class Widgets
         return card;
     }
 
+    /// <summary>A card fitted to the window that, too wide for it, first gives up width down to <paramref name="least"/> (its parts placed again by their anchors) before it shrinks.</summary>
+    public static T Narrows<T>(T card, float least)
+        where T : Component
+    {
+        var fit = card.GameObject.GetComponent<FitInWindow>() ?? throw new InvalidOperationException("a card narrows only once it is fitted to the window");
+        fit.NarrowTo = least;
+        return card;
+    }
+
     /// <summary>
     /// Lays a tall card out in two columns in a wide window: the card doubles its width and the
     /// parts placed from <paramref name="splitY"/> down move to the right-hand column, starting at

@@ -13,14 +13,15 @@ namespace CrateRider.Game.Content.Menus;
 /// Builds the Controls screen (<c>Controls</c>) inside the settings screen, so that it goes with
 /// it: a row per action with its key on a button (<c>ChooseKey_0</c> to <c>ChooseKey_3</c>) and
 /// its gamepad button on another (<c>ChoosePad_0</c> to <c>ChoosePad_3</c>),
-/// the drag sensitivity, the stick's dead zone and the game speed with − and + (<c>DragSpeedDown</c>,
-/// <c>DragSpeedUp</c>, <c>DeadZoneDown</c>, <c>DeadZoneUp</c>, <c>GameSpeedDown</c>, <c>GameSpeedUp</c>), reset to defaults
+/// the drag sensitivity, the stick's dead zone, the game speed and the UI's size with − and + (<c>DragSpeedDown</c>,
+/// <c>DragSpeedUp</c>, <c>DeadZoneDown</c>, <c>DeadZoneUp</c>, <c>GameSpeedDown</c>, <c>GameSpeedUp</c>, <c>UiSizeDown</c>,
+/// <c>UiSizeUp</c>), reset to defaults
 /// (<c>ResetToDefaults</c>) and its close (<c>Controls/Close</c>).
 /// </summary>
 public static class ControlsMenu
 {
     private static readonly string[] Captions = ["STEER LEFT", "STEER RIGHT", "CONFIRM", "BACK / PAUSE"];
-    private static readonly Vector2 CardSize = new(960f, 1460f);
+    private static readonly Vector2 CardSize = new(960f, 1600f);
     private static readonly Vector2 KeySize = new(260f, 110f);
     private static readonly Vector2 PadSize = new(200f, 110f);
     private const float CardY = -70f;
@@ -67,7 +68,8 @@ public static class ControlsMenu
         component.DragText = Stepper(world, card, "DragSpeed", "DRAG SPEED", feel, component.DragSpeedDown, component.DragSpeedUp);
         component.DeadZoneText = Stepper(world, card, "DeadZone", "STICK DEAD ZONE", feel + RowStep, component.DeadZoneDown, component.DeadZoneUp);
         component.SpeedText = Stepper(world, card, "GameSpeed", "GAME SPEED", feel + (2f * RowStep), component.GameSpeedDown, component.GameSpeedUp);
-        float below = feel + (3f * RowStep) + 10f;
+        component.UiSizeText = Stepper(world, card, "UiSize", "UI SIZE", feel + (3f * RowStep), component.UiSizeDown, component.UiSizeUp);
+        float below = feel + (4f * RowStep) + 10f;
         Label(world, "Note", card, "Arrows, Enter and Backspace always work,\nand so do the d-pad and Start", Top, new Vector2(860f, 100f), new Vector2(0f, below - 10f), Theme.SmallSize, Theme.SoftInk, outlined: false);
 
         var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 110f), Theme.Card, Theme.Ink, component.ResetToDefaults);

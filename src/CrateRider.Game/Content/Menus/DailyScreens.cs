@@ -52,7 +52,7 @@ internal static class DailyScreens
         var card = host.AddComponent<DailyCard>();
         var screen = Panel(world, "DailyEnd", host.Transform, Theme.Dim);
         screen.RaycastTarget = true;
-        var face = Card(world, "Card", screen.Transform, Centre, EndCard, new Vector2(0f, -40f), Theme.ScreenCardRadius);
+        var face = Narrows(FitToWindow(Card(world, "Card", screen.Transform, Centre, EndCard, new Vector2(0f, -40f), Theme.ScreenCardRadius)), Theme.NarrowCard);
         face.GameObject.AddComponent<PopIn>();
         var f = face.Transform;
         RewardParts.Ribbon(world, f, "DAILY CHALLENGE");

@@ -66,7 +66,8 @@ public static class MenuScreens
     {
         var canvas = Canvas(world, "PauseCanvas", root, SortOrder).Transform;
         var screen = Screen(world, "PauseMenu", canvas);
-        var card = FitToWindow(Card(world, "Card", screen, Centre, new Vector2(760f, 1000f), new Vector2(0f, -60f), Theme.ScreenCardRadius));
+        var card = FitToWindow(Card(world, "Card", screen, Centre, new Vector2(PauseMenu.CardWidth, 1000f), new Vector2(0f, -60f), Theme.ScreenCardRadius));
+        Narrows(card, Row.X);
         RewardParts.Ribbon(world, card.Transform, "PAUSED");
 
         // Found again by name when the menu shows, so it stays a plain tree to read in a dump.
@@ -85,7 +86,7 @@ public static class MenuScreens
     private static GameObject BuildGiveUp(World world, Transform screen)
     {
         var prompt = Screen(world, "GiveUpPrompt", screen);
-        var card = FitToWindow(Card(world, "Card", prompt, Centre, new Vector2(760f, 560f), new Vector2(0f, -60f), Theme.ScreenCardRadius)).Transform;
+        var card = Narrows(FitToWindow(Card(world, "Card", prompt, Centre, new Vector2(760f, 560f), new Vector2(0f, -60f), Theme.ScreenCardRadius)), 700f).Transform;
         Label(world, "Question", card, PauseMenu.GiveUpQuestion, Top, new Vector2(700f, 90f), new Vector2(0f, 60f), Theme.EndScreen.RateTitleText, Theme.Ink, outlined: false);
         var keep = MenuRow(world, card, "KeepPlaying", "KEEP PLAYING", Theme.Buy, Theme.BuyEdge, () => PauseMenu.Instance?.KeepPlaying());
         keep.IsMainButton = true;

@@ -45,7 +45,11 @@ public static class GameScenes
         Menus.MenuScreens.Ensure(world);
         var canvas = Canvas(world, "Canvas");
         Panel(world, "Background", canvas.Transform, Theme.Loading.Backdrop);
-        Label(world, "Title", canvas.Transform, "Crate Rider", new Vector2(0.5f, 0.38f), new Vector2(1000f, 220f), Vector2.Zero, Theme.Loading.TitleSize, Rgba.White, outlined: false);
+        var title = Label(world, "Title", canvas.Transform, "Crate Rider", new Vector2(0.5f, 0.38f), new Vector2(1000f, 440f), Vector2.Zero, Theme.Loading.TitleSize, Rgba.White, outlined: false);
+        // Across the canvas less a margin, in two rows where a large UI size leaves it narrow.
+        title.Wrap = true;
+        var titleRect = title.GameObject.GetComponent<Engine.UI.RectTransform>()!;
+        (titleRect.AnchorMin, titleRect.AnchorMax, titleRect.SizeDelta) = (new Vector2(0f, 0.38f), new Vector2(1f, 0.38f), new Vector2(-80f, 440f));
         var bar = FillBar(world, "LoadingImage", canvas.Transform, new Vector2(0.5f, 0.72f), new Vector2(760f, 60f), Vector2.Zero, Theme.Loading.BarBack, Theme.Loading.BarFill);
         var loading = new GameObject(world, "Loading", canvas.Transform).AddComponent<Loading>();
         loading.LoadingImage = bar;

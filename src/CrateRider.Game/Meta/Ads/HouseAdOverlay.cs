@@ -55,6 +55,8 @@ internal sealed partial class HouseAdOverlay
         backdrop.Focusable = false;
 
         panel = Node(world, "AdPanel", card.Transform, Centre, Theme.Ads.PanelSize);
+        // A large UI size in a portrait window: the panel gives up its side margins before it shrinks.
+        panel.AddComponent<FitInWindow>().NarrowTo = Theme.Ads.PanelSize.X - 240f;
         var panelImage = Paint(panel, Theme.Ads.Panel, Theme.Ads.PanelRadius);
         panelImage.Outline = new UiOutline(Theme.Ads.PanelEdge, 10f);
         panelImage.Shadow = new UiShadow(Theme.Ads.Shadow, new Vector2(0f, 22f), 36f);
@@ -229,6 +231,8 @@ internal sealed partial class HouseAdOverlay
         var text = Label(world, "Text", strip.Transform, HouseAdLook.BannerLine, Left, Vector2.Zero, Vector2.Zero, Theme.Ads.LabelSize + 2f, Rgba.White, outlined: false);
         text.Alignment = TextAlignment.Left;
         text.Outline = new UiOutline(Theme.Ads.BannerEdge, 4f);
+        // A narrow canvas (a portrait window at a large UI size) has room for the line in two rows.
+        text.Wrap = true;
         // From after the badge and the star to near the right edge.
         var rt = text.GameObject.GetComponent<RectTransform>()!;
         rt.AnchorMin = new Vector2(0f, 0f);
