@@ -161,27 +161,20 @@ public sealed class ControlsScreenTests
     // Screen pixels per canvas pixel: what every part is drawn at before its card is fitted in.
     private static float Drawn(RoundEndScene g) => Engine.Rendering.Screen.Of(g.World).Scaling.Scale;
 
+    // The size is not offered on the Controls screen until every screen reflows for it; a stored one still applies.
     [Fact]
-    public void UiSize_StepsTo150_DrawsTheUiLarger_AndIsKeptAtTheNextStart()
+    public void UiSize_IsNotOffered_ButAStoredSizeDrawsTheUiLarger()
     {
         var (g, _) = OpenControls();
         float plain = Drawn(g);
-        for (int i = 0; i < 3; i++) g.Tap("UiSizeUp");
-        Assert.Equal("150 %", g.Text("Controls/Card/UiSize"));
-        Assert.Equal(150, g.Settings.GetInt(Keys.UiScale, 0));
-        Assert.Equal(1.5f * plain, Drawn(g), 4);
+        Assert.False(g.Shown("Controls/Card/UiSizeUp"));
 
-        var saved = new Dictionary<string, int>(g.Settings.SnapshotInts());
-        var again = RoundEndScene.Open(s =>
+        foreach (var (stored, scale) in new[] { (150, 1.5f), (125, 1.25f), (175, 1f) })
         {
-            foreach (var (k, v) in saved) s.SetInt(k, v);
-        });
-        again.RunSeconds(1.5f);
-        Assert.Equal(1.5f, Engine.Rendering.Screen.Of(again.World).UiScale);
-        again.Tap("OnSettings");
-        again.Tap("OpenControls");
-        again.Tap("UiSizeDown");
-        Assert.Equal("125 %", again.Text("Controls/Card/UiSize"));
-        Assert.Equal(1.25f * plain, Drawn(again), 4);
+            var again = RoundEndScene.Open(s => s.SetInt(Keys.UiScale, stored));
+            again.RunSeconds(1.5f);
+            Assert.Equal(scale, Engine.Rendering.Screen.Of(again.World).UiScale);
+            Assert.Equal(scale * plain, Drawn(again), 4);
+        }
     }
 }

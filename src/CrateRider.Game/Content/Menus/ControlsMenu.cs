@@ -21,7 +21,7 @@ namespace CrateRider.Game.Content.Menus;
 public static class ControlsMenu
 {
     private static readonly string[] Captions = ["STEER LEFT", "STEER RIGHT", "CONFIRM", "BACK / PAUSE"];
-    private static readonly Vector2 CardSize = new(960f, 1600f);
+    private static readonly Vector2 CardSize = new(960f, 1460f);
     private static readonly Vector2 KeySize = new(260f, 110f);
     private static readonly Vector2 PadSize = new(200f, 110f);
     private const float CardY = -70f;
@@ -68,8 +68,12 @@ public static class ControlsMenu
         component.DragText = Stepper(world, card, "DragSpeed", "DRAG SPEED", feel, component.DragSpeedDown, component.DragSpeedUp);
         component.DeadZoneText = Stepper(world, card, "DeadZone", "STICK DEAD ZONE", feel + RowStep, component.DeadZoneDown, component.DeadZoneUp);
         component.SpeedText = Stepper(world, card, "GameSpeed", "GAME SPEED", feel + (2f * RowStep), component.GameSpeedDown, component.GameSpeedUp);
+
+        // Not offered yet: above 100 % the start panel, the shop and the win card still lose controls
+        // off the window's edge. The stored UiScale still applies, so the sweeps can walk it.
         component.UiSizeText = Stepper(world, card, "UiSize", "UI SIZE", feel + (3f * RowStep), component.UiSizeDown, component.UiSizeUp);
-        float below = feel + (4f * RowStep) + 10f;
+        foreach (var part in new[] { "UiSizeLabel", "UiSizeDown", "UiSize", "UiSizeUp" }) card.Find(part)?.GameObject.SetActive(false);
+        float below = feel + (3f * RowStep) + 10f;
         Label(world, "Note", card, "Arrows, Enter and Backspace always work,\nand so do the d-pad and Start", Top, new Vector2(860f, 100f), new Vector2(0f, below - 10f), Theme.SmallSize, Theme.SoftInk, outlined: false);
 
         var reset = Pill(world, "ResetToDefaults", card, Top, new Vector2(600f, 130f), new Vector2(0f, below + 110f), Theme.Card, Theme.Ink, component.ResetToDefaults);
