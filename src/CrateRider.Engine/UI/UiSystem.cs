@@ -60,6 +60,39 @@ public sealed class UiSystem : IWorldSystem
     }
 
     /// <summary>
+    /// Fills <paramref name="into"/> with the buttons a layout done now would list, in the same
+    /// order, without laying out: for a watcher that asks every frame only which buttons are up,
+    /// where a layout per frame would cost a headless run more than all else it does.
+    /// </summary>
+    public void CollectButtons(List<Button> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (dueSize is null)
+        {
+            into.AddRange(buttons);
+            return;
+        }
+
+        SortCanvases();
+        foreach (var canvas in canvases) CollectButtons(canvas.GameObject, into);
+    }
+
+    // Visit's walk and its rule for listing a button, nothing else.
+    private static void CollectButtons(GameObject obj, List<Button> into)
+    {
+        if (obj.GetComponent<Button>() is { Enabled: true } own) into.Add(own);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            if (child.GetComponent<Canvas>() is { Enabled: true }) continue;
+            CollectButtons(child, into);
+        }
+    }
+
+    /// <summary>
     /// Every canvas's nodes as the last layout done left them, without doing one that is due: for
     /// looks that may trail by a frame (in a window the renderer lays out every frame).
     /// </summary>

@@ -32,6 +32,8 @@ public sealed partial class Autopilot
     private GameObject?[] live = [];
     private Extent[] ahead = [];
     private int firstAhead;
+    private InReach[] inReach = [];
+    private int inReachCount;
     private float finishAt;
 
     private float Plan(PlayerController current)
@@ -48,6 +50,7 @@ public sealed partial class Autopilot
         float reach = MaxLateralSpeed(current) / MathF.Max(current.SF.FollowSpeed, 1f);
         int boxes = current.BoxCount;
         while (firstAhead < ahead.Length && ahead[firstAhead].Far < here) firstAhead++;
+        GatherInReach(here);
 
         // On the finish run only the middle is a candidate, so the stack climbs every step.
         bool finish = here > finishAt - FinishApproach;
@@ -58,7 +61,7 @@ public sealed partial class Autopilot
             float x = -PlayerController.SteerLimit + (c * (2f * PlayerController.SteerLimit / (Candidates - 1)));
             if (finish) x = 0f;
             // A round to be lost turns the weighing round: the worst place on the road wins.
-            float value = Score(x, x0, here, reach, boxes);
+            float value = Score(x, x0, reach, boxes);
             if (Current.Crash) value = -value;
             float score = value - (MoveCost * MathF.Abs(x - x0));
             if (score > bestScore + 1e-4f)
@@ -78,36 +81,55 @@ public sealed partial class Autopilot
 
     private static float Far(LevelObject o) => o.Distance + (o.SizeLength / 2) + LevelGeometry.Crate;
 
-    private float Score(float x, float x0, float here, float reach, int boxes)
+    // What every candidate weighs alike, worked out once a frame: the live objects within the
+    // horizon, with their distances ahead, weights and margins. Score only sweeps them.
+    private void GatherInReach(float here)
     {
-        float score = 0f;
-        int stack = boxes;
+        if (inReach.Length < ahead.Length) inReach = new InReach[ahead.Length];
+        int n = 0;
         for (int k = firstAhead; k < ahead.Length; k++)
         {
             ref readonly var o = ref ahead[k];
-            int i = o.Index;
-            float near = o.Near;
-            if (near > here + Horizon) break;
-            float far = o.Far;
-            if (far < here) continue;
-            var obj = live[i];
+            if (o.Near > here + Horizon) break;
+            if (o.Far < here) continue;
+            var obj = live[o.Index];
             if (obj is null || !obj.ActiveInHierarchy || obj.CompareTag(Tags.BoxDestroy)) continue;
+            float s0 = MathF.Max(0f, o.Near - here);
+            inReach[n++] = new InReach(
+                k,
+                s0,
+                MathF.Max(0f, o.Far - here),
+                Misjudged(o.Index, o.Kind, o.Offset),
+                1f / (1f + (NearWeight * s0 / Horizon)),
+                s0 > 0f ? HazardMargin : -StackFeel.GrazeMargin + 0.05f);
+        }
+
+        inReachCount = n;
+    }
+
+    private float Score(float x, float x0, float reach, int boxes)
+    {
+        float score = 0f;
+        int stack = boxes;
+        for (int r = 0; r < inReachCount; r++)
+        {
+            ref readonly var w = ref inReach[r];
+            ref readonly var o = ref ahead[w.K];
 
             // Holding course for x, the stack sweeps from where it is at the near edge to where it
             // is at the far edge; the object counts if any of that sweep meets it.
-            float s0 = MathF.Max(0f, near - here);
-            float s1 = MathF.Max(0f, far - here);
+            float s0 = w.S0;
             float a = x0 + Math.Clamp(x - x0, -reach * s0, reach * s0);
-            float b = x0 + Math.Clamp(x - x0, -reach * s1, reach * s1);
+            float b = x0 + Math.Clamp(x - x0, -reach * w.S1, reach * w.S1);
             float lo = MathF.Min(a, b);
             float hi = MathF.Max(a, b);
-            float at = Misjudged(i, o.Kind, o.Offset);
+            float at = w.At;
             float apart = at < lo ? lo - at : at > hi ? at - hi : 0f;
             float gap = apart - o.Clear;
-            float weight = 1f / (1f + (NearWeight * s0 / Horizon));
+            float weight = w.Weight;
 
             // Alongside already: only a real overlap counts; ahead, keep a safety margin.
-            float margin = s0 > 0f ? HazardMargin : -StackFeel.GrazeMargin + 0.05f;
+            float margin = w.Margin;
             switch (o.Kind)
             {
                 case LevelObjectKind.Food when gap < PickupMargin && o.Height < stack * LevelGeometry.Crate:
@@ -222,4 +244,6 @@ public sealed partial class Autopilot
         float perFrame = MaxLateralSpeed(current) * MathF.Max(dt, 1e-4f);
         return Math.Clamp((target - current.SF.MotionOffset.X) / perFrame, -1f, 1f);
     }
+
+    private readonly record struct InReach(int K, float S0, float S1, float At, float Weight, float Margin);
 }

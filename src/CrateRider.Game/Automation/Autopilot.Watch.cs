@@ -18,6 +18,7 @@ public sealed partial class Autopilot
 
     private double progressAt = double.NaN;
     private int progressSignature;
+    private readonly List<Button> watched = [];
 
     /// <summary>Null while it plays on; once it stalled, the error line naming the screen and the controls it saw.</summary>
     public string? Stall { get; private set; }
@@ -69,10 +70,10 @@ public sealed partial class Autopilot
             hash.Add(current.SF.Percent);
         }
 
-        var buttons = UiSystem.Of(world).Buttons;
-        for (int i = 0; i < buttons.Count; i++)
+        UiSystem.Of(world).CollectButtons(watched);
+        for (int i = 0; i < watched.Count; i++)
         {
-            if (buttons[i].CanClick) hash.Add(RuntimeHelpers.GetHashCode(buttons[i]));
+            if (watched[i].CanClick) hash.Add(RuntimeHelpers.GetHashCode(watched[i]));
         }
 
         return hash.ToHashCode();

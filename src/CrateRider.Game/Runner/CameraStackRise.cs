@@ -58,6 +58,7 @@ public sealed class CameraStackRise : Component
     private const float CrateStep = 3f;
 
     private float baseDepth, baseHeight, pitch, aimAhead;
+    private DollyMemo atTop, atFloor;
 
     /// <summary>Crates above <see cref="FreeCrates"/> the view is widened for now, eased.</summary>
     public float Extra { get; private set; }
@@ -90,7 +91,7 @@ public sealed class CameraStackRise : Component
         float fov = BaseFieldOfView + (WideningPerCrate * Extra);
 
         float head = Head(player);
-        float comfortable = DollyFor(head, HeadTop, fov), least = DollyFor(head, HeadFloor, fov);
+        float comfortable = Remembered(ref atTop, head, HeadTop, fov), least = Remembered(ref atFloor, head, HeadFloor, fov);
         Dolly = MathF.Max(least, MathF.Abs(comfortable - Dolly) < 0.05f ? comfortable : Dolly + ((comfortable - Dolly) * step));
 
         // Every frame, not only on a change: a camera reset puts the depth back under a held framing.
@@ -107,6 +108,28 @@ public sealed class CameraStackRise : Component
             : top;
         return MathF.Min(top, highest) + HeadAboveTopCrate;
     }
+
+    // The search below costs some hundred sines a call, and its inputs hold still for most frames
+    // of a round (the stack and the view change now and then): the last answer is kept while every
+    // input is bit for bit the same.
+    private float Remembered(ref DollyMemo memo, float y, float share, float fov)
+    {
+        var key = new DollyKey(y, share, fov, DollySlope, baseHeight, baseDepth, pitch, aimAhead);
+        if (memo.Known && memo.Key.Same(key)) return memo.Dolly;
+        memo = new DollyMemo(true, key, DollyFor(y, share, fov));
+        return memo.Dolly;
+    }
+
+    private readonly record struct DollyKey(float Y, float Share, float Fov, float Slope, float BaseHeight, float BaseDepth, float Pitch, float AimAhead)
+    {
+        public bool Same(DollyKey o) =>
+            Bits(Y) == Bits(o.Y) && Bits(Share) == Bits(o.Share) && Bits(Fov) == Bits(o.Fov) && Bits(Slope) == Bits(o.Slope)
+            && Bits(BaseHeight) == Bits(o.BaseHeight) && Bits(BaseDepth) == Bits(o.BaseDepth) && Bits(Pitch) == Bits(o.Pitch) && Bits(AimAhead) == Bits(o.AimAhead);
+
+        private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+    }
+
+    private readonly record struct DollyMemo(bool Known, DollyKey Key, float Dolly);
 
     // The least dolly that shows a point at height y over the track (in the rig's frame, at the
     // runner) no higher than share of the picture from the top.

@@ -48,4 +48,42 @@ public sealed class DueLayoutTests
 
         Assert.Equal(["Go"], clicks);
     }
+
+    [Fact]
+    public void CollectingButtons_OnADueFrame_ListsWhatALayoutWould_InItsOrder_AndLeavesTheLayoutDue()
+    {
+        var (world, _, go, _) = Scene(window: false);
+        var ui = UiSystem.Of(world);
+        ui.Layout();
+        var canvas = go.GameObject.Transform.Parent!.GameObject;
+
+        // Changed since that layout: a canvas drawn under the first, one nested inside it, a hidden
+        // branch, a disabled button and one gone inactive.
+        var under = UiFixture.Canvas(world, "Under", sortOrder: -1);
+        var low = UiFixture.Button(world, under, "Low", Vector2.Zero, new Vector2(50f, 50f));
+        var nested = UiFixture.Canvas(world, "Nested", sortOrder: 5);
+        nested.Transform.SetParent(canvas.Transform, false);
+        var top = UiFixture.Button(world, nested, "Top", Vector2.Zero, new Vector2(50f, 50f));
+        var branch = UiFixture.Box(world, canvas, "Branch", Vector2.Zero, new Vector2(50f, 50f));
+        UiFixture.Button(world, branch, "Hidden", Vector2.Zero, new Vector2(50f, 50f));
+        branch.SetActive(false);
+        var off = UiFixture.Button(world, canvas, "Off", Vector2.Zero, new Vector2(50f, 50f));
+        off.Enabled = false;
+        var inner = UiFixture.Box(world, canvas, "Inner", Vector2.Zero, new Vector2(50f, 50f));
+        var deep = UiFixture.Button(world, inner, "Deep", Vector2.Zero, new Vector2(50f, 50f));
+        world.Tick(TestWorld.Frame);
+        int laidOut = ui.LaidOutNodes.Length;
+
+        var collected = new List<Button>();
+        ui.CollectButtons(collected);
+
+        Assert.Equal(laidOut, ui.LaidOutNodes.Length);
+        Assert.Equal([low, go, deep, top], collected);
+        Assert.Equal(collected, ui.Buttons);
+
+        // With no layout due it gives the last layout's list, as Buttons does.
+        low.GameObject.SetActive(false);
+        ui.CollectButtons(collected);
+        Assert.Equal([low, go, deep, top], collected);
+    }
 }
