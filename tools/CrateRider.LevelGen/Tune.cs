@@ -73,7 +73,11 @@ internal static class Tune
                 // A novice that keeps to the crates' line earns nearly what the expert does: move
                 // gems off that line, and draw again when the gems are all moved.
                 int detours = poor ? was.Detours + DetourStep : was.Detours;
-                var now = new LayoutTuning { Food = was.Food + diff, Gap = MathF.Round(Math.Clamp(was.Gap + room, -3f, 6f), 1), Reroll = was.Reroll, Detours = detours };
+                float gap = MathF.Round(Math.Clamp(was.Gap + room, -3f, 6f), 1);
+                // A layout just outside its band asks for less room than the file's tenth of a
+                // metre can hold: round away from its gap, or it is played again unchanged.
+                if (room != 0f && gap == was.Gap) gap = Math.Clamp(was.Gap + (0.1f * MathF.Sign(room)), -3f, 6f);
+                var now = new LayoutTuning { Food = was.Food + diff, Gap = MathF.Round(gap, 1), Reroll = was.Reroll, Detours = detours };
                 // Far off its band with room to spare already spent: this draw's killers are not room's to mend.
                 bool spent = now.Gap >= 6f || now.Gap <= -3f || scale[n] < 0.3f;
                 // Off its band with room already at its limit that way: no more room can help.
