@@ -15,6 +15,13 @@ internal static class Tune
     private const int DetourStep = 6;
     private const int JackpotSpare = 2;
 
+    // How far a group's median novice rate may stand above the group before it on the tuning
+    // seeds: the judged limit is five points, and fifty fresh seeds move a rate by several.
+    private const float GroupMargin = 0.02f;
+
+    // A group's bands are lowered no further than this, so its layouts stay above the judged 40 %.
+    private const float Floor = 0.42f;
+
     public static int Run(string folder, IReadOnlyList<int> layouts, int jobs, int passes, int seeds)
     {
         // The closest any played tuning came to each layout's band: the last pass's corrections
@@ -26,6 +33,27 @@ internal static class Tune
         var turned = layouts.ToDictionary(n => n, _ => 0f);
         // A layout that needs no correction is settled: later passes play only the others.
         var open = layouts.ToList();
+        // How far each group's bands are lowered so its median keeps below the group before it.
+        var lowered = new Dictionary<int, float>();
+        (float Low, float High) Band(int n)
+        {
+            var (low, high) = LevelGenerator.NoviceWins(n);
+            float by = lowered.GetValueOrDefault(Group(n));
+            if (by == 0f) return (low, high);
+            return (Math.Max(Floor, low - by), Math.Max(Floor + 0.04f, high - by));
+        }
+
+        // The last novice rate played for each layout, the group rule's input; the layouts of
+        // those groups (and the group before each) that are not tuned are played once here.
+        var rates = new Dictionary<int, float>();
+        var groups = layouts.Where(n => n > LevelCurriculum.Tooth).Select(Group).ToHashSet();
+        var others = Enumerable.Range(1, LevelCurriculum.LayoutCount).Where(n => (groups.Contains(Group(n)) || groups.Contains(Group(n) + 1)) && !layouts.Contains(n)).ToList();
+        if (others.Count > 0)
+        {
+            var once = LayoutReport.Play(folder, others.SelectMany(n => LayoutSeeds.Tuning(seeds).Select(s => LayoutReport.Job(n, AutopilotSkill.Novice, s))).ToList(), jobs);
+            foreach (int n in others) rates[n] = Rate(once.Where(p => p.Layout == n));
+        }
+
         for (int pass = 1; pass <= passes; pass++)
         {
             foreach (int n in open) Write(folder, n);
@@ -43,14 +71,15 @@ internal static class Tune
             {
                 var r = played.First(p => p.Layout == n && p.Skill == AutopilotSkill.Expert);
                 var novice = played.Where(p => p.Layout == n && p.Skill == AutopilotSkill.Novice).ToList();
-                float rate = novice.Count(p => p.Won) / (float)Math.Max(1, novice.Count);
+                float rate = Rate(novice);
+                rates[n] = rate;
                 int target = LevelGenerator.TargetCrates(n);
                 // A jackpot may bring a few crates more than it needs to the end object, not many:
                 // a large margin lets a player who missed half the crates reach it as well.
                 int diff = LevelGenerator.Jackpot(n) ? (r.OnStaircase || !r.Won ? target - r.AtFinish : Math.Min(0, target + JackpotSpare - r.AtFinish)) : target - r.AtFinish;
                 if (!r.Won) diff = 3;
                 else if (Math.Abs(diff) > 2) diff /= 2;
-                var (low, high) = LevelGenerator.NoviceWins(n);
+                var (low, high) = Band(n);
                 float pays = r.Reward / Math.Max(1f, LayoutTargets.Median(novice.Select(p => (float)p.Reward)));
                 bool poor = n >= 6 && pays < Pays;
                 float miss = (rate < low ? low - rate : rate > high ? rate - high : 0f) + (r.Won ? 0.02f * Math.Abs(diff) : 1f) + (poor ? 0.1f * (Pays - pays) : 0f);
@@ -94,6 +123,29 @@ internal static class Tune
 
             Tuning.Save();
             open.RemoveAll(settled.Contains);
+
+            // A group whose median stands too far above the group before it has its bands
+            // lowered by the excess, and its layouts that now stand above theirs are opened again.
+            foreach (int g in groups.Order())
+            {
+                if (!Enumerable.Range(0, 2).All(k => Members(g - k).All(rates.ContainsKey))) continue;
+                float before = LayoutTargets.Median(Members(g - 1).Select(m => rates[m]));
+                float median = LayoutTargets.Median(Members(g).Select(m => rates[m]));
+                float excess = median - (before + GroupMargin);
+                Console.WriteLine($"pass {pass}: group {Members(g).First()}-{Members(g).Last()} median {median:P0}, the group before {before:P0}{(excess > 0f ? $"; bands lowered {excess:P0}" : "")}");
+                if (excess <= 0f || pass == passes) continue;
+                lowered[g] = lowered.GetValueOrDefault(g) + excess;
+                foreach (int m in Members(g).Where(layouts.Contains))
+                {
+                    best.Remove(m);
+                    if (rates[m] > Band(m).High && !open.Contains(m))
+                    {
+                        open.Add(m);
+                        off++;
+                    }
+                }
+            }
+
             if (off == 0) break;
         }
 
@@ -103,6 +155,16 @@ internal static class Tune
         foreach (int n in layouts) Write(folder, n);
         return 0;
     }
+
+    private static float Rate(IEnumerable<TrialRound> novice)
+    {
+        var list = novice.ToList();
+        return list.Count(p => p.Won) / (float)Math.Max(1, list.Count);
+    }
+
+    private static int Group(int n) => (n - 1) / LevelCurriculum.Tooth;
+
+    private static IEnumerable<int> Members(int g) => Enumerable.Range((g * LevelCurriculum.Tooth) + 1, LevelCurriculum.Tooth);
 
     public static void Write(string folder, int n)
     {
