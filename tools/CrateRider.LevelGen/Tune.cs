@@ -126,14 +126,17 @@ internal static class Tune
 
             // A group whose median stands too far above the group before it has its bands
             // lowered by the excess, and its layouts that now stand above theirs are opened again.
+            // Only settled groups are compared: a group still being corrected swings by tens of
+            // points from pass to pass, and lowered bands are never raised again.
             foreach (int g in groups.Order())
             {
                 if (!Enumerable.Range(0, 2).All(k => Members(g - k).All(rates.ContainsKey))) continue;
                 float before = LayoutTargets.Median(Members(g - 1).Select(m => rates[m]));
                 float median = LayoutTargets.Median(Members(g).Select(m => rates[m]));
                 float excess = median - (before + GroupMargin);
-                Console.WriteLine($"pass {pass}: group {Members(g).First()}-{Members(g).Last()} median {median:P0}, the group before {before:P0}{(excess > 0f ? $"; bands lowered {excess:P0}" : "")}");
-                if (excess <= 0f || pass == passes) continue;
+                Console.WriteLine($"pass {pass}: group {Members(g).First()}-{Members(g).Last()} median {median:P0}, the group before {before:P0}{(excess > 0f ? $"; {excess:P0} too high" : "")}");
+                bool settling = open.Any(m => Group(m) == g || Group(m) == g - 1);
+                if (excess <= 0f || settling || pass == passes) continue;
                 lowered[g] = lowered.GetValueOrDefault(g) + excess;
                 foreach (int m in Members(g).Where(layouts.Contains))
                 {
