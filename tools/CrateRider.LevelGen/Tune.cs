@@ -16,8 +16,10 @@ internal static class Tune
     private const int JackpotSpare = 2;
 
     // How far a group's median novice rate may stand above the group before it on the tuning
-    // seeds: the judged limit is five points, and fifty fresh seeds move a rate by several.
-    private const float GroupMargin = 0.02f;
+    // seeds. The judged limit is five points above, but on halves of the tuning seeds the gap
+    // between two late groups moved by up to twelve points around its figure on all of them (one
+    // half in six above five): so each group is held three points below the group before.
+    private const float GroupMargin = -0.03f;
 
     // A group's bands are lowered no further than this, so its layouts stay above the judged 40 %.
     private const float Floor = 0.42f;
@@ -26,7 +28,8 @@ internal static class Tune
     {
         // The closest any played tuning came to each layout's band: the last pass's corrections
         // are never played, so the layouts are written from the best ones that were.
-        var best = new Dictionary<int, (float Off, LayoutTuning Tuning)>();
+        // Kept with the novice's rate apart, so a lowered band judges them afresh.
+        var best = new Dictionary<int, (float Rate, float Other, LayoutTuning Tuning)>();
         // Room works in steps (a crate off a wall, a row off the lava), so the novice's rate
         // jumps: each time a correction turns back, the next ones are half as large.
         var scale = layouts.ToDictionary(n => n, _ => 1f);
@@ -82,8 +85,8 @@ internal static class Tune
                 var (low, high) = Band(n);
                 float pays = r.Reward / Math.Max(1f, LayoutTargets.Median(novice.Select(p => (float)p.Reward)));
                 bool poor = n >= 6 && pays < Pays;
-                float miss = (rate < low ? low - rate : rate > high ? rate - high : 0f) + (r.Won ? 0.02f * Math.Abs(diff) : 1f) + (poor ? 0.1f * (Pays - pays) : 0f);
-                if (!best.TryGetValue(n, out var b) || miss < b.Off) best[n] = (miss, Tuning.For(n));
+                float other = (r.Won ? 0.02f * Math.Abs(diff) : 1f) + (poor ? 0.1f * (Pays - pays) : 0f);
+                if (!best.TryGetValue(n, out var b) || Outside(rate, (low, high)) + other < Outside(b.Rate, (low, high)) + b.Other) best[n] = (rate, other, Tuning.For(n));
                 // More room the further the novice is off its band, a little at a time.
                 float mid = (low + high) / 2;
                 float room = rate < low || rate > high ? Math.Clamp((mid - rate) * 6f, -1.2f, 1.2f) : 0f;
@@ -126,22 +129,22 @@ internal static class Tune
 
             // A group whose median stands too far above the group before it has its bands
             // lowered by the excess, and its layouts that now stand above theirs are opened again.
-            // Only settled groups are compared: a group still being corrected swings by tens of
-            // points from pass to pass, and lowered bands are never raised again.
+            // Groups are compared on the rates of the corrections that will be written, not the
+            // last played: a layout still being corrected swings by tens of points between passes.
+            // Bands are lowered again only once the group's layouts have settled in the lowered ones.
             foreach (int g in groups.Order())
             {
                 if (!Enumerable.Range(0, 2).All(k => Members(g - k).All(rates.ContainsKey))) continue;
-                float before = LayoutTargets.Median(Members(g - 1).Select(m => rates[m]));
-                float median = LayoutTargets.Median(Members(g).Select(m => rates[m]));
+                float before = LayoutTargets.Median(Members(g - 1).Select(Kept));
+                float median = LayoutTargets.Median(Members(g).Select(Kept));
                 float excess = median - (before + GroupMargin);
                 Console.WriteLine($"pass {pass}: group {Members(g).First()}-{Members(g).Last()} median {median:P0}, the group before {before:P0}{(excess > 0f ? $"; {excess:P0} too high" : "")}");
-                bool settling = open.Any(m => Group(m) == g || Group(m) == g - 1);
+                bool settling = lowered.ContainsKey(g) && open.Any(m => Group(m) == g);
                 if (excess <= 0f || settling || pass == passes) continue;
                 lowered[g] = lowered.GetValueOrDefault(g) + excess;
                 foreach (int m in Members(g).Where(layouts.Contains))
                 {
-                    best.Remove(m);
-                    if (rates[m] > Band(m).High && !open.Contains(m))
+                    if (Kept(m) > Band(m).High && !open.Contains(m))
                     {
                         open.Add(m);
                         off++;
@@ -151,6 +154,8 @@ internal static class Tune
 
             if (off == 0) break;
         }
+
+        float Kept(int m) => best.TryGetValue(m, out var k) ? k.Rate : rates[m];
 
         foreach (var (n, b) in best) Tuning.Set(n, b.Tuning);
         Tuning.Save();
@@ -164,6 +169,8 @@ internal static class Tune
         var list = novice.ToList();
         return list.Count(p => p.Won) / (float)Math.Max(1, list.Count);
     }
+
+    private static float Outside(float rate, (float Low, float High) band) => rate < band.Low ? band.Low - rate : rate > band.High ? rate - band.High : 0f;
 
     private static int Group(int n) => (n - 1) / LevelCurriculum.Tooth;
 
