@@ -5,7 +5,7 @@ using CrateRider.LevelGen;
 // Writes content/levels/LEVEL_n.json for the layouts named on the command line (all 50 by default),
 // or plays them and writes content/levels/REPORT.md.
 // Usage: dotnet run --project tools/CrateRider.LevelGen -- [--out folder] [n ...]
-//        dotnet run --project tools/CrateRider.LevelGen -c Release -- tune [--seeds 30] [--passes 10] [n ...]   (sets tuning.json, writes the layouts)
+//        dotnet run --project tools/CrateRider.LevelGen -c Release -- tune [--seeds 100] [--passes 10] [n ...]   (sets tuning.json, writes the layouts)
 //        dotnet run --project tools/CrateRider.LevelGen -c Release -- report [--seeds 50] [--jobs 4] [n ...]
 string? folder = null;
 string mode = args.Length > 0 && args[0] is "report" or "trial" or "tune" ? args[0] : "generate";

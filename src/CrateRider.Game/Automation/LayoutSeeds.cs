@@ -11,7 +11,7 @@ public static class LayoutSeeds
     public const int FirstTuning = 1;
 
     /// <summary>How many seeds the tuner plays, from <see cref="FirstTuning"/>.</summary>
-    public const int TuningCount = 30;
+    public const int TuningCount = 100;
 
     /// <summary>The first seed the report and the tests judge on, well past the tuning seeds.</summary>
     public const int FirstJudging = 101;

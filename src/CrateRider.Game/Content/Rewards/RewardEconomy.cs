@@ -21,7 +21,7 @@ internal static class RewardEconomy
     public static readonly ImmutableArray<int> CoinGift = [1000, 1200, 1400, 1700, 2000, 2400, 3000, 3600];
 
     // The extra set costs a video and is richer in skins (its special gift nearly always holds
-    // one), not in coins: its three picks pay about 1,300 to 1,600, so that a video does not pay
+    // one), not in coins: its three picks pay about 1,200 to 1,600, so that a video does not pay
     // more than the play it follows.
     public static readonly ImmutableArray<int> CoinGiftMore = [300, 350, 400, 450, 500, 600, 700, 900];
 }
