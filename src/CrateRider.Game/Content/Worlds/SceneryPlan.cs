@@ -65,6 +65,7 @@ public sealed partial class SceneryPlan
         for (int i = 0; i < centre.Count; i += (int)(CoarseStep / SampleStep)) coarse.Add(centre[i]);
 
         Walk(curve, NearStep, PlaceNear);
+        ClearSightOfEdgeHazards(layout, curve);
         Walk(curve, WaterStep, PlaceWater);
         for (int k = 0; k < FarCount; k++) PlaceFar((k + Range(0f, 0.6f)) * MathF.Tau / FarCount);
         for (int k = 0; k < CloudCount; k++) PlaceCloud((k + Range(0f, 0.8f)) * MathF.Tau / CloudCount);
@@ -148,6 +149,46 @@ public sealed partial class SceneryPlan
             place(f.Position - (Vector3.UnitY * LevelGeometry.RoadDepth), f.Right * side, (float)s);
         }
     }
+
+    // A hazard at the road's edge is looked at past the shoulder it stands on, so a plant or post on that
+    // side in the stretch before it can stand in the way: that stretch keeps its shoulder bare.
+    private void ClearSightOfEdgeHazards(LevelLayout layout, TrackCurve curve)
+    {
+        var edge = new List<(float From, float To, float Side)>();
+        foreach (var o in layout.Objects)
+        {
+            if (LevelKinds.IsHazard(o.Kind) && MathF.Abs(o.Offset) >= LevelGeometry.RoadHalfWidth - EdgeReach)
+                edge.Add((o.Distance - SightLength, o.Distance + (o.SizeLength / 2f), MathF.Sign(o.Offset)));
+        }
+
+        if (edge.Count == 0) return;
+        pieces.RemoveAll(piece =>
+        {
+            if (piece.Layer != SceneryLayer.Near) return false;
+            var p = new Vector2(piece.Position.X, piece.Position.Z);
+            int nearest = 0;
+            float best = float.MaxValue;
+            for (int i = 0; i < centre.Count; i++)
+            {
+                float d = Vector2.DistanceSquared(p, centre[i]);
+                if (d < best) (best, nearest) = (d, i);
+            }
+
+            float s = nearest * SampleStep;
+            var f = Track.MakeFrame(curve.PositionAt(s), curve.TangentAt(s));
+            float side = MathF.Sign(Vector2.Dot(p - centre[nearest], new Vector2(f.Right.X, f.Right.Z)));
+            foreach (var (from, to, hazardSide) in edge)
+            {
+                if (s >= from && s <= to && (hazardSide == 0f || hazardSide == side)) return true;
+            }
+
+            return false;
+        });
+    }
+
+    // How near the road's edge a hazard's middle stands before its shoulder is kept clear, and for how long a stretch before it.
+    private const float EdgeReach = 3f;
+    private const float SightLength = 180f;
 
     // Kept only when nothing of it comes nearer the centre line than it may, the road's other stretches included.
     private bool Clear(Vector3 at, float radius, float from) => DistanceToCentre(at) - radius >= from;
