@@ -30,10 +30,7 @@ internal sealed class UiRenderer
     private UiTarget? drawing;
     private UiRect scissor;
     private float coveredAtScale;
-    private bool fromCopy;
     private bool copyValid;
-    private UiRect staleRegion;
-    private UiRect? stale;
 
     public UiRenderer(UiPainter painter, GpuCache cache, Action<string> log)
     {
@@ -77,8 +74,8 @@ internal sealed class UiRenderer
         float scale = scaling.CanvasToScreen(Vector2.One).X;
         bool rescaled = scale != coveredAtScale;
         var window = scaling.CanvasToScreen(target.Size);
-        // The window-sized copy pays off once the UI holds still: it is composed in a still frame,
-        // and while the UI then changes, only the part that changed is taken from the canvas.
+        // The window-sized copy is kept up to date where the canvas changed, the moment it changes:
+        // rescaling that small part costs less than presenting the covered canvas filtered.
         if (!target.NeedsComposing(window))
         {
             copyValid = false;
@@ -86,17 +83,12 @@ internal sealed class UiRenderer
         else
         {
             if (rescaled) copyValid = false;
-            if (changed && copyValid) staleRegion = UiNodeBounds.Union(staleRegion, dirty!.Value);
-            if (!changed && (!copyValid || !UiNodeBounds.IsEmpty(staleRegion)))
+            if (changed || !copyValid)
             {
-                target.Compose(window, copyValid ? staleRegion : null);
+                target.Compose(window, copyValid ? dirty : null);
                 copyValid = true;
-                staleRegion = UiNodeBounds.None;
             }
         }
-
-        fromCopy = copyValid && UiNodeBounds.IsEmpty(staleRegion);
-        stale = copyValid && !fromCopy ? target.WindowArea(staleRegion, window) : null;
 
         if (changed || rescaled)
         {
@@ -113,7 +105,7 @@ internal sealed class UiRenderer
     public void Present(World world, UiTarget target)
     {
         var size = Screen.Of(world).Scaling.CanvasToScreen(target.Size);
-        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects, fromCopy, stale);
+        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects, copyValid);
     }
 
     /// <summary>Draws the whole prepared <paramref name="target"/> over the window, transparent parts and all.</summary>
@@ -129,9 +121,6 @@ internal sealed class UiRenderer
         drawn.Invalidate();
         coveredAtScale = 0f;
         copyValid = false;
-        fromCopy = false;
-        stale = null;
-        staleRegion = UiNodeBounds.None;
     }
 
     private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target, UiRect region)

@@ -177,16 +177,13 @@ internal sealed class UiTarget : IDisposable
     /// texel per pixel; else from the canvas, a texel per pixel at its own scale and filtered at any
     /// other, exactly as presenting it whole would.
     /// </summary>
-    public void Present(Rectangle destination, ReadOnlySpan<UiRect> regions, bool fromCopy, UiRect? stale = null)
+    public void Present(Rectangle destination, ReadOnlySpan<UiRect> regions, bool fromCopy)
     {
         if (regions.IsEmpty) return;
-        bool copy = composed.Id != 0 && (fromCopy || stale is not null);
-        if (copy && (composed.Texture.Width != (int)MathF.Ceiling(destination.Width) || composed.Texture.Height != (int)MathF.Ceiling(destination.Height))) copy = false;
-        if (!copy) fromCopy = false;
+        if (composed.Id == 0 || composed.Texture.Width != (int)MathF.Ceiling(destination.Width) || composed.Texture.Height != (int)MathF.Ceiling(destination.Height)) fromCopy = false;
         bool texelForPixel = !NeedsComposing(new Vector2(destination.Width, destination.Height));
         float kx = destination.Width / Size.X, ky = destination.Height / Size.Y;
         if (texelForPixel) Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-        Span<UiRect> rest = stackalloc UiRect[4];
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var r in regions)
         {
@@ -194,21 +191,7 @@ internal sealed class UiTarget : IDisposable
             float right = MathF.Min(MathF.Ceiling(r.Right * kx), destination.Width), bottom = MathF.Min(MathF.Ceiling(r.Bottom * ky), destination.Height);
             if (right <= left || bottom <= top) continue;
             var part = new UiRect(left, top, right - left, bottom - top);
-            if (!copy)
-            {
-                Draw(target.Texture, part, destination, false);
-            }
-            else if (fromCopy || stale is not { } s || !UiNodeBounds.Overlap(part, s))
-            {
-                Draw(composed.Texture, part, destination, true);
-            }
-            else
-            {
-                // The copy is behind the canvas only where the UI changed since it was composed.
-                Draw(target.Texture, part.Intersect(s), destination, false);
-                Outside(part, s, rest);
-                foreach (var band in rest) Draw(composed.Texture, band, destination, true);
-            }
+            Draw(fromCopy ? composed.Texture : target.Texture, part, destination, fromCopy);
         }
 
         Raylib.EndBlendMode();
@@ -224,16 +207,6 @@ internal sealed class UiTarget : IDisposable
         // Textures are stored bottom-up: window row y is texture row height - y.
         var source = new Rectangle(part.X * tx, texture.Height - (part.Bottom * ty), part.Width * tx, -(part.Height * ty));
         Raylib.DrawTexturePro(texture, source, new Rectangle(destination.X + part.X, destination.Y + part.Y, part.Width, part.Height), Vector2.Zero, 0f, Color.White);
-    }
-
-    // `a` less `b`, as four bands (some empty): above, below, left and right of their overlap.
-    private static void Outside(UiRect a, UiRect b, Span<UiRect> bands)
-    {
-        var cut = a.Intersect(b);
-        bands[0] = new UiRect(a.X, a.Y, a.Width, cut.Y - a.Y);
-        bands[1] = new UiRect(a.X, cut.Bottom, a.Width, a.Bottom - cut.Bottom);
-        bands[2] = new UiRect(a.X, cut.Y, cut.X - a.X, cut.Height);
-        bands[3] = new UiRect(cut.Right, cut.Y, a.Right - cut.Right, cut.Height);
     }
 
     public void Dispose()
