@@ -63,12 +63,10 @@ internal sealed class UiRenderer
 
         target.EnsureSize((int)MathF.Ceiling(scaling.CanvasSize.X), (int)MathF.Ceiling(scaling.CanvasSize.Y));
         bool changed = false;
-        UiRect? dirty = null;
-        if (drawn.Update(nodes, target.Size) is { } region)
+        if (drawn.Update(nodes, target.Size) is not null)
         {
-            Redraw(nodes, target, region);
+            Redraw(nodes, target, drawn.Regions);
             changed = true;
-            dirty = region;
         }
 
         float scale = scaling.CanvasToScreen(Vector2.One).X;
@@ -85,7 +83,8 @@ internal sealed class UiRenderer
             if (rescaled) copyValid = false;
             if (changed || !copyValid)
             {
-                target.Compose(window, copyValid ? dirty : null);
+                var whole = new UiRect(0f, 0f, target.Size.X, target.Size.Y);
+                target.Compose(window, copyValid ? drawn.Regions : new ReadOnlySpan<UiRect>(in whole));
                 copyValid = true;
             }
         }
@@ -123,28 +122,32 @@ internal sealed class UiRenderer
         copyValid = false;
     }
 
-    private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target, UiRect region)
+    private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target, ReadOnlySpan<UiRect> regions)
     {
-        region = target.PixelAligned(region);
         drawing = target;
-        target.Begin(region);
-        scissor = region;
-        for (int i = 0; i < nodes.Length; i++)
+        for (int k = 0; k < regions.Length; k++)
         {
-            ref readonly var node = ref nodes[i];
-            if (node.Graphic is null || node.Graphic.Color.A <= 0f) continue;
-            if (!UiNodeBounds.Overlap(drawn.BoundsOf(i), region)) continue;
-            var clip = node.Clip.Intersect(region);
-            if (UiNodeBounds.IsEmpty(clip)) continue;
-            SetClip(clip);
-            switch (node.Graphic)
+            var region = target.PixelAligned(regions[k]);
+            if (k == 0) target.Begin(region);
+            else target.Clear(region);
+            scissor = region;
+            for (int i = 0; i < nodes.Length; i++)
             {
-                case Image image:
-                    DrawImage(image, node);
-                    break;
-                case Text text:
-                    DrawText(text, node);
-                    break;
+                ref readonly var node = ref nodes[i];
+                if (node.Graphic is null || node.Graphic.Color.A <= 0f) continue;
+                if (!UiNodeBounds.Overlap(drawn.BoundsOf(i), region)) continue;
+                var clip = node.Clip.Intersect(region);
+                if (UiNodeBounds.IsEmpty(clip)) continue;
+                SetClip(clip);
+                switch (node.Graphic)
+                {
+                    case Image image:
+                        DrawImage(image, node);
+                        break;
+                    case Text text:
+                        DrawText(text, node);
+                        break;
+                }
             }
         }
 

@@ -124,11 +124,11 @@ internal sealed class UiTarget : IDisposable
 
     /// <summary>
     /// Scales the canvas into the window-sized copy (made or remade for <paramref name="window"/>),
-    /// where <paramref name="canvasRegion"/> changed or everywhere when it is null or the copy is new.
-    /// Done once per change, so a frame presents the copy pixel for pixel instead of filtering the
-    /// larger canvas. Call outside any other texture mode.
+    /// where <paramref name="canvasRegions"/> changed, or everywhere when the copy is new. Done once
+    /// per change, so a frame presents the copy pixel for pixel instead of filtering the larger
+    /// canvas. Call outside any other texture mode.
     /// </summary>
-    public void Compose(Vector2 window, UiRect? canvasRegion)
+    public void Compose(Vector2 window, ReadOnlySpan<UiRect> canvasRegions)
     {
         int w = Math.Max(1, (int)MathF.Ceiling(window.X)), h = Math.Max(1, (int)MathF.Ceiling(window.Y));
         bool fresh = composed.Id == 0 || composed.Texture.Width != w || composed.Texture.Height != h;
@@ -139,19 +139,30 @@ internal sealed class UiTarget : IDisposable
             Raylib.SetTextureFilter(composed.Texture, TextureFilter.Point);
         }
 
-        var area = new UiRect(0f, 0f, w, h);
-        if (!fresh && canvasRegion is { } r) area = WindowArea(r, window);
-
-        if (area.Width <= 0f || area.Height <= 0f) return;
+        var whole = new UiRect(0f, 0f, w, h);
         Raylib.BeginTextureMode(composed);
-        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Premultiplied onto transparent black: the copy holds exactly what presenting the canvas would add.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Color.White);
+        for (int i = 0; i < (fresh ? 1 : canvasRegions.Length); i++)
+        {
+            var area = fresh ? whole : WindowArea(canvasRegions[i], window);
+            if (area.Width <= 0f || area.Height <= 0f) continue;
+            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Color.White);
+        }
+
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>Clears <paramref name="region"/> of the canvas (see <see cref="PixelAligned(UiRect)"/>) to transparent, while drawing into it, and limits drawing to it.</summary>
+    public void Clear(UiRect region)
+    {
+        // The scissor flushes what was drawn before the clear, and the clear obeys it.
+        Scissor(PixelAligned(region));
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
     }
 
     /// <summary>
