@@ -30,7 +30,10 @@ internal sealed class UiRenderer
     private UiTarget? drawing;
     private UiRect scissor;
     private float coveredAtScale;
+    private bool fromCopy;
     private bool copyValid;
+    private UiRect staleRegion;
+    private UiRect? stale;
 
     public UiRenderer(UiPainter painter, GpuCache cache, Action<string> log)
     {
@@ -63,17 +66,20 @@ internal sealed class UiRenderer
 
         target.EnsureSize((int)MathF.Ceiling(scaling.CanvasSize.X), (int)MathF.Ceiling(scaling.CanvasSize.Y));
         bool changed = false;
-        if (drawn.Update(nodes, target.Size) is not null)
+        UiRect? dirty = null;
+        if (drawn.Update(nodes, target.Size) is { } region)
         {
             Redraw(nodes, target, drawn.Regions);
             changed = true;
+            dirty = region;
         }
 
         float scale = scaling.CanvasToScreen(Vector2.One).X;
         bool rescaled = scale != coveredAtScale;
         var window = scaling.CanvasToScreen(target.Size);
-        // The window-sized copy is kept up to date where the canvas changed, the moment it changes:
-        // rescaling that small part costs less than presenting the covered canvas filtered.
+        // The window-sized copy pays off once the UI holds still: it is composed in a still frame,
+        // and while the UI then changes, only the part that changed is taken from the canvas
+        // (composing it in the changing frame as well costs a software renderer one more pass).
         if (!target.NeedsComposing(window))
         {
             copyValid = false;
@@ -81,13 +87,17 @@ internal sealed class UiRenderer
         else
         {
             if (rescaled) copyValid = false;
-            if (changed || !copyValid)
+            if (changed && copyValid) staleRegion = UiNodeBounds.Union(staleRegion, dirty!.Value);
+            if (!changed && (!copyValid || !UiNodeBounds.IsEmpty(staleRegion)))
             {
-                var whole = new UiRect(0f, 0f, target.Size.X, target.Size.Y);
-                target.Compose(window, copyValid ? drawn.Regions : new ReadOnlySpan<UiRect>(in whole));
+                target.Compose(window, copyValid ? staleRegion : null);
                 copyValid = true;
+                staleRegion = UiNodeBounds.None;
             }
         }
+
+        fromCopy = copyValid && UiNodeBounds.IsEmpty(staleRegion);
+        stale = copyValid && !fromCopy ? target.WindowArea(staleRegion, window) : null;
 
         if (changed || rescaled)
         {
@@ -104,7 +114,7 @@ internal sealed class UiRenderer
     public void Present(World world, UiTarget target)
     {
         var size = Screen.Of(world).Scaling.CanvasToScreen(target.Size);
-        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects, copyValid);
+        target.Present(new Rectangle(0, 0, size.X, size.Y), coverage.Rects, fromCopy, stale);
     }
 
     /// <summary>Draws the whole prepared <paramref name="target"/> over the window, transparent parts and all.</summary>
@@ -120,6 +130,9 @@ internal sealed class UiRenderer
         drawn.Invalidate();
         coveredAtScale = 0f;
         copyValid = false;
+        fromCopy = false;
+        stale = null;
+        staleRegion = UiNodeBounds.None;
     }
 
     private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target, ReadOnlySpan<UiRect> regions)

@@ -124,11 +124,11 @@ internal sealed class UiTarget : IDisposable
 
     /// <summary>
     /// Scales the canvas into the window-sized copy (made or remade for <paramref name="window"/>),
-    /// where <paramref name="canvasRegions"/> changed, or everywhere when the copy is new. Done once
-    /// per change, so a frame presents the copy pixel for pixel instead of filtering the larger
-    /// canvas. Call outside any other texture mode.
+    /// where <paramref name="canvasRegion"/> changed or everywhere when it is null or the copy is new.
+    /// Done once per change, so a frame presents the copy pixel for pixel instead of filtering the
+    /// larger canvas. Call outside any other texture mode.
     /// </summary>
-    public void Compose(Vector2 window, ReadOnlySpan<UiRect> canvasRegions)
+    public void Compose(Vector2 window, UiRect? canvasRegion)
     {
         int w = Math.Max(1, (int)MathF.Ceiling(window.X)), h = Math.Max(1, (int)MathF.Ceiling(window.Y));
         bool fresh = composed.Id == 0 || composed.Texture.Width != w || composed.Texture.Height != h;
@@ -139,19 +139,16 @@ internal sealed class UiTarget : IDisposable
             Raylib.SetTextureFilter(composed.Texture, TextureFilter.Point);
         }
 
-        var whole = new UiRect(0f, 0f, w, h);
+        var area = new UiRect(0f, 0f, w, h);
+        if (!fresh && canvasRegion is { } r) area = WindowArea(r, window);
+
+        if (area.Width <= 0f || area.Height <= 0f) return;
         Raylib.BeginTextureMode(composed);
+        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Premultiplied onto transparent black: the copy holds exactly what presenting the canvas would add.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < (fresh ? 1 : canvasRegions.Length); i++)
-        {
-            var area = fresh ? whole : WindowArea(canvasRegions[i], window);
-            if (area.Width <= 0f || area.Height <= 0f) continue;
-            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Color.White);
-        }
-
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
@@ -188,13 +185,16 @@ internal sealed class UiTarget : IDisposable
     /// texel per pixel; else from the canvas, a texel per pixel at its own scale and filtered at any
     /// other, exactly as presenting it whole would.
     /// </summary>
-    public void Present(Rectangle destination, ReadOnlySpan<UiRect> regions, bool fromCopy)
+    public void Present(Rectangle destination, ReadOnlySpan<UiRect> regions, bool fromCopy, UiRect? stale = null)
     {
         if (regions.IsEmpty) return;
-        if (composed.Id == 0 || composed.Texture.Width != (int)MathF.Ceiling(destination.Width) || composed.Texture.Height != (int)MathF.Ceiling(destination.Height)) fromCopy = false;
+        bool copy = composed.Id != 0 && (fromCopy || stale is not null);
+        if (copy && (composed.Texture.Width != (int)MathF.Ceiling(destination.Width) || composed.Texture.Height != (int)MathF.Ceiling(destination.Height))) copy = false;
+        if (!copy) fromCopy = false;
         bool texelForPixel = !NeedsComposing(new Vector2(destination.Width, destination.Height));
         float kx = destination.Width / Size.X, ky = destination.Height / Size.Y;
         if (texelForPixel) Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        Span<UiRect> rest = stackalloc UiRect[4];
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var r in regions)
         {
@@ -202,7 +202,21 @@ internal sealed class UiTarget : IDisposable
             float right = MathF.Min(MathF.Ceiling(r.Right * kx), destination.Width), bottom = MathF.Min(MathF.Ceiling(r.Bottom * ky), destination.Height);
             if (right <= left || bottom <= top) continue;
             var part = new UiRect(left, top, right - left, bottom - top);
-            Draw(fromCopy ? composed.Texture : target.Texture, part, destination, fromCopy);
+            if (!copy)
+            {
+                Draw(target.Texture, part, destination, false);
+            }
+            else if (fromCopy || stale is not { } s || !UiNodeBounds.Overlap(part, s))
+            {
+                Draw(composed.Texture, part, destination, true);
+            }
+            else
+            {
+                // The copy is behind the canvas only where the UI changed since it was composed.
+                Draw(target.Texture, part.Intersect(s), destination, false);
+                Outside(part, s, rest);
+                foreach (var band in rest) Draw(composed.Texture, band, destination, true);
+            }
         }
 
         Raylib.EndBlendMode();
@@ -218,6 +232,16 @@ internal sealed class UiTarget : IDisposable
         // Textures are stored bottom-up: window row y is texture row height - y.
         var source = new Rectangle(part.X * tx, texture.Height - (part.Bottom * ty), part.Width * tx, -(part.Height * ty));
         Raylib.DrawTexturePro(texture, source, new Rectangle(destination.X + part.X, destination.Y + part.Y, part.Width, part.Height), Vector2.Zero, 0f, Color.White);
+    }
+
+    // `a` less `b`, as four bands (some empty): above, below, left and right of their overlap.
+    private static void Outside(UiRect a, UiRect b, Span<UiRect> bands)
+    {
+        var cut = a.Intersect(b);
+        bands[0] = new UiRect(a.X, a.Y, a.Width, cut.Y - a.Y);
+        bands[1] = new UiRect(a.X, cut.Bottom, a.Width, a.Bottom - cut.Bottom);
+        bands[2] = new UiRect(a.X, cut.Y, cut.X - a.X, cut.Height);
+        bands[3] = new UiRect(cut.Right, cut.Y, a.Right - cut.Right, cut.Height);
     }
 
     public void Dispose()
