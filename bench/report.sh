@@ -280,10 +280,9 @@ canvas texture after it makes the software renderer flush the window; before the
 counter ticking over redrew the whole canvas. The canvas is presented only where it holds
 something: a coverage of 16-pixel tiles under every visible node, padded for filtering and
 merged into a few rectangles when the UI changes (\`src/CrateRider.Desktop/Ui/UiCoverage.cs\`),
-instead of blending the whole window each frame. Where the window is not a canvas pixel per
-window pixel, the canvas is scaled into a window-sized copy once, and then again only where it
-changed, in the frame it changes; every frame copies the covered parts from it pixel for pixel
-instead of filtering the larger canvas. What the UI asks of the GPU in a frame, the canvas
+instead of blending the whole window each frame; once the UI holds still for a frame, the canvas
+is scaled into a window-sized copy where it changed, and later frames copy those parts from it
+pixel for pixel instead of filtering the larger canvas. What the UI asks of the GPU in a frame, the canvas
 brought up to date and presented (timed between two glFinish calls), is given for the UI
 changing every frame and holding still (\`ui-frame\`). The
 partial redraw is checked against drawing the canvas whole on the same GL path, pixel for pixel,
