@@ -82,6 +82,7 @@ for size in $sizes; do
   done
   run "$work/uicheck-$size.txt" "$render" ui-check 300 --size "$size"
   run "$work/uipresent-$size.txt" "$render" ui-present 300 --size "$size"
+  run "$work/uiframe-$size.txt" "$render" ui-frame 300 --size "$size"
 done
 # The full scenery of a world round the crates, against the bare loop at a landscape and a portrait size.
 scenery_sizes="1280x720 1080x1920"
@@ -177,7 +178,7 @@ for size in $sizes; do
   done
 done
 uicheck_rows=""
-for size in $sizes; do uicheck_rows+="- at ${size/x/ × }: $(grep -h 'canvas check' "$work/uicheck-$size.txt" || echo 'did not run'); $(grep -h 'present check' "$work/uicheck-$size.txt" || echo 'present check did not run'); $(grep -h '^present at' "$work/uipresent-$size.txt" || echo 'present timing did not run')"$'\n'; done
+for size in $sizes; do uicheck_rows+="- at ${size/x/ × }: $(grep -h 'canvas check' "$work/uicheck-$size.txt" || echo 'did not run'); $(grep -h 'present check' "$work/uicheck-$size.txt" || echo 'present check did not run'); $(grep -h '^present at' "$work/uipresent-$size.txt" || echo 'present timing did not run'); $(grep -h '^ui frame' "$work/uiframe-$size.txt" || echo 'ui frame timing did not run')"$'\n'; done
 
 {
 cat <<EOF
@@ -272,7 +273,8 @@ loop; each mode ran three times, interleaved, and the table has the median of th
 (a ratio a little under 1 is run-to-run noise).
 The UI is drawn into a 1080 × 1920 canvas texture and scaled onto the window. When a node
 changes, only the region it covered and covers now is cleared and redrawn, under a scissor,
-with just the nodes that reach into it (\`src/CrateRider.Desktop/Ui/UiDrawSignature.cs\`,
+with just the nodes that reach into it (changes that do not overlap, such as a counter and a
+bar across a panel, as separate regions rather than their union) (\`src/CrateRider.Desktop/Ui/UiDrawSignature.cs\`,
 \`UiNodeBounds.cs\`), and that happens before the 3D view is drawn, since switching to the
 canvas texture after it makes the software renderer flush the window; before these changes a
 counter ticking over redrew the whole canvas. The canvas is presented only where it holds
@@ -280,7 +282,9 @@ something: a coverage of 16-pixel tiles under every visible node, padded for fil
 merged into a few rectangles when the UI changes (\`src/CrateRider.Desktop/Ui/UiCoverage.cs\`),
 instead of blending the whole window each frame; once the UI holds still for a frame, the canvas
 is scaled into a window-sized copy where it changed, and later frames copy those parts from it
-pixel for pixel instead of filtering the larger canvas. The
+pixel for pixel instead of filtering the larger canvas. What the UI asks of the GPU in a frame, the canvas
+brought up to date and presented (timed between two glFinish calls), is given for the UI
+changing every frame and holding still (\`ui-frame\`). The
 partial redraw is checked against drawing the canvas whole on the same GL path, pixel for pixel,
 after 300 frames of changes ending on a label that grew past its rect and shrank back, and the
 window presented by coverage (in a changing frame and in a still one) against the window

@@ -23,6 +23,7 @@ namespace CrateRider.RenderBench;
 ///   first-frame              a bare raylib window, opened as the game opens its own, cleared once: the floor under
 ///                            the game's time to its first frame (milliseconds since the process started)
 ///   ui-present [frames]      the GPU time of presenting the canvas whole against presenting its covered parts
+///   ui-frame [frames]        the GPU time of the UI's whole frame (canvas brought up to date and presented), changing and still
 /// Each prints one result line and the GL renderer it ran on.
 /// </summary>
 internal static class Program
@@ -58,6 +59,7 @@ internal static class Program
             "ui-check" => UiCheck.Run(frames, size),
             "first-frame" => FirstFrame(),
             "ui-present" => UiPresentCost.Run(frames, size),
+            "ui-frame" => UiFrameCost.Run(frames, size),
             "sandbox" => Renderer(frames, SandboxScene.DefaultCrates, args.Length > 2 ? args[2] : "/tmp/sandbox.png"),
             _ => 2,
         };

@@ -85,6 +85,37 @@ public class UiDrawSignatureTests
     }
 
     [Fact]
+    public void Regions_KeepChangesApartFromEachOther_AndMergeThoseThatOverlap()
+    {
+        var (world, signature) = Drawn();
+        var coinsBefore = BoundsOf(world, signature, "Coins");
+        var barBefore = BoundsOf(world, signature, "Progress");
+        Graphic<Text>(world, "Coins").Value = "12345";
+        Graphic<Image>(world, "Progress").FillAmount = 0.2f;
+        var union = signature.Update(LaidOut(world), Canvas)!.Value;
+        var apart = signature.Regions.ToArray();
+
+        // A counter and a bar across the panel from it: two places, not the panel between them.
+        Assert.Equal(2, apart.Length);
+        Assert.False(UiNodeBounds.Overlap(apart[0], apart[1]));
+        Assert.True(apart.Sum(r => r.Width * r.Height) < union.Width * union.Height * 0.6f, $"{string.Join(", ", apart)} against {union}");
+        foreach (var place in (UiRect[])[coinsBefore, barBefore, BoundsOf(world, signature, "Coins"), BoundsOf(world, signature, "Progress")])
+        {
+            Assert.Contains(apart, r => Covers(r, place));
+        }
+
+        // The fill sits on its track: one change over the other is one region holding both.
+        Graphic<Image>(world, "ProgressTrack").Color = Graphic<Image>(world, "ProgressTrack").Color.WithAlpha(0.5f);
+        Graphic<Image>(world, "Progress").FillAmount = 0.4f;
+        Assert.NotNull(signature.Update(LaidOut(world), Canvas));
+        Assert.Equal(1, signature.Regions.Length);
+        Assert.True(Covers(signature.Regions[0], BoundsOf(world, signature, "ProgressTrack")));
+
+        Assert.Null(signature.Update(LaidOut(world), Canvas));
+        Assert.True(signature.Regions.IsEmpty);
+    }
+
+    [Fact]
     public void Update_AsksForWhereTheTextWasAndIs_WhenItGrowsPastItsRectAndShrinksBack()
     {
         var (world, signature) = Drawn();

@@ -11,7 +11,12 @@ namespace CrateRider.Desktop.Ui;
 /// </summary>
 internal sealed class UiDrawSignature
 {
+    /// <summary>The most separate regions kept apart; more than this are redrawn as their union.</summary>
+    public const int MaxRegions = 8;
+
     private readonly TextWidth width;
+    private readonly UiRect[] regions = new UiRect[MaxRegions + 1];
+    private int regionCount;
     private UiNodeLook[] looks = new UiNodeLook[256];
     private UiRect[] bounds = new UiRect[256];
     private int count = -1;
@@ -24,7 +29,9 @@ internal sealed class UiDrawSignature
     /// Compares <paramref name="nodes"/> drawn at <paramref name="targetSize"/> with the last
     /// accepted frame and remembers them. Returns null when nothing visible changed, else the
     /// region to draw again: where every changed node drew before and draws now, or the whole
-    /// canvas when the node count or the size changed.
+    /// canvas when the node count or the size changed. <see cref="Regions"/> holds the same pixels
+    /// as a few rectangles apart, so a counter and a bar at either end of a panel cost their own
+    /// places, not the panel between them.
     /// </summary>
     public UiRect? Update(ReadOnlySpan<UiNode> nodes, Vector2 targetSize)
     {
@@ -38,6 +45,7 @@ internal sealed class UiDrawSignature
 
         var dirty = UiNodeBounds.None;
         bool changed = false;
+        regionCount = 0;
         for (int i = 0; i < nodes.Length; i++)
         {
             var look = UiNodeLook.Of(nodes[i]);
@@ -46,7 +54,13 @@ internal sealed class UiDrawSignature
             var now = UiNodeBounds.Of(nodes[i], width);
 
             // The old place is wiped as well as the new one painted.
-            if (!full) dirty = UiNodeBounds.Union(dirty, UiNodeBounds.Union(bounds[i], now));
+            if (!full)
+            {
+                var place = UiNodeBounds.Union(bounds[i], now);
+                dirty = UiNodeBounds.Union(dirty, place);
+                AddRegion(place);
+            }
+
             looks[i] = look;
             bounds[i] = now;
         }
@@ -56,11 +70,48 @@ internal sealed class UiDrawSignature
         count = nodes.Length;
         size = targetSize;
         var canvas = new UiRect(0f, 0f, targetSize.X, targetSize.Y);
-        if (full) return canvas;
+        if (full)
+        {
+            regions[0] = canvas;
+            regionCount = 1;
+            return canvas;
+        }
 
         // A change that draws nothing either way (an invisible node's colour) leaves the pixels as they are.
         var region = dirty.Intersect(canvas);
+        if (regionCount > MaxRegions)
+        {
+            regions[0] = region;
+            regionCount = 1;
+        }
+
+        int kept = 0;
+        for (int k = 0; k < regionCount; k++)
+        {
+            var r = regions[k].Intersect(canvas);
+            if (!UiNodeBounds.IsEmpty(r)) regions[kept++] = r;
+        }
+
+        regionCount = kept;
         return changed && !UiNodeBounds.IsEmpty(region) ? region : null;
+    }
+
+    /// <summary>The last <see cref="Update"/>'s region as rectangles that do not overlap one another (empty when it returned null).</summary>
+    public ReadOnlySpan<UiRect> Regions => regions.AsSpan(0, regionCount);
+
+    // Overlapping places are merged, so no pixel is redrawn twice; past the limit they are all one.
+    private void AddRegion(UiRect place)
+    {
+        if (UiNodeBounds.IsEmpty(place) || regionCount > MaxRegions) return;
+        for (int k = 0; k < regionCount; k++)
+        {
+            if (!UiNodeBounds.Overlap(regions[k], place)) continue;
+            place = UiNodeBounds.Union(place, regions[k]);
+            regions[k] = regions[--regionCount];
+            k = -1;
+        }
+
+        regions[regionCount++] = place;
     }
 
     /// <summary>Where node <paramref name="index"/> drew in the last accepted frame.</summary>

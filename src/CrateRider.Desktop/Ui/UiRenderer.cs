@@ -69,7 +69,7 @@ internal sealed class UiRenderer
         UiRect? dirty = null;
         if (drawn.Update(nodes, target.Size) is { } region)
         {
-            Redraw(nodes, target, region);
+            Redraw(nodes, target, drawn.Regions);
             changed = true;
             dirty = region;
         }
@@ -78,7 +78,8 @@ internal sealed class UiRenderer
         bool rescaled = scale != coveredAtScale;
         var window = scaling.CanvasToScreen(target.Size);
         // The window-sized copy pays off once the UI holds still: it is composed in a still frame,
-        // and while the UI then changes, only the part that changed is taken from the canvas.
+        // and while the UI then changes, only the part that changed is taken from the canvas
+        // (composing it in the changing frame as well costs a software renderer one more pass).
         if (!target.NeedsComposing(window))
         {
             copyValid = false;
@@ -134,28 +135,32 @@ internal sealed class UiRenderer
         staleRegion = UiNodeBounds.None;
     }
 
-    private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target, UiRect region)
+    private void Redraw(ReadOnlySpan<UiNode> nodes, UiTarget target, ReadOnlySpan<UiRect> regions)
     {
-        region = target.PixelAligned(region);
         drawing = target;
-        target.Begin(region);
-        scissor = region;
-        for (int i = 0; i < nodes.Length; i++)
+        for (int k = 0; k < regions.Length; k++)
         {
-            ref readonly var node = ref nodes[i];
-            if (node.Graphic is null || node.Graphic.Color.A <= 0f) continue;
-            if (!UiNodeBounds.Overlap(drawn.BoundsOf(i), region)) continue;
-            var clip = node.Clip.Intersect(region);
-            if (UiNodeBounds.IsEmpty(clip)) continue;
-            SetClip(clip);
-            switch (node.Graphic)
+            var region = target.PixelAligned(regions[k]);
+            if (k == 0) target.Begin(region);
+            else target.Clear(region);
+            scissor = region;
+            for (int i = 0; i < nodes.Length; i++)
             {
-                case Image image:
-                    DrawImage(image, node);
-                    break;
-                case Text text:
-                    DrawText(text, node);
-                    break;
+                ref readonly var node = ref nodes[i];
+                if (node.Graphic is null || node.Graphic.Color.A <= 0f) continue;
+                if (!UiNodeBounds.Overlap(drawn.BoundsOf(i), region)) continue;
+                var clip = node.Clip.Intersect(region);
+                if (UiNodeBounds.IsEmpty(clip)) continue;
+                SetClip(clip);
+                switch (node.Graphic)
+                {
+                    case Image image:
+                        DrawImage(image, node);
+                        break;
+                    case Text text:
+                        DrawText(text, node);
+                        break;
+                }
             }
         }
 

@@ -154,6 +154,14 @@ internal sealed class UiTarget : IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>Clears <paramref name="region"/> of the canvas (see <see cref="PixelAligned(UiRect)"/>) to transparent, while drawing into it, and limits drawing to it.</summary>
+    public void Clear(UiRect region)
+    {
+        // The scissor flushes what was drawn before the clear, and the clear obeys it.
+        Scissor(PixelAligned(region));
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+    }
+
     /// <summary>
     /// The window pixels (whole ones, inside the window) whose filtered value a change of the
     /// canvas within <paramref name="canvasRegion"/> can alter: a pixel blends the texels within
