@@ -65,6 +65,8 @@ for rep in 1 2 3; do
 done
 best=$(for rep in 1 2 3; do echo "$(val "$work/sim-$rep.txt" play.median) $rep"; done | sort -g | head -1 | cut -d' ' -f2)
 cp "$work/sim-$best.txt" "$work/sim.txt"
+# Its rows are judged by that run's own exit status too.
+cp "$work/sim-$best.txt.status" "$work/sim.txt.status"
 sim_medians=$(for rep in 1 2 3; do val "$work/sim-$rep.txt" play.median; done | paste -sd/ -)
 sim_p99s=$(for rep in 1 2 3; do val "$work/sim-$rep.txt" play.p99; done | paste -sd/ -)
 run "$work/phases.txt" $bench stack-frames --phases
