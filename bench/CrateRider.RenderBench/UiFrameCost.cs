@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using CrateRider.Desktop.Rendering;
 using CrateRider.Desktop.Ui;
 using CrateRider.Engine.Rendering;
 using CrateRider.Game.Content.Sandbox;
 using Raylib_cs;
+using static CrateRider.RenderBench.GpuTiming;
 
 namespace CrateRider.RenderBench;
 
@@ -15,7 +15,7 @@ namespace CrateRider.RenderBench;
 /// for the sandbox UI changing every frame (a counter and a bar, as a HUD) and for it holding
 /// still, alternating in blocks so that load from elsewhere on the machine falls on both alike.
 /// </summary>
-internal static partial class UiFrameCost
+internal static class UiFrameCost
 {
     private const int Block = 10;
 
@@ -74,14 +74,4 @@ internal static partial class UiFrameCost
         Raylib.CloseWindow();
         return 0;
     }
-
-    private static double Median(List<double> v)
-    {
-        v.Sort();
-        return v[v.Count / 2];
-    }
-
-    // Waits until the GPU (or the software rasteriser) has done everything asked of it.
-    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static partial void Finish();
 }

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using CrateRider.Desktop.Rendering;
 using CrateRider.Desktop.Ui;
 using CrateRider.Engine.Rendering;
 using CrateRider.Game.Content.Sandbox;
 using Raylib_cs;
+using static CrateRider.RenderBench.GpuTiming;
 
 namespace CrateRider.RenderBench;
 
@@ -14,7 +14,7 @@ namespace CrateRider.RenderBench;
 /// in one process, alternating frame by frame, so that load from elsewhere on the machine falls
 /// on both alike. Each present is timed from a finished pipeline to a finished pipeline.
 /// </summary>
-internal static partial class UiPresentCost
+internal static class UiPresentCost
 {
     public static int Run(int frames, (int Width, int Height) size)
     {
@@ -57,14 +57,4 @@ internal static partial class UiPresentCost
         Raylib.CloseWindow();
         return 0;
     }
-
-    private static double Median(List<double> v)
-    {
-        v.Sort();
-        return v[v.Count / 2];
-    }
-
-    // Waits until the GPU (or the software rasteriser) has done everything asked of it.
-    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static partial void Finish();
 }
