@@ -1,6 +1,5 @@
 using System.Numerics;
 using CrateRider.Engine;
-using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Ui;
 using static CrateRider.Game.Content.Kit.Widgets;
 
@@ -14,9 +13,6 @@ internal static class HudHazardHint
         var size = new Vector2(940f, 84f);
         var holder = Node(world, nameof(HazardHint), root, Top, size, new Vector2(0f, 330f));
         var hint = holder.AddComponent<HazardHint>();
-        var strip = Shape(world, "HazardHintStrip", holder.Transform, Centre, size, Vector2.Zero, Theme.Glass, radius: size.Y / 2f);
-        hint.Words = Label(world, "HazardHintText", strip.Transform, "", Centre, size with { X = size.X - 48f }, Vector2.Zero, 40f, Theme.Card, outlined: false);
-        strip.GameObject.SetActive(false);
-        hint.Strip = strip.GameObject;
+        (hint.Strip, hint.Words) = HiddenStrip(world, "HazardHint", holder.Transform, size, 48f, "", 40f);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CrateRider.Engine;
-using CrateRider.Game.Content.Kit;
 using CrateRider.Game.Ui;
 using static CrateRider.Game.Content.Kit.Widgets;
 
@@ -15,9 +14,6 @@ internal static class HudNotice
         var size = new Vector2(700f, 72f);
         var holder = Node(world, nameof(SaveNotice), root, Top, size, new Vector2(0f, 148f));
         var notice = holder.AddComponent<SaveNotice>();
-        var strip = Shape(world, "SaveNoticeStrip", holder.Transform, Centre, size, Vector2.Zero, Theme.Glass, radius: size.Y / 2f);
-        notice.Label = Label(world, "SaveNoticeText", strip.Transform, SaveNotice.Message, Centre, size with { X = size.X - 40f }, Vector2.Zero, 34f, Theme.Card, outlined: false);
-        strip.GameObject.SetActive(false);
-        notice.Strip = strip.GameObject;
+        (notice.Strip, notice.Label) = HiddenStrip(world, "SaveNotice", holder.Transform, size, 40f, SaveNotice.Message, 34f);
     }
 }

@@ -290,6 +290,18 @@ internal static class Widgets
         return part;
     }
 
+    /// <summary>
+    /// A dark pill of <paramref name="size"/> filling <paramref name="holder"/>, with a line of
+    /// <paramref name="text"/> in it, hidden until its owner has something to say; returns the pill and its line.
+    /// </summary>
+    public static (GameObject Strip, Text Words) HiddenStrip(World world, string name, Transform holder, Vector2 size, float inset, string text, float fontSize)
+    {
+        var strip = Shape(world, name + "Strip", holder, Centre, size, Vector2.Zero, Theme.Glass, radius: size.Y / 2f);
+        var words = Label(world, name + "Text", strip.Transform, text, Centre, size with { X = size.X - inset }, Vector2.Zero, fontSize, Theme.Card, outlined: false);
+        strip.GameObject.SetActive(false);
+        return (strip.GameObject, words);
+    }
+
     /// <summary>A title ribbon straddling <paramref name="card"/>'s top edge, <paramref name="drop"/> below it; returns its text.</summary>
     public static Text Ribbon(World world, string name, Transform card, string title, Vector2 size, float drop, float fontSize, Rgba colour, Rgba edge, float edgeWidth)
     {
